@@ -1,0 +1,3 @@
+namespace Tarnel.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

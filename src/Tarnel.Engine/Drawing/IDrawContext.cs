@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Tarnel.Engine.Drawing;
+
+/// <summary>
+/// What renderers draw with, in screen pixels (origin top left, y down). The desktop backend
+/// implements it; headless runs use one that draws nothing.
+/// </summary>
+public interface IDrawContext
+{
+    int Width { get; }
+    int Height { get; }
+
+    void Line(Vector2 a, Vector2 b, float thickness, Color color);
+    void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed = false);
+    /// <summary>Every three vertices make one filled triangle; winding does not matter.</summary>
+    void Triangles(ReadOnlySpan<Vector2> vertices, Color color);
+    /// <summary>A filled simple polygon, convex or not.</summary>
+    void Polygon(ReadOnlySpan<Vector2> points, Color color);
+    void Circle(Vector2 centre, float radius, Color color);
+    void CircleOutline(Vector2 centre, float radius, float thickness, Color color);
+    /// <summary>A filled ring sector from <paramref name="startDegrees"/> to <paramref name="endDegrees"/>, clockwise from 12 o'clock.</summary>
+    void Ring(Vector2 centre, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color);
+    void Rect(Rect rect, Color color);
+    void RectOutline(Rect rect, float thickness, Color color);
+    void RoundedRect(Rect rect, float radius, Color color);
+    void GradientRect(Rect rect, Color top, Color bottom);
+    void Text(string text, Vector2 topLeft, float size, Color color);
+    Vector2 MeasureText(string text, float size);
+
+    /// <summary>Creates an off-screen texture to cache drawing that rarely changes; returns its id.</summary>
+    int CreateTexture(int width, int height);
+    void DestroyTexture(int id);
+    /// <summary>Sends all drawing to the texture until <see cref="EndTexture"/>.</summary>
+    void BeginTexture(int id, Color clear);
+    void EndTexture();
+    void Texture(int id, Rect source, Rect destination, Color tint);
+
+    /// <summary>Limits drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(Rect rect);
+    void PopClip();
+}

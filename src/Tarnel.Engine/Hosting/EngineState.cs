@@ -1,0 +1,26 @@
+using Tarnel.Engine.Scenes;
+
+namespace Tarnel.Engine.Hosting;
+
+/// <summary>Puts the whole engine back to its starting state (tests, a restart of the host).</summary>
+public static class EngineState
+{
+    public static void Reset(bool clearRegistries = false)
+    {
+        SceneManager.Reset(clearRegistries);
+        Resources.Reset(clearRegistries);
+        Physics.PhysicsWorld.Reset();
+        UI.EventSystem.Reset();
+        UI.CanvasSystem.Reset();
+        Animation.AnimationSystem.Reset();
+        Tweening.TweenSystem.Reset();
+        Audio.AudioSystem.Reset();
+        Drawing.RenderSystem.Reset();
+        Drawing.Camera.Reset();
+        Input.Input.Reset();
+        EngineLoop.Reset();
+        Time.Reset();
+        Diagnostics.Log.Reset();
+        IO.Prefs.Reload();
+    }
+}

@@ -1,0 +1,67 @@
+namespace Tarnel.Engine.IO;
+
+/// <summary>
+/// The two folders the game reads and writes: the read-only package shipped beside the binaries
+/// and the writable per-user data folder.
+/// </summary>
+public static class Storage
+{
+    private static string? _dataDir;
+
+    /// <summary>Read-only data shipped with the app ("package" beside the binaries unless set).</summary>
+    public static string PackageDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "package");
+
+    /// <summary>Writable folder; created on first use. Defaults to $XDG_DATA_HOME/tarnel.</summary>
+    public static string DataDir
+    {
+        get
+        {
+            var dir = _dataDir ??= DefaultDataDir();
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+        set => _dataDir = Path.GetFullPath(value);
+    }
+
+    public static string DefaultDataDir()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(xdg))
+            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(xdg, "tarnel");
+    }
+
+    /// <summary>Full path of a file name such as "/tarnelbay.db" inside the data folder.</summary>
+    public static string DataPath(string name) => Combine(DataDir, name);
+    public static string PackagePath(string name) => Combine(PackageDir, name);
+
+    public static bool Exists(string fullPath) => File.Exists(fullPath);
+    public static void Delete(string fullPath) { if (File.Exists(fullPath)) File.Delete(fullPath); }
+
+    /// <summary>Writes through a temporary file and a rename, so a crash never leaves half a file.</summary>
+    public static void WriteAllBytes(string fullPath, byte[] bytes)
+    {
+        var dir = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = fullPath + ".tmp";
+        File.WriteAllBytes(tmp, bytes);
+        File.Move(tmp, fullPath, overwrite: true);
+    }
+
+    /// <summary>Bytes of a package file, or null when it is missing or unreadable.</summary>
+    public static byte[]? ReadPackageBytes(string name)
+    {
+        var path = PackagePath(name);
+        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static string Combine(string dir, string name) => Path.Combine(dir, name.TrimStart('/', '\\'));
+
+    internal static void Reset()
+    {
+        _dataDir = null;
+        PackageDir = Path.Combine(AppContext.BaseDirectory, "package");
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tarnel.Engine;
+
+public interface IClock
+{
+    DateTime UtcNow { get; }
+}

@@ -1,0 +1,16 @@
+namespace Tarnel.Engine;
+
+/// <summary>The shared random generator; <see cref="Seed"/> makes a run repeatable.</summary>
+public static class Rng
+{
+    public static Random Shared { get; private set; } = new();
+
+    public static void Seed(int seed) => Shared = new Random(seed);
+    public static void Unseed() => Shared = new Random();
+
+    /// <summary>Uniform in [min, max).</summary>
+    public static float Range(float min, float max) => min + (float)Shared.NextDouble() * (max - min);
+    /// <summary>Uniform integer in [min, max).</summary>
+    public static int Range(int min, int max) => Shared.Next(min, max);
+    public static float Value => (float)Shared.NextDouble();
+}
