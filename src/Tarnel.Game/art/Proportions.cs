@@ -19,6 +19,9 @@ public sealed record Proportions
     public float Trunk { get; init; } = 0.14f;
     public float Limb { get; init; } = 0.066f;
 
+    /// <summary>Height of the hips above the ground at rest, overall scale included.</summary>
+    public float HipHeight => (Thigh + Calf + Sole) * Scale;
+
     public static readonly Proportions Human = new();
     public static readonly Proportions Small = new() { Scale = 0.86f, Trunk = 0.14f };
     public static readonly Proportions Heavy = new() { Scale = 1.85f, Trunk = 0.17f, Limb = 0.085f, ShoulderWidth = 0.15f, HeadRadius = 0.13f, Chest = 0.32f };

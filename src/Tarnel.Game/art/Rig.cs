@@ -17,6 +17,9 @@ public sealed class Rig
         Bones = Skeleton.Build(unit, proportions);
     }
 
+    /// <summary>Order that puts a piece behind the whole trunk (things on the back).</summary>
+    public const int Behind = -200;
+
     public Transform Unit { get; }
     public Proportions Proportions { get; }
     public IReadOnlyDictionary<string, Transform> Bones { get; }

@@ -56,8 +56,7 @@ public static class Skeleton
             return go.Transform;
         }
 
-        float hip = p.Thigh + p.Calf + p.Sole;
-        Bone(Root, null, new Vector3(0f, hip * p.Scale, 0f)).LocalScale = new Vector3(p.Scale);
+        Bone(Root, null, new Vector3(0f, p.HipHeight, 0f)).LocalScale = new Vector3(p.Scale);
         Bone(Pelvis, Root, Vector3.Zero);
         Bone(Spine, Pelvis, new Vector3(0f, 0.04f, 0f));
         foreach (var (thigh, calf, side) in new[] { (LThigh, LCalf, -1f), (RThigh, RCalf, 1f) })
