@@ -49,7 +49,6 @@ public sealed class CharacterController : Collider
     public bool SimpleMove(Vector3 velocity)
     {
         float dt = Time.DeltaTime;
-        if (IsGrounded) _fallSpeed = 0f;
         _fallSpeed -= Physics.Gravity * dt;
         Move(new Vector3(velocity.X * dt, _fallSpeed * dt, velocity.Z * dt));
         if (IsGrounded) _fallSpeed = 0f;

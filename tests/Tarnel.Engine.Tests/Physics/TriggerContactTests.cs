@@ -101,6 +101,55 @@ public class TriggerContactTests : PhysicsTest
         Assert.Equal(expected ? new[] { "A+B", "B+A" } : [], Take());
     }
 
+    /// <summary>A trigger "A" and a solid "B" of the given pairing, set <paramref name="shift"/> apart from just touching.</summary>
+    private static void Pair(string pairing, float shift)
+    {
+        switch (pairing)
+        {
+            case "crossed rods":
+                // Two thin bars crossing at right angles, the upper one tilted 45° and rolled 45° about
+                // its length: only the axis across both near edges can tell them apart. Along it the
+                // bars reach 0.283 together and the rise counts √2 / 2, so they touch up to a rise of 0.4.
+                Probed(Body<BoxCollider>("A", Vector3.Zero, setup: b => { b.Size = new Vector3(4f, 0.2f, 0.2f); b.IsTrigger = true; }));
+                Body<BoxCollider>("B", new Vector3(0f, 0.4f + shift, 0f), setup: b =>
+                {
+                    b.Size = new Vector3(0.2f, 0.2f, 4f);
+                    b.Transform.Rotation = MathX.Euler(45f, 0f, 45f);
+                });
+                break;
+            case "box corner and capsule":
+                // A unit cube turned 45° about z points a corner √2 / 2 along x.
+                Probed(Body<BoxCollider>("A", Vector3.Zero, setup: b => { b.IsTrigger = true; b.Transform.Rotation = MathX.Euler(0f, 0f, 45f); }));
+                Body<CapsuleCollider>("B", new Vector3(MathF.Sqrt(0.5f) + 0.5f + shift, 0f, 0f));
+                break;
+            case "capsule end and capsule side":
+                // Lying along x, 4 long: its round end reaches x = 2; the standing one's side is 0.5 off its axis.
+                Probed(Body<CapsuleCollider>("A", new Vector3(0f, 1f, 0f), setup: c =>
+                {
+                    c.Height = 4f;
+                    c.IsTrigger = true;
+                    c.Transform.Rotation = MathX.Euler(0f, 0f, 90f);
+                }));
+                Body<CapsuleCollider>("B", new Vector3(2.5f + shift, 1f, 0f));
+                break;
+        }
+        Steps();
+    }
+
+    [Theory]
+    [InlineData("crossed rods")]
+    [InlineData("box corner and capsule")]
+    [InlineData("capsule end and capsule side")]
+    public void Shapes_touch_as_soon_as_they_reach_each_other(string pairing)
+    {
+        Pair(pairing, 0.05f);
+        Assert.Empty(Take());
+        foreach (var c in GameObject.FindObjectsOfType<Collider>()) GameObject.DestroyImmediate(c.GameObject);
+        Steps();
+        Pair(pairing, -0.05f);
+        Assert.Equal(new[] { "A+B" }, Take());
+    }
+
     [Fact]
     public void Two_colliders_of_one_object_do_not_touch_each_other()
     {
