@@ -12,6 +12,7 @@ public static class EngineState
         Physics.PhysicsWorld.Reset();
         UI.EventSystem.Reset();
         UI.CanvasSystem.Reset();
+        if (clearRegistries) UI.Sprites.Reset();
         Animation.AnimationSystem.Reset();
         Tweening.TweenSystem.Reset();
         Audio.AudioSystem.Reset();
