@@ -25,7 +25,7 @@ public static class CanvasSystem
 
     internal static void Remove(Canvas canvas) => Canvases.Remove(canvas);
 
-    internal static void Render(IDrawContext draw)
+    public static void Render(IDrawContext draw)
     {
         SortBySortingOrder();
         for (int i = 0; i < Canvases.Count; i++)

@@ -159,6 +159,12 @@ public class RectTransform : Transform
 
     // ---- layout ---------------------------------------------------------------------
 
+    protected override void OnParentChanged()
+    {
+        Sync();
+        Apply();
+    }
+
     private Vector2 ParentSize => Parent is RectTransform p ? p.Size : Vector2.Zero;
 
     internal Vector2 SizeIn(Vector2 parentSize) => parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
