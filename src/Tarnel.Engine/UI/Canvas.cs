@@ -29,8 +29,10 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     internal int Sequence;
 
+    private float _scaleFactor = 1f;
+
     /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor { get; private set; } = 1f;
+    public float ScaleFactor { get { Fit(); return _scaleFactor; } }
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GameObject.Name} carries a canvas but is not an interface object");
@@ -76,13 +78,14 @@ public sealed class Canvas : Component
         _fittedReference = ReferenceResolution;
         _fittedMatch = MatchWidthOrHeight;
         var rt = RectTransform;
-        ScaleFactor = w > 0 && h > 0 ? ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight) : 1f;
+        float s = w > 0 && h > 0 ? ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight) : 1f;
+        _scaleFactor = s;
         rt.LocalPosition = new Vector3(w / 2f, h / 2f, 0f);
         rt.LocalRotation = Quaternion.Identity;
-        rt.LocalScale = new Vector3(ScaleFactor, -ScaleFactor, 1f);
+        rt.LocalScale = new Vector3(s, -s, 1f);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
         rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(w / ScaleFactor, h / ScaleFactor);
+        rt.SizeDelta = new Vector2(w / s, h / s);
     }
 }
