@@ -14,7 +14,7 @@ public static class EngineState
         UI.CanvasSystem.Reset();
         Animation.AnimationSystem.Reset();
         Tweening.TweenSystem.Reset();
-        Audio.AudioSystem.Reset();
+        Audio.AudioSystem.Reset(clearRegistries);
         Drawing.RenderSystem.Reset();
         Drawing.Camera.Reset();
         Input.Input.Reset();
