@@ -203,9 +203,10 @@ public sealed class Animator : Component
         double length = state.Length;
         if (state.Loop && e < 1f)
         {
-            double passes = from / length;
-            double done = Math.Floor(passes);
-            return passes - done >= e ? from : (done + e) * length;
+            // Met where a pass crosses it, not anywhere after: the next crossing from here.
+            double done = Math.Floor(from / length);
+            double point = (done + e) * length;
+            return point >= from ? point : point + length;
         }
         return Math.Max(from, e * length);
     }

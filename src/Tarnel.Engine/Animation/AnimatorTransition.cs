@@ -3,7 +3,7 @@ namespace Tarnel.Engine.Animation;
 /// <summary>
 /// A way out of a state: taken as soon as every condition holds or, with an exit time, once the
 /// state's normalised time has also reached it (for a looping state an exit time below 1 is met
-/// in every pass).
+/// where a pass crosses it).
 /// </summary>
 public sealed class AnimatorTransition
 {
