@@ -14,7 +14,7 @@ public static class GiantLook
         var p = rig.Proportions;
         BareBody.Dress(rig, Paint.Skin, Paint.Skin, Paint.Cloth);
         var c = Kit.HeadCentre(p);
-        rig.Body(Skeleton.Head).Stroke(new(c.X + 0.02f, c.Y + 0.06f), new(c.X + 0.14f, c.Y + 0.04f), 0.03f, Palette.Ink);
+        rig.Hang(Skeleton.Head, "brow", active: true).Stroke(new(c.X + 0.04f, c.Y + 0.06f), new(c.X + 0.13f, c.Y + 0.035f), 0.016f, Palette.Ink);
         rig.Body(Skeleton.Spine1).Stroke(new(-0.13f, p.Chest - 0.04f), new(0.13f, 0.02f), 0.035f, Paint.Cloth);
         var club = rig.WeaponNode(Skeleton.RHand, new(0f, -0.035f, 0f));
 

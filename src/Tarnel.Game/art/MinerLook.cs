@@ -15,7 +15,7 @@ public static class MinerLook
         BareBody.Dress(rig, Paint.Cloth, BareBody.Trousers);
         var c = Kit.HeadCentre(p);
         var pick = rig.WeaponNode(Skeleton.RHand, new(0f, -0.035f, 0f));
-        var sack = rig.WeaponNode(Skeleton.Spine1, new(0f, 0.16f, -0.2f));
+        var sack = rig.WeaponNode(Skeleton.Spine1, new(0f, 0.08f, -0.19f));
 
         rig.Level(Skeleton.Head, 1).Helmet(p, Palette.Linen, 1.06f, 2f).Stroke(new(0.05f, c.Y + 0.02f), new(0.24f, c.Y + 0.02f), 0.025f, Palette.Linen);
         rig.Level(Skeleton.Neck, 1).Stroke(new(-0.1f, -0.02f), new(0.1f, -0.04f), 0.05f, Paint.Trim).Stroke(new(-0.1f, -0.02f), new(-0.2f, -0.14f), 0.035f, 0.02f, Paint.Trim);

@@ -13,7 +13,7 @@ public static class WizardLook
         var p = rig.Proportions;
         BareBody.Dress(rig, Paint.Cloth, BareBody.Trousers);
         var c = Kit.HeadCentre(p);
-        rig.Body(Skeleton.Head, 2).Poly(Beard, new(c.X + 0.02f, c.Y - 0.04f), new(c.X + 0.17f, c.Y - 0.06f), new(c.X + 0.1f, c.Y - 0.3f), new(c.X - 0.02f, c.Y - 0.12f));
+        rig.Hang(Skeleton.Head, "beard", active: true).Poly(Beard, new(c.X + 0.02f, c.Y - 0.04f), new(c.X + 0.17f, c.Y - 0.06f), new(c.X + 0.1f, c.Y - 0.3f), new(c.X - 0.02f, c.Y - 0.12f));
         var staff = rig.WeaponNode(Skeleton.RHand, new(0f, -0.035f, 0f));
         float hem = -(p.Thigh + p.Calf + p.Sole) - p.Waist + 0.06f;
 

@@ -1,0 +1,125 @@
+using tarnel.dao;
+using Tarnel.Engine;
+
+namespace tarnel.role;
+
+/// <summary>
+/// Shows the equipment set of a unit's level: under every bone that carries equipment exactly
+/// one of "level_1" … "level_3" is active. Swordsmen wear the recruit pieces "0_level_*" while
+/// the chosen save slot is below level 3; a wizard's imp shows its "son" pieces instead.
+/// Levels may be set before the model comes up; they are applied when it does.
+/// </summary>
+public class ChangeClothes : Component
+{
+    public enum Level
+    {
+        Level1 = 1,
+        Level2 = 2,
+        Level3 = 3,
+    }
+
+    private const string Spine = "Bip002/Bip002 Pelvis/Bip002 Spine";
+    private const string Spine1 = Spine + "/Bip002 Spine1";
+    private const string Neck = Spine1 + "/Bip002 Neck";
+    private const string Weapon = "weapon";
+
+    private Transform? foot_left, foot_right;
+    private Transform? shoulder_left, shoulder_right;
+    private Transform? wirst_left, wirst_right;
+    private Transform? hand_left, hand_right;
+    private Transform? head, neck, belt, back;
+
+    public RoleType type;
+    public Level bodyLevel = Level.Level1;
+    public Level weaponLevel = Level.Level1;
+    private bool _isLoaded;
+    private Level? _pendingLeftWeapon;
+
+    protected override void Start()
+    {
+        _isLoaded = false;
+        initPosition();
+        _isLoaded = true;
+        setBodyLevel(bodyLevel);
+        setWeaponLevel(weaponLevel);
+        if (_pendingLeftWeapon is { } left)
+        {
+            _pendingLeftWeapon = null;
+            setLeftWeaponLevel(left);
+        }
+    }
+
+    private void initPosition()
+    {
+        foot_left = Transform.Find(Spine + "/Bip002 L Thigh/Bip002 L Calf");
+        foot_right = Transform.Find(Spine + "/Bip002 R Thigh/Bip002 R Calf");
+        belt = back = Transform.Find(Spine1);
+        neck = Transform.Find(Neck);
+        head = Transform.Find(Neck + "/Bip002 Head");
+        shoulder_left = Transform.Find(Neck + "/Bip002 L Clavicle");
+        shoulder_right = Transform.Find(Neck + "/Bip002 R Clavicle");
+        wirst_left = shoulder_left?.Find("Bip002 L UpperArm/Bip002 L Forearm");
+        wirst_right = shoulder_right?.Find("Bip002 R UpperArm/Bip002 R Forearm");
+        hand_left = wirst_left?.Find("Bip002 L Hand");
+        hand_right = wirst_right?.Find("Bip002 R Hand");
+    }
+
+    public void setBodyLevel(Level level)
+    {
+        bodyLevel = level;
+        if (!_isLoaded) return;
+        foreach (var bone in new[] { wirst_left, wirst_right, foot_left, foot_right, shoulder_left, shoulder_right, belt, head, neck })
+            setChild(bone, level);
+    }
+
+    public void setWeaponLevel(Level level)
+    {
+        weaponLevel = level;
+        if (!_isLoaded) return;
+        foreach (var holder in new[] { hand_left, hand_right, back })
+            setChild(holder?.Find(Weapon), level);
+    }
+
+    /// <summary>Only the left hand's weapon; waits for the model to come up if it has not yet.</summary>
+    public void setLeftWeaponLevel(Level level)
+    {
+        if (!_isLoaded)
+        {
+            _pendingLeftWeapon = level;
+            return;
+        }
+        setChild(hand_left?.Find(Weapon), level);
+    }
+
+    private void setChild(Transform? root, Level level)
+    {
+        if (root == null) return;
+        switch (type)
+        {
+            case RoleType.Swordsman:
+                bool early = IsEarly();
+                for (int l = 1; l <= 3; l++)
+                {
+                    Show(root, "0_level_" + l, (int)level == l && early);
+                    Show(root, "level_" + l, (int)level == l && !early);
+                }
+                break;
+            case RoleType.Wizard_son:
+                Show(root, "son", true);
+                Show(root, Weapon, false);
+                break;
+            default:
+                for (int l = 1; l <= 3; l++) Show(root, "level_" + l, (int)level == l);
+                break;
+        }
+    }
+
+    /// <summary>The chosen save slot exists and has not yet cleared three levels.</summary>
+    private static bool IsEarly()
+    {
+        var progress = Server.getInstance().getGameProgress(GameTmpConfigure.getInstance().getSelectedProgress());
+        return progress != null && progress.currLevel < 3;
+    }
+
+    private static void Show(Transform root, string child, bool visible) => root.Find(child)?.GameObject.SetActive(visible);
+}
