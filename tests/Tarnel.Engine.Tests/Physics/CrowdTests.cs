@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Physics;
 
 namespace Tarnel.Engine.Tests.Physics;
@@ -6,7 +7,10 @@ namespace Tarnel.Engine.Tests.Physics;
 /// <summary>Many bodies at once: the swept broad phase against a brute-force count, and allocation.</summary>
 public class CrowdTests : PhysicsTest
 {
-    /// <summary>Keeps the set of bodies its object is in contact with, from the callbacks alone (sized so it never grows).</summary>
+    /// <summary>
+    /// Keeps the set of bodies its object is in contact with, from the callbacks alone (sized so it
+    /// never grows). A failed check inside a callback is logged by the engine as an error.
+    /// </summary>
     private sealed class Tally : Component
     {
         public readonly HashSet<Collider> Touching = new(64);
@@ -169,6 +173,7 @@ public class CrowdTests : PhysicsTest
                     Assert.Contains(a, b.GetComponent<Tally>()?.Touching ?? [a]);
         }
         Assert.True(contacts > 500, $"only {contacts} arrow contacts: the crowd is too sparse to test the sweep");
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
