@@ -1,0 +1,3 @@
+namespace dsa;
+
+public delegate T AccumulateFunc<T>(T a, T b);

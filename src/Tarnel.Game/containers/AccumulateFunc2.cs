@@ -1,0 +1,3 @@
+namespace dsa;
+
+public delegate TResult AccumulateFunc2<TResult, TValue>(TResult a, TValue b);
