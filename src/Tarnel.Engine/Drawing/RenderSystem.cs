@@ -6,13 +6,18 @@ namespace Tarnel.Engine.Drawing;
 public static class RenderSystem
 {
     private static readonly List<Renderer> Renderers = new();
-    private static readonly Comparison<Renderer> Order = static (a, b) =>
+    private static readonly DrawOrder Order = new();
+
+    private sealed class DrawOrder : IComparer<Renderer>
     {
-        int c = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (c != 0) return c;
-        c = b.SortDepth.CompareTo(a.SortDepth);
-        return c != 0 ? c : a.SortingOrder.CompareTo(b.SortingOrder);
-    };
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.SortingLayer.CompareTo(b!.SortingLayer);
+            if (c != 0) return c;
+            c = b.SortDepth.CompareTo(a.SortDepth);
+            return c != 0 ? c : a.SortingOrder.CompareTo(b.SortingOrder);
+        }
+    }
 
     public static int Count => Renderers.Count;
 

@@ -49,7 +49,7 @@ public static class EngineLoop
             try
             {
                 SceneManager.ForEachScene(static s => s.Runner.RunFixedUpdate());
-                Physics.PhysicsWorld.Step(Time.FixedDeltaTime);
+                Physics.PhysicsWorld.Step();
             }
             finally { Time.ExitFixedStep(); }
         }

@@ -9,7 +9,7 @@ public static class EngineState
     {
         SceneManager.Reset(clearRegistries);
         Resources.Reset(clearRegistries);
-        Physics.PhysicsWorld.Reset();
+        Physics.PhysicsWorld.Reset(clearRegistries);
         UI.EventSystem.Reset();
         UI.CanvasSystem.Reset();
         Animation.AnimationSystem.Reset();

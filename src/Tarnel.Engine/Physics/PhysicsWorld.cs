@@ -1,8 +1,84 @@
 namespace Tarnel.Engine.Physics;
 
-/// <summary>The physics step: moves bodies and delivers trigger contacts.</summary>
+/// <summary>
+/// The physics step, run after FixedUpdate: finds which colliders touch and delivers trigger
+/// contacts. Bodies are kept sorted along x (the battlefield is a long strip) and swept in that
+/// order, so a step costs about the number of bodies plus the pairs that share an x range; it
+/// allocates nothing once its lists have grown to the battle's size.
+/// </summary>
 public static class PhysicsWorld
 {
-    internal static void Step(float dt) { }
-    internal static void Reset() { }
+    /// <summary>Enabled colliders, in ascending order of their left edge as of the last step.</summary>
+    internal static readonly List<Collider> Bodies = new(256);
+    private static readonly TriggerContacts Contacts = new();
+
+    internal static void Add(Collider c)
+    {
+        if (c.InWorld) return;
+        c.InWorld = true;
+        Bodies.Add(c);
+    }
+
+    internal static void Remove(Collider c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        Bodies.Remove(c);
+        Contacts.Break(c);
+    }
+
+    internal static void Step()
+    {
+        Contacts.Begin();
+        for (int i = 0; i < Bodies.Count; i++) Bodies[i].StepShape = Bodies[i].ComputeShape();
+        SortAlongX();
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var a = Bodies[i];
+            float right = a.StepShape.Bounds.Max.X;
+            for (int j = i + 1; j < Bodies.Count; j++)
+            {
+                var b = Bodies[j];
+                if (b.StepShape.Bounds.Min.X > right) break;
+                if (MayTouch(a, b) && a.StepShape.Bounds.Intersects(b.StepShape.Bounds) && a.StepShape.Overlaps(b.StepShape))
+                    Contacts.Touch(a, b);
+            }
+        }
+        Contacts.End();
+    }
+
+    private static bool MayTouch(Collider a, Collider b)
+        => (a.IsTrigger || b.IsTrigger) && a.GameObject != b.GameObject && Layers.Collides(a.GameObject.Layer, b.GameObject.Layer);
+
+    /// <summary>Insertion sort: bodies barely move between steps, so this is close to one pass.</summary>
+    private static void SortAlongX()
+    {
+        for (int i = 1; i < Bodies.Count; i++)
+        {
+            var c = Bodies[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, Bodies[j]))
+            {
+                Bodies[j + 1] = Bodies[j];
+                j--;
+            }
+            Bodies[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Collider a, Collider b)
+    {
+        float ax = a.StepShape.Bounds.Min.X, bx = b.StepShape.Bounds.Min.X;
+        return ax < bx || (ax == bx && a.Id < b.Id);
+    }
+
+    internal static void Reset(bool clearSettings)
+    {
+        foreach (var c in Bodies) c.InWorld = false;
+        Bodies.Clear();
+        Contacts.Clear();
+        if (!clearSettings) return;
+        Layers.Reset();
+        Physics.Reset();
+    }
 }

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Tarnel.Engine.Physics;
+
+/// <summary>
+/// Moves a body over the ground: an upright capsule that never turns with its object, with the
+/// object's origin at its feet by default. The only thing that stops it is the ground plane at
+/// <see cref="Physics.GroundHeight"/>: controllers pass through each other and through other
+/// colliders (they still touch triggers, and queries find them).
+/// </summary>
+public sealed class CharacterController : Collider
+{
+    /// <summary>How close above the ground the capsule's lowest point still counts as standing on it.</summary>
+    public const float SkinWidth = 0.01f;
+
+    private float _fallSpeed;
+
+    public float Radius { get; set; } = 0.5f;
+    /// <summary>End to end, caps included.</summary>
+    public float Height { get; set; } = 2f;
+    /// <summary>Local centre of the capsule; the default puts the feet at the object's origin.</summary>
+    public Vector3 Center { get; set; } = new(0f, 1f, 0f);
+
+    /// <summary>Whether the last move ended on the ground.</summary>
+    public bool IsGrounded { get; private set; }
+    /// <summary>Distance covered by the last move divided by the time step it was made in.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> now, as far as the ground allows: no gravity, so a body
+    /// can climb and hover (flying units); it cannot sink below the ground.
+    /// </summary>
+    public void Move(Vector3 motion)
+    {
+        var start = Transform.Position;
+        var end = start + motion;
+        float feet = ComputeShape().Bounds.Min.Y - start.Y;
+        float above = end.Y + feet - Physics.GroundHeight;
+        if (above < 0f) end.Y -= above;
+        IsGrounded = above < SkinWidth && motion.Y <= 0f;
+        Transform.Position = end;
+        float dt = Time.DeltaTime;
+        Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Walks at <paramref name="velocity"/> (units per second; its y is ignored) for this frame's
+    /// time step while gravity pulls the body down to the ground. Returns <see cref="IsGrounded"/>.
+    /// </summary>
+    public bool SimpleMove(Vector3 velocity)
+    {
+        float dt = Time.DeltaTime;
+        if (IsGrounded) _fallSpeed = 0f;
+        _fallSpeed -= Physics.Gravity * dt;
+        Move(new Vector3(velocity.X * dt, _fallSpeed * dt, velocity.Z * dt));
+        if (IsGrounded) _fallSpeed = 0f;
+        return IsGrounded;
+    }
+
+    internal override WorldShape ComputeShape()
+    {
+        var s = Vector3.Abs(Transform.LossyScale);
+        return WorldShape.Capsule(Transform.TransformPoint(Center), Vector3.UnitY, Radius * MathF.Max(s.X, s.Z), Height * s.Y);
+    }
+}

@@ -1,0 +1,87 @@
+using Tarnel.Engine.Hosting;
+using Tarnel.Engine.Physics;
+
+namespace Tarnel.Engine.Tests.Physics;
+
+public class LayersTests : EngineTest
+{
+    [Theory]
+    [InlineData("Default", 0)]
+    [InlineData("UI", 1)]
+    [InlineData("Mine", 2)]
+    [InlineData("Enemy", 3)]
+    [InlineData("MineWeapon", 4)]
+    [InlineData("EnemyWeapon", 5)]
+    [InlineData("ArcherCastle", 6)]
+    [InlineData("Floor", 7)]
+    public void Predefined_layers_map_names_to_indices_and_back(string name, int index)
+    {
+        Assert.Equal(index, Layers.NameToLayer(name));
+        Assert.Equal(name, Layers.LayerToName(index));
+        Assert.Equal(1 << index, Layers.GetMask(name));
+    }
+
+    [Fact]
+    public void Unknown_names_and_indices_resolve_to_nothing()
+    {
+        Assert.Equal(-1, Layers.NameToLayer("mine"));
+        Assert.Equal("", Layers.LayerToName(-1));
+        Assert.Equal("", Layers.LayerToName(31));
+        Assert.Equal("", Layers.LayerToName(32));
+        Assert.Equal(Layers.GetMask("Mine"), Layers.GetMask("Mine", "Nowhere"));
+        Assert.Equal((1 << 2) | (1 << 7), Layers.GetMask("Floor", "Mine"));
+        Assert.Equal(0, Layers.GetMask());
+    }
+
+    [Fact]
+    public void The_matrix_is_symmetric_and_every_pair_meets_until_told_otherwise()
+    {
+        int weapon = Layers.NameToLayer("MineWeapon"), mine = Layers.NameToLayer("Mine"), enemy = Layers.NameToLayer("Enemy");
+        Assert.True(Layers.Collides(weapon, mine));
+        Assert.True(Layers.Collides(mine, mine));
+
+        Layers.SetCollision(weapon, mine, false);
+        Assert.False(Layers.Collides(weapon, mine));
+        Assert.False(Layers.Collides(mine, weapon));
+        Assert.True(Layers.Collides(weapon, enemy));
+
+        Layers.SetCollision(mine, weapon, true);
+        Assert.True(Layers.Collides(weapon, mine));
+    }
+
+    [Fact]
+    public void An_invalid_layer_meets_nothing_and_cannot_be_configured()
+    {
+        Assert.False(Layers.Collides(-1, 0));
+        Assert.False(Layers.Collides(0, 32));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.SetCollision(-1, 0, true));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Layers.SetCollision(0, 32, false));
+    }
+
+    [Fact]
+    public void Added_layers_fill_free_slots_up_to_thirty_two()
+    {
+        int water = Layers.Add("Water");
+        Assert.Equal(8, water);
+        Assert.Equal(water, Layers.Add("Water"));
+        Assert.Equal(7, Layers.Add("Floor"));
+        for (int i = 9; i < Layers.Count; i++) Assert.Equal(i, Layers.Add("Extra" + i));
+        Assert.Throws<InvalidOperationException>(() => Layers.Add("OneTooMany"));
+    }
+
+    [Fact]
+    public void Layer_settings_last_until_a_reset_that_clears_the_registries()
+    {
+        int mine = Layers.NameToLayer("Mine");
+        Layers.SetCollision(mine, mine, false);
+        int water = Layers.Add("Water");
+
+        EngineState.Reset();
+        Assert.False(Layers.Collides(mine, mine));
+        Assert.Equal(water, Layers.NameToLayer("Water"));
+
+        EngineState.Reset(clearRegistries: true);
+        Assert.True(Layers.Collides(mine, mine));
+        Assert.Equal(-1, Layers.NameToLayer("Water"));
+    }
+}
