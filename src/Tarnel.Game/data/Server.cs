@@ -154,8 +154,8 @@ public class Server
 
     public void distribute()
     {
-        // By index: an observer may unregister itself while it is told.
-        for (int i = 0; i < observers.Count; i++) observers[i].updateMoney();
+        // Over a copy: an observer may unregister itself while it is told, and no other one is skipped.
+        foreach (var observer in observers.ToArray()) observer.updateMoney();
     }
 
     // ---- configuration ------------------------------------------------------------------

@@ -1,0 +1,36 @@
+namespace tarnel.dao;
+
+/// <summary>The player's choices carried from one scene to the next; never saved.</summary>
+public class GameTmpConfigure
+{
+    private static GameTmpConfigure? _instance;
+
+    private int _selectedProgress;
+    private int _currLevelID;
+    private int _currGameType;
+    private int _currLevelIndex;
+    private bool isFirstEnter = true;
+
+    public static GameTmpConfigure getInstance() => _instance ??= new GameTmpConfigure();
+
+    /// <summary>True until the loading screen has done its once-per-run work.</summary>
+    public bool isFirstEnterGame() => isFirstEnter;
+    public void enterGame() => isFirstEnter = false;
+
+    public void setSelectedProgress(int progress_id) => _selectedProgress = progress_id;
+    public int getSelectedProgress() => _selectedProgress;
+
+    public void setCurrentLevel(int levelID) => _currLevelID = levelID;
+    public int getCurrentLevelID() => _currLevelID;
+
+    /// <summary>Game type (0 = campaign) and the level's index on the map.</summary>
+    public void setCurrLevelInfo(int gameType, int levelIndex)
+    {
+        _currGameType = gameType;
+        _currLevelIndex = levelIndex;
+    }
+
+    public (int gameType, int levelIndex) getCurrLevelInfo() => (_currGameType, _currLevelIndex);
+
+    internal static void Reset() => _instance = null;
+}

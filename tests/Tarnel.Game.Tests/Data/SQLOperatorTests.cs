@@ -1,0 +1,100 @@
+using tarnel.dao;
+using Tarnel.Engine.Diagnostics;
+
+namespace Tarnel.Game.Tests.Data;
+
+public class SQLOperatorTests : DataTest
+{
+    private readonly string _path;
+    private readonly SQLOperator _db;
+
+    public SQLOperatorTests()
+    {
+        Directory.CreateDirectory(DataDir);
+        _path = Path.Combine(DataDir, "t.db");
+        _db = new SQLOperator("URI=file:" + _path);
+        _db.executeUpdateSQL("create table t (a integer, b text);");
+        _db.executeUpdateSQL("insert into t values (1, 'one');");
+    }
+
+    public override void Dispose()
+    {
+        _db.closeDB();
+        base.Dispose();
+    }
+
+    private List<(int, string)> Rows()
+    {
+        var rows = new List<(int, string)>();
+        using var reader = _db.executeQuerySQL("select a, b from t order by a;");
+        while (reader.Read()) rows.Add((reader.GetInt32(0), reader.GetString(1)));
+        return rows;
+    }
+
+    [Fact]
+    public void A_missing_file_becomes_an_empty_database_and_closing_twice_is_harmless()
+    {
+        var path = Path.Combine(DataDir, "fresh.db");
+        var db = new SQLOperator("URI=file:" + path);
+        Assert.True(db.IsOpen);
+        Assert.True(File.Exists(path));
+        db.closeDB();
+        db.closeDB();
+        Assert.False(db.IsOpen);
+        Assert.Throws<InvalidOperationException>(() => db.executeUpdateSQL("select 1;"));
+    }
+
+    [Fact]
+    public void An_unopenable_path_logs_the_connect_error_and_later_queries_fail()
+    {
+        var db = new SQLOperator("URI=file:" + Path.Combine(DataDir, "no", "such", "dir", "x.db"));
+        Assert.False(db.IsOpen);
+        Assert.True(Log.Contains("Connect to database error!", LogLevel.Error));
+        Assert.Throws<InvalidOperationException>(() => db.executeQuerySQL("select 1;"));
+    }
+
+    [Fact]
+    public void Values_are_bound_not_pasted()
+    {
+        const string hostile = "x'); drop table t; --";
+        Assert.Equal(1, _db.executeUpdateSQL("insert into t values (?1, ?2);", 2, hostile));
+        Assert.Equal(new[] { (1, "one"), (2, hostile) }, Rows());
+        Assert.Equal(2, _db.executeUpdateSQL("update t set a = a + ?1;", 10));
+    }
+
+    [Fact]
+    public void Multi_statements_commit_together()
+    {
+        _db.executeMultiSQL(new List<SQLStatement>
+        {
+            new("insert into t values (?1, ?2);", 2, "two"),
+            new("delete from t where a = ?1;", 1),
+        });
+        Assert.Equal(new[] { (2, "two") }, Rows());
+
+        _db.executeMultiSQL(new List<SQLStatement>());
+        Assert.False(Log.Contains("An error occured"));
+    }
+
+    [Fact]
+    public void A_failing_statement_rolls_back_the_ones_before_it_and_is_only_logged()
+    {
+        _db.executeMultiSQL(new List<SQLStatement>
+        {
+            new("insert into t values (?1, ?2);", 2, "two"),
+            new("insert into no_such_table values (?1);", 3),
+            new("insert into t values (?1, ?2);", 4, "four"),
+        });
+        Assert.Equal(new[] { (1, "one") }, Rows());
+        Assert.True(Log.Contains("An error occured while trying to commit the transaction... execute roll back ", LogLevel.Info));
+        // The connection is still usable afterwards.
+        Assert.Equal(1, _db.executeUpdateSQL("insert into t values (?1, ?2);", 5, "five"));
+    }
+
+    [Fact]
+    public void Errors_of_single_statements_reach_the_caller()
+    {
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => _db.executeQuerySQL("select nothing from nowhere;"));
+        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => _db.executeUpdateSQL("update nowhere set a = 1;"));
+    }
+}
