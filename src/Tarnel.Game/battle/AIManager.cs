@@ -4,6 +4,7 @@ using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Physics;
 
 namespace tarnel.ai;
@@ -202,7 +203,8 @@ public sealed partial class AIManager : Component
 
     // ---- units -------------------------------------------------------------------------
 
-    public IMovement addMovementToKing(RoleType type, bool isMax = false)
+    /// <summary>Creates and enlists a unit of the role; none (logged) when the role has no template yet.</summary>
+    public IMovement? addMovementToKing(RoleType type, bool isMax = false)
     {
         _needUpdateAlignment = true;
         var attributes = new AIAttribute { baseInfo = _server.getRoleBaseInfo(type)! };
@@ -210,6 +212,11 @@ public sealed partial class AIManager : Component
         attributes.updateAttribute(null, null);
 
         var unit = MovementFactory.Instance.getMovement(type, !isLeft, attributes);
+        if (unit == null)
+        {
+            Log.Error($"No unit template for role {type}");
+            return null;
+        }
         unit.GameObject.Layer = Layers.NameToLayer(type == RoleType.Archer_Castle ? "ArcherCastle" : isLeft ? "Mine" : "Enemy");
         unit._king = this;
         unit._enemyKing = enemyManager;

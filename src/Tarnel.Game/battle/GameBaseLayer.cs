@@ -167,7 +167,7 @@ public sealed class GameBaseLayer : Component
 
         var selection = GameTmpConfigure.getInstance();
         int slot = selection.getSelectedProgress();
-        int levelIndex = selection.getCurrLevelInfo().y;
+        int levelIndex = selection.getCurrLevelInfo().levelIndex;
         if (isPlayerWin)
         {
             _server.updateDiamond(_levelConfigure.reward);

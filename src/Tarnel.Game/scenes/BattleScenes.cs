@@ -16,7 +16,7 @@ namespace tarnel.scenes;
 /// </summary>
 public static class BattleScenes
 {
-    public const string Prefix = "GameScene_";
+    public const string Prefix = BattleLauncher.ScenePrefix;
 
     /// <summary>World x of the statues and the eight markers (the right side mirrors the left).</summary>
     public const float StatueX = 28f, HomeX = 26f, SpikeX = 22f, IdleX = 16f, AlarmX = 6f;
@@ -33,8 +33,6 @@ public static class BattleScenes
         new(1, [-17f, -11f], new Color(112, 156, 76), new Color(96, 136, 110)),
         new(2, [-18f, -13f, -8f], new Color(150, 150, 84), new Color(120, 120, 96)),
         new(3, [-15f, -9f], new Color(96, 140, 96), new Color(70, 110, 96)),
-        new(4, [-19f, -14f, -9f, -4f], new Color(170, 150, 100), new Color(140, 120, 90)),
-        new(5, [-12f], new Color(130, 130, 130), new Color(96, 100, 110)),
     ];
 
     public static IEnumerable<int> MapNumbers => Maps.Select(m => m.Number);
