@@ -228,6 +228,7 @@ public class Transform
         Parent = parent;
         parent._children.Add(this);
         MarkDirty();
+        OnParentChanged();
     }
 
     internal void DetachFromParent()
@@ -252,6 +253,9 @@ public class Transform
 
     /// <summary>Hook for subclasses whose derived values depend on the chain (rectangles).</summary>
     protected virtual void OnTransformChanged() { }
+
+    /// <summary>Hook for subclasses placed relative to their parent (rectangles keep their anchors).</summary>
+    protected virtual void OnParentChanged() { }
 
     private void Refresh()
     {

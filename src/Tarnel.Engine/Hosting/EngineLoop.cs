@@ -11,7 +11,7 @@ namespace Tarnel.Engine.Hosting;
 /// <item>Start calls of anything enabled meanwhile, then pointer events of the interface;</item>
 /// <item>Update;</item>
 /// <item>delayed calls, routines, finished resource loads;</item>
-/// <item>animators (clip events fire here), then tweens;</item>
+/// <item>animators (clip events fire here), then tweens, then sound positions;</item>
 /// <item>LateUpdate;</item>
 /// <item>destruction of objects whose time has come, then a requested scene switch.</item>
 /// </list>
@@ -63,6 +63,7 @@ public static class EngineLoop
         Resources.Tick();
         Animation.AnimationSystem.Tick();
         Tweening.TweenSystem.Tick();
+        Audio.AudioSystem.Tick();
         SceneManager.ForEachScene(static s => s.Runner.RunLateUpdate());
         SceneManager.Destroyer.Tick();
         SceneManager.EndOfFrame();

@@ -12,9 +12,10 @@ public static class EngineState
         Physics.PhysicsWorld.Reset(clearRegistries);
         UI.EventSystem.Reset();
         UI.CanvasSystem.Reset();
+        if (clearRegistries) UI.Sprites.Reset();
         Animation.AnimationSystem.Reset();
         Tweening.TweenSystem.Reset();
-        Audio.AudioSystem.Reset();
+        Audio.AudioSystem.Reset(clearRegistries);
         Drawing.RenderSystem.Reset();
         Drawing.Camera.Reset();
         Input.Input.Reset();

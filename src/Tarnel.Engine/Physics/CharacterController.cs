@@ -34,8 +34,7 @@ public sealed class CharacterController : Collider
     {
         var start = Transform.Position;
         var end = start + motion;
-        float feet = ComputeShape().Bounds.Min.Y - start.Y;
-        float above = end.Y + feet - Physics.GroundHeight;
+        float above = end.Y + FeetOffset() - Physics.GroundHeight;
         if (above < 0f) end.Y -= above;
         IsGrounded = above < SkinWidth && motion.Y <= 0f;
         Transform.Position = end;
@@ -50,16 +49,26 @@ public sealed class CharacterController : Collider
     public bool SimpleMove(Vector3 velocity)
     {
         float dt = Time.DeltaTime;
-        if (IsGrounded) _fallSpeed = 0f;
         _fallSpeed -= Physics.Gravity * dt;
         Move(new Vector3(velocity.X * dt, _fallSpeed * dt, velocity.Z * dt));
         if (IsGrounded) _fallSpeed = 0f;
         return IsGrounded;
     }
 
+    /// <summary>Height of the capsule's lowest point over the object's origin (kept exact: no world round trip).</summary>
+    private float FeetOffset()
+    {
+        var scale = Transform.LossyScale;
+        float centre = Vector3.Transform(Center * scale, Transform.Rotation).Y;
+        return centre - MathF.Max(ScaledHeight(scale) * 0.5f, ScaledRadius(scale));
+    }
+
+    private float ScaledRadius(Vector3 scale) => Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+    private float ScaledHeight(Vector3 scale) => Height * MathF.Abs(scale.Y);
+
     internal override WorldShape ComputeShape()
     {
-        var s = Vector3.Abs(Transform.LossyScale);
-        return WorldShape.Capsule(Transform.TransformPoint(Center), Vector3.UnitY, Radius * MathF.Max(s.X, s.Z), Height * s.Y);
+        var scale = Transform.LossyScale;
+        return WorldShape.Capsule(Transform.TransformPoint(Center), Vector3.UnitY, ScaledRadius(scale), ScaledHeight(scale));
     }
 }

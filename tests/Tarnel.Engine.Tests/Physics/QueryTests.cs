@@ -47,6 +47,21 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Bounds_enclose_the_shape_as_it_stands_now()
+    {
+        var box = Body<BoxCollider>("b", new Vector3(1f, 2f, 3f), setup: b => b.Size = new Vector3(2f, 1f, 1f));
+        box.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+        var bounds = box.Bounds;
+        Assert.Equal(1f, bounds.Size.X, 4);
+        Assert.Equal(2f, bounds.Size.Z, 4);
+        Assert.Equal(new Vector3(1f, 2f, 3f), bounds.Center);
+
+        var controller = Body<CharacterController>("cc", new Vector3(5f, 0f, 0f), setup: c => c.Radius = 0.25f);
+        controller.Transform.LocalScale = new Vector3(2f, 1.5f, 1f);
+        Assert.Equal(new Bounds(new Vector3(4.5f, 0f, -0.5f), new Vector3(5.5f, 3f, 0.5f)), controller.Bounds);
+    }
+
+    [Fact]
     public void Overlap_sphere_filters_by_mask_and_trigger_flag_and_sees_moves_made_since_the_last_step()
     {
         var mine = Sphere("mine", new Vector3(1f, 0f, 0f), 0.5f, "Mine");

@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Tarnel.App;
+
+/// <summary>The command line, checked.</summary>
+public sealed record AppOptions
+{
+    public const string Usage = """
+        Usage: Tarnel [options]
+          --headless          run without a window or sound, a fixed step per frame, as fast as the CPU allows
+          --scene NAME        start in scene NAME instead of the first scene
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --dt SECONDS        advance the game by exactly SECONDS per frame (headless default 1/60)
+          --seed N            fix the clock's millisecond and every random generator
+          --data-dir DIR      keep saves and preferences in DIR
+          --input FILE        play the pointer clicks and keys scripted in FILE (canvas coordinates, 1920x1080)
+          --screenshot FILE   write the last frame to FILE as PNG (window only)
+          --fps-report        print "fps: MEAN frame_ms: MEAN p99: P99" at exit
+          --max-fps N         frame-rate cap of the window (default 60, 0 for vsync alone)
+          --help              show this text
+        """;
+
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public float? Dt { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? InputFile { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public bool FpsReport { get; init; }
+    public int MaxFps { get; init; } = 60;
+    public bool Help { get; init; }
+
+    /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 0)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value() => inline ?? (i + 1 < args.Count ? args[++i] : throw new OptionsException($"{arg} needs a value"));
+            o = arg switch
+            {
+                "--headless" => o with { Headless = true },
+                "--scene" => o with { Scene = Value() },
+                "--frames" => o with { Frames = Positive(arg, Int(arg, Value())) },
+                "--seconds" => o with { Seconds = Positive(arg, Float(arg, Value())) },
+                "--dt" => o with { Dt = Positive(arg, Float(arg, Value())) },
+                "--seed" => o with { Seed = Int(arg, Value()) },
+                "--data-dir" => o with { DataDir = Value() },
+                "--input" => o with { InputFile = Value() },
+                "--screenshot" => o with { ScreenshotFile = Value() },
+                "--fps-report" => o with { FpsReport = true },
+                "--max-fps" => o with { MaxFps = NotNegative(arg, Int(arg, Value())) },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new OptionsException($"Unknown option '{args[i]}'"),
+            };
+            if (inline != null && arg is "--headless" or "--fps-report" or "--help")
+                throw new OptionsException($"{arg} takes no value");
+        }
+        if (o.Headless && o.ScreenshotFile != null)
+            throw new OptionsException("--screenshot needs the window; a headless run draws nothing");
+        if (o.Headless && o.Frames == null && o.Seconds == null)
+            throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
+        if (o.Dt > Engine.Time.MaximumDeltaTime)
+            throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.MaximumDeltaTime:0.###} seconds"));
+        return o;
+    }
+
+    private static int Int(string name, string value)
+        => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+            ? n : throw new OptionsException($"{name} needs a whole number, not '{value}'");
+
+    private static float Float(string name, string value)
+        => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+            ? f : throw new OptionsException($"{name} needs a number, not '{value}'");
+
+    private static T Positive<T>(string name, T value) where T : System.Numerics.INumber<T>
+        => value > T.Zero ? value : throw new OptionsException($"{name} must be greater than 0");
+
+    private static int NotNegative(string name, int value)
+        => value >= 0 ? value : throw new OptionsException($"{name} must not be negative");
+}

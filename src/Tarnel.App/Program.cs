@@ -1,0 +1,1 @@
+return Tarnel.App.AppRunner.Run(args);

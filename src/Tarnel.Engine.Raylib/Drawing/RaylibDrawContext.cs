@@ -1,0 +1,307 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Raylib.Text;
+using Color = Tarnel.Engine.Drawing.Color;
+using Rect = Tarnel.Engine.Drawing.Rect;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarnel.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws through raylib's batch as triangles only (see <see cref="TriangleBatch"/>), with soft
+/// edges from <see cref="Tessellator"/>. Off-screen textures are render textures; clipping is the
+/// scissor test.
+/// </summary>
+internal sealed class RaylibDrawContext : IDrawContext, IDisposable
+{
+    /// <summary>Distance between baselines, in text sizes.</summary>
+    private const float LineSpacing = 1.25f;
+
+    private readonly TriangleBatch _batch = new();
+    private readonly Tessellator _shapes;
+    private readonly GlyphAtlas _glyphs;
+    private readonly Dictionary<int, RenderTexture2D> _textures = new();
+    private readonly List<Rect> _clips = new();
+    private int _nextTexture = 1;
+    private int _textureTarget;
+    private int _screenClipDepth;
+
+    public RaylibDrawContext(string? fontPath)
+    {
+        _shapes = new Tessellator(_batch);
+        _glyphs = new GlyphAtlas(fontPath);
+    }
+
+    public int Width => _textureTarget != 0 ? _textures[_textureTarget].Texture.Width : RL.GetScreenWidth();
+    public int Height => _textureTarget != 0 ? _textures[_textureTarget].Texture.Height : RL.GetScreenHeight();
+
+    /// <summary>Called after BeginDrawing: raylib culls back faces by default, and our triangles have either winding.</summary>
+    public void BeginFrame()
+    {
+        Rlgl.DisableBackfaceCulling();
+        _batch.Invalidate();
+        // A renderer that failed half-way may have left a clip or a texture open.
+        if (_textureTarget != 0) EndTexture();
+        _clips.Clear();
+        Rlgl.DisableScissorTest();
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        Span<Vector2> points = stackalloc Vector2[] { a, b };
+        Polyline(points, thickness, color);
+    }
+
+    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed = false)
+    {
+        _batch.Begin(_batch.White);
+        _shapes.Stroke(points, thickness, color, closed);
+        _batch.End();
+    }
+
+    public void Triangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        if (color.A == 0) return;
+        _batch.Begin(_batch.White);
+        for (int i = 0; i + 2 < vertices.Length; i += 3) _batch.Triangle(vertices[i], vertices[i + 1], vertices[i + 2], color);
+        _batch.End();
+    }
+
+    public void Polygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        _batch.Begin(_batch.White);
+        _shapes.Fill(points, color);
+        _batch.End();
+    }
+
+    public void Circle(Vector2 centre, float radius, Color color) => Ring(centre, 0f, radius, 0f, 360f, color);
+
+    public void CircleOutline(Vector2 centre, float radius, float thickness, Color color)
+        => Ring(centre, radius - thickness / 2f, radius + thickness / 2f, 0f, 360f, color);
+
+    public void Ring(Vector2 centre, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
+    {
+        _batch.Begin(_batch.White);
+        _shapes.Arc(centre, innerRadius, outerRadius, startDegrees, endDegrees, color);
+        _batch.End();
+    }
+
+    public void Rect(Rect rect, Color color)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        if (color.A == 255 && _clips.Count == _screenClipDepth && rect.X <= 0 && rect.Y <= 0 && rect.XMax >= Width && rect.YMax >= Height)
+        {
+            // A backdrop over the whole target: clearing costs a fraction of shading every pixel.
+            Rlgl.DrawRenderBatchActive();
+            RL.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+            return;
+        }
+        GradientRect(rect, color, color);
+    }
+
+    public void RectOutline(Rect rect, float thickness, Color color)
+    {
+        float t = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2f);
+        if (t <= 0f) return;
+        // Four bars inside the rectangle that do not overlap, so translucent outlines stay even.
+        Rect(new Rect(rect.X, rect.Y, rect.Width, t), color);
+        Rect(new Rect(rect.X, rect.YMax - t, rect.Width, t), color);
+        Rect(new Rect(rect.X, rect.Y + t, t, rect.Height - 2 * t), color);
+        Rect(new Rect(rect.XMax - t, rect.Y + t, t, rect.Height - 2 * t), color);
+    }
+
+    public void RoundedRect(Rect rect, float radius, Color color)
+    {
+        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
+        if (radius < 0.5f)
+        {
+            Rect(rect, color);
+            return;
+        }
+        int perCorner = Math.Max(2, Tessellator.Segments(radius) / 4);
+        var outline = _shapes.Scratch(4 * (perCorner + 1));
+        Span<Vector2> centres = stackalloc Vector2[]
+        {
+            new(rect.XMax - radius, rect.Y + radius), new(rect.XMax - radius, rect.YMax - radius),
+            new(rect.X + radius, rect.YMax - radius), new(rect.X + radius, rect.Y + radius),
+        };
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            for (int i = 0; i <= perCorner; i++)
+            {
+                // Clockwise on screen from twelve o'clock, a quarter turn per corner.
+                float angle = (corner + i / (float)perCorner) * MathF.PI / 2f;
+                var (sin, cos) = MathF.SinCos(angle);
+                outline[k++] = centres[corner] + new Vector2(sin, -cos) * radius;
+            }
+        }
+        Polygon(outline, color);
+    }
+
+    public void GradientRect(Rect rect, Color top, Color bottom)
+    {
+        if ((top.A == 0 && bottom.A == 0) || rect.Width <= 0 || rect.Height <= 0) return;
+        _batch.Begin(_batch.White);
+        _batch.Quad(rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax), top, top, bottom, bottom);
+        _batch.End();
+    }
+
+    public void Text(string text, Vector2 topLeft, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
+        _glyphs.Require(text);
+        var texture = _glyphs.Texture;
+        float scale = size / _glyphs.BaseSize, pad = _glyphs.GlyphPadding;
+        float tw = texture.Width, th = texture.Height;
+        // Whole-pixel origin keeps glyph edges from smearing across two pixels.
+        var origin = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        var pen = origin;
+        _batch.Begin(texture.Id);
+        foreach (var rune in text.AsSpan().EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                pen = new Vector2(origin.X, pen.Y + size * LineSpacing);
+                continue;
+            }
+            _glyphs.Glyph(rune.Value, out var glyph, out var src);
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var p0 = pen + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * scale;
+                var p1 = p0 + new Vector2(src.Width + 2 * pad, src.Height + 2 * pad) * scale;
+                float u0 = (src.X - pad) / tw, v0 = (src.Y - pad) / th;
+                float u1 = (src.X + src.Width + pad) / tw, v1 = (src.Y + src.Height + pad) / th;
+                _batch.Vertex(p0, color, u0, v0);
+                _batch.Vertex(new Vector2(p1.X, p0.Y), color, u1, v0);
+                _batch.Vertex(p1, color, u1, v1);
+                _batch.Vertex(p0, color, u0, v0);
+                _batch.Vertex(p1, color, u1, v1);
+                _batch.Vertex(new Vector2(p0.X, p1.Y), color, u0, v1);
+            }
+            pen.X += Advance(glyph, src) * scale;
+        }
+        _batch.End();
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
+        _glyphs.Require(text);
+        float scale = size / _glyphs.BaseSize, line = 0f, widest = 0f;
+        int lines = 1;
+        foreach (var rune in text.AsSpan().EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+            _glyphs.Glyph(rune.Value, out var glyph, out var src);
+            line += Advance(glyph, src) * scale;
+        }
+        return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineSpacing);
+    }
+
+    private float Advance(GlyphInfo glyph, Raylib_cs.Rectangle src)
+        => (glyph.AdvanceX != 0 ? glyph.AdvanceX : src.Width) + _glyphs.Spacing;
+
+    public int CreateTexture(int width, int height)
+    {
+        var target = RL.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        int id = _nextTexture++;
+        _textures[id] = target;
+        return id;
+    }
+
+    public void DestroyTexture(int id)
+    {
+        if (!_textures.Remove(id, out var target)) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.UnloadRenderTexture(target);
+    }
+
+    public void BeginTexture(int id, Color clear)
+    {
+        if (_textureTarget != 0) throw new InvalidOperationException("Drawing into a texture already; end it first");
+        if (!_textures.TryGetValue(id, out var target)) throw new ArgumentException($"No texture {id}", nameof(id));
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count > 0) Rlgl.DisableScissorTest();
+        _screenClipDepth = _clips.Count;
+        _textureTarget = id;
+        RL.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+        RL.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, clear.A));
+    }
+
+    public void EndTexture()
+    {
+        if (_textureTarget == 0) return;
+        _clips.RemoveRange(_screenClipDepth, _clips.Count - _screenClipDepth);
+        RL.EndTextureMode();
+        _textureTarget = 0;
+        _screenClipDepth = 0;
+        ApplyClip();
+    }
+
+    public void Texture(int id, Rect source, Rect destination, Color tint)
+    {
+        if (!_textures.TryGetValue(id, out var target) || tint.A == 0) return;
+        var texture = target.Texture;
+        float w = texture.Width, h = texture.Height;
+        // Render textures are stored bottom-up.
+        float u0 = source.X / w, u1 = source.XMax / w, v0 = 1f - source.Y / h, v1 = 1f - source.YMax / h;
+        _batch.Begin(texture.Id);
+        _batch.Vertex(destination.Min, tint, u0, v0);
+        _batch.Vertex(new Vector2(destination.XMax, destination.Y), tint, u1, v0);
+        _batch.Vertex(destination.Max, tint, u1, v1);
+        _batch.Vertex(destination.Min, tint, u0, v0);
+        _batch.Vertex(destination.Max, tint, u1, v1);
+        _batch.Vertex(new Vector2(destination.X, destination.YMax), tint, u0, v1);
+        _batch.End();
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var bounds = _clips.Count > _screenClipDepth ? _clips[^1] : new Rect(0, 0, Width, Height);
+        float x0 = MathF.Max(rect.X, bounds.X), y0 = MathF.Max(rect.Y, bounds.Y);
+        float x1 = MathF.Min(rect.XMax, bounds.XMax), y1 = MathF.Min(rect.YMax, bounds.YMax);
+        _clips.Add(new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0)));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == _screenClipDepth) return;
+        _clips.RemoveAt(_clips.Count - 1);
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count == _screenClipDepth)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        var r = _clips[^1];
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = (int)MathF.Ceiling(r.XMax) - x, h = (int)MathF.Ceiling(r.YMax) - y;
+        Rlgl.EnableScissorTest();
+        // GL counts scissor rows from the bottom.
+        Rlgl.Scissor(x, Height - (y + h), w, h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var target in _textures.Values) RL.UnloadRenderTexture(target);
+        _textures.Clear();
+        _glyphs.Dispose();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tarnel.Engine.Raylib.Platform;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed record DesktopSettings
+{
+    public string Title { get; init; } = "Tarnel";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+    /// <summary>Frames per second at most; 0 leaves the rate to vsync alone.</summary>
+    public int MaxFps { get; init; } = 60;
+}

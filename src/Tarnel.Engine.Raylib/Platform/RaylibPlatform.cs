@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Tarnel.Engine.Audio;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Hosting;
+using Tarnel.Engine.Input;
+using Tarnel.Engine.Raylib.Audio;
+using Tarnel.Engine.Raylib.Drawing;
+using Tarnel.Engine.Raylib.Text;
+using RL = Raylib_cs.Raylib;
+
+namespace Tarnel.Engine.Raylib.Platform;
+
+/// <summary>
+/// The desktop window: resizable, F11 for fullscreen, the left mouse button as the touch pointer,
+/// the keyboard, and sound when the machine has a device.
+/// </summary>
+public sealed class RaylibPlatform : IHostPlatform
+{
+    private readonly RaylibDrawContext _draw;
+    private readonly RaylibAudioBackend? _audio;
+
+    /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
+    public RaylibPlatform(DesktopSettings settings)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null) throw new DisplayUnavailableException(problem);
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
+        RL.SetWindowMinSize(320, 180);
+        // Escape is the game's back key, not a way out.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(settings.MaxFps);
+        Screen.Width = RL.GetScreenWidth();
+        Screen.Height = RL.GetScreenHeight();
+
+        _draw = new RaylibDrawContext(FontLocator.Find());
+
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady())
+        {
+            _audio = new RaylibAudioBackend();
+            Log.Info("Sound device ready");
+        }
+        else Log.Warning("No sound device; the game stays silent");
+    }
+
+    public bool RealTime => true;
+    public bool QuitRequested => RL.WindowShouldClose();
+    public bool Backgrounded => RL.IsWindowMinimized();
+    public IDrawContext Draw => _draw;
+    public IAudioBackend Audio => (IAudioBackend?)_audio ?? SilentAudioBackend.Instance;
+
+    public void PollInput(InputState input)
+    {
+        // raylib has already polled the window events at the end of the last frame.
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        Screen.Width = RL.GetScreenWidth();
+        Screen.Height = RL.GetScreenHeight();
+
+        var mouse = RL.GetMousePosition();
+        input.PointerPosition = mouse;
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (down && !input.PointerHeld) input.PointerDown(mouse);
+        else if (!down && input.PointerHeld) input.PointerUp(mouse);
+        input.Wheel = RL.GetMouseWheelMove();
+
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            if (RL.IsKeyDown(raylibKey)) input.Press(key);
+            else input.Release(key);
+        }
+    }
+
+    public void BeginDraw()
+    {
+        RL.BeginDrawing();
+        _draw.BeginFrame();
+    }
+
+    public void EndDraw() => RL.EndDrawing();
+
+    public void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // TakeScreenshot would drop the directory part of the path.
+        var image = RL.LoadImageFromScreen();
+        bool written = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (written) Log.Info($"Screenshot written to {path}");
+        else Log.Error($"Could not write the screenshot {path}");
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
+        _draw.Dispose();
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Tarnel.Engine.Audio;
+using Tarnel.Engine.Drawing;
+
+namespace Tarnel.Engine.Hosting;
+
+/// <summary>
+/// The one game loop, with a window or without: each frame polls the platform's input (and the
+/// input script), steps the engine, draws and presents. A headless platform advances a fixed step
+/// per frame; a desktop platform follows the wall clock unless a fixed step is set.
+/// </summary>
+public sealed class GameHost(IHostPlatform platform, HostSettings settings)
+{
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Loads <paramref name="scene"/> and runs until the window closes or a limit of the settings is reached.</summary>
+    public void Run(string scene)
+    {
+        AudioSystem.Backend = platform.Audio;
+        Scenes.SceneManager.LoadScene(scene);
+        bool backgrounded = false, captured = settings.ScreenshotPath == null;
+        long previous = Stopwatch.GetTimestamp();
+        for (int frame = 1; !LimitReached(frame); frame++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Input.Input.State.BeginFrame();
+            platform.PollInput(Input.Input.State);
+            if (platform.QuitRequested) break;
+            if (platform.Backgrounded != backgrounded)
+            {
+                backgrounded = platform.Backgrounded;
+                EngineLoop.ApplicationPause(backgrounded);
+            }
+            settings.Input?.Apply(frame, Input.Input.State);
+
+            float wall = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
+            previous = start;
+            float delta = settings.FixedDelta ?? (platform.RealTime ? wall : HostSettings.DefaultHeadlessDelta);
+            EngineLoop.Frame(delta, platform.RealTime ? wall : delta);
+
+            bool last = LimitReached(frame + 1);
+            DrawFrame(last);
+            captured |= last;
+            Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        // Closed by the user: the state is that of the last frame, so drawing it again shows the same.
+        if (!captured) DrawFrame(capture: true);
+        EngineLoop.ApplicationQuit();
+    }
+
+    private void DrawFrame(bool capture)
+    {
+        platform.BeginDraw();
+        RenderSystem.Render(platform.Draw);
+        if (capture && settings.ScreenshotPath != null) platform.Capture(settings.ScreenshotPath);
+        platform.EndDraw();
+    }
+
+    private bool LimitReached(int frame)
+    {
+        if (settings.Frames is int frames && frame > frames) return true;
+        // The small margin keeps float rounding from adding a frame to "--seconds 1 --dt 0.02".
+        return settings.Seconds is float seconds && Time.UnscaledTime >= seconds - 1e-4f;
+    }
+}

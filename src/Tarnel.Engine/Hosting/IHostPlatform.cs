@@ -1,0 +1,25 @@
+using Tarnel.Engine.Audio;
+using Tarnel.Engine.Drawing;
+
+namespace Tarnel.Engine.Hosting;
+
+/// <summary>What <see cref="GameHost"/> needs of a window, or of its absence.</summary>
+public interface IHostPlatform : IDisposable
+{
+    /// <summary>True when frames follow the wall clock; false when each frame is one fixed step.</summary>
+    bool RealTime { get; }
+    /// <summary>The user asked to close the window.</summary>
+    bool QuitRequested { get; }
+    /// <summary>The app is in the background (minimised); components hear of every change.</summary>
+    bool Backgrounded { get; }
+    IDrawContext Draw { get; }
+    IAudioBackend Audio { get; }
+
+    /// <summary>Reads this frame's pointer and keys into <paramref name="input"/> and keeps <see cref="Screen"/> current.</summary>
+    void PollInput(Input.InputState input);
+    void BeginDraw();
+    /// <summary>Shows the frame; a desktop platform waits here for vsync or its frame cap.</summary>
+    void EndDraw();
+    /// <summary>Writes what was drawn since <see cref="BeginDraw"/> to a PNG file.</summary>
+    void Capture(string path);
+}

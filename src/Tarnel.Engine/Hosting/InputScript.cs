@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Tarnel.Engine.Input;
+
+namespace Tarnel.Engine.Hosting;
+
+/// <summary>
+/// Scripted pointer and key input for headless and repeatable runs. One action per line,
+/// "FRAME ACTION ARGS", frames counted from 1 (the value of <see cref="Time.FrameCount"/>);
+/// pointer positions are canvas coordinates of the 1920 × 1080 reference resolution.
+/// <code>
+/// # frame action  arguments
+/// 30      click   960 540      press on frame 30, release on frame 31
+/// 40      down    100 200
+/// 42      move    300 200
+/// 44      up      300 200
+/// 50      key     Escape       press on frame 50, release on frame 51
+/// 60      keydown Space
+/// 70      keyup   Space
+/// </code>
+/// Blank lines and text after '#' are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    private enum Kind { Down, Up, Move, KeyDown, KeyUp }
+
+    private readonly record struct Step(int Frame, Kind Kind, Vector2 Canvas, KeyCode Key);
+
+    private readonly Step[] _steps;
+    private int _next;
+
+    private InputScript(Step[] steps) => _steps = steps;
+
+    public int Count => _steps.Length;
+
+    /// <summary>The frame of the last scripted action (0 for an empty script).</summary>
+    public int LastFrame => _steps.Length == 0 ? 0 : _steps[^1].Frame;
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <exception cref="FormatException">A line that is not a valid action; the message names the line.</exception>
+    public static InputScript Parse(string text, string source = "input")
+    {
+        var steps = new List<Step>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            try { ParseLine(words, steps); }
+            catch (FormatException ex) { throw new FormatException($"{source}:{i + 1}: {ex.Message}"); }
+        }
+        // Stable: actions of one frame keep the order of the file.
+        return new InputScript(steps.OrderBy(s => s.Frame).ToArray());
+    }
+
+    private static void ParseLine(string[] words, List<Step> steps)
+    {
+        if (!int.TryParse(words[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            throw new FormatException($"'{words[0]}' is not a frame number (frames count from 1)");
+        if (words.Length < 2) throw new FormatException("an action is missing after the frame");
+        var action = words[1].ToLowerInvariant();
+        switch (action)
+        {
+            case "click":
+                var at = Point(words);
+                steps.Add(new Step(frame, Kind.Down, at, KeyCode.None));
+                steps.Add(new Step(frame + 1, Kind.Up, at, KeyCode.None));
+                break;
+            case "down": steps.Add(new Step(frame, Kind.Down, Point(words), KeyCode.None)); break;
+            case "up": steps.Add(new Step(frame, Kind.Up, Point(words), KeyCode.None)); break;
+            case "move": steps.Add(new Step(frame, Kind.Move, Point(words), KeyCode.None)); break;
+            case "key":
+                var key = Key(words);
+                steps.Add(new Step(frame, Kind.KeyDown, default, key));
+                steps.Add(new Step(frame + 1, Kind.KeyUp, default, key));
+                break;
+            case "keydown": steps.Add(new Step(frame, Kind.KeyDown, default, Key(words))); break;
+            case "keyup": steps.Add(new Step(frame, Kind.KeyUp, default, Key(words))); break;
+            default:
+                throw new FormatException($"unknown action '{words[1]}' (click, down, up, move, key, keydown, keyup)");
+        }
+    }
+
+    private static Vector2 Point(string[] words)
+    {
+        if (words.Length != 4
+            || !float.TryParse(words[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(words[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+            throw new FormatException($"'{words[1]}' needs two canvas coordinates, X Y");
+        return new Vector2(x, y);
+    }
+
+    private static KeyCode Key(string[] words)
+    {
+        if (words.Length != 3 || !Enum.TryParse(words[2], ignoreCase: true, out KeyCode key) || key == KeyCode.None
+            || !Enum.IsDefined(key))
+            throw new FormatException($"'{words[1]}' needs one key name such as Escape, Space, A or Alpha1");
+        return key;
+    }
+
+    /// <summary>Feeds the actions due on <paramref name="frame"/> into <paramref name="input"/>.</summary>
+    public void Apply(int frame, InputState input)
+    {
+        while (_next < _steps.Length && _steps[_next].Frame <= frame)
+        {
+            var step = _steps[_next++];
+            if (step.Frame < frame) continue;
+            var screen = CanvasToScreen(step.Canvas);
+            switch (step.Kind)
+            {
+                case Kind.Down: input.PointerDown(screen); break;
+                case Kind.Up: input.PointerUp(screen); break;
+                case Kind.Move: input.PointerPosition = screen; break;
+                case Kind.KeyDown: input.Press(step.Key); break;
+                case Kind.KeyUp: input.Release(step.Key); break;
+            }
+        }
+    }
+
+    /// <summary>The canvas scales by the geometric mean of the width and height ratios and stays centred.</summary>
+    private static Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        float scale = MathF.Sqrt(Screen.Width / 1920f * (Screen.Height / 1080f));
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        return centre + (canvas - new Vector2(960f, 540f)) * scale;
+    }
+}
