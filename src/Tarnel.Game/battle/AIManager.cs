@@ -49,6 +49,8 @@ public sealed partial class AIManager : Component
     public readonly Dictionary<RoleType, List<IMovement>> type_movements = new();
     public readonly Dictionary<int, IMovement> id_movements = new();
     public int Gold { get; set; }
+    /// <summary>Units this side has brought onto the field, castle archers not counted.</summary>
+    public int EnlistedCount { get; private set; }
     public AIAttribute attr = new();
     public Instruction currInstruction { get; set; }
     public bool isPause;
@@ -230,6 +232,7 @@ public sealed partial class AIManager : Component
 
         type_movements[type].Add(unit);
         id_movements[unit.SerializationId] = unit;
+        if (type != RoleType.Archer_Castle) EnlistedCount++;
         return unit;
     }
 

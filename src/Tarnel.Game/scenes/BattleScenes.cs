@@ -19,20 +19,20 @@ public static class BattleScenes
     public const string Prefix = BattleLauncher.ScenePrefix;
 
     /// <summary>World x of the statues and the eight markers (the right side mirrors the left).</summary>
-    public const float StatueX = 28f, HomeX = 26f, SpikeX = 22f, IdleX = 16f, AlarmX = 6f;
+    public const float StatueX = 22f, HomeX = 20.5f, SpikeX = 17.5f, IdleX = 12.5f, AlarmX = 4f;
     /// <summary>The depth band units stand in, and the grid laid over it.</summary>
     public const float CentreZ = -7.75f, Depth = 7f;
-    public const int GridColumns = 80, GridRows = 6;
-    public const float GridLength = 80f;
+    public const int GridColumns = 50, GridRows = 6;
+    public const float GridLength = 50f;
 
     private sealed record Map(int Number, float[] MineX, Color Grass, Color Hills);
 
     /// <summary>Mines are listed for the left half; the right half mirrors them.</summary>
     private static readonly Map[] Maps =
     [
-        new(1, [-17f, -11f], new Color(112, 156, 76), new Color(96, 136, 110)),
-        new(2, [-18f, -13f, -8f], new Color(150, 150, 84), new Color(120, 120, 96)),
-        new(3, [-15f, -9f], new Color(96, 140, 96), new Color(70, 110, 96)),
+        new(1, [-13.5f, -8.5f], new Color(112, 156, 76), new Color(96, 136, 110)),
+        new(2, [-14f, -10f, -6f], new Color(150, 150, 84), new Color(120, 120, 96)),
+        new(3, [-12f, -7f], new Color(96, 140, 96), new Color(70, 110, 96)),
     ];
 
     public static IEnumerable<int> MapNumbers => Maps.Select(m => m.Number);
@@ -47,9 +47,9 @@ public static class BattleScenes
         SetCollisionMatrix();
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = 18f;
-        camera.DepthLift = 0.8f;
-        camera.Transform.Position = new Vector3(0f, 5f, 0f);
+        camera.OrthographicSize = 13.5f;
+        camera.DepthLift = 1.2f;
+        camera.Transform.Position = new Vector3(0f, -3f, 0f);
         camera.Background = new Color(150, 196, 230);
 
         var terrain = new GameObject("Terrain") { Tag = "Terrain" };

@@ -1,6 +1,8 @@
+using tarnel;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Scenes;
 using Xunit.Abstractions;
 
 namespace Tarnel.Game.Tests.Battle;
@@ -10,16 +12,13 @@ public class BattleSmokeTests(ITestOutputHelper output) : BattleTest
     [Fact]
     public void Level_zero_runs()
     {
-        StartLevel(0);
-        for (int s = 0; s < 120; s += 5)
+        var script = BattleScript.Parse(File.ReadAllText("/tmp/tb/attack.txt"));
+        SceneManager.LoadScene(BattleRun.prepare(0, null, script));
+        StartLevelFound();
+        for (int s = 0; s < 400 && Ui.PlayerWon == null; s += 10)
         {
-            RunFor(5f);
-            output.WriteLine($"t={s + 5} goldL={Left.Gold} goldR={Right.Gold} L={Left.SoliderCount} R={Right.SoliderCount} statusL={Left.CurrStatus} R={Right.CurrStatus}/{Right.currInstruction} hpL={Left.GetComponent<CouldAttack>()!.CurrHP} hpR={Right.GetComponent<CouldAttack>()!.CurrHP}");
-            foreach (var list in new[] { Left, Right })
-                foreach (var kv in list.type_movements)
-                    foreach (var u in kv.Value)
-                        output.WriteLine($"   {u.type} {u.SerializationId} pos={u.Transform.Position} hp={u.GetComponent<CouldAttack>()!.CurrHP} instr={u.CurrInstruction} {(u is tarnel.ai.MovementMiner m ? m.currStatus + " gold " + m.currGold : "")}");
-            if (s == 10) Ui.onRightBtnClick(2);
+            RunFor(10f);
+            output.WriteLine($"t={Ui.GameTime:0} goldL={Left.Gold} goldR={Right.Gold} L={Left.getTypeMovementCount(RoleType.Miner)}m {Left.getTypeMovementCount(RoleType.Swordsman)}s R={Right.getTypeMovementCount(RoleType.Miner)}m {Right.getTypeMovementCount(RoleType.Swordsman)}s statusL={Left.CurrStatus} R={Right.CurrStatus}/{Right.currInstruction} hpL={Left.GetComponent<CouldAttack>()!.CurrHP} hpR={Right.GetComponent<CouldAttack>()!.CurrHP}");
         }
         foreach (var e in Log.Entries) output.WriteLine(e.ToString());
     }

@@ -48,6 +48,12 @@ public abstract class BattleTest : IDisposable
     protected void StartLevel(int levelIndex = 0)
     {
         SceneManager.LoadScene(BattleLauncher.selectLevel(levelIndex));
+        StartLevelFound();
+    }
+
+    /// <summary>Finds the battle screen and both sides of the loaded battle scene.</summary>
+    protected void StartLevelFound()
+    {
         Ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
         var terrain = GameObject.FindWithTag("Terrain")!.Transform;
         Left = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
