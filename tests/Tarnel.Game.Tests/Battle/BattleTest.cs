@@ -1,6 +1,8 @@
+using System.Numerics;
 using tarnel;
 using tarnel.ai;
 using tarnel.dao;
+using tarnel.role;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
@@ -59,6 +61,37 @@ public abstract class BattleTest : IDisposable
         Left = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
         Right = terrain.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
     }
+
+    /// <summary>
+    /// Level 0 with the computer commander switched off and the player's two starting miners gone:
+    /// an empty field for placing units by hand.
+    /// </summary>
+    protected void StartEmptyField()
+    {
+        StartLevel(0);
+        Right.GetComponent<AIDecision>()!.Enabled = false;
+        Step(3);
+        foreach (var miner in Left.type_movements[RoleType.Miner].ToArray()) Remove(miner);
+        Step();
+    }
+
+    /// <summary>Takes a unit off the field at once, as if it had never been there.</summary>
+    protected static void Remove(IMovement unit)
+    {
+        unit._king.type_movements[unit.type].Remove(unit);
+        unit._king.id_movements.Remove(unit.SerializationId);
+        GameObject.DestroyImmediate(unit.GameObject);
+    }
+
+    /// <summary>A new unit of <paramref name="side"/> standing at <paramref name="position"/>.</summary>
+    protected static T Spawn<T>(AIManager side, RoleType type, Vector3 position) where T : IMovement
+    {
+        var unit = (T)side.addMovementToKing(type)!;
+        unit.Transform.Position = position;
+        return unit;
+    }
+
+    protected static float Hp(Component c) => c.GetComponent<CouldAttack>()!.CurrHP;
 
     protected GameBaseLayer Ui { get; private set; } = null!;
     protected AIManager Left { get; private set; } = null!;
