@@ -18,6 +18,11 @@ public sealed record AppOptions
           --screenshot FILE   write the last frame to FILE as PNG (window only)
           --fps-report        print "fps: MEAN frame_ms: MEAN p99: P99" at exit
           --max-fps N         frame-rate cap of the window (default 60, 0 for vsync alone)
+          --level N           play the campaign battle at map index N (0 to 9) in a new save slot
+          --slot ID           with --level: use the existing save slot ID instead
+          --script FILE       with --level: the player's moves, lines "at SECONDS train ROLE [COUNT]",
+                              "at SECONDS order Garrison|Defense|Attack", "at SECONDS prop N"
+                              (headless, the battle ends at its result and prints one JSON line)
           --help              show this text
         """;
 
@@ -33,6 +38,9 @@ public sealed record AppOptions
     public bool FpsReport { get; init; }
     public int MaxFps { get; init; } = 60;
     public bool Help { get; init; }
+    public int? Level { get; init; }
+    public int? Slot { get; init; }
+    public string? ScriptFile { get; init; }
 
     /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -62,6 +70,9 @@ public sealed record AppOptions
                 "--screenshot" => o with { ScreenshotFile = Value() },
                 "--fps-report" => o with { FpsReport = true },
                 "--max-fps" => o with { MaxFps = NotNegative(arg, Int(arg, Value())) },
+                "--level" => o with { Level = NotNegative(arg, Int(arg, Value())) },
+                "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
+                "--script" => o with { ScriptFile = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
@@ -72,6 +83,12 @@ public sealed record AppOptions
             throw new OptionsException("--screenshot needs the window; a headless run draws nothing");
         if (o.Headless && o.Frames == null && o.Seconds == null)
             throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
+        if (o.Level == null && (o.Slot != null || o.ScriptFile != null))
+            throw new OptionsException("--slot and --script belong to a battle: add --level");
+        if (o.Level != null && o.Scene != null)
+            throw new OptionsException("--level chooses the battle scene itself; drop --scene");
+        if (o.Level >= tarnel.Globals.normalLevelCount)
+            throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
         if (o.Dt > Engine.Time.MaximumDeltaTime)
             throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.MaximumDeltaTime:0.###} seconds"));
         return o;

@@ -1,3 +1,5 @@
+using tarnel;
+using tarnel.scenes;
 using Tarnel.App.Demo;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -29,6 +31,8 @@ public static class AppRunner
         Log.AddSink(static entry => Console.Out.WriteLine(entry.ToString()));
         // The game's scenes register here once they exist; the call names the scene to start in.
         var firstScene = DemoScene.Register();
+        BattleScenes.Register();
+        UnitTemplates.Register();
         var scene = options.Scene ?? firstScene;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}", ExitUsage);
@@ -50,6 +54,21 @@ public static class AppRunner
             Rng.Seed(seed);
         }
 
+        if (options.Level is int level)
+        {
+            try { scene = PrepareBattle(options, level); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+            {
+                return Fail($"Cannot start the battle: {ex.Message}", ExitUsage);
+            }
+            if (options.Headless)
+            {
+                var summary = BattleRun.playHeadless(scene, level, options.Seconds ?? options.Frames!.Value * Dt(options), Dt(options));
+                Console.Out.WriteLine(summary.ToJson());
+                return ExitOk;
+            }
+        }
+
         IHostPlatform platform;
         try { platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform(new DesktopSettings { MaxFps = options.MaxFps }); }
         catch (DisplayUnavailableException ex)
@@ -68,6 +87,16 @@ public static class AppRunner
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
+    }
+
+    private static float Dt(AppOptions options) => options.Dt ?? HostSettings.DefaultHeadlessDelta;
+
+    /// <summary>Data files in place, the level and slot selected, the script read: the name of the battle scene.</summary>
+    private static string PrepareBattle(AppOptions options, int level)
+    {
+        var script = options.ScriptFile == null ? [] : BattleScript.Parse(File.ReadAllText(options.ScriptFile));
+        BattleRun.installData();
+        return BattleRun.prepare(level, options.Slot, script);
     }
 
     private static int Fail(string message, int code, bool usage = false)

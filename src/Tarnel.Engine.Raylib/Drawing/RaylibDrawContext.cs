@@ -214,6 +214,8 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         var target = RL.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Filtering at an edge must not fetch the opposite edge: cached layers are copied in strips.
+        RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         int id = _nextTexture++;
         _textures[id] = target;
         return id;

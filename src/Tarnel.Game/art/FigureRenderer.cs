@@ -8,7 +8,7 @@ namespace tarnel.art;
 /// Draws a figure: every active <see cref="Piece"/> under the object, grouped into chains
 /// (each arm, each leg, the trunk), far chains first and slightly darker. Each chain gets an
 /// ink outline pass and then its fills, so a near arm stays readable across the chest.
-/// All of it goes out as runs of triangles.
+/// Every shape goes out as one convex outline.
 /// </summary>
 public sealed class FigureRenderer : Renderer
 {
@@ -21,7 +21,7 @@ public sealed class FigureRenderer : Renderer
     private readonly List<ScreenShape> _screen = new(64);
     private Vector2[] _points = new Vector2[256];
     private bool _collected;
-    private SkinnedMesh? _body;
+    private MeshSkin? _body;
     private Transform? _shadow;
 
     /// <summary>Skin colour of the wearer.</summary>
@@ -55,10 +55,8 @@ public sealed class FigureRenderer : Renderer
         float reach = Reach * ppu * MathF.Abs(Transform.LossyScale.Y);
         if (centre.X < -reach || centre.X > draw.Width + reach || centre.Y < -reach || centre.Y > draw.Height + reach) return;
 
-        var sink = TriangleSink.Shared;
-        sink.Begin(draw);
         var colors = BaseColors();
-        DrawShadow(sink, view, ppu);
+        DrawShadow(draw, view, ppu);
 
         for (int i = 0; i < _chains.Count; i++)
         {
@@ -77,20 +75,19 @@ public sealed class FigureRenderer : Renderer
         foreach (var chain in _sorted)
         {
             bool far = chain.Root != Transform && chain.Depth > origin.Z + 0.01f;
-            DrawChain(sink, chain, view, ppu, far ? colors.Shaded(LineStyle.FarShade) : colors);
+            DrawChain(draw, chain, view, ppu, far ? colors.Shaded(LineStyle.FarShade) : colors);
         }
-        sink.Flush();
     }
 
     private static bool DrawsAfter(Chain a, Chain b) => a.IsLeg != b.IsLeg ? b.IsLeg : a.Depth < b.Depth;
 
     private FigureColors BaseColors()
     {
-        var m = _body?.Material ?? Material.Black;
-        return new FigureColors(m.Cloth, m.Trim, Skin);
+        var m = _body?.material ?? Material.Black;
+        return new FigureColors(m.Body, m.Trim, Skin);
     }
 
-    private void DrawShadow(TriangleSink sink, in View view, float ppu)
+    private void DrawShadow(IDrawContext draw, in View view, float ppu)
     {
         if (ShadowRadius <= 0f || _shadow == null || !_shadow.GameObject.ActiveInHierarchy) return;
         var p = _shadow.Position;
@@ -102,10 +99,10 @@ public sealed class FigureRenderer : Renderer
             float a = i * MathF.Tau / ring.Length;
             ring[i] = c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * rx * 0.28f);
         }
-        sink.Fan(ring, Palette.Shadow.Faded(Alpha));
+        draw.Polygon(ring, Palette.Shadow.Faded(Alpha));
     }
 
-    private void DrawChain(TriangleSink sink, Chain chain, in View view, float ppu, FigureColors colors)
+    private void DrawChain(IDrawContext draw, Chain chain, in View view, float ppu, FigureColors colors)
     {
         _screen.Clear();
         int used = 0;
@@ -135,17 +132,17 @@ public sealed class FigureRenderer : Renderer
         if (_screen.Count == 0) return;
         var ink = Palette.Ink.Faded(Alpha);
         float grow = LineStyle.OutlinePixels;
-        foreach (var s in _screen) if (s.Outlined) Emit(sink, s, grow, ink);
-        foreach (var s in _screen) Emit(sink, s, 0f, s.Color);
+        foreach (var s in _screen) if (s.Outlined) Emit(draw, s, grow, ink);
+        foreach (var s in _screen) Emit(draw, s, 0f, s.Color);
     }
 
-    private void Emit(TriangleSink sink, in ScreenShape s, float grow, Color color)
+    private void Emit(IDrawContext draw, in ScreenShape s, float grow, Color color)
     {
         switch (s.Kind)
         {
-            case ShapeKind.Stroke: Geometry.Capsule(sink, s.A, s.B, s.RadiusA + grow, s.RadiusB + grow, color); break;
-            case ShapeKind.Disc: Geometry.Disc(sink, s.A, s.RadiusA + grow, color); break;
-            case ShapeKind.Polygon: Geometry.ConvexPolygon(sink, _points.AsSpan(s.First, s.Count), grow, color); break;
+            case ShapeKind.Stroke: Geometry.Capsule(draw, s.A, s.B, s.RadiusA + grow, s.RadiusB + grow, color); break;
+            case ShapeKind.Disc: Geometry.Disc(draw, s.A, s.RadiusA + grow, color); break;
+            case ShapeKind.Polygon: Geometry.ConvexPolygon(draw, _points.AsSpan(s.First, s.Count), grow, color); break;
         }
     }
 
@@ -165,7 +162,7 @@ public sealed class FigureRenderer : Renderer
         _chains.Clear();
         var trunk = new Chain(Transform);
         _chains.Add(trunk);
-        _body = Transform.Find(Skeleton.Body)?.GameObject.GetComponent<SkinnedMesh>();
+        _body = Transform.Find(Skeleton.Body)?.GameObject.GetComponent<MeshSkin>();
         _shadow = Transform.Find(Skeleton.Shadow);
         foreach (var piece in GameObject.GetComponentsInChildren<Piece>(includeInactive: true))
             ChainOf(piece.Transform, trunk).Pieces.Add(piece);

@@ -3,7 +3,10 @@ using Tarnel.Engine.Drawing;
 
 namespace tarnel.art;
 
-/// <summary>Round-ended strokes, discs and outlined convex shapes built from triangles.</summary>
+/// <summary>
+/// Round-ended strokes, discs and grown convex shapes, each handed to the draw context as one
+/// convex outline, which the backend fills with a soft (anti-aliased) edge.
+/// </summary>
 public static class Geometry
 {
     private const int MaxSegments = 24;
@@ -13,7 +16,7 @@ public static class Geometry
     public static int HalfSegments(float radiusPixels)
         => radiusPixels < LineStyle.SmallRadiusPixels ? 3 : Math.Min(MaxSegments / 2, 3 + (int)(radiusPixels / 3f));
 
-    public static void Disc(TriangleSink sink, Vector2 centre, float radius, Color color)
+    public static void Disc(IDrawContext draw, Vector2 centre, float radius, Color color)
     {
         if (radius <= 0f) return;
         int n = 2 * HalfSegments(radius);
@@ -23,21 +26,21 @@ public static class Geometry
             float a = i * MathF.Tau / n;
             pts[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
-        sink.Fan(pts, color);
+        draw.Polygon(pts, color);
     }
 
     /// <summary>A thick line with round ends (a stadium); a point when both ends meet.</summary>
-    public static void Capsule(TriangleSink sink, Vector2 a, Vector2 b, float radius, Color color)
-        => Capsule(sink, a, b, radius, radius, color);
+    public static void Capsule(IDrawContext draw, Vector2 a, Vector2 b, float radius, Color color)
+        => Capsule(draw, a, b, radius, radius, color);
 
     /// <summary>A tapered stroke: round ends of two radii joined by tangent sides.</summary>
-    public static void Capsule(TriangleSink sink, Vector2 a, Vector2 b, float ra, float rb, Color color)
+    public static void Capsule(IDrawContext draw, Vector2 a, Vector2 b, float ra, float rb, Color color)
     {
         var d = b - a;
         float len = d.Length();
         if (len < 0.01f || len <= MathF.Abs(ra - rb))
         {
-            Disc(sink, len < 0.01f || ra >= rb ? a : b, MathF.Max(ra, rb), color);
+            Disc(draw, len < 0.01f || ra >= rb ? a : b, MathF.Max(ra, rb), color);
             return;
         }
         var u = d / len;
@@ -56,15 +59,15 @@ public static class Geometry
             float t = baseAngle + MathF.PI - i * MathF.PI / seg;
             Scratch[k++] = a + new Vector2(MathF.Cos(t), MathF.Sin(t)) * ra;
         }
-        sink.Fan(Scratch.AsSpan(0, k), color);
+        draw.Polygon(Scratch.AsSpan(0, k), color);
     }
 
     /// <summary>A convex polygon grown outwards by <paramref name="grow"/> pixels with mitred corners.</summary>
-    public static void ConvexPolygon(TriangleSink sink, ReadOnlySpan<Vector2> points, float grow, Color color)
+    public static void ConvexPolygon(IDrawContext draw, ReadOnlySpan<Vector2> points, float grow, Color color)
     {
         int n = points.Length;
         if (n < 3) return;
-        if (grow <= 0f) { sink.Fan(points, color); return; }
+        if (grow <= 0f) { draw.Polygon(points, color); return; }
         float area = 0f;
         for (int i = 0; i < n; i++) area += Cross(points[i], points[(i + 1) % n]);
         float side = area >= 0f ? 1f : -1f;
@@ -83,7 +86,7 @@ public static class Geometry
             float cos = Vector2.Dot(m, n1);
             grown[i] = cur + m * (grow / MathF.Max(cos, 0.35f));
         }
-        sink.Fan(grown, color);
+        draw.Polygon(grown, color);
     }
 
     private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float side)

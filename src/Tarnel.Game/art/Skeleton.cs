@@ -77,7 +77,7 @@ public static class Skeleton
         }
 
         var body = new GameObject(Body, unit);
-        body.AddComponent<SkinnedMesh>();
+        body.AddComponent<MeshSkin>();
         new GameObject(Shadow, unit).Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         return bones;
     }

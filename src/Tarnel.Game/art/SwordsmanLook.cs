@@ -18,8 +18,8 @@ public static class SwordsmanLook
 
         // Recruit set.
         rig.Level(Skeleton.Head, 1, early: true)
-            .Poly(Paint.Trim, new(-0.17f, 0.13f), new(0.175f, 0.13f), new(0.175f, 0.19f), new(-0.17f, 0.19f))
-            .Stroke(new(-0.17f, 0.16f), new(-0.29f, 0.09f), 0.025f, 0.012f, Paint.Trim);
+            .Poly(Paint.Trim, new(-0.16f, 0.2f), new(0.15f, 0.2f), new(0.13f, 0.25f), new(-0.14f, 0.26f))
+            .Stroke(new(-0.16f, 0.23f), new(-0.29f, 0.15f), 0.025f, 0.012f, Paint.Trim);
         rig.Level(Skeleton.Spine1, 1, early: true).Belt(p, Palette.Leather);
         Rig.Level(sword, 1, early: true).Sword(0.42f, 0.03f, Palette.Wood, Palette.WoodDark, Palette.WoodDark, 0.05f);
 

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Tarnel.Engine;
+
+namespace tarnel.art;
+
+/// <summary>A text that rises from its spot for a moment, then hides itself for reuse.</summary>
+public sealed class FloatingText : Component
+{
+    public const float Lifetime = 0.4f;
+    private const float Rise = 1.2f;
+    private float _age;
+    private Vector3 _start;
+
+    public WorldText Label { get; private set; } = null!;
+
+    protected override void Awake() => Label = GetComponent<WorldText>()!;
+
+    /// <summary>Shows the text from the start at the object's present place.</summary>
+    public void Restart()
+    {
+        _age = 0f;
+        GameObject.SetActive(true);
+        _start = Transform.LocalPosition;
+    }
+
+    protected override void Update()
+    {
+        _age += Time.DeltaTime;
+        if (_age >= Lifetime)
+        {
+            Transform.LocalPosition = _start;
+            GameObject.SetActive(false);
+            return;
+        }
+        Transform.LocalPosition = _start + new Vector3(0f, Rise * _age / Lifetime, 0f);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+
+namespace tarnel.art;
+
+/// <summary>
+/// The field behind the armies, back to front: sky, two ranges of hills that scroll slower than
+/// the ground (parallax), and the strip of ground units walk on with its near edge cut open. Each
+/// layer is drawn once into a texture for the present zoom and window size and then only copied,
+/// so a frame costs four texture copies however much detail the layers hold.
+/// </summary>
+public sealed class GroundRenderer : Renderer
+{
+    public Color grass = Palette.Grass;
+    public Color soil = Palette.Dirt;
+    public Color hills = Palette.HillNear;
+    /// <summary>Extent of the strip: x from -halfLength to +halfLength, z from nearZ to farZ.</summary>
+    public float halfLength = 60f;
+    public float nearZ = -13f;
+    public float farZ = -3f;
+    /// <summary>Seeds the shapes of the hills and the scatter on the ground, so each map keeps its own.</summary>
+    public int seed = 1;
+
+    /// <summary>How much of the camera's motion each hill range follows.</summary>
+    private const float FarParallax = 0.18f, NearParallax = 0.4f;
+
+    private FieldLayers? _layers;
+
+    public GroundRenderer() => SortingLayer = -1;
+
+    protected override void OnDestroy() => _layers?.Release();
+
+    public override void Draw(IDrawContext draw, Camera camera)
+    {
+        var key = new FieldLayers.Key(draw.Width, draw.Height, camera.PixelsPerUnit, camera.Transform.Position.Y, camera.DepthLift);
+        if (_layers == null || _layers.For != key)
+        {
+            _layers?.Release();
+            _layers = new FieldLayers(key, this);
+            _layers.Render(draw);
+        }
+        _layers.Blit(draw, camera.Transform.Position.X);
+    }
+
+    /// <summary>The cached textures of one zoom and window size.</summary>
+    private sealed class FieldLayers(FieldLayers.Key key, GroundRenderer field)
+    {
+        public readonly record struct Key(int Width, int Height, float Ppu, float CameraY, float Lift);
+
+        private IDrawContext? _owner;
+        private int _sky, _far, _near, _ground;
+        private Rect _skyRect, _farRect, _nearRect, _groundRect;
+
+        public Key For => key;
+
+        private float ScreenY(float y, float z) => key.Height / 2f - (y + z * key.Lift - key.CameraY) * key.Ppu;
+
+        public void Render(IDrawContext draw)
+        {
+            _owner = draw;
+            int w = key.Width, h = key.Height;
+            float horizon = ScreenY(0f, field.farZ), edge = ScreenY(0f, field.nearZ);
+
+            _skyRect = new Rect(0, 0, w, Math.Max(1, (int)MathF.Ceiling(horizon) + 2));
+            _sky = draw.CreateTexture(w, (int)_skyRect.Height);
+            draw.BeginTexture(_sky, Palette.SkyBottom);
+            Backdrop.Sky(draw, w, horizon + 2f, field.seed);
+            draw.EndTexture();
+
+            _far = HillTexture(draw, FarParallax, 3.4f * key.Ppu, Color.Lerp(field.hills, Palette.HillFar, 0.75f), horizon, 0.55f, field.seed * 7 + 1, out _farRect);
+            _near = HillTexture(draw, NearParallax, 2.2f * key.Ppu, field.hills, horizon, 1f, field.seed * 13 + 5, out _nearRect);
+
+            float top = MathF.Floor(horizon) - 2f;
+            float bottom = MathF.Max(h, edge + 1f);
+            int gw = Math.Max(1, (int)MathF.Ceiling(2f * field.halfLength * key.Ppu));
+            int gh = Math.Max(1, (int)MathF.Ceiling(bottom - top));
+            _groundRect = new Rect(0, top, gw, gh);
+            _ground = draw.CreateTexture(gw, gh);
+            draw.BeginTexture(_ground, Color.Clear);
+            Backdrop.Ground(draw, field, key.Ppu, top, gh, ScreenY);
+            draw.EndTexture();
+        }
+
+        private int HillTexture(IDrawContext draw, float parallax, float height, Color colour, float horizon, float detail, int seed, out Rect placed)
+        {
+            int w = (int)MathF.Ceiling(key.Width + 2f * field.halfLength * key.Ppu * parallax);
+            float top = MathF.Max(0f, horizon - height * 1.6f);
+            int hh = Math.Max(1, (int)MathF.Ceiling(horizon - top) + 2);
+            placed = new Rect(0, top, w, hh);
+            int id = draw.CreateTexture(w, hh);
+            draw.BeginTexture(id, Color.Clear);
+            Backdrop.Hills(draw, w, hh, height, colour, detail, seed);
+            draw.EndTexture();
+            return id;
+        }
+
+        public void Blit(IDrawContext draw, float cameraX)
+        {
+            int w = key.Width;
+            draw.Texture(_sky, _skyRect, _skyRect, Color.White);
+            Scroll(draw, _far, _farRect, (cameraX + field.halfLength) * key.Ppu * FarParallax);
+            Scroll(draw, _near, _nearRect, (cameraX + field.halfLength) * key.Ppu * NearParallax);
+            // The ground is fixed in the world: texture x 0 is world x -halfLength.
+            float left = (cameraX + field.halfLength) * key.Ppu - w / 2f;
+            Scroll(draw, _ground, _groundRect, left);
+        }
+
+        private void Scroll(IDrawContext draw, int id, Rect placed, float sourceX)
+        {
+            int w = key.Width;
+            float x0 = Math.Clamp(sourceX, 0f, MathF.Max(0f, placed.Width - w));
+            draw.Texture(id, new Rect(x0, 0, w, placed.Height), new Rect(0, placed.Y, w, placed.Height), Color.White);
+        }
+
+        public void Release()
+        {
+            if (_owner == null) return;
+            foreach (int id in new[] { _sky, _far, _near, _ground }) _owner.DestroyTexture(id);
+            _owner = null;
+        }
+    }
+}

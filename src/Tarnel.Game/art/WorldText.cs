@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tarnel.Engine.Drawing;
+
+namespace tarnel.art;
+
+/// <summary>
+/// A short text floating in the world, centred on its object. Numbers are kept as numbers and
+/// only turned into text when drawn, so game logic can update them every hit without allocating.
+/// </summary>
+public sealed class WorldText : Renderer
+{
+    public enum Format
+    {
+        Plain,
+        /// <summary>"a/b".</summary>
+        Ratio,
+        /// <summary>"+a" for a positive a, else "a".</summary>
+        Signed,
+    }
+
+    private Format _format;
+    private string _plain = "";
+    private int _a, _b;
+    private string? _cached;
+
+    public Color Colour { get; set; } = Color.White;
+    /// <summary>Letter height in world units.</summary>
+    public float Size { get; set; } = 0.45f;
+
+    public WorldText() => SortingLayer = 2;
+
+    /// <summary>What is shown now, as text.</summary>
+    public string Text => _cached ??= _format switch
+    {
+        Format.Ratio => $"{_a}/{_b}",
+        Format.Signed => _a > 0 ? $"+{_a}" : _a.ToString(),
+        _ => _plain,
+    };
+
+    public void SetText(string text)
+    {
+        if (_format == Format.Plain && ReferenceEquals(text, _plain)) return;
+        _format = Format.Plain;
+        _plain = text;
+        _cached = null;
+    }
+
+    public void SetNumbers(Format format, int a, int b = 0)
+    {
+        if (_format == format && _a == a && _b == b) return;
+        _format = format;
+        _a = a;
+        _b = b;
+        _cached = null;
+    }
+
+    public override void Draw(IDrawContext draw, Camera camera)
+    {
+        var text = Text;
+        if (text.Length == 0) return;
+        float px = Size * camera.PixelsPerUnit;
+        var size = draw.MeasureText(text, px);
+        var centre = camera.WorldToScreen(Transform.Position);
+        var topLeft = centre - size / 2f;
+        draw.Text(text, topLeft + new Vector2(1f, 1f), px, new Color(0, 0, 0, (byte)(Colour.A / 2)));
+        draw.Text(text, topLeft, px, Colour);
+    }
+}

@@ -1,0 +1,199 @@
+using tarnel.dao;
+using tarnel.role;
+using Tarnel.Engine;
+
+namespace tarnel.ai;
+
+/// <summary>
+/// The computer commander on the right statue: plays the level's stage script, either defending
+/// a statue stage by stage or sending statue-less waves, only through its side manager.
+/// </summary>
+public sealed class AIDecision : Component
+{
+    public sealed class __Train_item(RoleType type, float rest_time)
+    {
+        public RoleType type = type;
+        public float rest_time = rest_time;
+    }
+
+    private const float buildTimeAttenuation = 0.15f;
+    /// <summary>Where a statue-less level puts the enemy statue: out of the battle.</summary>
+    private const float RemovedStatueX = 90f;
+
+    private readonly dsa.Queue<__Train_item> _trainQueue = new(200);
+    private readonly Dictionary<RoleType, int> _trainCount = new();
+    public GameObject[] _statueMeshes = [];
+    public AIManager mineManager = null!;
+    public CouldAttack beAttack = null!;
+    public StageItem?[][] strategyInfo = [];
+    public StageItem?[] reinforcement = [];
+    public int currStage;
+    public bool hasStatue = true;
+    public bool usedReinforcement;
+    public bool isRunning;
+    public float attackTimer;
+    public bool currIsWait;
+    public float buildTimeScale = 1.0f;
+
+    public AIManager enemyManager => mineManager.enemyManager;
+
+    public AIDecision()
+    {
+        foreach (var type in Enum.GetValues<RoleType>()) _trainCount[type] = 0;
+    }
+
+    protected override void Awake()
+    {
+        mineManager = GetComponent<AIManager>()!;
+        beAttack = GetComponent<CouldAttack>()!;
+        isRunning = false;
+    }
+
+    protected override void Start() => Invoke(nameof(DelayStartAI), 1.0f);
+
+    public void DelayStartAI()
+    {
+        var level = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
+        strategyInfo = level.stageInfo;
+        reinforcement = level.reinforcement;
+        if (level.statueType == -1)
+        {
+            hasStatue = false;
+            currStage = 1;
+            var p = Transform.Position;
+            Transform.Position = new System.Numerics.Vector3(RemovedStatueX, p.Y, p.Z);
+        }
+        else
+        {
+            currStage = 0;
+            int shown = Math.Min(level.statueType, _statueMeshes.Length - 1);
+            for (int i = 0; i < _statueMeshes.Length; i++) _statueMeshes[i].SetActive(i == shown);
+        }
+        isRunning = true;
+    }
+
+    public void tryAddMovement(RoleType a_Type)
+    {
+        var info = mineManager.getTrainInfo(a_Type);
+        if (mineManager.Gold < info.price) return;
+        mineManager.Gold -= info.price;
+        _trainQueue.enqueue(new __Train_item(a_Type, info.time));
+        _trainCount[a_Type] += 1;
+    }
+
+    public float evaluateBuildTime(RoleType a_Type, int a_Count)
+        => Server.getInstance().evaluateRoleBuildTime(a_Type) * a_Count * buildTimeScale;
+
+    protected override void Update()
+    {
+        if (!isRunning) return;
+        if (!_trainQueue.empty())
+        {
+            var item = _trainQueue.front();
+            item.rest_time -= Time.DeltaTime;
+            if (item.rest_time <= 0f)
+            {
+                mineManager.addMovementToKing(item.type);
+                _trainCount[item.type] -= 1;
+                _trainQueue.dequeue();
+            }
+        }
+        if (hasStatue) hasStatueMachine();
+        else noneStatueMachine();
+    }
+
+    private Instruction instruction
+    {
+        get => mineManager.currInstruction;
+        set => mineManager.currInstruction = value;
+    }
+
+    private void spawnFree(StageItem?[] items)
+    {
+        foreach (var item in items)
+            if (item != null) mineManager.normalIntervalAddMovement(item.type, item.count);
+    }
+
+    public void hasStatueMachine()
+    {
+        if (!usedReinforcement && enemyManager.currInstruction == Instruction.Attack
+            && enemyManager.SoliderCount - mineManager.SoliderCount >= 7 && beAttack.CurrHP < beAttack.TotalHP / 2f)
+        {
+            spawnFree(reinforcement);
+            usedReinforcement = true;
+        }
+
+        if (currStage == 0)
+        {
+            spawnFree(strategyInfo[0]);
+            currStage = 1;
+        }
+        else if (instruction != Instruction.Attack)
+        {
+            bool ready = true;
+            for (int i = 0; i < currStage; i++)
+            {
+                foreach (var item in strategyInfo[i])
+                {
+                    if (item == null) continue;
+                    int living = mineManager.getTypeMovementCount(item.type);
+                    if (living < item.count) ready = false;
+                    if (living + _trainCount[item.type] < item.count)
+                    {
+                        tryAddMovement(item.type);
+                        break;
+                    }
+                }
+            }
+            if (ready)
+            {
+                instruction = Instruction.Attack;
+                currStage = Math.Min(currStage + 1, strategyInfo.Length - 1);
+            }
+        }
+
+        if (instruction == Instruction.Attack && mineManager.NormalCanFightCount <= 1) instruction = Instruction.Defense;
+    }
+
+    public void noneStatueMachine()
+    {
+        attackTimer -= Time.DeltaTime;
+        if (currIsWait)
+        {
+            if (instruction == Instruction.Defense && mineManager.CurrStatus == AIManager.EManagerStatus.Attack)
+                instruction = Instruction.Attack;
+            releaseWhenTimeUp();
+        }
+        else if (instruction != Instruction.Attack && currStage < strategyInfo.Length)
+        {
+            attackTimer = 0f;
+            foreach (var item in strategyInfo[currStage])
+            {
+                if (item == null) continue;
+                mineManager.normalIntervalAddMovement(item.type, item.count);
+                attackTimer += evaluateBuildTime(item.type, item.count);
+                currIsWait = true;
+            }
+            releaseWhenTimeUp();
+        }
+
+        if (instruction != Instruction.Attack || mineManager.SoliderCount != 0) return;
+        // A wave beaten before its wait ran out must not leave the next wave waiting on that old timer.
+        currIsWait = false;
+        currStage += 1;
+        buildTimeScale -= buildTimeAttenuation;
+        if (currStage >= strategyInfo.Length)
+        {
+            isRunning = false;
+            mineManager.ui.endGame(true);
+        }
+        else instruction = Instruction.Defense;
+    }
+
+    private void releaseWhenTimeUp()
+    {
+        if (attackTimer > 0f) return;
+        currIsWait = false;
+        instruction = Instruction.Attack;
+    }
+}

@@ -1,0 +1,372 @@
+using System.Collections;
+using System.Numerics;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.role;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Physics;
+
+namespace tarnel.ai;
+
+/// <summary>
+/// Runs one side of the battle from its statue: rosters, gold and income, the army instruction
+/// and the status it leads to, the props, and every frame the front, formation and orders.
+/// </summary>
+public sealed partial class AIManager : Component
+{
+    public enum EManagerStatus
+    {
+        Attack = 0,
+        Defense = 1,
+        Garrison = 2,
+    }
+
+    /// <summary>World x of the scene's line markers: home, base edge, idle line, alarm line per side.</summary>
+    public struct LineInfo
+    {
+        public float home_l, home_r, spike_l, spike_r, idle_l, idle_r, alarm_l, alarm_r;
+    }
+
+    private const float _IntervalUpdateAlignment = 0.43f;
+    private const float _IntervalUpdatePatrols = 0.23f;
+    private const float _IntervalAddGold = 10.0f;
+    public const int RowCount = 50;
+    public const int ColumnCount = 4;
+
+    public EManagerStatus PrevStatus { get; set; }
+    public EManagerStatus CurrStatus { get; set; }
+    public LineInfo lineInfo;
+    public bool isLeft;
+    public GameObject terrain = null!;
+    public GameBaseLayer ui = null!;
+    private readonly Random _random = new(Clock.UtcNow.Millisecond);
+    private Server _server = null!;
+    private Dictionary<int, int> _skillLevels = new();
+    private Dictionary<RoleType, train_info> _train_info = new();
+    public AIManager enemyManager = null!;
+    public int baseSerialNumber;
+    public readonly Dictionary<RoleType, List<IMovement>> type_movements = new();
+    public readonly Dictionary<int, IMovement> id_movements = new();
+    public int Gold { get; set; }
+    /// <summary>Units this side has brought onto the field, castle archers not counted.</summary>
+    public int EnlistedCount { get; private set; }
+    public AIAttribute attr = new();
+    public Instruction currInstruction { get; set; }
+    public bool isPause;
+    public MapGrid mapGrid = null!;
+    private bool _needUpdateAlignment;
+    private float _elapseUpdateAlignment;
+    private float _elapseUpdatePatrol;
+    private float _elapseAddGold;
+
+    /// <summary>Resource path of the effect shown where gold is booked.</summary>
+    public string goldEffectTemplate = "Prefabs/GoldEffect";
+    private readonly dsa.Queue<GoldBurst> _goldEffects = new(100);
+
+    /// <summary>The rosters in the order of the role enumeration (what the grid rebuild walks).</summary>
+    internal readonly List<IMovement>[] RostersInRoleOrder;
+
+    public AIManager()
+    {
+        var roles = Enum.GetValues<RoleType>();
+        RostersInRoleOrder = new List<IMovement>[roles.Length];
+        for (int i = 0; i < roles.Length; i++)
+        {
+            var list = new List<IMovement>(16);
+            type_movements[roles[i]] = list;
+            RostersInRoleOrder[i] = list;
+        }
+        align_giant = new IMovement?[RowCount, ColumnCount];
+        align_warrior = new IMovement?[RowCount, ColumnCount];
+        align_wizard = new IMovement?[RowCount, ColumnCount];
+        align_archer = new IMovement?[RowCount, ColumnCount];
+        align_kite = new IMovement?[RowCount, ColumnCount];
+        align_castle = new IMovement?[RowCount, ColumnCount];
+    }
+
+    // ---- derived counts ----------------------------------------------------------------
+
+    public int getTypeMovementCount(RoleType type) => type_movements[type].Count;
+
+    /// <summary>The army's weight against the place limit; sons, castle archers and the statue weigh nothing.</summary>
+    public int SoliderCount =>
+        getTypeMovementCount(RoleType.Miner) + getTypeMovementCount(RoleType.Archer) + getTypeMovementCount(RoleType.Swordsman)
+        + getTypeMovementCount(RoleType.Wizard) * (getSkillLevel(52) + 2)
+        + (getTypeMovementCount(RoleType.Warrior) + getTypeMovementCount(RoleType.Kite)) * 2
+        + getTypeMovementCount(RoleType.Giant) * 4;
+
+    public int NormalCanFightCount => SoliderCount - getTypeMovementCount(RoleType.Miner);
+
+    public int WarriorCount => getTypeMovementCount(RoleType.Swordsman) + getTypeMovementCount(RoleType.Wizard_son)
+        + getTypeMovementCount(RoleType.Warrior);
+
+    public static int LineCount(int n) => (n + 3) / 4;
+
+    public int RowGiant => LineCount(getTypeMovementCount(RoleType.Giant));
+    public int RowWarrior => LineCount(WarriorCount);
+    public int RowWizard => LineCount(getTypeMovementCount(RoleType.Wizard));
+    public int RowArcher => LineCount(getTypeMovementCount(RoleType.Archer));
+    public int RowKite => LineCount(getTypeMovementCount(RoleType.Kite));
+    public int RowCastle => LineCount(getTypeMovementCount(RoleType.Archer_Castle));
+
+    /// <summary>The statue's son-limit attribute is the side's gold income per second.</summary>
+    public int GoldRate => attr.SonLimit;
+
+    // ---- start-up and frame ------------------------------------------------------------
+
+    protected override void Awake()
+    {
+        mapGrid = GameObject.FindWithTag("MapGrid")!.GetComponent<MapGrid>()!;
+        terrain = GameObject.FindWithTag("Terrain")!;
+        ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
+
+        var markers = terrain.Transform.Find("position_assistant")!;
+        float X(string name) => markers.Find(name)!.Position.X;
+        lineInfo = new LineInfo
+        {
+            home_l = X("home_left"), home_r = X("home_right"),
+            spike_l = X("spike_left"), spike_r = X("spike_right"),
+            idle_l = X("idle_left"), idle_r = X("idle_right"),
+            alarm_l = X("alarm_left"), alarm_r = X("alarm_right"),
+        };
+
+        _server = Server.getInstance();
+        var selection = GameTmpConfigure.getInstance();
+        var siblings = Transform.Parent!;
+        if (isLeft)
+        {
+            baseSerialNumber = 1024;
+            enemyManager = siblings.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+            _skillLevels = _server.getSkillLevelByPid(selection.getSelectedProgress());
+        }
+        else
+        {
+            baseSerialNumber = 10240;
+            enemyManager = siblings.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
+            _skillLevels = _server.getAiSkillLevel(selection.getCurrentLevelID());
+        }
+        _train_info = _server.getTrainInfo();
+
+        attr = new AIAttribute { baseInfo = _server.getRoleBaseInfo(RoleType.Castle)! };
+        attachUpgradeToAttribute(attr);
+        attr.updateAttribute(null, null);
+        GetComponent<CouldAttack>()!.reset();
+        Gold = _server.getInitGold(selection.getCurrentLevelID(), isLeft);
+    }
+
+    protected override void Start()
+    {
+        if (isLeft) normalIntervalAddMovement(RoleType.Miner, 2);
+    }
+
+    protected override void Update()
+    {
+        if (isPause) return;
+        float dt = Time.DeltaTime;
+
+        _elapseAddGold += dt;
+        if (_elapseAddGold >= _IntervalAddGold)
+        {
+            var p = Transform.Position;
+            addGold(GoldRate * (int)MathF.Floor(_elapseAddGold), new Vector3(p.X, 5f, p.Z));
+            _elapseAddGold = 0f;
+        }
+
+        var firstAim = enemyManager.computeMineFirstAim(_FrontFloor, _FrontFly, _FrontMix);
+        bool attack = shouldAttack(firstAim);
+
+        PrevStatus = CurrStatus;
+        CurrStatus = currInstruction switch
+        {
+            Instruction.Garrison => EManagerStatus.Garrison,
+            Instruction.Attack => EManagerStatus.Attack,
+            Instruction.Defense => attack ? EManagerStatus.Attack : EManagerStatus.Defense,
+            _ => CurrStatus,
+        };
+        if (CurrStatus != PrevStatus) _needUpdateAlignment = true;
+
+        _elapseUpdateAlignment += dt;
+        if (_elapseUpdateAlignment >= _IntervalUpdateAlignment && _needUpdateAlignment)
+        {
+            _elapseUpdateAlignment = 0f;
+            _needUpdateAlignment = false;
+            mapGrid.updateNode();
+            updateAllAlignment();
+        }
+
+        _elapseUpdatePatrol += dt;
+        if (_elapseUpdatePatrol >= _IntervalUpdatePatrols)
+        {
+            _elapseUpdatePatrol = 0f;
+            updateAllPatrolPoints(firstAim);
+        }
+    }
+
+    // ---- units -------------------------------------------------------------------------
+
+    /// <summary>Creates and enlists a unit of the role; none (logged) when the role has no template yet.</summary>
+    public IMovement? addMovementToKing(RoleType type, bool isMax = false)
+    {
+        _needUpdateAlignment = true;
+        var attributes = new AIAttribute { baseInfo = _server.getRoleBaseInfo(type)! };
+        attachUpgradeToAttribute(attributes, isMax);
+        attributes.updateAttribute(null, null);
+
+        var unit = MovementFactory.Instance.getMovement(type, !isLeft, attributes);
+        if (unit == null)
+        {
+            Log.Error($"No unit template for role {type}");
+            return null;
+        }
+        unit.GameObject.Layer = Layers.NameToLayer(type == RoleType.Archer_Castle ? "ArcherCastle" : isLeft ? "Mine" : "Enemy");
+        unit._king = this;
+        unit._enemyKing = enemyManager;
+        unit.SerializationId = baseSerialNumber++;
+
+        float z = (float)(_random.NextDouble() * -7.0 - 4.25);
+        unit.Transform.SetParent(terrain.Transform, false);
+        unit.Transform.Position = new Vector3(isLeft ? lineInfo.home_l : lineInfo.home_r, 0f, z);
+        unit.GameObject.SetActive(true);
+        unit.GetComponent<CouldAttack>()!.reset();
+
+        type_movements[type].Add(unit);
+        id_movements[unit.SerializationId] = unit;
+        if (type != RoleType.Archer_Castle) EnlistedCount++;
+        return unit;
+    }
+
+    public void attachUpgradeToAttribute(AIAttribute attribute, bool isMax = false)
+    {
+        foreach (int id in attribute.baseInfo.skills_id)
+            attribute.upgrades.Add(new upgrade_bind { level = isMax ? 3 : getSkillLevel(id), info = _server.getSkillById(id)! });
+    }
+
+    public void normalIntervalAddMovement(RoleType type, int count, bool isMax = false)
+        => StartCoroutine(intervalAddMovement(type, count, isMax));
+
+    public IEnumerator intervalAddMovement(RoleType type, int count, bool isMax = false)
+    {
+        while (count > 0)
+        {
+            addMovementToKing(type, isMax);
+            count--;
+            yield return null;
+        }
+        yield return null;
+    }
+
+    public void dieMovement(IMovement unit)
+    {
+        _needUpdateAlignment = true;
+        type_movements[unit.type].Remove(unit);
+        id_movements.Remove(unit.SerializationId);
+
+        var grid = alignOf(unit.type);
+        if (unit.type == RoleType.Wizard_son)
+            foreach (var wizard in type_movements[RoleType.Wizard]) wizard.SendMessage("updateSonList");
+        if (grid != null) clearCells(grid, unit.SerializationId);
+        GameObject.Destroy(unit.GameObject, 2.0f);
+    }
+
+    private IMovement?[,]? alignOf(RoleType type) => type switch
+    {
+        RoleType.Swordsman or RoleType.Warrior or RoleType.Wizard_son => align_warrior,
+        RoleType.Archer => align_archer,
+        RoleType.Wizard => align_wizard,
+        RoleType.Giant => align_giant,
+        RoleType.Kite => align_kite,
+        RoleType.Archer_Castle => align_castle,
+        _ => null,
+    };
+
+    private static void clearCells(IMovement?[,] grid, int serial)
+    {
+        for (int r = 0; r < RowCount; r++)
+            for (int c = 0; c < ColumnCount; c++)
+                if (grid[r, c] is { } m && m.SerializationId == serial) grid[r, c] = null;
+    }
+
+    /// <summary>The statue fell: a defeat for the left side, a victory for the right.</summary>
+    public void die() => ui.endGame(!isLeft);
+
+    public void setKingStatus(Instruction instruction) => currInstruction = instruction;
+
+    public void setPause(bool pause) => isPause = pause;
+
+    // ---- gold --------------------------------------------------------------------------
+
+    public void addGold(int a_Gold, Vector3 a_Pos)
+    {
+        if (a_Gold <= 0) return;
+        Gold += a_Gold;
+        if (isLeft) ui.updateGold();
+
+        // A full pool replays its oldest effect even when it is still playing.
+        GoldBurst effect;
+        if (_goldEffects.empty() || (_goldEffects.front().IsPlaying && _goldEffects.size() < 100))
+            effect = Resources.Instantiate(goldEffectTemplate, Transform.Parent)!.GetComponent<GoldBurst>()!;
+        else effect = _goldEffects.dequeue();
+        _goldEffects.enqueue(effect);
+        effect.Transform.Position = a_Pos;
+        effect.Play();
+
+        GetComponent<CouldAttack>()?.bloodStrip?.showGold(a_Gold);
+    }
+
+    // ---- props -------------------------------------------------------------------------
+
+    public void useProp(PropType type)
+    {
+        switch (type)
+        {
+            case PropType.Miner: buffAll(RoleType.Miner, BuffType.Miner); break;
+            case PropType.Swrod: buffAll(RoleType.Swordsman, BuffType.AttackRate); break;
+            case PropType.WarriorAnger: buffAll(RoleType.Warrior, BuffType.Damage); break;
+            case PropType.Castle:
+                var health = GetComponent<CouldAttack>()!;
+                health.addHP(attr.TotalHP - health.CurrHP);
+                break;
+            case PropType.WarriorStrong:
+                normalIntervalAddMovement(RoleType.Warrior, 1, true);
+                addMovementToKing(RoleType.Warrior, true);
+                break;
+            case PropType.WarriorArcher:
+                normalIntervalAddMovement(RoleType.Warrior, 4, true);
+                normalIntervalAddMovement(RoleType.Archer, 4, true);
+                break;
+            case PropType.Giant: normalIntervalAddMovement(RoleType.Giant, 3, true); break;
+        }
+    }
+
+    private void buffAll(RoleType role, BuffType kind)
+    {
+        foreach (var unit in type_movements[role])
+            unit.GetComponent<CouldAttack>()!.addBuff(BuffFactory.buildBuff(kind, 1.0f, 20f));
+    }
+
+    public void BufferUpdateNotify()
+    {
+        var buffs = new List<Buff>();
+        var debuffs = new List<Debuff>();
+        foreach (var effect in GameObject.GetComponents<BuffComponent>())
+        {
+            if (!effect.Enabled)
+            {
+                GameObject.Destroy(effect);
+                continue;
+            }
+            if (effect.buffType == BufferType.Buff) buffs.Add(effect.buffInfo!);
+            else debuffs.Add(effect.debuffInfo!);
+        }
+        attr.updateAttribute(buffs, debuffs);
+    }
+
+    public train_info getTrainInfo(RoleType roleType) => _train_info[roleType];
+
+    public int getSkillLevel(int id) => _skillLevels[id];
+
+    public Dictionary<RoleType, List<IMovement>> getSoliders() => type_movements;
+
+    public IMovement? FindAIBySerializationId(int id) => id_movements.GetValueOrDefault(id);
+}

@@ -1,0 +1,10 @@
+using System.Globalization;
+
+namespace tarnel;
+
+/// <summary>How a battle went, as one JSON line: "winner" is "left", "right" or "none" when time ran out.</summary>
+public sealed record BattleSummary(string Scene, int Level, string Winner, float Seconds, int LeftTrained, int RightTrained)
+{
+    public string ToJson() => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"scene\":\"{Scene}\",\"level\":{Level},\"winner\":\"{Winner}\",\"seconds\":{Seconds:0.0},\"leftTrained\":{LeftTrained},\"rightTrained\":{RightTrained}}}");
+}

@@ -1,0 +1,180 @@
+using tarnel.ai;
+using tarnel.dao;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+
+namespace tarnel;
+
+/// <summary>
+/// The player's side of the battle: finds both sides, trains through the training queue within
+/// the army limit and the gold, passes instructions on, pauses, and records the result.
+/// </summary>
+/// <remarks>
+/// A thin controller without its screen: no buttons, dialogs, intro or ads yet. What it knows is
+/// exposed as texts and flags for whatever draws or drives it (the scripted player, a HUD).
+/// </remarks>
+public sealed class GameBaseLayer : Component
+{
+    private const float _IntervalTrain = 0.04f;
+
+    private float _updateDeltaTime;
+    private float _fpsTimes;
+    private readonly SkillManager _manager;
+    private LevelConfigure _levelConfigure = null!;
+    private Server _server = null!;
+    public AIManager managerLeft = null!;
+    public AIManager managerRight = null!;
+    private bool _isPause;
+    private float _gameTime;
+    private bool _ended;
+
+    /// <summary>The gold text ("{0}") and the army text ("{0}/{1}"), refreshed when they change.</summary>
+    public string txtGold { get; private set; } = "";
+    public string txtSolider { get; private set; } = "";
+
+    /// <summary>Null while the battle runs; then whether the player won.</summary>
+    public bool? PlayerWon { get; private set; }
+    public float GameTime => _gameTime;
+    public bool IsPause => _isPause;
+
+    public GameBaseLayer()
+    {
+        _manager = SkillManager.getInstance();
+        _manager.reset();
+    }
+
+    protected override void Start()
+    {
+        _server = Server.getInstance();
+        initKing();
+        var times = new float[Globals.CanTrainRoleCount];
+        for (int r = 0; r < times.Length; r++) times[r] = managerLeft.getTrainInfo((RoleType)r).time;
+        _manager.setTrainTime(times);
+        updateGold();
+        updateSolider();
+        _levelConfigure = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
+    }
+
+    private void initKing()
+    {
+        var terrain = GameObject.FindWithTag("Terrain")!.Transform;
+        managerLeft = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
+        managerRight = terrain.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+        managerLeft.setKingStatus(Instruction.Defense);
+        managerRight.setKingStatus(Instruction.Defense);
+        _isPause = false;
+        setPause();
+        setPause();
+    }
+
+    protected override void Update()
+    {
+        if (_isPause) return;
+        float dt = Time.DeltaTime;
+        _gameTime += dt;
+        _fpsTimes += dt;
+        _updateDeltaTime += dt;
+        if (_updateDeltaTime < _IntervalTrain) return;
+        _updateDeltaTime = 0f;
+        var head = _manager.getHead();
+        if (head != null)
+        {
+            head.restTime -= _fpsTimes;
+            if (head.restTime <= 0f) completeTrainSolider(head.type);
+        }
+        _fpsTimes = 0f;
+    }
+
+    /// <summary>Pays and queues one unit of the role; false (nothing queued) over the army limit or without the gold.</summary>
+    public bool onTrainSolider(int type)
+    {
+        if (managerLeft.SoliderCount + _manager.getTrainCount() >= Globals.maxSoliderCount) return false;
+        int price = managerLeft.getTrainInfo((RoleType)type).price;
+        if (managerLeft.Gold < price) return false;
+        managerLeft.Gold -= price;
+        updateGold();
+        _manager.startTrainSolider(type, spaceOf((RoleType)type));
+        updateSolider();
+        return true;
+    }
+
+    private int spaceOf(RoleType type) => type switch
+    {
+        RoleType.Miner or RoleType.Swordsman or RoleType.Archer => 1,
+        RoleType.Warrior or RoleType.Kite => 2,
+        RoleType.Giant => 4,
+        RoleType.Wizard => managerLeft.getSkillLevel(52) + _server.getRoleBaseInfo(RoleType.Wizard)!.sonLimit,
+        _ => 0,
+    };
+
+    /// <summary>Drops the newest queued order of the role and refunds its full price.</summary>
+    public void cancelTrainSolider(int type)
+    {
+        if (_manager.getSameTypeCount(type) == 0) return;
+        _manager.cancelTrainSolider(type);
+        updateSolider();
+        managerLeft.Gold += managerLeft.getTrainInfo((RoleType)type).price;
+        updateGold();
+    }
+
+    public void completeTrainSolider(int type)
+    {
+        _manager.removeHead(type);
+        managerLeft.addMovementToKing((RoleType)type);
+        updateSolider();
+    }
+
+    public void onRightBtnClick(int type)
+    {
+        var instruction = (Instruction)type;
+        if (instruction == Instruction.Pause) setPause();
+        else managerLeft.setKingStatus(instruction);
+    }
+
+    /// <summary>Spends one prop of the stock on the player's side; false when none is left or the stock did not change.</summary>
+    public bool onPropClick(int type)
+    {
+        int n = _server.getPropCount(type);
+        if (n == 0) return false;
+        if (_server.updateProp(type, -1) == n)
+        {
+            Log.Info("使用道具，更新数据库失败...");
+            return false;
+        }
+        managerLeft.useProp((PropType)type);
+        return true;
+    }
+
+    public void setPause()
+    {
+        _isPause = !_isPause;
+        managerLeft.setPause(_isPause);
+        managerRight.setPause(_isPause);
+        Time.TimeScale = _isPause ? 0f : 1f;
+    }
+
+    public void updateGold() => txtGold = managerLeft.Gold.ToString();
+
+    public void updateSolider() => txtSolider = string.Format("{0}/{1}", managerLeft.SoliderCount + _manager.getTrainCount(), Globals.maxSoliderCount);
+
+    /// <summary>Records the result once: reward, upgrade points and the next level on a win, the play time always.</summary>
+    public void endGame(bool isPlayerWin)
+    {
+        if (_ended) return;
+        _ended = true;
+        PlayerWon = isPlayerWin;
+        Log.Info(isPlayerWin ? "游戏陈宫" : "游戏失败");
+
+        var selection = GameTmpConfigure.getInstance();
+        int slot = selection.getSelectedProgress();
+        int levelIndex = selection.getCurrLevelInfo().levelIndex;
+        if (isPlayerWin)
+        {
+            _server.updateDiamond(_levelConfigure.reward);
+            _server.updateUpgradePoint(slot, 2);
+            if (_server.getGameProgress(slot)?.currLevel == levelIndex) _server.completeLevel(slot, levelIndex);
+        }
+        _server.updateProgressTime(slot, (int)_gameTime);
+        if (!_isPause) setPause();
+    }
+}

@@ -1,0 +1,56 @@
+using tarnel.dao;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+
+namespace tarnel;
+
+/// <summary>Plays a battle script through the battle screen, as the player's buttons would, on battle time.</summary>
+public sealed class ScriptedPlayer : Component
+{
+    private IReadOnlyList<BattleCommand> _commands = [];
+    private int _next;
+    private GameBaseLayer _ui = null!;
+
+    /// <summary>Units whose training was paid and queued.</summary>
+    public int Trained { get; private set; }
+
+    public void Load(IReadOnlyList<BattleCommand> commands)
+    {
+        _commands = commands;
+        _next = 0;
+    }
+
+    protected override void Awake() => _ui = GetComponent<GameBaseLayer>()!;
+
+    protected override void Update()
+    {
+        while (_next < _commands.Count && _commands[_next].At <= _ui.GameTime && _ui.PlayerWon == null)
+            Run(_commands[_next++]);
+    }
+
+    private void Run(BattleCommand c)
+    {
+        switch (c.What)
+        {
+            case BattleCommand.Kind.Train:
+                for (int i = 0; i < c.Count; i++)
+                {
+                    if (_ui.onTrainSolider((int)c.Role))
+                    {
+                        Trained++;
+                        continue;
+                    }
+                    var left = _ui.managerLeft;
+                    Log.Info($"script line {c.Line}: train {c.Role} refused ({c.Count - i} of {c.Count} left; gold {left.Gold}, army {_ui.txtSolider})");
+                    break;
+                }
+                break;
+            case BattleCommand.Kind.Order:
+                _ui.onRightBtnClick((int)c.Order);
+                break;
+            case BattleCommand.Kind.Prop:
+                if (!_ui.onPropClick(c.Prop)) Log.Info($"script line {c.Line}: prop {(PropType)c.Prop} refused (none in stock)");
+                break;
+        }
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using tarnel.ai;
+using tarnel.art;
+using tarnel.presentation;
+using tarnel.role;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Physics;
+using Tarnel.Engine.Scenes;
+
+namespace tarnel.scenes;
+
+/// <summary>
+/// The battle scenes "GameScene_" + map number: a strip of ground with a statue at each end, the
+/// line markers the side managers read, the grid, the gold mines, the unit factory and the
+/// battle-screen controller. Maps differ in their ground and in where the mines lie.
+/// </summary>
+public static class BattleScenes
+{
+    public const string Prefix = BattleLauncher.ScenePrefix;
+
+    /// <summary>World x of the statues and the eight markers (the right side mirrors the left).</summary>
+    public const float StatueX = 22f, HomeX = 20.5f, SpikeX = 17.5f, IdleX = 12.5f, AlarmX = 4f;
+    /// <summary>The depth band units stand in, and the grid laid over it.</summary>
+    public const float CentreZ = -7.75f, Depth = 7f;
+    public const int GridColumns = 50, GridRows = 6;
+    public const float GridLength = 50f;
+
+    private sealed record Map(int Number, float[] MineX, Color Grass, Color Hills);
+
+    /// <summary>Mines are listed for the left half; the right half mirrors them.</summary>
+    private static readonly Map[] Maps =
+    [
+        new(1, [-13.5f, -8.5f], new Color(112, 156, 76), new Color(96, 136, 110)),
+        new(2, [-14f, -10f, -6f], new Color(150, 150, 84), new Color(120, 120, 96)),
+        new(3, [-12f, -7f], new Color(96, 140, 96), new Color(70, 110, 96)),
+    ];
+
+    public static IEnumerable<int> MapNumbers => Maps.Select(m => m.Number);
+
+    public static void Register()
+    {
+        foreach (var map in Maps) SceneManager.Register(Prefix + map.Number, () => Build(map));
+    }
+
+    private static void Build(Map map)
+    {
+        SetCollisionMatrix();
+
+        BattleCamera.Build(StatueX);
+
+        var terrain = new GameObject("Terrain") { Tag = "Terrain" };
+        var ground = terrain.AddComponent<GroundRenderer>();
+        ground.grass = map.Grass;
+        ground.hills = map.Hills;
+        ground.seed = map.Number;
+        ground.nearZ = CentreZ - Depth / 2f - 1.2f;
+        ground.farZ = CentreZ + Depth / 2f + 0.6f;
+
+        var markers = new GameObject("position_assistant", terrain.Transform);
+        Marker(markers, "home_left", -HomeX);
+        Marker(markers, "home_right", HomeX);
+        Marker(markers, "spike_left", -SpikeX);
+        Marker(markers, "spike_right", SpikeX);
+        Marker(markers, "idle_left", -IdleX);
+        Marker(markers, "idle_right", IdleX);
+        Marker(markers, "alarm_left", -AlarmX);
+        Marker(markers, "alarm_right", AlarmX);
+
+        foreach (float x in map.MineX)
+        {
+            Mine(terrain, x);
+            Mine(terrain, -x);
+        }
+
+        var grid = new GameObject("MapGrid") { Tag = "MapGrid" };
+        grid.Transform.Position = new Vector3(0f, 0f, CentreZ);
+        var mapGrid = grid.AddComponent<MapGrid>();
+        mapGrid.gridWorldSize = new Vector2(GridLength, Depth);
+        mapGrid.xCount = GridColumns;
+        mapGrid.yCount = GridRows;
+
+        new GameObject("MovementFactory").AddComponent<MovementFactory>();
+
+        Statue(terrain, "statue_left", -StatueX, isLeft: true, Material.Black.Trim);
+        Statue(terrain, "statue_right", StatueX, isLeft: false, Material.Red.Body).AddComponent<AIDecision>()._statueMeshes =
+            [terrain.Transform.Find("statue_right/statue_0")!.GameObject];
+
+        new GameObject("GameMainUI") { Tag = "GameMainUI" }.AddComponent<GameBaseLayer>();
+    }
+
+    /// <summary>Units of both sides pass through each other; weapons meet only the other side.</summary>
+    private static void SetCollisionMatrix()
+    {
+        int mine = Layers.NameToLayer("Mine"), enemy = Layers.NameToLayer("Enemy");
+        int mineWeapon = Layers.NameToLayer("MineWeapon"), enemyWeapon = Layers.NameToLayer("EnemyWeapon");
+        int castle = Layers.NameToLayer("ArcherCastle");
+        int[] units = [mine, enemy, castle];
+        foreach (int a in units)
+            foreach (int b in units)
+                Layers.SetCollision(a, b, false);
+        Layers.SetCollision(mineWeapon, enemyWeapon, false);
+        Layers.SetCollision(mineWeapon, mine, false);
+        Layers.SetCollision(enemyWeapon, enemy, false);
+        Layers.SetCollision(mineWeapon, enemy, true);
+        Layers.SetCollision(enemyWeapon, mine, true);
+    }
+
+    private static void Marker(GameObject parent, string name, float x)
+        => new GameObject(name, parent.Transform).Transform.Position = new Vector3(x, 0f, CentreZ);
+
+    private static void Mine(GameObject terrain, float x)
+    {
+        var mine = new GameObject("gold_mine", terrain.Transform) { Tag = "GoldMine" };
+        // Mines stand at the back of the strip so the armies walk in front of them.
+        mine.Transform.Position = new Vector3(x, 0f, -4.6f);
+        for (int level = 1; level <= GoldMine.maxGoldLevel; level++)
+        {
+            var model = new GameObject(string.Format("jinkuang_LV_{0}", level), mine.Transform);
+            model.AddComponent<GoldPileRenderer>().level = level;
+            model.SetActive(level == GoldMine.maxGoldLevel);
+        }
+        mine.AddComponent<GoldMine>();
+    }
+
+    private static GameObject Statue(GameObject terrain, string name, float x, bool isLeft, Color banner)
+    {
+        var statue = new GameObject(name, terrain.Transform) { Tag = "king" };
+        statue.Transform.Position = new Vector3(x, 0f, CentreZ);
+        statue.Transform.Rotation = MathX.LookRotation(isLeft ? Vector3.UnitX : -Vector3.UnitX);
+        statue.Layer = Layers.NameToLayer(isLeft ? "Mine" : "Enemy");
+        var body = statue.AddComponent<BoxCollider>();
+        body.IsTrigger = true;
+        body.Center = new Vector3(0f, 2.5f, 0f);
+        body.Size = new Vector3(2f, 5f, 2f);
+        statue.AddComponent<CouldAttack>().bloodStripTemplate = UnitTemplates.BloodStrip;
+        statue.AddComponent<AIManager>().isLeft = isLeft;
+        var look = new GameObject("statue_0", statue.Transform);
+        look.AddComponent<StatueRenderer>().banner = banner;
+        return statue;
+    }
+}

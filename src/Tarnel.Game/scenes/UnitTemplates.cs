@@ -1,0 +1,73 @@
+using System.Numerics;
+using tarnel.ai;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.role;
+using Tarnel.Engine;
+using Tarnel.Engine.Physics;
+
+namespace tarnel.scenes;
+
+/// <summary>The templates the battle creates at run time: units, their health bar, floating texts, the gold effect.</summary>
+public static class UnitTemplates
+{
+    public const string Miner = "Prefabs/Miner";
+    public const string Swordsman = "Prefabs/Swordsman";
+    public const string BloodStrip = "Prefabs/BloodStrip";
+    public const string FloatingText = "Prefabs/FloatingText";
+    public const string GoldEffect = "Prefabs/GoldEffect";
+
+    public static void Register()
+    {
+        Resources.Register(Miner, parent => Unit<MovementMiner>("Miner", parent, RoleType.Miner));
+        Resources.Register(Swordsman, parent => Unit<MovementSword>("Swordsman", parent, RoleType.Swordsman));
+        Resources.Register(BloodStrip, HealthBar);
+        Resources.Register(FloatingText, parent =>
+        {
+            var obj = new GameObject("floating_text", parent);
+            obj.AddComponent<WorldText>().Size = 0.5f;
+            obj.AddComponent<art.FloatingText>();
+            return obj;
+        });
+        Resources.Register(GoldEffect, parent =>
+        {
+            var obj = new GameObject("gold_effect", parent);
+            obj.AddComponent<GoldBurst>();
+            return obj;
+        });
+    }
+
+    /// <summary>
+    /// A unit: role behaviour, health and a body controller on the root; the figure of its role
+    /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001").
+    /// </summary>
+    private static GameObject Unit<TRole>(string name, Transform? parent, RoleType figure)
+        where TRole : IMovement, new()
+    {
+        var unit = new GameObject(name, parent);
+        unit.AddComponent<TRole>();
+        unit.AddComponent<CouldAttack>().bloodStripTemplate = BloodStrip;
+        var body = unit.AddComponent<CharacterController>();
+        body.Radius = 0.3f;
+        body.Height = 1.7f;
+        body.Center = new Vector3(0f, 0.85f, 0f);
+        Figures.Dress(unit, figure);
+        return unit;
+    }
+
+    /// <summary>The bar over a unit or statue, with the children its component looks up by name.</summary>
+    private static GameObject HealthBar(Transform? parent)
+    {
+        var bar = new GameObject("blood_strip_root", parent);
+        var canvas = new GameObject("Canvas", bar.Transform);
+        var strip = new GameObject("blood_strip", canvas.Transform);
+        new GameObject("blood_value", strip.Transform).AddComponent<WorldBar>();
+        var text = new GameObject("text_value", strip.Transform);
+        text.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        text.AddComponent<WorldText>().Size = 0.3f;
+        new GameObject("buff", new GameObject("panel_debuff", canvas.Transform).Transform).SetActive(false);
+        new GameObject("ani_node", canvas.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        bar.AddComponent<role.BloodStrip>().floatingTextTemplate = FloatingText;
+        return bar;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using tarnel.art;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+
+namespace tarnel.role;
+
+/// <summary>
+/// The small health bar over a unit or statue: current/maximum, a fill, and short-lived numbers
+/// for changes, blocks and delivered gold. Hides itself 3 s after it last showed something.
+/// </summary>
+public sealed class BloodStrip : Component
+{
+    public const float time_out = 3.0f;
+    private const int FloatingPool = 4;
+    private static readonly Color GoldColour = Color.FromFloats(1f, 0.92156863f, 0.015686275f);
+
+    public string floatingTextTemplate = "Prefabs/FloatingText";
+    private static readonly Vector3 _faraway_position = new(0f, -150f, 500f);
+    public GameObject? root;
+    public WorldText? text_value;
+    public WorldBar? blood_value;
+    public GameObject? panel_buff;
+    public GameObject? ani_node;
+    public Color blood_color = new(255, 0, 0);
+    public int hp_amount = 1;
+    public int hp_curr;
+    public float delta_time;
+    public bool is_loaded;
+
+    private readonly List<FloatingText> _floating = new(FloatingPool);
+    private int _nextFloating;
+
+    protected override void Start()
+    {
+        is_loaded = false;
+        root = Transform.Find("Canvas")?.GameObject;
+        panel_buff = root?.Transform.Find("panel_debuff")?.GameObject;
+        ani_node = root?.Transform.Find("ani_node")?.GameObject;
+        text_value = root?.Transform.Find("blood_strip/text_value")?.GameObject.GetComponent<WorldText>();
+        blood_value = root?.Transform.Find("blood_strip/blood_value")?.GameObject.GetComponent<WorldBar>();
+        delta_time = 0f;
+        if (hp_amount != 0) showValue();
+        if (blood_value != null) blood_value.Colour = blood_color;
+        root?.SetActive(false);
+        is_loaded = true;
+    }
+
+    private void showValue()
+    {
+        text_value?.SetNumbers(WorldText.Format.Ratio, hp_curr, hp_amount);
+        if (blood_value != null) blood_value.FillAmount = (float)hp_curr / hp_amount;
+    }
+
+    public void setCurrHP(float hp)
+    {
+        int previous = hp_curr;
+        hp_curr = (int)hp;
+        delta_time = 0f;
+        if (!is_loaded) return;
+        root?.SetActive(true);
+        showValue();
+        popUp(WorldText.Format.Signed, hp_curr - previous, Color.White);
+    }
+
+    public void setHpAmount(float hp) => hp_amount = (int)hp;
+
+    public void setBloodColor(Color colour)
+    {
+        blood_color = colour;
+        if (is_loaded && blood_value != null) blood_value.Colour = colour;
+    }
+
+    public void showBlock()
+    {
+        if (!is_loaded) return;
+        root?.SetActive(true);
+        delta_time = 0f;
+        popUp("格挡", Color.White);
+    }
+
+    public void showGold(int money)
+    {
+        if (!is_loaded) return;
+        root?.SetActive(true);
+        delta_time = 0f;
+        popUp(WorldText.Format.Signed, money, GoldColour);
+    }
+
+    public void setBuff(bool isShow) => StartCoroutine(showBuffWhenLoaded(isShow));
+
+    private System.Collections.IEnumerator showBuffWhenLoaded(bool isShow)
+    {
+        while (!is_loaded) yield return null;
+        panel_buff?.Transform.Find("buff")?.GameObject.SetActive(isShow);
+    }
+
+    protected override void Update()
+    {
+        Transform.LookAt(_faraway_position);
+        if (delta_time < time_out) delta_time += Time.DeltaTime;
+        else if (root != null && root.ActiveSelf) root.SetActive(false);
+    }
+
+    private void popUp(WorldText.Format format, int value, Color colour)
+    {
+        var label = nextFloating();
+        if (label == null) return;
+        label.Label.SetNumbers(format, value);
+        label.Label.Colour = colour;
+        label.Restart();
+    }
+
+    private void popUp(string text, Color colour)
+    {
+        var label = nextFloating();
+        if (label == null) return;
+        label.Label.SetText(text);
+        label.Label.Colour = colour;
+        label.Restart();
+    }
+
+    /// <summary>A floating text under the animation node: a new one while the pool fills, then the oldest again.</summary>
+    private FloatingText? nextFloating()
+    {
+        if (ani_node == null) return null;
+        if (_floating.Count < FloatingPool)
+        {
+            var made = Resources.Instantiate(floatingTextTemplate, ani_node.Transform)?.GetComponent<FloatingText>();
+            if (made != null) _floating.Add(made);
+            return made;
+        }
+        var reused = _floating[_nextFloating];
+        _nextFloating = (_nextFloating + 1) % FloatingPool;
+        return reused;
+    }
+}

@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Numerics;
+using tarnel.dao;
+using tarnel.role;
+using Tarnel.Engine;
+using Tarnel.Engine.Animation;
+using Tarnel.Engine.Physics;
+
+namespace tarnel.ai;
+
+/// <summary>
+/// What every soldier shares: identity, both side managers, effective attributes, the orders
+/// the formation hands down, the knock-back and the death. Each role adds its state machine.
+/// </summary>
+public abstract class IMovement : Component
+{
+    public enum EMovementInstruction
+    {
+        MoveTo = 0,
+        Attack = 1,
+    }
+
+    /// <summary>The unit's place in the formation grid.</summary>
+    public struct AlignAssistant
+    {
+        public int gridX;
+        public int gridY;
+        public int destY;
+        public float destPosX;
+        public IMovement? front;
+    }
+
+    public const float rotationSlerpInterval = 0.1f;
+    public const float ArriveDistance = 0.1f;
+    protected const float _DurationBackUp = 2.0f;
+    /// <summary>Cosine of 15°: a unit closer than this to its goal direction does not turn.</summary>
+    protected const float FacingCos = 0.9659258f;
+    private const float ArriveSqr = 0.010000001f;
+
+    public GameObject? _shadow;
+    public int weaponLayer;
+    public int mineLayer;
+    public int enemyLayer;
+    protected readonly Random _random = new(Clock.UtcNow.Millisecond);
+    public RoleType type;
+    public int SerializationId;
+    public AIAttribute attr = null!;
+    public readonly List<Debuff> Debuffs = new();
+    public static readonly Vector3 _invalidPos = new(0f, -1f, 0f);
+    public AIManager _king = null!;
+    public AIManager _enemyKing = null!;
+    public bool IsDied;
+    public bool IsAttacking;
+    public Vector3 MoveDir;
+    public float speed;
+    public EMovementInstruction CurrInstruction;
+    public AlignAssistant assist;
+    public bool ShouldBesiege;
+    public Transform? AttackAim;
+    public readonly List<Vector3> patrolPoints = new(4);
+    protected CharacterController _character = null!;
+    protected Animator _animator = null!;
+    protected float _elapseAttack = 100f;
+    protected float _elapseBackUp = 2.0f;
+
+    private readonly List<BuffComponent> _buffScratch = new();
+    private readonly List<Buff> _buffs = new();
+    private readonly List<Debuff> _debuffs = new();
+
+    public bool IsLeft => _king.isLeft;
+    public Instruction ManagerInstruction => _king.currInstruction;
+
+    public abstract void Initialize();
+    public abstract void FSMUpdate();
+    public abstract void FSMFixedUpdate();
+    public abstract void notifyComputePatrol(Vector3 destination);
+    public abstract void onMovementDie();
+    public abstract void BeBackUp(Vector3 centre, float radius);
+
+    protected override void Start()
+    {
+        _shadow = Transform.Find("shadow")?.GameObject;
+        weaponLayer = Layers.NameToLayer(IsLeft ? "MineWeapon" : "EnemyWeapon");
+        mineLayer = Layers.NameToLayer(IsLeft ? "Mine" : "Enemy");
+        enemyLayer = Layers.NameToLayer(IsLeft ? "Enemy" : "Mine");
+        _character = GetComponent<CharacterController>()!;
+        _animator = GetComponent<Animator>()!;
+        Initialize();
+    }
+
+    protected override void Update()
+    {
+        if (IsDied) return;
+        float dt = Time.DeltaTime;
+        _elapseBackUp += dt;
+        _elapseAttack += dt;
+        FSMUpdate();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsDied) FSMFixedUpdate();
+    }
+
+    /// <summary>Turns a tenth of the way towards <paramref name="direction"/>.</summary>
+    protected void turnTowards(Vector3 direction)
+        => Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(direction), rotationSlerpInterval);
+
+    /// <summary>Walks along <paramref name="direction"/> at the unit's own speed.</summary>
+    protected void walk(Vector3 direction)
+    {
+        MoveDir = direction;
+        speed = attr.MoveSpeed;
+        _character.SimpleMove(direction * speed);
+    }
+
+    protected void stand()
+    {
+        MoveDir = Vector3.Zero;
+        speed = 0f;
+    }
+
+    protected void faceEnemyStatue() => Transform.LookAt(_enemyKing.Transform.Position);
+
+    /// <summary>Flat direction to <paramref name="target"/>; the facing when standing on it.</summary>
+    protected Vector3 flatTo(Vector3 target, out float sqrDistance)
+    {
+        var d = MathX.Flat(target - Transform.Position);
+        sqrDistance = d.LengthSquared();
+        var u = MathX.NormalizedOrZero(d);
+        return u == Vector3.Zero ? Transform.Forward : u;
+    }
+
+    /// <summary>The move-to step the melee roles share; the role supplies its run and idle actions.</summary>
+    protected void moveToPatrolPoint(Action run, Action idle)
+    {
+        if (patrolPoints.Count == 0) return;
+        var u = flatTo(patrolPoints[0], out float sqr);
+        if (Vector3.Dot(u, Transform.Forward) < FacingCos) turnTowards(u);
+        if (sqr >= ArriveSqr)
+        {
+            walk(u);
+            run();
+        }
+        else
+        {
+            stand();
+            idle();
+            faceEnemyStatue();
+        }
+    }
+
+    /// <summary>The patrol-point rule the melee roles share: an almost pure depth move becomes a 45° step.</summary>
+    protected void computePatrolPoint(Vector3 destination)
+    {
+        patrolPoints.Clear();
+        var position = Transform.Position;
+        var delta = destination - position;
+        if (MathF.Abs(delta.X) < 0.70710677f)
+        {
+            float dz = destination.Z - position.Z;
+            float s = destination.X - position.X > 0f ? MathF.Abs(dz) : -MathF.Abs(dz);
+            patrolPoints.Add(position + new Vector3(s, 0f, dz));
+        }
+        else patrolPoints.Add(destination);
+    }
+
+    public void be_back_up(Vector3 centre, float radius)
+    {
+        if (_elapseBackUp < _DurationBackUp) return;
+        IsAttacking = false;
+        _elapseBackUp = 0f;
+        _animator.Play("back_up");
+        if (centre != _invalidPos && radius > 0f) StartCoroutine(backUpRoutine(centre, radius));
+    }
+
+    private IEnumerator backUpRoutine(Vector3 centre, float radius)
+    {
+        var dir = MathX.Flat(Transform.Position - centre);
+        if (dir == Vector3.Zero) dir = Transform.Forward;
+        dir = Vector3.Normalize(dir);
+        Transform.Rotation = MathX.LookRotation(-dir);
+        float backSpeed = radius / 0.9f;
+        float rest = radius;
+        while (rest > 0f)
+        {
+            _character.SimpleMove(dir * backSpeed);
+            rest -= backSpeed * Time.DeltaTime;
+            yield return null;
+        }
+        yield return null;
+    }
+
+    public void die()
+    {
+        IsDied = true;
+        _king.dieMovement(this);
+        _animator.Play("die");
+        onMovementDie();
+    }
+
+    /// <summary>Recomputes the attributes from the enabled effect components; disabled ones are dropped.</summary>
+    public void BufferUpdateNotify()
+    {
+        _buffScratch.Clear();
+        _buffs.Clear();
+        _debuffs.Clear();
+        GameObject.GetComponents(_buffScratch);
+        foreach (var component in _buffScratch)
+        {
+            if (!component.Enabled)
+            {
+                GameObject.Destroy(component);
+                continue;
+            }
+            if (component.buffType == BufferType.Debuff) _debuffs.Add(component.debuffInfo!);
+            else if (component.buffType == BufferType.Buff) _buffs.Add(component.buffInfo!);
+        }
+        _animator.Speed = attr.updateAttribute(_buffs, _debuffs);
+    }
+
+    public override bool Equals(object? obj)
+        => obj is IMovement m && ReferenceEquals(m, this) && m.SerializationId == SerializationId && m.type == type;
+
+    public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this), SerializationId, type);
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using tarnel;
+using tarnel.ai;
+using tarnel.dao;
+using tarnel.role;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.Scenes;
+
+namespace Tarnel.Game.Tests.Battle;
+
+/// <summary>
+/// A clean engine and data service over a private data folder holding the shipped files, the
+/// battle scenes and templates registered, a fixed clock and seed. Battles run headless, frame by frame.
+/// </summary>
+public abstract class BattleTest : IDisposable
+{
+    protected const float Dt = 1f / 60f;
+    protected readonly string DataDir;
+
+    protected BattleTest()
+    {
+        ResetAll();
+        DataDir = Path.Combine(Path.GetTempPath(), "tarnel-battle-" + Guid.NewGuid().ToString("N"));
+        Storage.DataDir = DataDir;
+        Directory.CreateDirectory(DataDir);
+        foreach (var name in new[] { Globals.gamedb, Globals.userdb, Globals.xmlname })
+            File.Copy(Storage.PackagePath(name), Storage.DataPath(name), overwrite: true);
+        Clock.Source = Clock.Seeded(7);
+        Rng.Seed(7);
+        BattleScenes.Register();
+        UnitTemplates.Register();
+    }
+
+    private static void ResetAll()
+    {
+        Server.destoryInstance();
+        XMLConfigure.Reset();
+        GameTmpConfigure.Reset();
+        EngineState.Reset(clearRegistries: true);
+        Clock.UseSystem();
+    }
+
+    /// <summary>Replaces the level file before anything has read it.</summary>
+    protected static void WriteLevelFile(string xml) => File.WriteAllText(Storage.DataPath(Globals.xmlname), xml);
+
+    /// <summary>Loads the battle of map index <paramref name="levelIndex"/> in a new save slot.</summary>
+    protected void StartLevel(int levelIndex = 0)
+    {
+        SceneManager.LoadScene(BattleLauncher.selectLevel(levelIndex));
+        StartLevelFound();
+    }
+
+    /// <summary>Finds the battle screen and both sides of the loaded battle scene.</summary>
+    protected void StartLevelFound()
+    {
+        Ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
+        var terrain = GameObject.FindWithTag("Terrain")!.Transform;
+        Left = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
+        Right = terrain.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+    }
+
+    /// <summary>
+    /// Level 0 with the computer commander switched off and the player's two starting miners gone:
+    /// an empty field for placing units by hand.
+    /// </summary>
+    protected void StartEmptyField()
+    {
+        StartLevel(0);
+        Right.GetComponent<AIDecision>()!.Enabled = false;
+        Step(3);
+        foreach (var miner in Left.type_movements[RoleType.Miner].ToArray()) Remove(miner);
+        Step();
+    }
+
+    /// <summary>Takes a unit off the field at once, as if it had never been there.</summary>
+    protected static void Remove(IMovement unit)
+    {
+        unit._king.type_movements[unit.type].Remove(unit);
+        unit._king.id_movements.Remove(unit.SerializationId);
+        GameObject.DestroyImmediate(unit.GameObject);
+    }
+
+    /// <summary>A new unit of <paramref name="side"/> standing at <paramref name="position"/>.</summary>
+    protected static T Spawn<T>(AIManager side, RoleType type, Vector3 position) where T : IMovement
+    {
+        var unit = (T)side.addMovementToKing(type)!;
+        unit.Transform.Position = position;
+        return unit;
+    }
+
+    protected static float Hp(Component c) => c.GetComponent<CouldAttack>()!.CurrHP;
+
+    protected GameBaseLayer Ui { get; private set; } = null!;
+    protected AIManager Left { get; private set; } = null!;
+    protected AIManager Right { get; private set; } = null!;
+
+    protected static void Step(int frames = 1, float dt = Dt) => EngineLoop.Run(frames, dt);
+
+    protected static void RunFor(float seconds, float dt = Dt) => EngineLoop.RunFor(seconds, dt);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of battle.</summary>
+    protected static void RunUntil(Func<bool> done, float seconds, float dt = Dt)
+    {
+        for (int i = 0; i < (int)(seconds / dt); i++)
+        {
+            if (done()) return;
+            EngineLoop.Frame(dt);
+        }
+        Assert.True(done(), $"not reached within {seconds} s");
+    }
+
+    public virtual void Dispose()
+    {
+        ResetAll();
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
