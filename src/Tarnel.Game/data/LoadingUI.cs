@@ -44,14 +44,15 @@ public class LoadingUI : Component
     public bool DataIsLoad => dataIsLoad;
     public bool IsUpdated => isUpdated;
 
-    /// <summary>0 to 1: files installed, version checked, groups loaded, minimum time passed.</summary>
+    /// <summary>0 to 1: the work done (files, version, groups), held back to the minimum time so the bar moves evenly.</summary>
     public float Progress
     {
         get
         {
+            if (elapseTime < 0f) return 1f;
             float loads = resRequests.Count(r => r is { IsDone: true }) / (float)resRequests.Length;
-            float time = Math.Clamp(elapseTime / MinimumSeconds, 0f, 1f);
-            return elapseTime < 0f ? 1f : ((dataIsLoad ? 1f : 0f) + (isUpdated ? 1f : 0f) + loads + time) / 4f;
+            float work = ((dataIsLoad ? 1f : 0f) + (isUpdated ? 1f : 0f) + loads) / 3f;
+            return Math.Min(work, Math.Clamp(elapseTime / MinimumSeconds, 0f, 1f));
         }
     }
 
@@ -70,7 +71,6 @@ public class LoadingUI : Component
     protected override void Start()
     {
         for (int i = 0; i < logo.Length; i++) logo[i]?.SetActive(i == GameId);
-        if (Fault == null) Show("正在准备游戏数据……");
     }
 
     protected override void Update()
@@ -78,6 +78,7 @@ public class LoadingUI : Component
         if (Fault != null) return;
         elapseTime += Time.DeltaTime;
         if (progressBar != null) progressBar.FillAmount = Progress;
+        Show(!dataIsLoad ? "正在安装游戏数据……" : !isUpdated ? "正在检查游戏版本……" : "正在载入……");
         if (!(resRequests.All(r => r is { IsDone: true }) && dataIsLoad && isUpdated && elapseTime > MinimumSeconds)) return;
 
         elapseTime = -100000f;
@@ -246,7 +247,7 @@ public class LoadingUI : Component
         var reason = PackageCheck.Check(Globals.userdb, ReadBytes(userDB));
         if (reason != null)
         {
-            Fail($"The user database {userDB} cannot be used ({reason}); it is left as it is", "存档文件已损坏，无法读取。存档文件未被改动。");
+            Fail($"The user database {userDB} cannot be used ({reason}); it is left as it is", "存档文件已损坏，无法读取。存档文件未被改动。\n" + userDB);
             return false;
         }
         try
@@ -278,6 +279,7 @@ public class LoadingUI : Component
         StopAllCoroutines();
         Show(shown);
         if (message != null) message.Color = new Tarnel.Engine.Drawing.Color(255, 120, 110);
+        if (progressBar != null) progressBar.Color = new Tarnel.Engine.Drawing.Color(150, 70, 64);
     }
 
     private void Show(string text)

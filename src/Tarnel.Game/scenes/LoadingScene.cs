@@ -98,14 +98,15 @@ public static class LoadingScene
             draw.Circle(P(-135f * dir, 135f), 12f * s, hilt);
         }
 
-        Span<Vector2> shield = stackalloc Vector2[7];
-        shield[0] = P(0f, -120f);
-        shield[1] = P(105f, -95f);
-        shield[2] = P(105f, 10f);
-        shield[3] = P(80f, 70f);
-        shield[4] = P(0f, 125f);
-        shield[5] = P(-80f, 70f);
-        shield[6] = P(-105f, 10f);
+        Span<Vector2> shield = stackalloc Vector2[8];
+        shield[0] = P(-105f, -100f);
+        shield[1] = P(0f, -116f);
+        shield[2] = P(105f, -100f);
+        shield[3] = P(105f, 5f);
+        shield[4] = P(75f, 70f);
+        shield[5] = P(0f, 122f);
+        shield[6] = P(-75f, 70f);
+        shield[7] = P(-105f, 5f);
         draw.Polygon(shield, Color.Hex("#2E4A6B") * tint);
         draw.Polyline(shield, 8f * s, hilt, closed: true);
 

@@ -251,7 +251,7 @@ public class LoadingUITests : DataTest
 
         var screen = Start();
         Assert.False(InMainScene);
-        Assert.Equal("存档文件已损坏，无法读取。存档文件未被改动。", screen.Fault);
+        Assert.StartsWith("存档文件已损坏，无法读取。存档文件未被改动。", screen.Fault);
         Assert.Equal(damaged, Hash(Globals.userdb));
     }
 
