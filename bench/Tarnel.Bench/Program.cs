@@ -34,4 +34,6 @@ long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{Objects} objects with Update: {watch.Elapsed.TotalMilliseconds / Frames:F4} ms/frame, {allocated / (double)Frames:F1} bytes/frame allocated (goal < 0.5 ms, 0 bytes)"));
-Console.WriteLine("Physics bodies and interface elements are not in this frame yet: their systems are still stubs.");
+Console.WriteLine("Physics bodies are not in this frame yet: their system is still a stub.");
+
+CanvasBench.Run();
