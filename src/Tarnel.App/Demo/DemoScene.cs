@@ -30,6 +30,8 @@ public static class DemoScene
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Background = Color.Hex("#1E2A3A");
+        new GameObject("backdrop").AddComponent<Backdrop>().SortingLayer = -1;
+        new GameObject("ticker").AddComponent<Ticker>().SortingLayer = 1;
 
         Shape("disc", ShapeRenderer.Shape.Disc, Color.Hex("#4FC3F7"), 0f);
         Shape("star", ShapeRenderer.Shape.Star, Color.Hex("#FFD54F"), 120f);
