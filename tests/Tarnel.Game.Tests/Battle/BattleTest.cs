@@ -78,6 +78,7 @@ public abstract class BattleTest : IDisposable
     /// <summary>Takes a unit off the field at once, as if it had never been there.</summary>
     protected static void Remove(IMovement unit)
     {
+        unit.onMovementDie();
         unit._king.type_movements[unit.type].Remove(unit);
         unit._king.id_movements.Remove(unit.SerializationId);
         GameObject.DestroyImmediate(unit.GameObject);
