@@ -174,4 +174,15 @@ public class CouldAttackTests : BattleTest
         RunFor(2.1f);
         Assert.True(unit.GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void A_unit_killed_before_its_first_frame_dies_cleanly()
+    {
+        StartEmptyField();
+        var unit = Miner(Right, 10f);
+        unit.GetComponent<CouldAttack>()!.beAttack(100000f, 0);
+        Step();
+        Assert.True(unit.IsDied);
+        Assert.Equal(0, Right.SoliderCount);
+    }
 }
