@@ -3,35 +3,56 @@ using System.Globalization;
 using System.Numerics;
 using Tarnel.Bench;
 using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Scenes;
 
-// One engine frame of a busy battle: objects with Update callbacks. Plain loop, run with -c Release.
-const int Objects = 500;
+// One engine frame of a busy battle, and the drawing pass through a context that draws nothing
+// (the cost of walking renderers and laying out the interface). Plain loop; run with -c Release.
 const int Warmup = 600;
 const int Frames = 5000;
-const float Dt = 1f / 60f;
+// One physics step in every frame: the heaviest regular frame.
+const float Dt = 0.02f;
 
 EngineState.Reset(clearRegistries: true);
-SceneManager.Register("Bench", () =>
+Screen.Width = 1280;
+Screen.Height = 720;
+SceneManager.Register("Battle", BattleScene.Build);
+SceneManager.LoadScene("Battle");
+var draw = new NullDrawContext();
+
+void Frame(int i)
 {
-    for (int i = 0; i < Objects; i++)
-    {
-        var obj = new GameObject("mover_" + i);
-        obj.Transform.LocalPosition = new Vector3(i % 20, i / 20, 0f);
-        obj.AddComponent<Mover>().Speed = 0.5f + i % 7;
-    }
-});
-SceneManager.LoadScene("Bench");
+    // The pointer sweeps the screen so the interface hit-tests every frame.
+    Tarnel.Engine.Input.Input.State.BeginFrame();
+    Tarnel.Engine.Input.Input.State.PointerPosition = new Vector2(i * 7 % Screen.Width, i * 3 % Screen.Height);
+    EngineLoop.Frame(Dt);
+}
 
-EngineLoop.Run(Warmup, Dt);
+for (int i = 0; i < Warmup; i++)
+{
+    Frame(i);
+    RenderSystem.Render(draw);
+}
 GC.Collect();
-long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-var watch = Stopwatch.StartNew();
-EngineLoop.Run(Frames, Dt);
-watch.Stop();
-long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{Objects} objects with Update: {watch.Elapsed.TotalMilliseconds / Frames:F4} ms/frame, {allocated / (double)Frames:F1} bytes/frame allocated (goal < 0.5 ms, 0 bytes)"));
-Console.WriteLine("Physics bodies and interface elements are not in this frame yet: their systems are still stubs.");
+var (frameMs, frameBytes) = Measure(() => { for (int i = 0; i < Frames; i++) Frame(Warmup + i); });
+var (drawMs, drawBytes) = Measure(() => { for (int i = 0; i < Frames; i++) RenderSystem.Render(draw); });
+
+Report($"engine frame ({BattleScene.Updaters} objects with Update, {BattleScene.Walkers + BattleScene.Arrows} bodies, {BattleScene.Elements} interface elements)", frameMs, frameBytes);
+Report("drawing pass, null context", drawMs, drawBytes);
+Console.WriteLine("goal: engine frame under 0.5 ms and 0 bytes per frame");
+
+CanvasBench.Run();
+
+static (double Ms, double Bytes) Measure(Action run)
+{
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    var watch = Stopwatch.StartNew();
+    run();
+    watch.Stop();
+    return (watch.Elapsed.TotalMilliseconds / Frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames);
+}
+
+static void Report(string what, double ms, double bytes)
+    => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{what}: {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated"));

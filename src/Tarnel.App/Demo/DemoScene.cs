@@ -3,6 +3,7 @@ using Tarnel.Engine;
 using Tarnel.Engine.Audio;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
 
 namespace Tarnel.App.Demo;
 
@@ -11,11 +12,16 @@ public static class DemoScene
 {
     public const string Name = "Demo";
     public const string ClickSound = "Demo/click";
+    public const string ButtonSprite = "Demo/button";
 
-    /// <summary>Registers the scene and its sound; returns the scene to start with.</summary>
+    /// <summary>Where the button sits, in canvas units from the centre (y up).</summary>
+    public static readonly Vector2 ButtonPosition = new(0f, -270f);
+
+    /// <summary>Registers the scene, its sound and its button picture; returns the scene to start with.</summary>
     public static string Register()
     {
         AudioClips.Register(ClickSound, Blip);
+        Sprites.Register(ButtonSprite, PaintButton, new Vector2(440f, 120f));
         SceneManager.Register(Name, Build);
         return Name;
     }
@@ -24,17 +30,37 @@ public static class DemoScene
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Background = Color.Hex("#1E2A3A");
+        new GameObject("backdrop").AddComponent<Backdrop>().SortingLayer = -1;
+        new GameObject("ticker").AddComponent<Ticker>().SortingLayer = 1;
 
         Shape("disc", ShapeRenderer.Shape.Disc, Color.Hex("#4FC3F7"), 0f);
         Shape("star", ShapeRenderer.Shape.Star, Color.Hex("#FFD54F"), 120f);
         Shape("ring", ShapeRenderer.Shape.Ring, Color.Hex("#81C784"), 240f);
         var wave = Shape("wave", ShapeRenderer.Shape.Wave, Color.Hex("#F06292"), 0f);
         wave.GetComponent<Orbit>()!.Radius = 0f;
-        wave.Transform.Position = new Vector3(0f, 3.2f, 0f);
 
-        var button = new GameObject("btn_count");
+        var canvas = new GameObject("Canvas", ui: true).AddComponent<Canvas>();
+        var title = Element("Text_title", canvas.Transform, new Vector2(0f, 440f), new Vector2(1600f, 100f)).AddComponent<Text>();
+        title.Value = "Tarnel 引擎演示 · Engine demo";
+        title.FontSize = 64f;
+        title.Color = Color.Hex("#E8EEF5");
+
+        var button = Element("btn_count", canvas.Transform, ButtonPosition, new Vector2(440f, 120f));
+        button.AddComponent<Image>().Sprite = ButtonSprite;
+        button.AddComponent<Button>();
         button.AddComponent<AudioSource>().Clip = AudioClips.Load(ClickSound);
-        button.AddComponent<ClickCounter>().SortingLayer = 1;
+        var label = Element("Text_count", button.Transform, Vector2.Zero, new Vector2(420f, 100f)).AddComponent<Text>();
+        label.FontSize = 48f;
+        button.AddComponent<ClickCounter>();
+    }
+
+    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name, parent, ui: true);
+        var rt = (RectTransform)obj.Transform;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return obj;
     }
 
     private static GameObject Shape(string name, ShapeRenderer.Shape kind, Color fill, float phase)
@@ -45,9 +71,19 @@ public static class DemoScene
         renderer.Fill = fill;
         renderer.Outline = Color.Hex("#0D1520");
         var orbit = obj.AddComponent<Orbit>();
-        orbit.Centre = new Vector3(0f, 0.4f, 0f);
+        orbit.Centre = new Vector3(0f, 0.7f, 0f);
+        orbit.Radius = 1.7f;
         orbit.Phase = phase;
         return obj;
+    }
+
+    /// <summary>An orange pill with a drop shadow; the tint darkens it while pressed.</summary>
+    private static void PaintButton(IDrawContext draw, Rect r, Color tint)
+    {
+        float radius = r.Height * 0.22f, drop = r.Height * 0.07f;
+        draw.RoundedRect(r with { Y = r.Y + drop }, radius, Color.Hex("#00000055"));
+        draw.RoundedRect(r, radius, Color.Hex("#E8742A") * tint);
+        draw.RoundedRect(r with { Height = r.Height * 0.45f }, radius, Color.Hex("#FFFFFF22"));
     }
 
     /// <summary>A short falling tone.</summary>

@@ -12,7 +12,7 @@ public sealed class ShapeRenderer : Renderer
     private readonly Vector2[] _points = new Vector2[48];
 
     public Shape Kind;
-    public float Size = 0.8f;
+    public float Size = 0.7f;
     public Color Fill = Color.White;
     public Color Outline = Color.Black;
 

@@ -7,7 +7,8 @@ namespace Tarnel.Engine.Hosting;
 /// <summary>
 /// Scripted pointer and key input for headless and repeatable runs. One action per line,
 /// "FRAME ACTION ARGS", frames counted from 1 (the value of <see cref="Time.FrameCount"/>);
-/// pointer positions are canvas coordinates of the 1920 × 1080 reference resolution.
+/// pointer positions are in the 1920 × 1080 reference resolution of the canvases, from its top
+/// left corner with y down (as on a screenshot of that size), and follow the canvas scaling.
 /// <code>
 /// # frame action  arguments
 /// 30      click   960 540      press on frame 30, release on frame 31
@@ -121,11 +122,12 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>The canvas scales by the geometric mean of the width and height ratios and stays centred.</summary>
+    /// <summary>Scaled and centred as a root canvas of the reference resolution is (see <see cref="UI.Canvas"/>).</summary>
     private static Vector2 CanvasToScreen(Vector2 canvas)
     {
-        float scale = MathF.Sqrt(Screen.Width / 1920f * (Screen.Height / 1080f));
+        var reference = UI.Canvas.DefaultReferenceResolution;
+        float scale = UI.Canvas.ScaleFor(Screen.Width, Screen.Height, reference, 0.5f);
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        return centre + (canvas - new Vector2(960f, 540f)) * scale;
+        return centre + (canvas - reference / 2f) * scale;
     }
 }

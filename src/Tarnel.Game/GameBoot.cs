@@ -1,0 +1,16 @@
+using tarnel.scenes;
+
+namespace tarnel;
+
+/// <summary>The app's entry into the game: registers its scenes and templates and names the first scene.</summary>
+public static class GameBoot
+{
+    public static string Register()
+    {
+        LoadingScene.Register();
+        MainScene.Register();
+        BattleScenes.Register();
+        UnitTemplates.Register();
+        return LoadingScene.Name;
+    }
+}
