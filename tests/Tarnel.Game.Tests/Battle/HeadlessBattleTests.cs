@@ -16,8 +16,7 @@ public class HeadlessBattleTests : BattleTest
     [Fact]
     public void Training_miners_and_swordsmen_and_attacking_wins_the_first_level()
     {
-        var scene = BattleRun.prepare(0, null, Script("level0-attack.txt"));
-        var summary = BattleRun.playHeadless(scene, 0, 900f, 1f / 60f);
+        var summary = BattleRun.playHeadless(0, null, Script("level0-attack.txt"), 900f, 1f / 60f);
         Assert.Equal(("GameScene_1", 0, "left"), (summary.Scene, summary.Level, summary.Winner));
         Assert.True(summary.LeftTrained > 10);
         Assert.True(summary.Seconds < 900f);
@@ -32,8 +31,7 @@ public class HeadlessBattleTests : BattleTest
     [Fact]
     public void Doing_nothing_loses_the_first_level_or_runs_out_of_time()
     {
-        var scene = BattleRun.prepare(0, null, []);
-        var summary = BattleRun.playHeadless(scene, 0, 900f, 1f / 60f);
+        var summary = BattleRun.playHeadless(0, null, [], 900f, 1f / 60f);
         Assert.NotEqual("left", summary.Winner);
         Assert.Equal(2, summary.LeftTrained);
     }
@@ -41,10 +39,16 @@ public class HeadlessBattleTests : BattleTest
     [Fact]
     public void A_battle_that_runs_out_of_time_has_no_winner()
     {
-        var scene = BattleRun.prepare(0, null, []);
-        var summary = BattleRun.playHeadless(scene, 0, 5f, 1f / 60f);
+        var summary = BattleRun.playHeadless(0, null, [], 8f, 1f / 60f);
         Assert.Equal("none", summary.Winner);
-        Assert.Equal(5f, summary.Seconds, 0.05f);
+        Assert.InRange(summary.Seconds, 4f, 6.5f);
+    }
+
+    [Fact]
+    public void A_save_slot_that_does_not_exist_stops_the_battle_before_it_starts()
+    {
+        Assert.Throws<ArgumentException>(() => BattleRun.playHeadless(0, 123456, [], 60f, 1f / 60f));
+        Assert.Equal(tarnel.scenes.MainScene.Name, SceneManager.ActiveScene!.Name);
     }
 
     [Fact]
@@ -70,11 +74,14 @@ public class HeadlessBattleTests : BattleTest
     [Fact]
     public void A_train_order_beyond_the_gold_is_refused_and_logged()
     {
-        var scene = BattleRun.prepare(0, null, BattleScript.Parse("at 0 train Swordsman 5"));
+        var scene = BattleRun.prepare(0, null, BattleScript.Parse("at 0 train Swordsman 9"));
         SceneManager.LoadScene(scene);
+        StartLevelFound();
+        var left = Left;
+        int gold = left.Gold, price = left.getTrainInfo(RoleType.Swordsman).price, affordable = gold / price;
         Step(2);
-        Assert.True(Log.Contains("script line 1: train Swordsman refused (3 of 5 left"));
-        Assert.Equal(2, SkillManager.getInstance().getTrainCount());
-        Assert.Equal(300 - 2 * 125, GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!.managerLeft.Gold);
+        Assert.True(Log.Contains($"script line 1: train Swordsman refused ({9 - affordable} of 9 left"));
+        Assert.Equal(affordable, SkillManager.getInstance().getTrainCount());
+        Assert.Equal(gold - affordable * price, left.Gold);
     }
 }

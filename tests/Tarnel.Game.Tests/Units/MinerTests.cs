@@ -35,29 +35,30 @@ public class MinerTests : BattleTest
         Assert.Equal(2, miner.sharedCount);
     }
 
+    /// <summary>Steps until the miner's bag empties; the gold booked in that frame and where the miner stood.</summary>
+    private (int amount, float carried, float x) RunUntilDelivery(MovementMiner miner, float seconds)
+    {
+        for (int frame = 0; frame < seconds * 60; frame++)
+        {
+            int gold = Left.Gold;
+            float carried = miner.currGold;
+            Step();
+            if (carried > 0f && miner.currGold == 0f) return (Left.Gold - gold, carried, miner.Transform.Position.X);
+        }
+        throw new Xunit.Sdk.XunitException("no delivery");
+    }
+
     [Fact]
-    public void A_full_bag_of_five_strikes_is_handed_over_whole_at_the_delivery_line()
+    public void A_full_bag_is_handed_over_whole_at_the_delivery_line()
     {
         StartEmptyField();
         var miner = Miner(-19f);
         var mine = Mines().First();
-        int goldBefore = 0;
-        float deliveredAt = float.NaN;
-        int delivered = 0;
-        for (int frame = 0; frame < 60 * 40 && delivered == 0; frame++)
-        {
-            goldBefore = Left.Gold;
-            float carried = miner.currGold;
-            Step();
-            if (carried > 0f && miner.currGold == 0f)
-            {
-                delivered = Left.Gold - goldBefore;
-                deliveredAt = miner.Transform.Position.X;
-            }
-        }
-        Assert.Equal(100, delivered);
-        Assert.True(deliveredAt <= Left.lineInfo.spike_l + 1f);
-        Assert.Equal(2000 - 5 * 20, mine.totalGold);
+        var (amount, _, x) = RunUntilDelivery(miner, 60f);
+        int strikes = (miner.attr.BagCapacity + miner.attr.Damage - 1) / miner.attr.Damage;
+        Assert.Equal(strikes * miner.attr.Damage, amount);
+        Assert.True(x <= Left.lineInfo.spike_l + 1f);
+        Assert.Equal(2000 - amount, mine.totalGold);
     }
 
     [Fact]
@@ -78,12 +79,12 @@ public class MinerTests : BattleTest
         StartEmptyField();
         var miner = Miner(-12f);
         RunFor(0.5f);
-        miner.currGold = 60f;
-        int before = Left.Gold;
+        miner.currGold += 60f;
         Left.setKingStatus(Instruction.Garrison);
-        RunFor(6f);
-        // The statue's income may have ticked meanwhile.
-        Assert.Contains(Left.Gold - before, new[] { 60, 60 + 10 * Left.GoldRate });
+        var (amount, carried, x) = RunUntilDelivery(miner, 6f);
+        Assert.Equal((int)carried, amount);
+        Assert.InRange(x, Left.lineInfo.spike_l, Left.lineInfo.spike_l + 1f);
+        RunFor(2f);
         Assert.Equal(Left.lineInfo.home_l, miner.Transform.Position.X, 0.6f);
         Assert.Equal(MovementMiner.MinerStatus.MoveTo, miner.currStatus);
     }
