@@ -1,5 +1,4 @@
 using tarnel;
-using tarnel.scenes;
 using Tarnel.App.Demo;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -55,17 +54,27 @@ public static class AppRunner
 
         if (options.Level is int level)
         {
-            try { scene = PrepareBattle(options, level); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
+            IReadOnlyList<BattleCommand> script;
+            try { script = options.ScriptFile == null ? [] : BattleScript.Parse(File.ReadAllText(options.ScriptFile)); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {
-                return Fail($"Cannot start the battle: {ex.Message}", ExitUsage);
+                return Fail($"Cannot use the battle script: {ex.Message}", ExitUsage);
             }
             if (options.Headless)
             {
-                var summary = BattleRun.playHeadless(scene, level, options.Seconds ?? options.Frames!.Value * Dt(options), Dt(options));
-                Console.Out.WriteLine(summary.ToJson());
-                return ExitOk;
+                float dt = options.Dt ?? HostSettings.DefaultHeadlessDelta;
+                try
+                {
+                    var summary = BattleRun.playHeadless(level, options.Slot, script, options.Seconds ?? options.Frames!.Value * dt, dt);
+                    Console.Out.WriteLine(summary.ToJson());
+                    return ExitOk;
+                }
+                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+                {
+                    return Fail($"Cannot play the battle: {ex.Message}", ExitUsage);
+                }
             }
+            BattleRun.prepareAfterLoading(level, options.Slot, script);
         }
 
         IHostPlatform platform;
@@ -86,16 +95,6 @@ public static class AppRunner
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
-    }
-
-    private static float Dt(AppOptions options) => options.Dt ?? HostSettings.DefaultHeadlessDelta;
-
-    /// <summary>Data files in place, the level and slot selected, the script read: the name of the battle scene.</summary>
-    private static string PrepareBattle(AppOptions options, int level)
-    {
-        var script = options.ScriptFile == null ? [] : BattleScript.Parse(File.ReadAllText(options.ScriptFile));
-        BattleRun.installData();
-        return BattleRun.prepare(level, options.Slot, script);
     }
 
     private static int Fail(string message, int code, bool usage = false)

@@ -9,6 +9,8 @@ public static class GameBoot
     {
         LoadingScene.Register();
         MainScene.Register();
+        BattleScenes.Register();
+        UnitTemplates.Register();
         return LoadingScene.Name;
     }
 }

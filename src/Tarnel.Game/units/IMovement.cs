@@ -77,14 +77,19 @@ public abstract class IMovement : Component
     public abstract void onMovementDie();
     public abstract void BeBackUp(Vector3 centre, float radius);
 
+    /// <summary>The body and the animator are taken at creation: a unit can be hit (and die) before its first frame.</summary>
+    protected override void Awake()
+    {
+        _character = GetComponent<CharacterController>()!;
+        _animator = GetComponent<Animator>()!;
+    }
+
     protected override void Start()
     {
         _shadow = Transform.Find("shadow")?.GameObject;
         weaponLayer = Layers.NameToLayer(IsLeft ? "MineWeapon" : "EnemyWeapon");
         mineLayer = Layers.NameToLayer(IsLeft ? "Mine" : "Enemy");
         enemyLayer = Layers.NameToLayer(IsLeft ? "Enemy" : "Mine");
-        _character = GetComponent<CharacterController>()!;
-        _animator = GetComponent<Animator>()!;
         Initialize();
     }
 

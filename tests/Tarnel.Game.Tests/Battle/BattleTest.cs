@@ -3,7 +3,6 @@ using tarnel;
 using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
-using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.IO;
@@ -30,8 +29,7 @@ public abstract class BattleTest : IDisposable
             File.Copy(Storage.PackagePath(name), Storage.DataPath(name), overwrite: true);
         Clock.Source = Clock.Seeded(7);
         Rng.Seed(7);
-        BattleScenes.Register();
-        UnitTemplates.Register();
+        GameBoot.Register();
     }
 
     private static void ResetAll()
@@ -78,6 +76,7 @@ public abstract class BattleTest : IDisposable
     /// <summary>Takes a unit off the field at once, as if it had never been there.</summary>
     protected static void Remove(IMovement unit)
     {
+        unit.onMovementDie();
         unit._king.type_movements[unit.type].Remove(unit);
         unit._king.id_movements.Remove(unit.SerializationId);
         GameObject.DestroyImmediate(unit.GameObject);

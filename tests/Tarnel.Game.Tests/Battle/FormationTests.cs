@@ -1,0 +1,180 @@
+using System.Numerics;
+using tarnel;
+using tarnel.ai;
+using tarnel.dao;
+using tarnel.role;
+using Tarnel.Engine;
+using Tarnel.Engine.Animation;
+using Tarnel.Engine.Physics;
+
+namespace Tarnel.Game.Tests.Battle;
+
+public class FormationTests : BattleTest
+{
+    // Lane k of the scene's grid stands on grid row k + 1.
+    private static readonly float[] LaneZ = [-9.5f, -8.3333f, -7.1667f, -6.0f];
+
+    private MovementSword Sword(AIManager side, float x, float z) => Spawn<MovementSword>(side, RoleType.Swordsman, new Vector3(x, 0f, z));
+
+    private void Align()
+    {
+        Left.mapGrid.updateNode();
+        Left.updateAllAlignment();
+    }
+
+    [Fact]
+    public void Two_swordsmen_hold_the_middle_lanes_whatever_their_depth()
+    {
+        StartEmptyField();
+        var back = Sword(Left, -12f, -10.5f);
+        var front = Sword(Left, -11f, -10.6f);
+        Align();
+        Assert.Same(front, Left.align_warrior[0, 1]);
+        Assert.Same(back, Left.align_warrior[0, 2]);
+        Assert.Null(Left.align_warrior[0, 0]);
+        Assert.Null(Left.align_warrior[0, 3]);
+        Assert.Equal((2, 3), (front.assist.destY, back.assist.destY));
+        Assert.Null(Left.align_warrior[1, 1]);
+    }
+
+    [Fact]
+    public void Five_warriors_fill_a_row_by_least_distance_and_start_the_next_behind_their_lane()
+    {
+        StartEmptyField();
+        var a = Sword(Left, 0f, LaneZ[1]);
+        var b = Sword(Left, -1f, LaneZ[0]);
+        var c = Sword(Left, -1.2f, LaneZ[2] - 0.02f);
+        var d = Sword(Left, -1.4f, LaneZ[3]);
+        var e = Sword(Left, -3f, LaneZ[2] - 0.02f);
+        Align();
+        Assert.Equal<IMovement?>([b, a, c, d], Row(Left.align_warrior, 0));
+        Assert.Equal<IMovement?>([null, null, e, null], Row(Left.align_warrior, 1));
+        Assert.Same(c, e.assist.front);
+        Assert.All([a, b, c, d], u => Assert.Null(u.assist.front));
+    }
+
+    private static float[] Rounded(IEnumerable<float> xs) => xs.Select(x => MathF.Round(x, 3)).ToArray();
+
+    private static IMovement?[] Row(IMovement?[,] grid, int row) => [grid[row, 0], grid[row, 1], grid[row, 2], grid[row, 3]];
+
+    [Fact]
+    public void A_melee_front_row_never_stands_inside_the_own_base()
+    {
+        StartEmptyField();
+        var mine = Sword(Left, -10f, LaneZ[1]);
+        Sword(Right, Left.lineInfo.spike_l - 2f, LaneZ[1]);
+        Left.setKingStatus(Instruction.Attack);
+        RunFor(0.5f);
+        Assert.Equal(IMovement.EMovementInstruction.Attack, mine.CurrInstruction);
+        Assert.Equal(Left.lineInfo.spike_l + 1f, mine.patrolPoints[0].X, 3);
+    }
+
+    [Fact]
+    public void Shooter_rows_stand_at_the_range_behind_the_aim_the_last_row_furthest_back()
+    {
+        StartEmptyField();
+        var aim = Sword(Right, 10f, LaneZ[0]);
+        var grid = new IMovement?[AIManager.RowCount, AIManager.ColumnCount];
+        var rows = new[] { Sword(Left, -10f, LaneZ[0]), Sword(Left, -10f, LaneZ[1]), Sword(Left, -10f, LaneZ[2]) };
+        for (int i = 0; i < rows.Length; i++) grid[i, 0] = rows[i];
+
+        int range = Server.getInstance().getRoleBaseInfo(RoleType.Archer)!.attackRange;
+        Left.ShooterAttackPatrolPoints(grid, 3, aim, [aim, null, null, null], RoleType.Archer);
+        float back = 10f - (range - 2);
+        Assert.Equal(Rounded([back + 0.8f, back + 0.4f, back]), Rounded(rows.Select(r => r.patrolPoints[0].X)));
+        Assert.All(rows, r => Assert.Same(aim.Transform, r.AttackAim));
+        Assert.All(rows, r => Assert.Equal(IMovement.EMovementInstruction.Attack, r.CurrInstruction));
+    }
+
+    [Fact]
+    public void The_enemy_front_keeps_only_units_close_to_the_first_aim()
+    {
+        StartEmptyField();
+        var near = Sword(Right, 10f, LaneZ[0]);
+        var far = Sword(Right, 12.5f, LaneZ[2]);
+        var close = Sword(Right, 11.5f, LaneZ[3]);
+        Right.mapGrid.updateNode();
+        var aim = Right.computeMineFirstAim(Left._FrontFloor, Left._FrontFly, Left._FrontMix);
+        Assert.Same(near, aim);
+        Assert.Equal<IMovement?>([near, null, null, close], Left._FrontFloor);
+        Assert.Equal<IMovement?>([near, null, null, close], Left._FrontMix);
+        Assert.DoesNotContain(far, Left._FrontFloor);
+    }
+
+    [Fact]
+    public void Units_inside_their_own_base_are_no_front_and_the_enemy_goes_for_the_statue()
+    {
+        StartEmptyField();
+        Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(Left.lineInfo.spike_l - 3f, 0f, -7f));
+        var enemy = Sword(Right, 8f, LaneZ[1]);
+        Right.setKingStatus(Instruction.Attack);
+        RunFor(0.7f);
+        Assert.Null(Left.computeMineFirstAim(Right._FrontFloor, Right._FrontFly, Right._FrontMix));
+        Assert.Same(Left.Transform, enemy.AttackAim);
+    }
+
+    [Fact]
+    public void Defending_rows_stand_behind_the_idle_line()
+    {
+        StartEmptyField();
+        var units = Enumerable.Range(0, 6).Select(i => Sword(Left, -10f - i * 0.1f, LaneZ[i % 4])).ToList();
+        RunFor(1f);
+        float idle = Left.lineInfo.idle_l;
+        var xs = units.Select(u => u.patrolPoints[0].X).Order();
+        Assert.Equal(Rounded([idle - 0.8f, idle - 0.8f, idle, idle, idle, idle]), Rounded(xs));
+    }
+
+    [Theory]
+    [InlineData(2, new[] { true, false, false, true }, 3)]
+    [InlineData(1, new[] { true, false, false, false }, 0)]
+    [InlineData(-5, new[] { false, true, false, false }, 1)]
+    [InlineData(9, new[] { true, true, false, false }, 1)]
+    [InlineData(0, new[] { false, false, false, false }, -1)]
+    public void Each_lane_looks_for_its_target_in_a_fixed_order(int lane, bool[] present, int expected)
+    {
+        var units = present.Select(p => p ? new MovementSword() : null).ToArray<IMovement?>();
+        var found = new AIManager().matchAim(lane, units);
+        Assert.Same(expected < 0 ? null : units[expected], found);
+    }
+
+    [Fact]
+    public void Garrison_mans_the_statue_by_army_size_and_sends_the_oldest_archers_away_first()
+    {
+        RegisterCastleArcherStandIn();
+        StartEmptyField();
+        var miners = Enumerable.Range(0, 12).Select(i => Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f, 0f, -7f))).ToList();
+        Left.setKingStatus(Instruction.Garrison);
+        RunFor(0.5f);
+        var castle = Left.type_movements[RoleType.Archer_Castle];
+        Assert.Equal(3, castle.Count);
+        int newest = castle[^1].SerializationId;
+
+        foreach (var m in miners.Take(8)) Remove(m);
+        RunFor(0.5f);
+        Assert.Equal([newest], castle.Select(c => c.SerializationId));
+        Assert.Equal(2 + 12, Left.EnlistedCount);
+        Assert.Equal(RoleType.Archer_Castle, castle[0].type);
+        Assert.Equal(Layers.NameToLayer("ArcherCastle"), castle[0].GameObject.Layer);
+    }
+
+    /// <summary>The archer role comes with the ranged units; a unit that only stands in for it here.</summary>
+    private static void RegisterCastleArcherStandIn() => Resources.Register("Prefabs/Archer", parent =>
+    {
+        var obj = new GameObject("Archer", parent);
+        obj.AddComponent<StandInUnit>();
+        obj.AddComponent<CouldAttack>();
+        obj.AddComponent<CharacterController>();
+        obj.AddComponent<Animator>();
+        return obj;
+    });
+
+    private sealed class StandInUnit : IMovement
+    {
+        public override void Initialize() { }
+        public override void FSMUpdate() { }
+        public override void FSMFixedUpdate() { }
+        public override void notifyComputePatrol(Vector3 destination) => computePatrolPoint(destination);
+        public override void onMovementDie() { }
+        public override void BeBackUp(Vector3 centre, float radius) { }
+    }
+}

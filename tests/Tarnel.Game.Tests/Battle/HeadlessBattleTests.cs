@@ -1,0 +1,87 @@
+using System.Text.Json;
+using tarnel;
+using tarnel.dao;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Scenes;
+
+namespace Tarnel.Game.Tests.Battle;
+
+/// <summary>Whole campaign battles as the app's --level runs them.</summary>
+public class HeadlessBattleTests : BattleTest
+{
+    private static List<BattleCommand> Script(string name)
+        => BattleScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Battle", "Scripts", name)));
+
+    [Fact]
+    public void Training_miners_and_swordsmen_and_attacking_wins_the_first_level()
+    {
+        var summary = BattleRun.playHeadless(0, null, Script("level0-attack.txt"), 900f, 1f / 60f);
+        Assert.Equal(("GameScene_1", 0, "left"), (summary.Scene, summary.Level, summary.Winner));
+        Assert.True(summary.LeftTrained > 10);
+        Assert.True(summary.Seconds < 900f);
+
+        var slot = Server.getInstance().getGameProgress(GameTmpConfigure.getInstance().getSelectedProgress())!;
+        Assert.Equal((1, 2, (int)summary.Seconds), (slot.currLevel, slot.upgradePoint, slot.time));
+
+        using var json = JsonDocument.Parse(summary.ToJson());
+        Assert.Equal(["scene", "level", "winner", "seconds", "leftTrained", "rightTrained"], json.RootElement.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Doing_nothing_loses_the_first_level_or_runs_out_of_time()
+    {
+        var summary = BattleRun.playHeadless(0, null, [], 900f, 1f / 60f);
+        Assert.NotEqual("left", summary.Winner);
+        Assert.Equal(2, summary.LeftTrained);
+    }
+
+    [Fact]
+    public void A_battle_that_runs_out_of_time_has_no_winner()
+    {
+        var summary = BattleRun.playHeadless(0, null, [], 8f, 1f / 60f);
+        Assert.Equal("none", summary.Winner);
+        Assert.InRange(summary.Seconds, 4f, 6.5f);
+    }
+
+    [Fact]
+    public void A_save_slot_that_does_not_exist_stops_the_battle_before_it_starts()
+    {
+        Assert.Throws<ArgumentException>(() => BattleRun.playHeadless(0, 123456, [], 60f, 1f / 60f));
+        Assert.Equal(tarnel.scenes.MainScene.Name, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void A_level_is_played_on_the_scene_of_its_map_in_the_slot_asked_for()
+    {
+        int slot = Server.getInstance().addGameProgress(0, 1);
+        var scene = BattleLauncher.selectLevel(3, slot);
+        var selection = GameTmpConfigure.getInstance();
+        Assert.Equal("GameScene_2", scene);
+        Assert.Equal((slot, 1004, (0, 3)), (selection.getSelectedProgress(), selection.getCurrentLevelID(), selection.getCurrLevelInfo()));
+        Assert.Single(Server.getInstance().getAllGameProgress());
+        Assert.Throws<ArgumentException>(() => BattleLauncher.selectLevel(0, slot + 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => BattleLauncher.selectLevel(10));
+    }
+
+    [Fact]
+    public void Every_map_of_the_level_file_has_its_battle_scene()
+    {
+        for (int level = 0; level < Globals.normalLevelCount; level++)
+            Assert.True(SceneManager.IsRegistered(BattleLauncher.selectLevel(level)));
+    }
+
+    [Fact]
+    public void A_train_order_beyond_the_gold_is_refused_and_logged()
+    {
+        var scene = BattleRun.prepare(0, null, BattleScript.Parse("at 0 train Swordsman 9"));
+        SceneManager.LoadScene(scene);
+        StartLevelFound();
+        var left = Left;
+        int gold = left.Gold, price = left.getTrainInfo(RoleType.Swordsman).price, affordable = gold / price;
+        Step(2);
+        Assert.True(Log.Contains($"script line 1: train Swordsman refused ({9 - affordable} of 9 left"));
+        Assert.Equal(affordable, SkillManager.getInstance().getTrainCount());
+        Assert.Equal(gold - affordable * price, left.Gold);
+    }
+}

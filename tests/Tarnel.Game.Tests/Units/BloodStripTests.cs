@@ -1,0 +1,98 @@
+using System.Numerics;
+using tarnel.ai;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.role;
+using Tarnel.Engine;
+using Tarnel.Game.Tests.Battle;
+
+namespace Tarnel.Game.Tests.Units;
+
+public class BloodStripTests : BattleTest
+{
+    private BloodStrip Bar(out IMovement unit)
+    {
+        StartEmptyField();
+        unit = Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f, 0f, -7f));
+        Step();
+        var bar = unit.GetComponent<CouldAttack>()!.bloodStrip!;
+        bar.hp_amount = 100;
+        bar.setCurrHP(100f);
+        return bar;
+    }
+
+    private static string Text(BloodStrip bar) => bar.text_value!.Text;
+
+    private static List<string> Floating(BloodStrip bar) => bar.ani_node!.GetComponentsInChildren<FloatingText>()
+        .Select(f => f.Label.Text).ToList();
+
+    [Fact]
+    public void A_hit_shows_the_new_value_the_fill_and_the_change()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(85f);
+        Assert.True(bar.root!.ActiveSelf);
+        Assert.Equal("85/100", Text(bar));
+        Assert.Equal(0.85f, bar.blood_value!.FillAmount, 5);
+        Assert.Contains("-15", Floating(bar));
+    }
+
+    [Fact]
+    public void Values_are_cut_to_whole_points_and_healing_shows_a_plus()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(84.7f);
+        Assert.Equal("84/100", Text(bar));
+        bar.setCurrHP(92f);
+        Assert.Contains("+8", Floating(bar));
+    }
+
+    [Fact]
+    public void A_block_shows_its_word_and_leaves_the_value()
+    {
+        var bar = Bar(out _);
+        bar.showBlock();
+        Assert.Equal("100/100", Text(bar));
+        Assert.Contains("格挡", Floating(bar));
+    }
+
+    [Fact]
+    public void The_bar_hides_three_seconds_after_it_last_showed_something()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(90f);
+        RunFor(2.9f);
+        Assert.True(bar.root!.ActiveSelf);
+        RunFor(0.2f);
+        Assert.False(bar.root.ActiveSelf);
+        bar.setCurrHP(80f);
+        Assert.True(bar.root.ActiveSelf);
+        RunFor(0.5f);
+        Assert.Empty(Floating(bar));
+    }
+
+    [Fact]
+    public void Values_sent_before_the_bar_came_up_show_once_it_has()
+    {
+        StartEmptyField();
+        var unit = Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f, 0f, -7f));
+        var health = unit.GetComponent<CouldAttack>()!;
+        health.beAttack(20f, 0);
+        Step();
+        var bar = health.bloodStrip!;
+        Assert.True(bar.is_loaded);
+        Assert.Equal($"{unit.attr.TotalHP - 20}/{unit.attr.TotalHP}", Text(bar));
+    }
+
+    [Fact]
+    public void Delivered_gold_pops_up_in_gold_over_the_statue()
+    {
+        StartEmptyField();
+        Left.addGold(40, Vector3.Zero);
+        var bar = Left.GetComponent<CouldAttack>()!.bloodStrip!;
+        var label = bar.ani_node!.GetComponentsInChildren<FloatingText>().Single().Label;
+        Assert.Equal("+40", label.Text);
+        Assert.Equal(new Tarnel.Engine.Drawing.Color(255, 235, 4), label.Colour);
+        Assert.Equal(new Tarnel.Engine.Drawing.Color(0, 255, 0), bar.blood_value!.Colour);
+    }
+}
