@@ -99,7 +99,7 @@ public static class Backdrop
         draw.Rect(new Rect(0, far - 1f, width, 3f), Color.Lerp(field.grass, Palette.Ink, 0.3f));
 
         var rng = new Random(field.seed * 101 + 7);
-        int count = (int)(width * (near - far) / 900f);
+        int count = (int)(width * (near - far) / 2600f);
         var tuft = Color.Lerp(field.grass, Palette.Ink, 0.3f);
         var blade = Color.Lerp(field.grass, Color.White, 0.2f);
         for (int i = 0; i < count; i++)
@@ -115,9 +115,8 @@ public static class Backdrop
                     draw.Line(p, p + new Vector2(0f, -s * 1.8f), MathF.Max(1f, s * 0.25f), c);
                     draw.Line(p, p + new Vector2(s * 0.6f, -s * 1.4f), MathF.Max(1f, s * 0.25f), c);
                     break;
-                case < 8:
-                    draw.Polygon(Ellipse(p, s * 1.3f, s * 0.6f), Palette.Stone);
-                    draw.Polygon(Ellipse(p - new Vector2(s * 0.3f, s * 0.2f), s * 0.6f, s * 0.25f), Color.Lerp(Palette.Stone, Color.White, 0.3f));
+                case < 7:
+                    draw.Polygon(Ellipse(p, s * 0.9f, s * 0.45f), Color.Lerp(Palette.Stone, field.grass, 0.35f));
                     break;
                 default:
                     draw.Circle(p, MathF.Max(1f, s * 0.35f), rng.Next(2) == 0 ? Palette.Feather : Palette.Gold);

@@ -82,9 +82,10 @@ public static class BattleScenes
 
         new GameObject("MovementFactory").AddComponent<MovementFactory>();
 
-        Statue(terrain, "statue_left", -StatueX, isLeft: true, Material.Black.Trim);
-        Statue(terrain, "statue_right", StatueX, isLeft: false, Material.Red.Body).AddComponent<AIDecision>()._statueMeshes =
-            [terrain.Transform.Find("statue_right/statue_0")!.GameObject];
+        Statue(terrain, "statue_left", -StatueX, isLeft: true);
+        var right = Statue(terrain, "statue_right", StatueX, isLeft: false);
+        right.AddComponent<AIDecision>()._statueMeshes =
+            Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find("statue_" + t)!.GameObject).ToArray();
 
         new GameObject("GameMainUI") { Tag = "GameMainUI" }.AddComponent<GameBaseLayer>();
     }
@@ -114,16 +115,11 @@ public static class BattleScenes
         var mine = new GameObject("gold_mine", terrain.Transform) { Tag = "GoldMine" };
         // Mines stand at the back of the strip so the armies walk in front of them.
         mine.Transform.Position = new Vector3(x, 0f, -4.6f);
-        for (int level = 1; level <= GoldMine.maxGoldLevel; level++)
-        {
-            var model = new GameObject(string.Format("jinkuang_LV_{0}", level), mine.Transform);
-            model.AddComponent<GoldPileRenderer>().level = level;
-            model.SetActive(level == GoldMine.maxGoldLevel);
-        }
+        MineLook.Build(mine.Transform);
         mine.AddComponent<GoldMine>();
     }
 
-    private static GameObject Statue(GameObject terrain, string name, float x, bool isLeft, Color banner)
+    private static GameObject Statue(GameObject terrain, string name, float x, bool isLeft)
     {
         var statue = new GameObject(name, terrain.Transform) { Tag = "king" };
         statue.Transform.Position = new Vector3(x, 0f, CentreZ);
@@ -135,8 +131,7 @@ public static class BattleScenes
         body.Size = new Vector3(2f, 5f, 2f);
         statue.AddComponent<CouldAttack>().bloodStripTemplate = UnitTemplates.BloodStrip;
         statue.AddComponent<AIManager>().isLeft = isLeft;
-        var look = new GameObject("statue_0", statue.Transform);
-        look.AddComponent<StatueRenderer>().banner = banner;
+        StatueLook.Build(statue.Transform, isLeft ? Material.Black : Material.Red);
         return statue;
     }
 }
