@@ -1,3 +1,4 @@
+using System.Numerics;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
@@ -39,6 +40,14 @@ public static class Figures
         renderer.Reach = kind.Reach;
         unit.AddComponent<Animator>().Controller = ControllerOf(kind);
         unit.AddComponent<ChangeClothes>().type = role;
+
+        var stars = rig.Node(Skeleton.Head, StunStars.Node, new Vector3(0f, kind.Proportions.HeadRadius * 2.4f, 0f));
+        stars.GameObject.AddComponent<StunStars>();
+        var spark = new GameObject(HitFlash.Node, unit.Transform);
+        spark.Transform.LocalPosition = new Vector3(0f, kind.Proportions.HipHeight + 0.3f * kind.Proportions.Scale, 0.12f);
+        spark.AddComponent<HitSpark>();
+        unit.AddComponent<HitFlash>();
+        if (role == RoleType.Miner) unit.AddComponent<MinerLoad>();
         return rig;
     }
 

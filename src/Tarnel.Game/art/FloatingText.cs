@@ -3,13 +3,15 @@ using Tarnel.Engine;
 
 namespace tarnel.art;
 
-/// <summary>A text that rises from its spot for a moment, then hides itself for reuse.</summary>
+/// <summary>A text that pops up from its spot, rises and fades for a moment, then hides itself for reuse.</summary>
 public sealed class FloatingText : Component
 {
     public const float Lifetime = 0.4f;
     private const float Rise = 1.2f;
     private float _age;
     private Vector3 _start;
+    private float _size;
+    private float _alpha = 1f;
 
     public WorldText Label { get; private set; } = null!;
 
@@ -21,6 +23,16 @@ public sealed class FloatingText : Component
         _age = 0f;
         GameObject.SetActive(true);
         _start = Transform.LocalPosition;
+        if (_size == 0f) _size = Label.Size;
+        _alpha = Label.Colour.Alpha;
+        Pop(0f);
+    }
+
+    /// <summary>Starts a little large, settles to its size, and fades over the last third of its life.</summary>
+    private void Pop(float t)
+    {
+        Label.Size = _size * (1f + 0.45f * MathF.Max(0f, 1f - t * 4f));
+        Label.Colour = Label.Colour.WithAlpha(_alpha * MathX.Clamp01((1f - t) * 3f));
     }
 
     protected override void Update()
@@ -29,9 +41,13 @@ public sealed class FloatingText : Component
         if (_age >= Lifetime)
         {
             Transform.LocalPosition = _start;
+            Label.Size = _size;
+            Label.Colour = Label.Colour.WithAlpha(_alpha);
             GameObject.SetActive(false);
             return;
         }
-        Transform.LocalPosition = _start + new Vector3(0f, Rise * _age / Lifetime, 0f);
+        float t = _age / Lifetime;
+        Transform.LocalPosition = _start + new Vector3(0f, Rise * t * (2f - t), 0f);
+        Pop(t);
     }
 }

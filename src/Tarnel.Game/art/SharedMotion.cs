@@ -31,10 +31,11 @@ public static class SharedMotion
                 (Skeleton.LThigh, -25f), (Skeleton.RThigh, 10f), (Skeleton.LCalf, 20f), (Skeleton.RCalf, 25f))
             .Hips(-0.05f, -0.06f, -8f);
         return ClipKit.Build(BackUp, 0.8f, false, p,
-            (0f, stance),
-            (0.15f, hit),
-            (0.6f, hit.Set(Skeleton.Spine1, -8f).Hips(-0.03f, 0f, -3f)),
-            (1f, stance));
+                (0f, stance),
+                (0.15f, hit),
+                (0.6f, hit.Set(Skeleton.Spine1, -8f).Hips(-0.03f, 0f, -3f)),
+                (1f, stance))
+            .Curve(StunStars.Node, StunStars.Apply, (0f, 1f), (0.7f, 1f), (0.8f, 0f));
     }
 
     /// <summary>A fall onto the back, then the body fades out (a curve on the figure's opacity).</summary>

@@ -2,10 +2,11 @@ using Tarnel.Engine.Drawing;
 
 namespace tarnel.art;
 
-/// <summary>A horizontal bar in the world, filled from the left, centred on its object.</summary>
+/// <summary>A horizontal bar in the world, filled from the left, centred on its object: framed in ink, lit along its top.</summary>
 public sealed class WorldBar : Renderer
 {
-    private static readonly Color Back = new(20, 20, 20, 200);
+    private static readonly Color Frame = Palette.Ink.WithAlpha(0.85f);
+    private static readonly Color Back = new(52, 48, 56, 230);
 
     public float FillAmount { get; set; } = 1f;
     public Color Colour { get; set; } = Color.Red;
@@ -18,11 +19,15 @@ public sealed class WorldBar : Renderer
     public override void Draw(IDrawContext draw, Camera camera)
     {
         float ppu = camera.PixelsPerUnit;
-        float w = Width * ppu, h = MathF.Max(3f, Height * ppu);
+        float w = MathF.Round(Width * ppu), h = MathF.Round(MathF.Max(4f, Height * ppu));
         var c = camera.WorldToScreen(Transform.Position);
-        var outer = new Rect(c.X - w / 2f - 1f, c.Y - h / 2f - 1f, w + 2f, h + 2f);
-        draw.Rect(outer, Back);
+        var inner = new Rect(MathF.Round(c.X - w / 2f), MathF.Round(c.Y - h / 2f), w, h);
+        draw.RoundedRect(new Rect(inner.X - 2f, inner.Y - 2f, w + 4f, h + 4f), 3f, Frame);
+        draw.Rect(inner, Back);
         float fill = Math.Clamp(FillAmount, 0f, 1f);
-        if (fill > 0f) draw.Rect(new Rect(c.X - w / 2f, c.Y - h / 2f, w * fill, h), Colour);
+        if (fill <= 0f) return;
+        var bar = inner with { Width = MathF.Max(1f, w * fill) };
+        draw.GradientRect(bar, Color.Lerp(Colour, Color.White, 0.35f), Color.Lerp(Colour, Palette.Ink, 0.2f));
+        draw.Rect(bar with { Height = 1f, Y = bar.Y + 1f }, Color.White.WithAlpha(0.35f));
     }
 }

@@ -27,6 +27,8 @@ public sealed class WorldText : Renderer
     /// <summary>Letter height in world units.</summary>
     public float Size { get; set; } = 0.45f;
 
+    private static readonly Vector2[] Rim = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];
+
     public WorldText() => SortingLayer = 2;
 
     /// <summary>What is shown now, as text.</summary>
@@ -62,7 +64,10 @@ public sealed class WorldText : Renderer
         var size = draw.MeasureText(text, px);
         var centre = camera.WorldToScreen(Transform.Position);
         var topLeft = centre - size / 2f;
-        draw.Text(text, topLeft + new Vector2(1f, 1f), px, new Color(0, 0, 0, (byte)(Colour.A / 2)));
+        // An ink rim all round keeps the numbers readable over sky, grass and armour alike.
+        var rim = Palette.Ink.WithAlpha(Colour.Alpha * 0.9f);
+        float o = MathF.Max(1f, px / 14f);
+        foreach (var d in Rim) draw.Text(text, topLeft + d * o, px, rim);
         draw.Text(text, topLeft, px, Colour);
     }
 }
