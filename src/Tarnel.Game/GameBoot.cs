@@ -11,6 +11,7 @@ public static class GameBoot
         MainScene.Register();
         BattleScenes.Register();
         UnitTemplates.Register();
+        art.ArtScenes.Register();
         return LoadingScene.Name;
     }
 }

@@ -41,7 +41,6 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void BeginFrame()
     {
         Rlgl.DisableBackfaceCulling();
-        _batch.Invalidate();
         // A renderer that failed half-way may have left a clip or a texture open.
         if (_textureTarget != 0) EndTexture();
         _clips.Clear();
@@ -94,7 +93,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (color.A == 255 && _clips.Count == _screenClipDepth && rect.X <= 0 && rect.Y <= 0 && rect.XMax >= Width && rect.YMax >= Height)
         {
             // A backdrop over the whole target: clearing costs a fraction of shading every pixel.
-            Rlgl.DrawRenderBatchActive();
+            _batch.Flush();
             RL.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, color.A));
             return;
         }
@@ -224,27 +223,35 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void DestroyTexture(int id)
     {
         if (!_textures.Remove(id, out var target)) return;
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         RL.UnloadRenderTexture(target);
     }
 
     public void BeginTexture(int id, Color clear)
     {
+        ContinueTexture(id);
+        RL.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, clear.A));
+    }
+
+    public void ContinueTexture(int id)
+    {
         if (_textureTarget != 0) throw new InvalidOperationException("Drawing into a texture already; end it first");
         if (!_textures.TryGetValue(id, out var target)) throw new ArgumentException($"No texture {id}", nameof(id));
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         if (_clips.Count > 0) Rlgl.DisableScissorTest();
         _screenClipDepth = _clips.Count;
         _textureTarget = id;
         RL.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
-        RL.ClearBackground(new Raylib_cs.Color(clear.R, clear.G, clear.B, clear.A));
+        _batch.IntoTexture = true;
     }
 
     public void EndTexture()
     {
         if (_textureTarget == 0) return;
         _clips.RemoveRange(_screenClipDepth, _clips.Count - _screenClipDepth);
+        _batch.Flush();
+        _batch.IntoTexture = false;
         RL.EndTextureMode();
         _textureTarget = 0;
         _screenClipDepth = 0;
@@ -252,19 +259,24 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     }
 
     public void Texture(int id, Rect source, Rect destination, Color tint)
+        => TextureQuad(id, source, destination.Min, new Vector2(destination.XMax, destination.Y), destination.Max, new Vector2(destination.X, destination.YMax), tint);
+
+    public void TextureQuad(int id, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
     {
         if (!_textures.TryGetValue(id, out var target) || tint.A == 0) return;
         var texture = target.Texture;
         float w = texture.Width, h = texture.Height;
         // Render textures are stored bottom-up.
         float u0 = source.X / w, u1 = source.XMax / w, v0 = 1f - source.Y / h, v1 = 1f - source.YMax / h;
-        _batch.Begin(texture.Id);
-        _batch.Vertex(destination.Min, tint, u0, v0);
-        _batch.Vertex(new Vector2(destination.XMax, destination.Y), tint, u1, v0);
-        _batch.Vertex(destination.Max, tint, u1, v1);
-        _batch.Vertex(destination.Min, tint, u0, v0);
-        _batch.Vertex(destination.Max, tint, u1, v1);
-        _batch.Vertex(new Vector2(destination.X, destination.YMax), tint, u0, v1);
+        // What was drawn into a render texture is premultiplied, so the tint must be too.
+        tint = new Color((byte)(tint.R * tint.A / 255), (byte)(tint.G * tint.A / 255), (byte)(tint.B * tint.A / 255), tint.A);
+        _batch.Begin(texture.Id, premultiplied: true);
+        _batch.Vertex(topLeft, tint, u0, v0);
+        _batch.Vertex(topRight, tint, u1, v0);
+        _batch.Vertex(bottomRight, tint, u1, v1);
+        _batch.Vertex(topLeft, tint, u0, v0);
+        _batch.Vertex(bottomRight, tint, u1, v1);
+        _batch.Vertex(bottomLeft, tint, u0, v1);
         _batch.End();
     }
 
@@ -286,7 +298,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     private void ApplyClip()
     {
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         if (_clips.Count == _screenClipDepth)
         {
             Rlgl.DisableScissorTest();
@@ -300,8 +312,12 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.Scissor(x, Height - (y + h), w, h);
     }
 
+    /// <summary>Draws every triangle gathered so far (before raylib itself draws or reads the screen).</summary>
+    public void Flush() => _batch.Flush();
+
     public void Dispose()
     {
+        _batch.Dispose();
         foreach (var target in _textures.Values) RL.UnloadRenderTexture(target);
         _textures.Clear();
         _glyphs.Dispose();

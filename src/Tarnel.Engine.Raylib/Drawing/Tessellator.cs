@@ -75,9 +75,11 @@ internal sealed class Tessellator(TriangleBatch batch)
         for (int i = 0; i < n; i++) inner[i] = points[i] - normals[i] * (0.5f * outward);
 
         if (IsConvex(points))
-            for (int i = 1; i < n - 1; i++) batch.Triangle(inner[0], inner[i], inner[i + 1], color);
-        else
-            Triangulate(points, area > 0f, inner, color);
+        {
+            FillConvex(points, inner, normals, outward, color);
+            return;
+        }
+        Triangulate(points, area > 0f, inner, color);
 
         var clear = color.WithAlpha(0f);
         for (int i = 0; i < n; i++)
@@ -86,6 +88,24 @@ internal sealed class Tessellator(TriangleBatch batch)
             var oi = points[i] + normals[i] * (0.5f * outward);
             var oj = points[j] + normals[j] * (0.5f * outward);
             batch.Quad(inner[i], inner[j], oj, oi, color, color, clear, clear);
+        }
+    }
+
+    /// <summary>The fan and its soft rim on one ring of shared vertices: two per outline point.</summary>
+    private void FillConvex(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> normals, float outward, Color color)
+    {
+        int n = points.Length;
+        batch.Reserve(2 * n, 3 * (n - 2) + 6 * n);
+        var clear = color.WithAlpha(0f);
+        int first = batch.Add(inner[0], color);
+        for (int i = 1; i < n; i++) batch.Add(inner[i], color);
+        for (int i = 0; i < n; i++) batch.Add(points[i] + normals[i] * (0.5f * outward), clear);
+        for (int i = 1; i < n - 1; i++) batch.Index(first, first + i, first + i + 1);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            batch.Index(first + i, first + j, first + n + j);
+            batch.Index(first + i, first + n + j, first + n + i);
         }
     }
 

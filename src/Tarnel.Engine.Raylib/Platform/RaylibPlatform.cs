@@ -26,6 +26,7 @@ public sealed class RaylibPlatform : IHostPlatform
         var problem = DisplayCheck.Problem();
         if (problem != null) throw new DisplayUnavailableException(problem);
 
+        NativeHeap.KeepFreedMemory();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
@@ -83,11 +84,15 @@ public sealed class RaylibPlatform : IHostPlatform
         _draw.BeginFrame();
     }
 
-    public void EndDraw() => RL.EndDrawing();
+    public void EndDraw()
+    {
+        _draw.Flush();
+        RL.EndDrawing();
+    }
 
     public void Capture(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        _draw.Flush();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // TakeScreenshot would drop the directory part of the path.

@@ -33,8 +33,20 @@ public interface IDrawContext
     void DestroyTexture(int id);
     /// <summary>Sends all drawing to the texture until <see cref="EndTexture"/>.</summary>
     void BeginTexture(int id, Color clear);
+    /// <summary>Sends all drawing to the texture, adding to what it holds (an atlas filled bit by bit).</summary>
+    void ContinueTexture(int id) => BeginTexture(id, Color.Clear);
     void EndTexture();
     void Texture(int id, Rect source, Rect destination, Color tint);
+    /// <summary>
+    /// Part of a texture on any four corners (turned, mirrored, sheared), given in the order of
+    /// the source's top left, top right, bottom right and bottom left.
+    /// </summary>
+    void TextureQuad(int id, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint)
+    {
+        var min = Vector2.Min(Vector2.Min(topLeft, topRight), Vector2.Min(bottomRight, bottomLeft));
+        var max = Vector2.Max(Vector2.Max(topLeft, topRight), Vector2.Max(bottomRight, bottomLeft));
+        Texture(id, source, Drawing.Rect.FromMinMax(min, max), tint);
+    }
 
     /// <summary>Limits drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(Rect rect);

@@ -15,8 +15,6 @@ public sealed class ArrowRenderer : Renderer
     private Vector2 _direction = new(1f, 0f);
     private bool _hasLast;
 
-    public Color Shaft { get; set; } = Palette.WoodDark;
-
     /// <summary>Forgets where the arrow was, so a reused arrow does not point back to its last flight.</summary>
     public void Restart(Vector2 direction)
     {
@@ -36,23 +34,23 @@ public sealed class ArrowRenderer : Renderer
         _hasLast = true;
     }
 
+    /// <summary>The arrow in its own space: the head's point at the origin, pointing along forward.</summary>
+    private static readonly Piece Body = new Piece()
+        .Stroke(new(-Length, 0f), new(-0.09f, 0f), 0.013f, 0.013f, Palette.WoodDark, outlined: false)
+        .Poly(Palette.Steel, new(0f, 0f), new(-0.1f, 0.045f), new(-0.08f, 0f), new(-0.1f, -0.045f))
+        .Inlay(Palette.Feather, new(-Length + 0.02f, 0f), new(-Length + 0.14f, 0f), new(-Length + 0.1f, 0.04f), new(-Length, 0.04f))
+        .Inlay(Palette.Feather, new(-Length + 0.02f, 0f), new(-Length + 0.14f, 0f), new(-Length + 0.1f, -0.04f), new(-Length, -0.04f));
+
     public override void Draw(IDrawContext draw, Camera camera)
     {
         var view = new View(camera, Transform.Position.Z);
         float ppu = view.PixelsPerUnit;
         var tip = view.ToScreen(Transform.Position);
         // Screen y runs down.
-        var d = new Vector2(_direction.X, -_direction.Y);
-        var n = new Vector2(-d.Y, d.X);
-        var tail = tip - d * Length * ppu;
-        var neck = tip - d * 0.09f * ppu;
-        float head = MathF.Max(2.5f, 0.045f * ppu);
-        Geometry.Capsule(draw, tail, neck, MathF.Max(0.9f, 0.013f * ppu), Shaft);
-        draw.Polygon([tip + d * 1.5f, neck + n * head, neck - d * 1.5f, neck - n * head], Palette.Ink);
-        draw.Polygon([tip, neck + n * (head - 1.2f), neck - n * (head - 1.2f)], Palette.Steel);
-        float f = MathF.Max(2f, 0.04f * ppu);
-        var back = tail + d * 0.02f * ppu;
-        draw.Polygon([back, back + d * 0.12f * ppu, back + d * 0.08f * ppu + n * f, back - d * 0.02f * ppu + n * f], Palette.Feather);
-        draw.Polygon([back, back + d * 0.12f * ppu, back + d * 0.08f * ppu - n * f, back - d * 0.02f * ppu - n * f], Palette.Feather);
+        var forward = new Vector2(_direction.X, -_direction.Y) * ppu;
+        var up = new Vector2(forward.Y, -forward.X);
+        var atlas = PieceAtlas.Shared;
+        if (atlas.Get(draw, Body, default, ppu, ink: true) is { } ink) PieceAtlas.Place(draw, ink, tip, forward, up, Color.White);
+        if (atlas.Get(draw, Body, default, ppu, ink: false) is { } fill) PieceAtlas.Place(draw, fill, tip, forward, up, Color.White);
     }
 }

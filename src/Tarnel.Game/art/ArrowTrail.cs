@@ -8,7 +8,9 @@ namespace tarnel.art;
 public sealed class ArrowTrail : Renderer
 {
     private const int Samples = 6;
-    private static readonly Color Streak = new(255, 255, 255, 110);
+    /// <summary>A faint tapered streak along forward from 0 to 1, stretched over the path when drawn.</summary>
+    private static readonly Piece Streak = new Piece().Stroke(new(0f, 0f), new(1f, 0f), 0.08f, 0.02f, new Color(255, 255, 255, 110), outlined: false);
+    private const float StreakPixels = 64f;
     private readonly Vector3[] _points = new Vector3[Samples];
     private int _count;
     private int _next;
@@ -39,8 +41,11 @@ public sealed class ArrowTrail : Renderer
         if (len < 1e-3f) return;
         var a = view.ToScreen(head - dir / len * ArrowRenderer.Length);
         var b = view.ToScreen(oldest);
-        if (Vector2.DistanceSquared(a, b) < 4f) return;
-        float ppu = view.PixelsPerUnit;
-        Geometry.Capsule(draw, a, b, MathF.Max(1f, 0.025f * ppu), 0.5f, Streak);
+        var along = b - a;
+        float pixels = along.Length();
+        if (pixels < 2f || PieceAtlas.Shared.Get(draw, Streak, default, StreakPixels, ink: false) is not { } sprite) return;
+        // As thick as the shaft's feathers, whatever its length.
+        var across = new Vector2(-along.Y, along.X) / pixels * (0.025f / 0.08f * view.PixelsPerUnit);
+        PieceAtlas.Place(draw, sprite, a, along, across, Color.White);
     }
 }

@@ -75,7 +75,9 @@ public sealed class FigureRenderer : Renderer
         foreach (var chain in _sorted)
         {
             bool far = chain.Root != Transform && chain.Depth > origin.Z + 0.01f;
-            DrawChain(draw, chain, view, ppu, far ? colors.Shaded(LineStyle.FarShade) : colors);
+            // A flash tints the fills, which painted sprites cannot show: such a figure is drawn shape by shape.
+            if (FlashAmount > 0f) DrawChain(draw, chain, view, ppu, far ? colors.Shaded(LineStyle.FarShade) : colors);
+            else DrawChainSprites(draw, chain, view, ppu, colors, far);
         }
     }
 
@@ -87,19 +89,38 @@ public sealed class FigureRenderer : Renderer
         return new FigureColors(m.Body, m.Trim, Skin);
     }
 
+    /// <summary>The ground shadow: a painted disc, flattened like the ground.</summary>
+    private static readonly Piece ShadowDisc = new Piece().Disc(Vector2.Zero, 1f, Palette.Shadow, outlined: false);
+
     private void DrawShadow(IDrawContext draw, in View view, float ppu)
     {
         if (ShadowRadius <= 0f || _shadow == null || !_shadow.GameObject.ActiveInHierarchy) return;
-        var p = _shadow.Position;
-        var c = view.ToScreen(p);
         float rx = ShadowRadius * ppu * MathF.Abs(Transform.LossyScale.X);
-        Span<Vector2> ring = stackalloc Vector2[16];
-        for (int i = 0; i < ring.Length; i++)
+        if (PieceAtlas.Shared.Get(draw, ShadowDisc, default, rx, ink: false) is not { } sprite) return;
+        PieceAtlas.Place(draw, sprite, view.ToScreen(_shadow.Position), new Vector2(rx, 0f), new Vector2(0f, -rx * 0.28f), Color.White.Faded(Alpha));
+    }
+
+    /// <summary>Each active piece as its painted outline sprite, then each as its fill sprite, turned with its bone.</summary>
+    private void DrawChainSprites(IDrawContext draw, Chain chain, in View view, float ppu, in FigureColors colors, bool far)
+    {
+        var atlas = PieceAtlas.Shared;
+        byte shade = (byte)(255 * (far ? LineStyle.FarShade : 1f));
+        var tint = new Color(shade, shade, shade, (byte)(255 * MathX.Clamp01(Alpha)));
+        for (int pass = 0; pass < 2; pass++)
         {
-            float a = i * MathF.Tau / ring.Length;
-            ring[i] = c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * rx * 0.28f);
+            foreach (var piece in chain.Pieces)
+            {
+                if (!piece.IsActiveAndEnabled || piece.Shapes.Count == 0) continue;
+                var t = piece.Transform;
+                float scale = MathF.Abs(t.LossyScale.X) * ppu;
+                if (atlas.Get(draw, piece, colors, scale, ink: pass == 0) is not { } sprite) continue;
+                // The view is affine: three points give the whole mapping of the piece's plane.
+                var origin = view.ToScreen(t.TransformPoint(Vector3.Zero));
+                var forward = view.ToScreen(t.TransformPoint(Vector3.UnitZ)) - origin;
+                var up = view.ToScreen(t.TransformPoint(Vector3.UnitY)) - origin;
+                PieceAtlas.Place(draw, sprite, origin, forward, up, tint);
+            }
         }
-        draw.Polygon(ring, Palette.Shadow.Faded(Alpha));
     }
 
     private void DrawChain(IDrawContext draw, Chain chain, in View view, float ppu, FigureColors colors)
@@ -118,13 +139,23 @@ public sealed class FigureRenderer : Renderer
                 {
                     case ShapeKind.Polygon:
                         EnsurePoints(used + s.Points.Length);
-                        for (int k = 0; k < s.Points.Length; k++) _points[used + k] = view.ToScreen(t.TransformPoint(s.Points[k]));
-                        _screen.Add(new ScreenShape(s.Kind, default, default, 0, 0, used, s.Points.Length, color, s.Outlined));
+                        var min = new Vector2(float.MaxValue);
+                        var max = new Vector2(float.MinValue);
+                        for (int k = 0; k < s.Points.Length; k++)
+                        {
+                            var p = view.ToScreen(t.TransformPoint(s.Points[k]));
+                            _points[used + k] = p;
+                            min = Vector2.Min(min, p);
+                            max = Vector2.Max(max, p);
+                        }
+                        var size = max - min;
+                        _screen.Add(new ScreenShape(s.Kind, default, default, 0, 0, used, s.Points.Length, color, Detail(s.Outlined, size.X + size.Y)));
                         used += s.Points.Length;
                         break;
                     default:
+                        float ra = s.RadiusA * scale, rb = s.RadiusB * scale;
                         _screen.Add(new ScreenShape(s.Kind, view.ToScreen(t.TransformPoint(s.A)), view.ToScreen(t.TransformPoint(s.B)),
-                            s.RadiusA * scale, s.RadiusB * scale, 0, 0, color, s.Outlined));
+                            ra, rb, 0, 0, color, Detail(s.Outlined, 4f * MathF.Max(ra, rb))));
                         break;
                 }
             }
@@ -132,17 +163,18 @@ public sealed class FigureRenderer : Renderer
         if (_screen.Count == 0) return;
         var ink = Palette.Ink.Faded(Alpha);
         float grow = LineStyle.OutlinePixels;
-        foreach (var s in _screen) if (s.Outlined) Emit(draw, s, grow, ink);
-        foreach (var s in _screen) Emit(draw, s, 0f, s.Color);
+        foreach (var s in _screen) if (s.Edge == Edge.Outlined) Emit(draw, s, grow, ink, soft: true);
+        // Fills lie on the soft ink outline, and specks are too small to show an edge: only larger details get a soft one.
+        foreach (var s in _screen) Emit(draw, s, 0f, s.Color, soft: s.Edge == Edge.Soft);
     }
 
-    private void Emit(IDrawContext draw, in ScreenShape s, float grow, Color color)
+    private void Emit(IDrawContext draw, in ScreenShape s, float grow, Color color, bool soft)
     {
         switch (s.Kind)
         {
-            case ShapeKind.Stroke: Geometry.Capsule(draw, s.A, s.B, s.RadiusA + grow, s.RadiusB + grow, color); break;
-            case ShapeKind.Disc: Geometry.Disc(draw, s.A, s.RadiusA + grow, color); break;
-            case ShapeKind.Polygon: Geometry.ConvexPolygon(draw, _points.AsSpan(s.First, s.Count), grow, color); break;
+            case ShapeKind.Stroke: Geometry.Capsule(draw, s.A, s.B, s.RadiusA + grow, s.RadiusB + grow, color, soft); break;
+            case ShapeKind.Disc: Geometry.Disc(draw, s.A, s.RadiusA + grow, color, soft); break;
+            case ShapeKind.Polygon: Geometry.ConvexPolygon(draw, _points.AsSpan(s.First, s.Count), grow, color, soft); break;
         }
     }
 
@@ -198,5 +230,19 @@ public sealed class FigureRenderer : Renderer
         public float Depth;
     }
 
-    private readonly record struct ScreenShape(ShapeKind Kind, Vector2 A, Vector2 B, float RadiusA, float RadiusB, int First, int Count, Color Color, bool Outlined);
+    /// <summary>
+    /// How a shape's edge is drawn at its present size: outlined in ink; a detail large enough
+    /// for a soft edge; or a speck (a few pixels) drawn plainly, its outline left to the shapes around it.
+    /// </summary>
+    private static Edge Detail(bool outlined, float pixels)
+        => pixels < LineStyle.SpeckPixels ? Edge.Plain : outlined ? Edge.Outlined : Edge.Soft;
+
+    private enum Edge
+    {
+        Plain,
+        Soft,
+        Outlined,
+    }
+
+    private readonly record struct ScreenShape(ShapeKind Kind, Vector2 A, Vector2 B, float RadiusA, float RadiusB, int First, int Count, Color Color, Edge Edge);
 }

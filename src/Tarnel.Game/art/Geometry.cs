@@ -14,9 +14,25 @@ public static class Geometry
 
     /// <summary>Segments for a half circle of this radius in pixels: few for tiny ends, more for big ones.</summary>
     public static int HalfSegments(float radiusPixels)
-        => radiusPixels < LineStyle.SmallRadiusPixels ? 3 : Math.Min(MaxSegments / 2, 3 + (int)(radiusPixels / 3f));
+        => radiusPixels < 2f ? 1 : radiusPixels < 4.5f ? 2 : radiusPixels < 9f ? 3 : Math.Min(MaxSegments / 2, 3 + (int)(radiusPixels / 6f));
 
-    public static void Disc(IDrawContext draw, Vector2 centre, float radius, Color color)
+    private static readonly Vector2[] Fan = new Vector2[3 * (2 * MaxSegments + 8)];
+
+    /// <summary>A convex outline: with a soft edge, or as bare triangles (cheaper, for fills that sit on an outline).</summary>
+    private static void Fill(IDrawContext draw, ReadOnlySpan<Vector2> points, Color color, bool soft)
+    {
+        if (soft) { draw.Polygon(points, color); return; }
+        int k = 0;
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            Fan[k++] = points[0];
+            Fan[k++] = points[i];
+            Fan[k++] = points[i + 1];
+        }
+        draw.Triangles(Fan.AsSpan(0, k), color);
+    }
+
+    public static void Disc(IDrawContext draw, Vector2 centre, float radius, Color color, bool soft = true)
     {
         if (radius <= 0f) return;
         int n = 2 * HalfSegments(radius);
@@ -26,7 +42,7 @@ public static class Geometry
             float a = i * MathF.Tau / n;
             pts[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
-        draw.Polygon(pts, color);
+        Fill(draw, pts, color, soft);
     }
 
     /// <summary>A thick line with round ends (a stadium); a point when both ends meet.</summary>
@@ -34,13 +50,13 @@ public static class Geometry
         => Capsule(draw, a, b, radius, radius, color);
 
     /// <summary>A tapered stroke: round ends of two radii joined by tangent sides.</summary>
-    public static void Capsule(IDrawContext draw, Vector2 a, Vector2 b, float ra, float rb, Color color)
+    public static void Capsule(IDrawContext draw, Vector2 a, Vector2 b, float ra, float rb, Color color, bool soft = true)
     {
         var d = b - a;
         float len = d.Length();
         if (len < 0.01f || len <= MathF.Abs(ra - rb))
         {
-            Disc(draw, len < 0.01f || ra >= rb ? a : b, MathF.Max(ra, rb), color);
+            Disc(draw, len < 0.01f || ra >= rb ? a : b, MathF.Max(ra, rb), color, soft);
             return;
         }
         var u = d / len;
@@ -59,15 +75,15 @@ public static class Geometry
             float t = baseAngle + MathF.PI - i * MathF.PI / seg;
             Scratch[k++] = a + new Vector2(MathF.Cos(t), MathF.Sin(t)) * ra;
         }
-        draw.Polygon(Scratch.AsSpan(0, k), color);
+        Fill(draw, Scratch.AsSpan(0, k), color, soft);
     }
 
     /// <summary>A convex polygon grown outwards by <paramref name="grow"/> pixels with mitred corners.</summary>
-    public static void ConvexPolygon(IDrawContext draw, ReadOnlySpan<Vector2> points, float grow, Color color)
+    public static void ConvexPolygon(IDrawContext draw, ReadOnlySpan<Vector2> points, float grow, Color color, bool soft = true)
     {
         int n = points.Length;
         if (n < 3) return;
-        if (grow <= 0f) { draw.Polygon(points, color); return; }
+        if (grow <= 0f) { Fill(draw, points, color, soft); return; }
         float area = 0f;
         for (int i = 0; i < n; i++) area += Cross(points[i], points[(i + 1) % n]);
         float side = area >= 0f ? 1f : -1f;
@@ -86,7 +102,7 @@ public static class Geometry
             float cos = Vector2.Dot(m, n1);
             grown[i] = cur + m * (grow / MathF.Max(cos, 0.35f));
         }
-        draw.Polygon(grown, color);
+        Fill(draw, grown, color, soft);
     }
 
     private static Vector2 EdgeNormal(Vector2 a, Vector2 b, float side)

@@ -7,6 +7,6 @@ public static class LineStyle
     public const float OutlinePixels = 1.6f;
     /// <summary>Darkening of the limbs on the far side of a figure.</summary>
     public const float FarShade = 0.8f;
-    /// <summary>Below this radius in pixels a round end gets the fewest segments.</summary>
-    public const float SmallRadiusPixels = 3f;
+    /// <summary>A shape whose width and height add up to less than this many pixels is a speck: no outline, no soft edge.</summary>
+    public const float SpeckPixels = 9f;
 }

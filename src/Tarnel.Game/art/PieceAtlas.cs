@@ -1,0 +1,187 @@
+using System.Numerics;
+using Tarnel.Engine.Drawing;
+
+namespace tarnel.art;
+
+/// <summary>
+/// Pieces painted once, at the present pixel scale and in a figure's colours, into atlas pages;
+/// afterwards each piece is one textured quad turned with its bone. A figure then costs the
+/// renderer a few dozen triangles instead of several hundred, which is what lets a software
+/// rasteriser keep up with two full armies. Each piece has two sprites: its ink outline (every
+/// outlined shape grown by the line weight) and its fills, so a chain can still be drawn outline
+/// first and fills over it.
+/// </summary>
+public sealed class PieceAtlas
+{
+    public const int PageSize = 2048;
+    private const int MaxPages = 4;
+    private const int Padding = 2;
+
+    /// <summary>The atlas of the main thread; all figures share it.</summary>
+    public static readonly PieceAtlas Shared = new();
+
+    /// <summary>Where a sprite lies in its page, and the piece-space rectangle (forward, up) it covers.</summary>
+    public readonly record struct Sprite(int Texture, Rect Source, Vector2 Min, Vector2 Max);
+
+    private readonly record struct Key(long Shapes, FigureColors Colors, int Scale, bool Ink);
+
+    private readonly Dictionary<Key, Sprite?> _sprites = new();
+    private readonly List<int> _pages = new();
+    private IDrawContext? _owner;
+    private int _x, _y, _shelf;
+
+    /// <summary>Sprites painted since the atlas was last emptied.</summary>
+    public int Count => _sprites.Count;
+
+    /// <summary>
+    /// The sprite of <paramref name="piece"/>'s outline (<paramref name="ink"/>) or fills at
+    /// <paramref name="pixelsPerUnit"/>; painted now if it is new. None when there is nothing to paint.
+    /// </summary>
+    public Sprite? Get(IDrawContext draw, Piece piece, in FigureColors colors, float pixelsPerUnit, bool ink)
+    {
+        if (!ReferenceEquals(draw, _owner)) Reset(draw);
+        // Half a pixel per unit apart is as close as zoom levels come; nearer ones share sprites.
+        var key = new Key(piece.Signature, colors, (int)MathF.Round(pixelsPerUnit * 2f), ink);
+        if (_sprites.TryGetValue(key, out var found)) return found;
+        var sprite = Paint(draw, piece, colors, key.Scale / 2f, ink);
+        _sprites[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>
+    /// Draws a sprite on the screen: piece-space point (f, u) goes to
+    /// <paramref name="origin"/> + f·<paramref name="forward"/> + u·<paramref name="up"/>.
+    /// </summary>
+    public static void Place(IDrawContext draw, in Sprite sprite, Vector2 origin, Vector2 forward, Vector2 up, Color tint)
+    {
+        var (lo, hi) = (sprite.Min, sprite.Max);
+        draw.TextureQuad(sprite.Texture, sprite.Source,
+            origin + forward * lo.X + up * hi.Y, origin + forward * hi.X + up * hi.Y,
+            origin + forward * hi.X + up * lo.Y, origin + forward * lo.X + up * lo.Y, tint);
+    }
+
+    /// <summary>Forgets every sprite and frees the pages (the window or its context went away, or the zoom changed a lot).</summary>
+    public void Reset(IDrawContext? draw)
+    {
+        if (_owner != null) foreach (int page in _pages) _owner.DestroyTexture(page);
+        _pages.Clear();
+        _sprites.Clear();
+        _owner = draw;
+        _x = _y = _shelf = 0;
+    }
+
+    private Sprite? Paint(IDrawContext draw, Piece piece, in FigureColors colors, float scale, bool ink)
+    {
+        if (!Bounds(piece, scale, ink, out var min, out var max)) return null;
+        int w = (int)MathF.Ceiling((max.X - min.X) * scale) + 2 * Padding;
+        int h = (int)MathF.Ceiling((max.Y - min.Y) * scale) + 2 * Padding;
+        if (w > PageSize || h > PageSize) return null;
+        if (!Place(draw, w, h, out int page, out var slot)) return null;
+
+        // The sprite's rectangle in piece space, padding included, so the quad maps it exactly.
+        float pad = Padding / scale;
+        var lo = new Vector2(min.X - pad, max.Y + pad - h / scale);
+        var hi = new Vector2(min.X - pad + w / scale, max.Y + pad);
+        Vector2 ToSlot(Vector3 p) => new(slot.X + (p.Z - lo.X) * scale, slot.Y + (hi.Y - p.Y) * scale);
+
+        draw.ContinueTexture(page);
+        var inkColor = Palette.Ink;
+        float grow = ink ? LineStyle.OutlinePixels : 0f;
+        Span<Vector2> points = stackalloc Vector2[32];
+        foreach (var s in piece.Shapes)
+        {
+            if (ink && !s.Outlined) continue;
+            var color = ink ? inkColor : s.Paint.Resolve(colors);
+            switch (s.Kind)
+            {
+                case ShapeKind.Stroke:
+                    Geometry.Capsule(draw, ToSlot(s.A), ToSlot(s.B), s.RadiusA * scale + grow, s.RadiusB * scale + grow, color);
+                    break;
+                case ShapeKind.Disc:
+                    Geometry.Disc(draw, ToSlot(s.A), s.RadiusA * scale + grow, color);
+                    break;
+                case ShapeKind.Polygon:
+                    var pts = s.Points.Length <= points.Length ? points[..s.Points.Length] : new Vector2[s.Points.Length];
+                    for (int i = 0; i < pts.Length; i++) pts[i] = ToSlot(s.Points[i]);
+                    Geometry.ConvexPolygon(draw, pts, grow, color);
+                    break;
+            }
+        }
+        draw.EndTexture();
+        return new Sprite(page, slot, lo, hi);
+    }
+
+    /// <summary>The piece-space extent of what a sprite paints, margins for the outline and soft edge included.</summary>
+    private static bool Bounds(Piece piece, float scale, bool ink, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        float margin = ((ink ? LineStyle.OutlinePixels : 0f) + 1f) / scale;
+        bool any = false;
+        foreach (var s in piece.Shapes)
+        {
+            if (ink && !s.Outlined) continue;
+            any = true;
+            switch (s.Kind)
+            {
+                case ShapeKind.Stroke:
+                    Grow(ref min, ref max, s.A, s.RadiusA + margin);
+                    Grow(ref min, ref max, s.B, s.RadiusB + margin);
+                    break;
+                case ShapeKind.Disc:
+                    Grow(ref min, ref max, s.A, s.RadiusA + margin);
+                    break;
+                case ShapeKind.Polygon:
+                    // A mitred corner reaches out further than the outline weight.
+                    foreach (var p in s.Points) Grow(ref min, ref max, p, margin * 3f);
+                    break;
+            }
+        }
+        return any;
+    }
+
+    private static void Grow(ref Vector2 min, ref Vector2 max, Vector3 p, float r)
+    {
+        var q = new Vector2(p.Z, p.Y);
+        min = Vector2.Min(min, q - new Vector2(r));
+        max = Vector2.Max(max, q + new Vector2(r));
+    }
+
+    /// <summary>A free rectangle on a page, shelf by shelf; a full atlas starts over.</summary>
+    private bool Place(IDrawContext draw, int w, int h, out int page, out Rect slot)
+    {
+        if (!Fits(w, h) && !NewPage(draw))
+        {
+            // Every page is full: the figures on screen now paint again what they need.
+            Reset(draw);
+            NewPage(draw);
+        }
+        page = _pages[^1];
+        slot = new Rect(_x, _y, w, h);
+        _x += w;
+        _shelf = Math.Max(_shelf, h);
+        return true;
+    }
+
+    private bool Fits(int w, int h)
+    {
+        if (_pages.Count == 0) return false;
+        if (_x + w <= PageSize && _y + h <= PageSize) return true;
+        if (_y + _shelf + h > PageSize) return false;
+        _x = 0;
+        _y += _shelf;
+        _shelf = 0;
+        return true;
+    }
+
+    private bool NewPage(IDrawContext draw)
+    {
+        if (_pages.Count >= MaxPages) return false;
+        int id = draw.CreateTexture(PageSize, PageSize);
+        draw.BeginTexture(id, Color.Clear);
+        draw.EndTexture();
+        _pages.Add(id);
+        _x = _y = _shelf = 0;
+        return true;
+    }
+}
