@@ -19,6 +19,7 @@ public static class ArtScenes
 {
     public const string Prefix = "ArtGallery_";
     public const string Statues = "ArtStatues";
+    public const string WornStatues = "ArtStatues_Worn";
     public const string Crowd = "ArtCrowd";
 
     /// <summary>A sheet: the role's figure, and per column the pieces it wears and the state it plays.</summary>
@@ -44,7 +45,8 @@ public static class ArtScenes
     public static void Register()
     {
         foreach (var sheet in Sheets) SceneManager.Register(Prefix + sheet.Name, () => BuildSheet(sheet));
-        SceneManager.Register(Statues, BuildStatues);
+        SceneManager.Register(Statues, () => BuildStatues([1f, 1f, 1f, 1f]));
+        SceneManager.Register(WornStatues, () => BuildStatues([1f, 0.6f, 0.25f, 0f]));
         SceneManager.Register(Crowd, CrowdDirector.Build);
     }
 
@@ -104,18 +106,20 @@ public static class ArtScenes
             {
                 var unit = Figure(sheet.Role, new Vector3(x + (side == 0 ? -0.26f : 0.26f) * spacing, lift, side * 0.01f), side == 1, sheet.Wear[column]);
                 unit.GetComponent<Animator>()!.Play(sheet.States[column], 0, 0.1f + 0.3f * side);
+                // A flyer's shadow stays on the ground below it.
+                var shadow = unit.Transform.Find(Skeleton.Shadow)!;
+                shadow.Position = shadow.Position with { Y = 0f };
             }
             string title = sheet.Wear[column] == "son" ? sheet.States[column] : "Lv " + (column + 1);
             Label(title, new Vector3(x, camera.Transform.Position.Y + camera.OrthographicSize * 0.82f, 0f), 0.22f * scale);
         }
     }
 
-    /// <summary>The four statue types side by side: whole in the top scene, the health share chosen by the scene.</summary>
-    private static void BuildStatues()
+    /// <summary>The four statue types side by side, each with the share of its hit points given.</summary>
+    private static void BuildStatues(float[] health)
     {
         var camera = Closeup(4.2f, 0.12f);
         float spacing = camera.ViewWidth / 4f;
-        float[] health = [1f, 0.6f, 0.25f, 0f];
         for (int type = 0; type < StatueLook.Types; type++)
         {
             var statue = new GameObject("statue");

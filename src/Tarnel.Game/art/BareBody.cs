@@ -17,8 +17,8 @@ public static class BareBody
         rig.Body(Skeleton.Spine1).Stroke(new(0f, 0f), new(0.01f, p.Chest - 0.06f), p.Trunk, p.Trunk * 1.02f, trunk);
         rig.Body(Skeleton.Head)
             .Disc(new(0.01f, p.HeadRadius * 0.85f), p.HeadRadius, Paint.Skin)
-            .Disc(new(p.HeadRadius * 0.98f, p.HeadRadius * 0.62f), p.HeadRadius * 0.2f, Paint.Skin)
-            .Disc(new(p.HeadRadius * 0.6f, p.HeadRadius * 0.86f), p.HeadRadius * 0.13f, Palette.Ink, outlined: false);
+            .Disc(new(p.HeadRadius * 0.98f, p.HeadRadius * 0.45f), p.HeadRadius * 0.2f, Paint.Skin)
+            .Disc(new(p.HeadRadius * 0.58f, p.HeadRadius * 0.66f), p.HeadRadius * 0.13f, Palette.Ink, outlined: false);
         foreach (var (thigh, calf) in new[] { (Skeleton.LThigh, Skeleton.LCalf), (Skeleton.RThigh, Skeleton.RCalf) })
         {
             rig.Body(thigh).Stroke(new(0f, 0f), new(0f, -p.Thigh), p.Limb * 1.2f, p.Limb * 1.05f, legs);

@@ -20,12 +20,12 @@ public static class KiteLook
     private static Piece Tail(this Piece piece, float size, int bows, Paint paint)
     {
         var from = new Vector2(-0.04f, -0.2f) * size;
-        var to = from + new Vector2(-0.9f, 0.05f);
-        piece.Curve(from, from + new Vector2(-0.4f, -0.25f), to, 0.008f, 0.006f, Palette.Linen, 5);
+        var to = from + new Vector2(-0.6f, 0.05f);
+        piece.Curve(from, from + new Vector2(-0.3f, -0.2f), to, 0.008f, 0.006f, Palette.Linen, 5);
         for (int i = 1; i <= bows; i++)
         {
             float t = (float)i / (bows + 1);
-            var c = (1 - t) * (1 - t) * from + 2 * (1 - t) * t * (from + new Vector2(-0.4f, -0.25f)) + t * t * to;
+            var c = (1 - t) * (1 - t) * from + 2 * (1 - t) * t * (from + new Vector2(-0.3f, -0.2f)) + t * t * to;
             piece.Poly(paint, c, c + new Vector2(-0.04f, 0.05f), c + new Vector2(0.04f, 0.05f))
                 .Poly(paint, c, c + new Vector2(0.04f, -0.05f), c + new Vector2(-0.04f, -0.05f));
         }
@@ -40,7 +40,7 @@ public static class KiteLook
         BareBody.Dress(rig, Paint.Cloth, BareBody.Trousers);
         var c = Kit.HeadCentre(p);
         var bow = rig.WeaponNode(Skeleton.LHand, new(0f, -0.035f, 0f));
-        var wing = rig.WeaponNode(Skeleton.Spine1, new(0f, p.Chest + 0.3f, -0.05f));
+        var wing = rig.WeaponNode(Skeleton.Spine1, new(0f, p.Chest + 0.42f, -0.08f));
         ArcherLook.HangArrow(rig);
 
         rig.Level(Skeleton.Head, 1).Helmet(p, Palette.Leather, 1.1f, 14f);
