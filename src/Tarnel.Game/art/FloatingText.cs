@@ -13,14 +13,18 @@ public sealed class FloatingText : Component
 
     public WorldText Label { get; private set; } = null!;
 
-    protected override void Awake() => Label = GetComponent<WorldText>()!;
+    protected override void Awake()
+    {
+        Label = GetComponent<WorldText>()!;
+        _start = Transform.LocalPosition;
+    }
 
-    /// <summary>Shows the text from the start at the object's present place.</summary>
+    /// <summary>Shows the text from the start, at the spot it was made at, also when it was still rising.</summary>
     public void Restart()
     {
         _age = 0f;
+        Transform.LocalPosition = _start;
         GameObject.SetActive(true);
-        _start = Transform.LocalPosition;
     }
 
     protected override void Update()
