@@ -86,7 +86,10 @@ public static class BattleScenes
         Statue(terrain, "statue_right", StatueX, isLeft: false, Material.Red.Body).AddComponent<AIDecision>()._statueMeshes =
             [terrain.Transform.Find("statue_right/statue_0")!.GameObject];
 
-        new GameObject("GameMainUI") { Tag = "GameMainUI" }.AddComponent<GameBaseLayer>();
+        var ui = new GameObject("GameMainUI") { Tag = "GameMainUI" };
+        ui.AddComponent<GameBaseLayer>();
+        ui.AddComponent<KeyboardPlayer>();
+        ui.AddComponent<BattleHud>();
     }
 
     /// <summary>Units of both sides pass through each other; weapons meet only the other side.</summary>
