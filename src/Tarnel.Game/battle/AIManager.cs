@@ -339,10 +339,11 @@ public sealed partial class AIManager : Component
         }
     }
 
+    /// <summary>A new effect component on every living unit of the role (so a second prop adds to the first); it takes effect on its first frame.</summary>
     private void buffAll(RoleType role, BuffType kind)
     {
         foreach (var unit in type_movements[role])
-            unit.GetComponent<CouldAttack>()!.addBuff(BuffFactory.buildBuff(kind, 1.0f, 20f));
+            unit.GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = BuffFactory.buildBuff(kind, 1.0f, 20f) });
     }
 
     public void BufferUpdateNotify()

@@ -157,6 +157,12 @@ public class SideManagerTests : BattleTest
         Assert.Equal(2 * bag, miner.attr.BagCapacity);
         Assert.Equal(1.2f * speed, miner.attr.MoveSpeed, 4);
         Assert.Equal(statue.TotalHP, statue.CurrHP);
+
+        Left.useProp(PropType.Miner);
+        Step(2);
+        Assert.Equal(3 * bag, miner.attr.BagCapacity);
+        RunFor(20f);
+        Assert.Equal(bag, miner.attr.BagCapacity);
     }
 
     [Theory]
