@@ -55,7 +55,7 @@ create table tarnelbay (
 -- Roles. id = RoleType value. rate = seconds between attacks; block = chance out of 255;
 -- on the statue (502) sonLimit is the side's gold income per second.
 insert into role_info (id, hp, damage, crit, rate, armor, block, speed, attackRange, chaseRange, arriveRange, sonLimit, bagCapacity, role_desc) values
-    (0,    120, 20, 0, 1.0, 0,  0, 3.5,  2,  6,  2, 0, 100, '矿工：挖掘金矿，把黄金背回城堡。每挖一下得到一份黄金，背篓装满便回城交付。不参加战斗。'),
+    (0,    120,  8, 0, 1.5, 0,  0, 3.5,  2,  6,  2, 0,  96, '矿工：挖掘金矿，把黄金背回城堡。每挖一下得到一份黄金，背篓装满便回城交付。不参加战斗。'),
     (1,    220, 28, 0, 1.5, 1, 25, 3.5,  2,  8,  2, 0,   0, '剑士：价格低廉的近战步兵，攻守平衡，是军队的中坚。'),
     (2,    130, 18, 0, 2.0, 0,  0, 3.0, 12, 16, 16, 0,   0, '弓箭手：在远处放箭，能射中空中的敌人。身体单薄，需要步兵在前方掩护。'),
     (3,    380, 34, 0, 1.6, 3, 40, 3.0,  2,  8,  2, 0,   0, '长枪兵：身披重甲、手持长枪的精锐步兵，擅长格挡，能顶住敌军的冲锋。'),
@@ -69,8 +69,8 @@ insert into role_info (id, hp, damage, crit, rate, armor, block, speed, attackRa
 -- Upgrades: id = (index of the role on the upgrade screen + 1) * 10 + n. Every number is what
 -- one level adds (three levels at most). The enemy of every level lists exactly these 15 ids.
 insert into upgrade_info (id, role_type, hp, damage, crit, rate, armor, block, speed, `limit`, bagCapacity, `desc`, name) values
-    (11,   0,   0,  5, 0, 0,    0,  0, 0,   0,  0, '每级每挖一下多得5份黄金。\n满级时4下就能装满背篓。', '精钢矿镐'),
-    (12,   0,   0,  0, 0, 0,    0,  0, 0,   0, 25, '每级背篓容量增加25。\n一趟背回更多黄金，少跑冤枉路。', '大号背篓'),
+    (11,   0,   0,  2, 0, 0,    0,  0, 0,   0,  0, '每级每挖一下多得2份黄金。\n满级时挖得快了将近一倍。', '精钢矿镐'),
+    (12,   0,   0,  0, 0, 0,    0,  0, 0,   0, 24, '每级背篓容量增加24。\n一趟背回更多黄金，少跑冤枉路。', '大号背篓'),
     (21,   1,   0,  6, 0, 0,    0,  0, 0,   0,  0, '每级攻击力增加6。', '锋利剑刃'),
     (22,   1,  50,  0, 0, 0,    1,  0, 0,   0,  0, '每级生命增加50，护甲增加1。', '锁子甲'),
     (31,   2,   0,  4, 0, 0,    0,  0, 0,   0,  0, '每级箭矢伤害增加4。', '强弓'),
@@ -97,7 +97,7 @@ insert into train_info (role_type, time, price) values
 
 -- Campaign levels: id as in the level file, index on the map, starting gold of both sides.
 insert into conf_game_level (id, level, is_endless, gold_left, gold_right) values
-    (1001, 0, 0, 300,  200),
+    (1001, 0, 0, 400,  100),
     (1002, 1, 0, 300,  250),
     (1003, 2, 0, 350,  300),
     (1004, 3, 0, 400,    0),

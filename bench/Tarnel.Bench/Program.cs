@@ -43,6 +43,8 @@ Report($"engine frame ({BattleScene.Updaters} objects with Update, {BattleScene.
 Report("drawing pass, null context", drawMs, drawBytes);
 Console.WriteLine("goal: engine frame under 0.5 ms and 0 bytes per frame");
 
+CanvasBench.Run();
+
 static (double Ms, double Bytes) Measure(Action run)
 {
     long before = GC.GetAllocatedBytesForCurrentThread();

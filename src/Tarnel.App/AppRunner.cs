@@ -27,8 +27,9 @@ public static class AppRunner
         }
 
         Log.AddSink(static entry => Console.Out.WriteLine(entry.ToString()));
-        // The game's scenes register here once they exist; the call names the scene to start in.
-        var firstScene = DemoScene.Register();
+        // The engine's demo stays reachable with --scene Demo; the game names the scene to start in.
+        DemoScene.Register();
+        var firstScene = tarnel.GameBoot.Register();
         var scene = options.Scene ?? firstScene;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}", ExitUsage);

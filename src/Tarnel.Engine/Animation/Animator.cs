@@ -6,7 +6,9 @@ namespace Tarnel.Engine.Animation;
 /// Plays an <see cref="AnimatorController"/> on the bones (child transforms) of its object.
 /// Poses are applied and clip events fired in <see cref="AnimationSystem"/> after Update, on
 /// scaled time: a paused game holds its figures. Events call the named method on the
-/// components of this object; events of a layer with weight 0 do not fire.
+/// components of this object; events of a layer with weight 0, and of a state fading out, do
+/// not fire. Only the channels (rotation, position, scale) that some clip keys on a bone are
+/// written; a bone the playing state leaves alone goes back to its pose at the first frame.
 /// Disabling the animator puts it back to its starting states and parameters.
 /// </summary>
 public sealed class Animator : Component

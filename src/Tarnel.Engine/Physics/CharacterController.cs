@@ -59,8 +59,8 @@ public sealed class CharacterController : Collider
     private float FeetOffset()
     {
         var scale = Transform.LossyScale;
-        float centre = Vector3.Transform(Center * scale, Transform.Rotation).Y;
-        return centre - MathF.Max(ScaledHeight(scale) * 0.5f, ScaledRadius(scale));
+        float center = Vector3.Transform(Center * scale, Transform.Rotation).Y;
+        return center - MathF.Max(ScaledHeight(scale) * 0.5f, ScaledRadius(scale));
     }
 
     private float ScaledRadius(Vector3 scale) => Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));

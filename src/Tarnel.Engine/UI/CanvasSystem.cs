@@ -32,12 +32,8 @@ public static class CanvasSystem
         {
             var canvas = Canvases[i];
             if (!canvas.IsRootCanvas) continue;
-            try
-            {
-                canvas.Fit();
-                DrawTree(draw, canvas.RectTransform, Vector2.Zero, Vector2.Zero);
-            }
-            catch (Exception ex) { Log.Exception(ex, $"drawing canvas {canvas.Name}"); }
+            canvas.Fit();
+            DrawTree(draw, canvas.RectTransform, Vector2.Zero, Vector2.Zero);
         }
     }
 
@@ -68,7 +64,9 @@ public static class CanvasSystem
             if (color.A > 0)
             {
                 var map = ScreenMap.Of(rt);
-                if (!map.IsDegenerate) graphic.Draw(draw, map, LocalRect(size, pivot), color);
+                // One failing graphic (a sprite painter, say) must not blank the rest of the interface.
+                try { if (!map.IsDegenerate) graphic.Draw(draw, map, LocalRect(size, pivot), color); }
+                catch (Exception ex) { Log.Exception(ex, $"drawing {graphic}"); }
             }
         }
         var children = rt.Children;

@@ -12,10 +12,17 @@ namespace Tarnel.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextLayout _layout = new();
+    private string _value = "";
 
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
+    /// <summary>The text shown; null shows nothing.</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
     public float FontSize { get; set; } = 32f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; set; } = true;
@@ -24,12 +31,12 @@ public sealed class Text : Graphic
 
     internal override void Draw(IDrawContext draw, in ScreenMap map, Rect local, Color color)
     {
-        if (Value.Length == 0) return;
+        if (_value.Length == 0) return;
         var box = map.Upright(local);
         float kx = map.AxisX.Length(), ky = map.AxisY.Length();
         float pixels = FontSize * ky;
         if (pixels < 0.5f) return;
-        _layout.Update(draw, Value, FontSize, local.Width, Wrap);
+        _layout.Update(draw, _value, FontSize, local.Width, Wrap);
         float line = FontSize * LineSpacing * ky;
         float block = line * (_layout.Count - 1) + pixels;
         int row = (int)Alignment / 3, column = (int)Alignment % 3;

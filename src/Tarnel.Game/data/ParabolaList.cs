@@ -37,6 +37,6 @@ public struct ParabolaList
     internal static void CheckCount(int count, int recordSize, byte[] bytes, int startIndex)
     {
         if (count < 0 || (long)count * recordSize > bytes.Length - startIndex)
-            throw new InvalidDataException($"Record count {count} does not fit in the {bytes.Length - startIndex} bytes left");
+            throw new InvalidDataException($"{count} records of {recordSize} bytes do not fit in the {bytes.Length - startIndex} bytes left: the file ends early or the count is damaged");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Physics;
 
 namespace Tarnel.Engine.Tests.Physics;
@@ -6,7 +7,10 @@ namespace Tarnel.Engine.Tests.Physics;
 /// <summary>Many bodies at once: the swept broad phase against a brute-force count, and allocation.</summary>
 public class CrowdTests : PhysicsTest
 {
-    /// <summary>Keeps the set of bodies its object is in contact with, from the callbacks alone (sized so it never grows).</summary>
+    /// <summary>
+    /// Keeps the set of bodies its object is in contact with, from the callbacks alone (sized so it
+    /// never grows). A failed check inside a callback is logged by the engine as an error.
+    /// </summary>
     private sealed class Tally : Component
     {
         public readonly HashSet<Collider> Touching = new(64);
@@ -58,6 +62,37 @@ public class CrowdTests : PhysicsTest
         }
     }
 
+    /// <summary>Flies at a height over the floor by probing it with rays, and looks for enemies around it, as kites and wizards do.</summary>
+    private sealed class Hover : Component
+    {
+        private static readonly Collider[] Around = new Collider[16];
+        private CharacterController _cc = null!;
+        private int _floor, _enemies;
+        private float _speed = 2f;
+        public int Found;
+        protected override void Awake()
+        {
+            _cc = GetComponent<CharacterController>()!;
+            _floor = Layers.GetMask("Floor");
+            _enemies = Layers.GetMask("Enemy");
+        }
+        protected override void FixedUpdate()
+        {
+            float height = 0f;
+            int hits = 0;
+            for (int i = -1; i <= 1; i++)
+                if (Tarnel.Engine.Physics.Physics.Raycast(Transform.Position + new Vector3(0.3f * i, 0f, 0f), -Vector3.UnitY, out var hit, 10f, _floor))
+                {
+                    height += hit.Distance;
+                    hits++;
+                }
+            float climb = hits == 0 || height / hits > 2.1f ? -1f : height / hits < 1.9f ? 1f : 0f;
+            if (MathF.Abs(Transform.Position.X) > 50f && Transform.Position.X * _speed > 0f) _speed = -_speed;
+            _cc.Move(new Vector3(_speed, climb, 0f) * Time.DeltaTime);
+            Found += Tarnel.Engine.Physics.Physics.OverlapSphereNonAlloc(Transform.Position, 2f, Around, _enemies);
+        }
+    }
+
     private readonly List<Collider> _all = new();
 
     /// <summary>Two armies over a 120-unit strip, arrows crossing it, hit boxes, and the floor.</summary>
@@ -76,6 +111,13 @@ public class CrowdTests : PhysicsTest
             bool left = i % 2 == 0;
             var at = new Vector3(rng.NextSingle() * 120f - 60f, 0f, -4.25f - rng.NextSingle() * 7f);
             var cc = Body<CharacterController>("unit" + i, at, left ? "Mine" : "Enemy", c => c.Radius = 0.3f + rng.NextSingle() * 0.3f);
+            if (i % 20 == 1)
+            {
+                cc.GameObject.AddComponent<Hover>();
+                cc.GameObject.AddComponent<Tally>();
+                _all.Add(cc);
+                continue;
+            }
             var pacer = cc.GameObject.AddComponent<Pacer>();
             pacer.Speed = (left ? 1f : -1f) * (1f + rng.NextSingle() * 3f);
             pacer.MinX = at.X - 10f;
@@ -131,6 +173,7 @@ public class CrowdTests : PhysicsTest
                     Assert.Contains(a, b.GetComponent<Tally>()?.Touching ?? [a]);
         }
         Assert.True(contacts > 500, $"only {contacts} arrow contacts: the crowd is too sparse to test the sweep");
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -147,6 +190,9 @@ public class CrowdTests : PhysicsTest
 
         Assert.True(Count(t => t.Calls) - calls > 1000, "the measured frames delivered few contacts");
         Assert.True(Count(t => t.Enters) - enters > 100, "contacts did not come and go in the measured frames");
+        var kites = _all.Select(c => c.GetComponent<Hover>()).OfType<Hover>().ToList();
+        Assert.True(kites.Count > 5 && kites.All(k => k.Found > 0), "the kites found no enemies");
+        Assert.All(kites, k => Assert.InRange(k.Transform.Position.Y, 1.8f, 2.2f));
         Assert.Equal(0L, allocated);
     }
 }

@@ -86,6 +86,17 @@ public class GraphicDrawingTests : UITest
         Assert.False(Sprites.Exists("Textures/not_drawn_yet"));
     }
 
+    [Fact]
+    public void A_failing_painter_is_logged_and_the_rest_still_draws()
+    {
+        Sprites.Register("broken", (d, r, t) => throw new InvalidOperationException("bad paint"));
+        Tagged("before", 1);
+        Tagged("broken", 2).Sprite = "broken";
+        Tagged("after", 3);
+        Assert.Equal(new byte[] { 1, 3 }, Render().Select(c => c.Color.R));
+        Assert.True(Diagnostics.Log.Contains("bad paint", Diagnostics.LogLevel.Error));
+    }
+
     public static TheoryData<FillMethod, FillOrigin, float, Rect> LinearFills => new()
     {
         // A 200 x 100 image centred on the screen covers (860, 490)-(1060, 590).

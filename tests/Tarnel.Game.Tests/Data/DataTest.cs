@@ -26,6 +26,7 @@ public abstract class DataTest : IDisposable
         Server.destoryInstance();
         XMLConfigure.Reset();
         GameTmpConfigure.Reset();
+        native.NativeBridge.Reset();
         EngineState.Reset(clearRegistries: true);
     }
 

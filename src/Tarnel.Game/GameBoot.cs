@@ -1,0 +1,14 @@
+using tarnel.scenes;
+
+namespace tarnel;
+
+/// <summary>The app's entry into the game: registers its scenes and templates and names the first scene.</summary>
+public static class GameBoot
+{
+    public static string Register()
+    {
+        LoadingScene.Register();
+        MainScene.Register();
+        return LoadingScene.Name;
+    }
+}
