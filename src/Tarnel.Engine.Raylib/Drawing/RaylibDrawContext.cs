@@ -31,7 +31,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public RaylibDrawContext(string? fontPath)
     {
         _shapes = new Tessellator(_batch);
-        _glyphs = new GlyphAtlas(fontPath);
+        _glyphs = new GlyphAtlas(fontPath, _batch.Flush);
     }
 
     public int Width => _textureTarget != 0 ? _textures[_textureTarget].Texture.Width : RL.GetScreenWidth();
@@ -41,12 +41,14 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void BeginFrame()
     {
         Rlgl.DisableBackfaceCulling();
-        _batch.Invalidate();
         // A renderer that failed half-way may have left a clip or a texture open.
         if (_textureTarget != 0) EndTexture();
         _clips.Clear();
         Rlgl.DisableScissorTest();
     }
+
+    /// <summary>Sends the frame's last triangles; called before the frame is shown or read back.</summary>
+    public void Flush() => _batch.Flush();
 
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
@@ -56,36 +58,41 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed = false)
     {
-        _batch.Begin(_batch.White);
         _shapes.Stroke(points, thickness, color, closed);
-        _batch.End();
     }
 
     public void Triangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
         if (color.A == 0) return;
-        _batch.Begin(_batch.White);
         for (int i = 0; i + 2 < vertices.Length; i += 3) _batch.Triangle(vertices[i], vertices[i + 1], vertices[i + 2], color);
-        _batch.End();
     }
 
     public void Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        _batch.Begin(_batch.White);
         _shapes.Fill(points, color);
-        _batch.End();
     }
 
-    public void Circle(Vector2 centre, float radius, Color color) => Ring(centre, 0f, radius, 0f, 360f, color);
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (radius > 0f && color.A > 0) _batch.RoundedBox(centre, new Vector2(radius), radius, 0f, color);
+    }
 
     public void CircleOutline(Vector2 centre, float radius, float thickness, Color color)
-        => Ring(centre, radius - thickness / 2f, radius + thickness / 2f, 0f, 360f, color);
+    {
+        if (radius > 0f && thickness > 0f && color.A > 0) _batch.RoundedBox(centre, new Vector2(radius), radius, thickness, color);
+    }
 
     public void Ring(Vector2 centre, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
     {
-        _batch.Begin(_batch.White);
+        if (MathF.Abs(endDegrees - startDegrees) >= 360f)
+        {
+            // Whole rings are one quad for the shader; only sectors need cutting into segments.
+            float inner = MathF.Max(innerRadius, 0f);
+            if (inner <= 0f) Circle(centre, outerRadius, color);
+            else CircleOutline(centre, (inner + outerRadius) / 2f, outerRadius - inner, color);
+            return;
+        }
         _shapes.Arc(centre, innerRadius, outerRadius, startDegrees, endDegrees, color);
-        _batch.End();
     }
 
     public void Rect(Rect rect, Color color)
@@ -93,8 +100,9 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (color.A == 255 && _clips.Count == _screenClipDepth && rect.X <= 0 && rect.Y <= 0 && rect.XMax >= Width && rect.YMax >= Height)
         {
-            // A backdrop over the whole target: clearing costs a fraction of shading every pixel.
-            Rlgl.DrawRenderBatchActive();
+            // A backdrop over the whole target: clearing costs a fraction of shading every pixel,
+            // and whatever was drawn before it would be covered.
+            _batch.Discard();
             RL.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, color.A));
             return;
         }
@@ -114,39 +122,15 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void RoundedRect(Rect rect, float radius, Color color)
     {
-        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
-        if (radius < 0.5f)
-        {
-            Rect(rect, color);
-            return;
-        }
-        int perCorner = Math.Max(2, Tessellator.Segments(radius) / 4);
-        var outline = _shapes.Scratch(4 * (perCorner + 1));
-        Span<Vector2> centres = stackalloc Vector2[]
-        {
-            new(rect.XMax - radius, rect.Y + radius), new(rect.XMax - radius, rect.YMax - radius),
-            new(rect.X + radius, rect.YMax - radius), new(rect.X + radius, rect.Y + radius),
-        };
-        int k = 0;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            for (int i = 0; i <= perCorner; i++)
-            {
-                // Clockwise on screen from twelve o'clock, a quarter turn per corner.
-                float angle = (corner + i / (float)perCorner) * MathF.PI / 2f;
-                var (sin, cos) = MathF.SinCos(angle);
-                outline[k++] = centres[corner] + new Vector2(sin, -cos) * radius;
-            }
-        }
-        Polygon(outline, color);
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        _batch.RoundedBox(rect.Center, rect.Size / 2f, radius, 0f, color);
     }
 
     public void GradientRect(Rect rect, Color top, Color bottom)
     {
         if ((top.A == 0 && bottom.A == 0) || rect.Width <= 0 || rect.Height <= 0) return;
-        _batch.Begin(_batch.White);
         _batch.Quad(rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax), top, top, bottom, bottom);
-        _batch.End();
     }
 
     public void Text(string text, Vector2 topLeft, float size, Color color)
@@ -159,7 +143,6 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         // Whole-pixel origin keeps glyph edges from smearing across two pixels.
         var origin = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var pen = origin;
-        _batch.Begin(texture.Id);
         foreach (var rune in text.AsSpan().EnumerateRunes())
         {
             if (rune.Value == '\n')
@@ -172,18 +155,11 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
             {
                 var p0 = pen + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * scale;
                 var p1 = p0 + new Vector2(src.Width + 2 * pad, src.Height + 2 * pad) * scale;
-                float u0 = (src.X - pad) / tw, v0 = (src.Y - pad) / th;
-                float u1 = (src.X + src.Width + pad) / tw, v1 = (src.Y + src.Height + pad) / th;
-                _batch.Vertex(p0, color, u0, v0);
-                _batch.Vertex(new Vector2(p1.X, p0.Y), color, u1, v0);
-                _batch.Vertex(p1, color, u1, v1);
-                _batch.Vertex(p0, color, u0, v0);
-                _batch.Vertex(p1, color, u1, v1);
-                _batch.Vertex(new Vector2(p0.X, p1.Y), color, u0, v1);
+                _batch.Sprite(texture.Id, p0, p1, (src.X - pad) / tw, (src.Y - pad) / th,
+                    (src.X + src.Width + pad) / tw, (src.Y + src.Height + pad) / th, color);
             }
             pen.X += Advance(glyph, src) * scale;
         }
-        _batch.End();
     }
 
     public Vector2 MeasureText(string text, float size)
@@ -222,7 +198,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void DestroyTexture(int id)
     {
         if (!_textures.Remove(id, out var target)) return;
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         RL.UnloadRenderTexture(target);
     }
 
@@ -230,7 +206,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         if (_textureTarget != 0) throw new InvalidOperationException("Drawing into a texture already; end it first");
         if (!_textures.TryGetValue(id, out var target)) throw new ArgumentException($"No texture {id}", nameof(id));
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         if (_clips.Count > 0) Rlgl.DisableScissorTest();
         _screenClipDepth = _clips.Count;
         _textureTarget = id;
@@ -242,6 +218,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void EndTexture()
     {
         if (_textureTarget == 0) return;
+        _batch.Flush();
         _clips.RemoveRange(_screenClipDepth, _clips.Count - _screenClipDepth);
         RL.EndTextureMode();
         _textureTarget = 0;
@@ -256,14 +233,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         float w = texture.Width, h = texture.Height;
         // Render textures are stored bottom-up.
         float u0 = source.X / w, u1 = source.XMax / w, v0 = 1f - source.Y / h, v1 = 1f - source.YMax / h;
-        _batch.Begin(texture.Id);
-        _batch.Vertex(destination.Min, tint, u0, v0);
-        _batch.Vertex(new Vector2(destination.XMax, destination.Y), tint, u1, v0);
-        _batch.Vertex(destination.Max, tint, u1, v1);
-        _batch.Vertex(destination.Min, tint, u0, v0);
-        _batch.Vertex(destination.Max, tint, u1, v1);
-        _batch.Vertex(new Vector2(destination.X, destination.YMax), tint, u0, v1);
-        _batch.End();
+        _batch.Sprite(texture.Id, destination.Min, destination.Max, u0, v0, u1, v1, tint);
     }
 
     public void PushClip(Rect rect)
@@ -284,7 +254,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     private void ApplyClip()
     {
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         if (_clips.Count == _screenClipDepth)
         {
             Rlgl.DisableScissorTest();
@@ -303,5 +273,6 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         foreach (var target in _textures.Values) RL.UnloadRenderTexture(target);
         _textures.Clear();
         _glyphs.Dispose();
+        _batch.Dispose();
     }
 }

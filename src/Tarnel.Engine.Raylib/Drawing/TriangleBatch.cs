@@ -1,69 +1,209 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Tarnel.Engine.Drawing.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Tarnel.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Feeds triangles into raylib's vertex batch. Everything is drawn as triangles, so the batch only
-/// breaks when the texture changes (shapes use the white default texture, text its atlas).
+/// Collects the triangles of a frame in managed memory and sends them to the GPU in one upload per
+/// flush (feeding raylib vertex by vertex costs a native call per coordinate). A software renderer
+/// pays mostly per triangle, so soft edges come from a small shader instead of extra geometry:
+/// every vertex says how its fragments get their alpha (see <see cref="ShapeShader"/>). Only
+/// texture sampling depends on the bound texture, so shapes never break a draw call.
 /// </summary>
-internal sealed class TriangleBatch
+internal sealed unsafe class TriangleBatch : IDisposable
 {
-    private Color _color;
-    private bool _colorSet;
+    [StructLayout(LayoutKind.Sequential)]
+    private struct GpuVertex
+    {
+        public float X, Y, U, V;
+        public uint Rgba;
+        public Vector4 Shape;
+    }
 
-    public uint White { get; } = Rlgl.GetTextureIdDefault();
+    private readonly record struct Run(uint Texture, int Start, int Count);
 
-    /// <summary>Forgets the colour sent last (raylib's own calls may have changed it).</summary>
-    public void Invalidate() => _colorSet = false;
+    /// <summary>Coordinate far inside every soft edge: fully opaque.</summary>
+    public const float Solid = 1e4f;
+
+    private const int Capacity = 1 << 16;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    private static readonly Vector4 Ramps = new(ShapeShader.Ramps, 0f, 0f, 0f);
+    private static readonly Vector4 Sampled = new(ShapeShader.Sampled, 0f, 0f, 0f);
+
+    private readonly GpuVertex[] _vertices = new GpuVertex[Capacity];
+    private readonly List<Run> _runs = new(64);
+    private readonly uint[] _arrays = new uint[2], _buffers = new uint[2];
+    private readonly Shader _shader;
+    private readonly int _mvp, _sampler;
+    private int _count, _ring, _runStart;
+    private uint _texture;
+    private bool _runSamples;
+
+    public TriangleBatch()
+    {
+        _shader = ShapeShader.Load();
+        _mvp = _shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        _sampler = _shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        int stride = sizeof(GpuVertex);
+        // Two buffers in turn, so filling one need not wait for the GPU to finish with the other.
+        for (int i = 0; i < _arrays.Length; i++)
+        {
+            _arrays[i] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(_arrays[i]);
+            _buffers[i] = Rlgl.LoadVertexBuffer(null, Capacity * stride, true);
+            Attribute(ShaderLocationIndex.VertexPosition, 2, GlFloat, false, stride, 0);
+            Attribute(ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 8);
+            Attribute(ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 16);
+            Attribute(ShaderLocationIndex.VertexTangent, 4, GlFloat, false, stride, 20);
+            Rlgl.DisableVertexArray();
+        }
+        _texture = Rlgl.GetTextureIdDefault();
+    }
+
+    private void Attribute(ShaderLocationIndex which, int size, int type, bool normalized, int stride, int offset)
+    {
+        int location = _shader.Locs[(int)which];
+        if (location < 0) return;
+        Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
+
+    /// <summary>Room for <paramref name="vertices"/> more, flushing first if they would not fit. Reserve whole primitives: a triangle must not straddle a flush.</summary>
+    public void Reserve(int vertices)
+    {
+        if (_count + vertices > Capacity) Flush();
+    }
+
+    private void Put(Vector2 p, Color c, float u, float v, Vector4 shape)
+    {
+        ref var slot = ref _vertices[_count++];
+        slot.X = p.X;
+        slot.Y = p.Y;
+        slot.U = u;
+        slot.V = v;
+        slot.Rgba = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+        slot.Shape = shape;
+    }
 
     /// <summary>
-    /// Starts triangles on <paramref name="texture"/>. rlgl opens a draw for a new texture with the
-    /// mode of whatever that slot held before, and resets the texture when the mode changes; setting
-    /// the texture on both sides of the mode leaves a triangle draw on the right texture either way.
+    /// A vertex of a shape with up to two soft edges: <paramref name="u"/> and <paramref name="v"/>
+    /// are its distances in pixels inside them (0 transparent, 1 and more opaque; <see cref="Solid"/>
+    /// for no edge). Room must have been reserved.
     /// </summary>
-    public void Begin(uint texture)
-    {
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
-    }
-
-    public void End() => Rlgl.End();
-
-    public void Vertex(Vector2 p, Color c)
-    {
-        if (!_colorSet || c != _color)
-        {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            _color = c;
-            _colorSet = true;
-        }
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    public void Vertex(Vector2 p, Color c, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Vertex(p, c);
-    }
+    public void Put(Vector2 p, Color c, float u, float v) => Put(p, c, u, v, Ramps);
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Vertex(a, color);
-        Vertex(b, color);
-        Vertex(c, color);
+        Reserve(3);
+        Put(a, color, Solid, Solid);
+        Put(b, color, Solid, Solid);
+        Put(c, color, Solid, Solid);
     }
 
-    /// <summary>The quad a-b-c-d (in order around it) with a colour per corner.</summary>
+    /// <summary>The quad a-b-c-d (in order around it) with a colour per corner and hard edges.</summary>
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
-        Vertex(a, ca);
-        Vertex(b, cb);
-        Vertex(c, cc);
-        Vertex(a, ca);
-        Vertex(c, cc);
-        Vertex(d, cd);
+        Reserve(6);
+        Put(a, ca, Solid, Solid);
+        Put(b, cb, Solid, Solid);
+        Put(c, cc, Solid, Solid);
+        Put(a, ca, Solid, Solid);
+        Put(c, cc, Solid, Solid);
+        Put(d, cd, Solid, Solid);
+    }
+
+    /// <summary>
+    /// A rounded box (a disc when the radius is the half size) filled, or stroked along its outline
+    /// when <paramref name="stroke"/> is above 0: one quad whatever its size, edges from the shader.
+    /// </summary>
+    public void RoundedBox(Vector2 centre, Vector2 half, float radius, float stroke, Color color)
+    {
+        var shape = new Vector4(stroke > 0f ? ShapeShader.Stroke + stroke : ShapeShader.Fill, half.X, half.Y, radius);
+        var reach = half + new Vector2(stroke / 2f + 1f);
+        Reserve(6);
+        Put(centre - reach, color, -reach.X, -reach.Y, shape);
+        Put(centre + new Vector2(reach.X, -reach.Y), color, reach.X, -reach.Y, shape);
+        Put(centre + reach, color, reach.X, reach.Y, shape);
+        Put(centre - reach, color, -reach.X, -reach.Y, shape);
+        Put(centre + reach, color, reach.X, reach.Y, shape);
+        Put(centre + new Vector2(-reach.X, reach.Y), color, -reach.X, reach.Y, shape);
+    }
+
+    /// <summary>A quad from p0 (top left) to p1 (bottom right) sampling <paramref name="texture"/>.</summary>
+    public void Sprite(uint texture, Vector2 p0, Vector2 p1, float u0, float v0, float u1, float v1, Color tint)
+    {
+        if (texture != _texture)
+        {
+            // Shapes do not sample, so only a run that already samples must end here.
+            if (_runSamples) CloseRun();
+            _texture = texture;
+        }
+        _runSamples = true;
+        Reserve(6);
+        Put(p0, tint, u0, v0, Sampled);
+        Put(new Vector2(p1.X, p0.Y), tint, u1, v0, Sampled);
+        Put(p1, tint, u1, v1, Sampled);
+        Put(p0, tint, u0, v0, Sampled);
+        Put(p1, tint, u1, v1, Sampled);
+        Put(new Vector2(p0.X, p1.Y), tint, u0, v1, Sampled);
+    }
+
+    private void CloseRun()
+    {
+        if (_count > _runStart) _runs.Add(new Run(_texture, _runStart, _count - _runStart));
+        _runStart = _count;
+        _runSamples = false;
+    }
+
+    /// <summary>Draws what was collected. Needed before the target, the clip or a texture in use changes.</summary>
+    public void Flush()
+    {
+        CloseRun();
+        if (_count > 0)
+        {
+            // raylib's own batch may hold drawing made before ours.
+            Rlgl.DrawRenderBatchActive();
+            uint array = _arrays[_ring], buffer = _buffers[_ring];
+            _ring = (_ring + 1) % _arrays.Length;
+            fixed (GpuVertex* data = _vertices) Rlgl.UpdateVertexBuffer(buffer, data, _count * sizeof(GpuVertex), 0);
+
+            Rlgl.EnableShader(_shader.Id);
+            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
+            int slot = 0;
+            Rlgl.SetUniform(_sampler, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.EnableVertexArray(array);
+            Rlgl.ActiveTextureSlot(0);
+            foreach (var run in _runs)
+            {
+                Rlgl.EnableTexture(run.Texture);
+                Rlgl.DrawVertexArray(run.Start, run.Count);
+            }
+            Rlgl.DisableTexture();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
+        Discard();
+    }
+
+    /// <summary>Drops what was collected (it is about to be covered anyway).</summary>
+    public void Discard()
+    {
+        _runs.Clear();
+        _count = 0;
+        _runStart = 0;
+        _runSamples = false;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _arrays.Length; i++)
+        {
+            Rlgl.UnloadVertexArray(_arrays[i]);
+            Rlgl.UnloadVertexBuffer(_buffers[i]);
+        }
+        RL.UnloadShader(_shader);
     }
 }

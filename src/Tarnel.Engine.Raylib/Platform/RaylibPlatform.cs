@@ -83,11 +83,15 @@ public sealed class RaylibPlatform : IHostPlatform
         _draw.BeginFrame();
     }
 
-    public void EndDraw() => RL.EndDrawing();
+    public void EndDraw()
+    {
+        _draw.Flush();
+        RL.EndDrawing();
+    }
 
     public void Capture(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        _draw.Flush();
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // TakeScreenshot would drop the directory part of the path.

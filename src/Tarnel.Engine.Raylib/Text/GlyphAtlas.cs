@@ -21,9 +21,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly Dictionary<int, int> _index = new();
     private readonly List<int> _missing = new();
     private int _fallback;
+    private readonly Action _beforeTextureChange;
 
-    public GlyphAtlas(string? path)
+    /// <param name="beforeTextureChange">Sends queued text, which still points at the old atlas.</param>
+    public GlyphAtlas(string? path, Action beforeTextureChange)
     {
+        _beforeTextureChange = beforeTextureChange;
         _fontData = path == null ? null : Read(path);
         if (_fontData != null)
         {
@@ -105,8 +108,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
         if (oldCount > 0)
         {
-            // Text queued this frame still points at the old atlas.
-            Rlgl.DrawRenderBatchActive();
+            _beforeTextureChange();
             RL.UnloadTexture(_font.Texture);
             RL.MemFree(_font.Recs);
             RL.MemFree(_font.Glyphs);
