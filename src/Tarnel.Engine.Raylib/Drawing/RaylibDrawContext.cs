@@ -32,6 +32,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         _shapes = new Tessellator(_batch);
         _glyphs = new GlyphAtlas(fontPath, _batch.Flush);
+        _batch.BeforeDraw = _glyphs.Upload;
     }
 
     public int Width => _textureTarget != 0 ? _textures[_textureTarget].Texture.Width : RL.GetScreenWidth();
@@ -136,10 +137,10 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void Text(string text, Vector2 topLeft, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
-        _glyphs.Require(text);
-        var texture = _glyphs.Texture;
-        float scale = size / _glyphs.BaseSize, pad = _glyphs.GlyphPadding;
-        float tw = texture.Width, th = texture.Height;
+        _glyphs.Require(text, size);
+        uint texture = _glyphs.TextureId;
+        float scale = size / _glyphs.RasterSize(size), pad = _glyphs.GlyphPadding;
+        float tw = _glyphs.TextureWidth, th = _glyphs.TextureHeight;
         // Whole-pixel origin keeps glyph edges from smearing across two pixels.
         var origin = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var pen = origin;
@@ -150,23 +151,22 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
                 pen = new Vector2(origin.X, pen.Y + size * LineSpacing);
                 continue;
             }
-            _glyphs.Glyph(rune.Value, out var glyph, out var src);
-            if (rune.Value != ' ' && rune.Value != '\t')
+            var g = _glyphs.Get(rune.Value, size);
+            if (g.Width > 0 && rune.Value != '\t')
             {
-                var p0 = pen + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * scale;
-                var p1 = p0 + new Vector2(src.Width + 2 * pad, src.Height + 2 * pad) * scale;
-                _batch.Sprite(texture.Id, p0, p1, (src.X - pad) / tw, (src.Y - pad) / th,
-                    (src.X + src.Width + pad) / tw, (src.Y + src.Height + pad) / th, color);
+                var p0 = pen + new Vector2(g.OffsetX - pad, g.OffsetY - pad) * scale;
+                var p1 = p0 + new Vector2(g.Width + 2 * pad, g.Height + 2 * pad) * scale;
+                _batch.Sprite(texture, p0, p1, (g.X - pad) / tw, (g.Y - pad) / th, (g.X + g.Width + pad) / tw, (g.Y + g.Height + pad) / th, color);
             }
-            pen.X += Advance(glyph, src) * scale;
+            pen.X += (g.Advance + _glyphs.Spacing) * scale;
         }
     }
 
     public Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
-        _glyphs.Require(text);
-        float scale = size / _glyphs.BaseSize, line = 0f, widest = 0f;
+        _glyphs.Require(text, size);
+        float scale = size / _glyphs.RasterSize(size), line = 0f, widest = 0f;
         int lines = 1;
         foreach (var rune in text.AsSpan().EnumerateRunes())
         {
@@ -177,14 +177,10 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
                 lines++;
                 continue;
             }
-            _glyphs.Glyph(rune.Value, out var glyph, out var src);
-            line += Advance(glyph, src) * scale;
+            line += (_glyphs.Get(rune.Value, size).Advance + _glyphs.Spacing) * scale;
         }
         return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineSpacing);
     }
-
-    private float Advance(GlyphInfo glyph, Raylib_cs.Rectangle src)
-        => (glyph.AdvanceX != 0 ? glyph.AdvanceX : src.Width) + _glyphs.Spacing;
 
     public int CreateTexture(int width, int height)
     {

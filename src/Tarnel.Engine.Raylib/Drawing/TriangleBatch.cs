@@ -158,12 +158,16 @@ internal sealed unsafe class TriangleBatch : IDisposable
         _runSamples = false;
     }
 
+    /// <summary>Runs before the collected triangles are drawn (to bring textures they sample up to date).</summary>
+    public Action? BeforeDraw { get; set; }
+
     /// <summary>Draws what was collected. Needed before the target, the clip or a texture in use changes.</summary>
     public void Flush()
     {
         CloseRun();
         if (_count > 0)
         {
+            BeforeDraw?.Invoke();
             // raylib's own batch may hold drawing made before ours.
             Rlgl.DrawRenderBatchActive();
             uint array = _arrays[_ring], buffer = _buffers[_ring];
