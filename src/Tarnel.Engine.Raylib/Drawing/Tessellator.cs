@@ -17,23 +17,20 @@ internal sealed class Tessellator(TriangleBatch batch)
     private const float MiterLimit = 4f;
 
     private Vector2[] _normals = new Vector2[64];
-    private Vector2[] _points = new Vector2[64];
+    private Vector2[] _outer = new Vector2[64];
     private Vector2[] _inner = new Vector2[64];
     private int[] _indices = new int[64];
 
     /// <summary>Full width of the quad for a band of <paramref name="thickness"/> (one pixel of ramp on each side) and the alpha factor that keeps a thinner band's weight.</summary>
-    public static (float Width, float Alpha) Profile(float thickness)
+    private static (float Width, float Alpha) Profile(float thickness)
         => (MathF.Max(thickness, 1f) + 1f, Math.Clamp(thickness, 0f, 1f));
 
     /// <summary>Enough segments that a circle of <paramref name="radius"/> strays less than a quarter pixel from true.</summary>
-    public static int Segments(float radius)
+    private static int Segments(float radius)
     {
         float r = MathF.Max(radius, 0.5f);
         return (int)Math.Clamp(MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.25f / r)), 8f, 256f);
     }
-
-    /// <summary>A buffer for a caller's outline; valid until the next call for one.</summary>
-    public Span<Vector2> Scratch(int count) => Grow(ref _points, count);
 
     private static Span<T> Grow<T>(ref T[] buffer, int count)
     {
@@ -77,7 +74,7 @@ internal sealed class Tessellator(TriangleBatch batch)
         var normals = JointNormals(points, closed: true);
         // Joint normals point to the left of travel; outward is left for clockwise outlines.
         float outward = area > 0f ? -0.5f : 0.5f;
-        var outer = Grow(ref _inner, n);
+        var outer = Grow(ref _outer, n);
         for (int i = 0; i < n; i++) outer[i] = points[i] + normals[i] * outward;
         if (IsConvex(points)) FillConvex(outer, color);
         else FillConcave(points, outer, area > 0f, color);
@@ -112,7 +109,7 @@ internal sealed class Tessellator(TriangleBatch batch)
     private void FillConcave(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> outer, bool positive, Color color)
     {
         int n = points.Length;
-        var inner = Scratch(n);
+        var inner = Grow(ref _inner, n);
         for (int i = 0; i < n; i++) inner[i] = points[i] * 2f - outer[i];
         Triangulate(points, positive, inner, color);
         const float edge = 0f, inside = 1f;
