@@ -125,10 +125,14 @@ public sealed partial class AIManager : Component
         float X(string name) => markers.Find(name)!.Position.X;
         lineInfo = new LineInfo
         {
-            home_l = X("home_left"), home_r = X("home_right"),
-            spike_l = X("spike_left"), spike_r = X("spike_right"),
-            idle_l = X("idle_left"), idle_r = X("idle_right"),
-            alarm_l = X("alarm_left"), alarm_r = X("alarm_right"),
+            home_l = X("home_left"),
+            home_r = X("home_right"),
+            spike_l = X("spike_left"),
+            spike_r = X("spike_right"),
+            idle_l = X("idle_left"),
+            idle_r = X("idle_right"),
+            alarm_l = X("alarm_left"),
+            alarm_r = X("alarm_right"),
         };
 
         _server = Server.getInstance();
