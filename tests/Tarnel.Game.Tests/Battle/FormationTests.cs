@@ -52,6 +52,18 @@ public class FormationTests : BattleTest
         Assert.All([a, b, c, d], u => Assert.Null(u.assist.front));
     }
 
+    [Fact]
+    public void Three_warriors_leave_the_lane_that_fits_them_worst_empty()
+    {
+        StartEmptyField();
+        var first = Sword(Left, 0f, LaneZ[0]);
+        var deep = Sword(Left, -1f, LaneZ[3]);
+        var near = Sword(Left, -2f, LaneZ[1]);
+        Align();
+        Assert.Equal<IMovement?>([first, near, null, deep], Row(Left.align_warrior, 0));
+        Assert.Equal((1, 2, 4), (first.assist.destY, near.assist.destY, deep.assist.destY));
+    }
+
     private static float[] Rounded(IEnumerable<float> xs) => xs.Select(x => MathF.Round(x, 3)).ToArray();
 
     private static IMovement?[] Row(IMovement?[,] grid, int row) => [grid[row, 0], grid[row, 1], grid[row, 2], grid[row, 3]];
