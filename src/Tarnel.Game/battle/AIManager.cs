@@ -209,6 +209,8 @@ public sealed partial class AIManager : Component
 
     // ---- units -------------------------------------------------------------------------
 
+    private readonly HashSet<RoleType> _missingTemplates = new();
+
     /// <summary>Creates and enlists a unit of the role; none (logged) when the role has no template yet.</summary>
     public IMovement? addMovementToKing(RoleType type, bool isMax = false)
     {
@@ -220,7 +222,8 @@ public sealed partial class AIManager : Component
         var unit = MovementFactory.Instance.getMovement(type, !isLeft, attributes);
         if (unit == null)
         {
-            Log.Error($"No unit template for role {type}");
+            // Said once per role: the statue asks for castle archers several times a second.
+            if (_missingTemplates.Add(type)) Log.Error($"No unit template for role {type}");
             return null;
         }
         unit.GameObject.Layer = Layers.NameToLayer(type == RoleType.Archer_Castle ? "ArcherCastle" : isLeft ? "Mine" : "Enemy");

@@ -97,6 +97,17 @@ public class SideManagerTests : BattleTest
     }
 
     [Fact]
+    public void A_role_without_a_template_is_reported_once_however_often_it_is_asked_for()
+    {
+        StartEmptyField();
+        Assert.Null(Left.addMovementToKing(RoleType.Archer_Castle));
+        Assert.Null(Left.addMovementToKing(RoleType.Archer_Castle));
+        Assert.Null(Left.addMovementToKing(RoleType.Kite));
+        Assert.Single(Tarnel.Engine.Diagnostics.Log.Entries, e => e.Message == "No unit template for role Archer_Castle");
+        Assert.Single(Tarnel.Engine.Diagnostics.Log.Entries, e => e.Message == "No unit template for role Kite");
+    }
+
+    [Fact]
     public void The_pause_instruction_keeps_the_last_status()
     {
         StartEmptyField();
