@@ -44,6 +44,7 @@ Report("drawing pass, null context", drawMs, drawBytes);
 Console.WriteLine("goal: engine frame under 0.5 ms and 0 bytes per frame");
 
 CanvasBench.Run();
+GameBattleBench.Run();
 
 static (double Ms, double Bytes) Measure(Action run)
 {

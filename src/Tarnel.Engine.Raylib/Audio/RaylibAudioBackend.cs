@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Tarnel.Engine.Audio;
+using Tarnel.Engine.Diagnostics;
 using RL = Raylib_cs.Raylib;
 
 namespace Tarnel.Engine.Raylib.Audio;
@@ -14,6 +15,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!_sounds.TryGetValue(clip, out var sound))
         {
+            // raylib cannot make a sound of no samples, and an alias of an invalid sound crashes it.
+            if (clip.Samples.Length == 0) return SilentAudioBackend.Instance.CreateVoice(clip);
             fixed (short* samples = clip.Samples)
             {
                 var wave = new Wave
@@ -26,6 +29,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 };
                 // raylib copies the samples into the sound's own buffer.
                 sound = RL.LoadSoundFromWave(wave);
+            }
+            if (!RL.IsSoundValid(sound))
+            {
+                Log.Warning($"The sound {clip.Path} could not be loaded; it stays silent");
+                return SilentAudioBackend.Instance.CreateVoice(clip);
             }
             _sounds[clip] = sound;
         }

@@ -31,7 +31,8 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public RaylibDrawContext(string? fontPath)
     {
         _shapes = new Tessellator(_batch);
-        _glyphs = new GlyphAtlas(fontPath);
+        _glyphs = new GlyphAtlas(fontPath, _batch.Flush);
+        _batch.BeforeDraw = _glyphs.Upload;
     }
 
     public int Width => _textureTarget != 0 ? _textures[_textureTarget].Texture.Width : RL.GetScreenWidth();
@@ -47,6 +48,9 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.DisableScissorTest();
     }
 
+    /// <summary>Sends the frame's last triangles; called before the frame is shown or read back.</summary>
+    public void Flush() => _batch.Flush();
+
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
         Span<Vector2> points = stackalloc Vector2[] { a, b };
@@ -55,36 +59,41 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed = false)
     {
-        _batch.Begin(_batch.White);
         _shapes.Stroke(points, thickness, color, closed);
-        _batch.End();
     }
 
     public void Triangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
         if (color.A == 0) return;
-        _batch.Begin(_batch.White);
         for (int i = 0; i + 2 < vertices.Length; i += 3) _batch.Triangle(vertices[i], vertices[i + 1], vertices[i + 2], color);
-        _batch.End();
     }
 
     public void Polygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        _batch.Begin(_batch.White);
         _shapes.Fill(points, color);
-        _batch.End();
     }
 
-    public void Circle(Vector2 centre, float radius, Color color) => Ring(centre, 0f, radius, 0f, 360f, color);
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (radius > 0f && color.A > 0) _batch.RoundedBox(centre, new Vector2(radius), radius, 0f, color);
+    }
 
     public void CircleOutline(Vector2 centre, float radius, float thickness, Color color)
-        => Ring(centre, radius - thickness / 2f, radius + thickness / 2f, 0f, 360f, color);
+    {
+        if (radius > 0f && thickness > 0f && color.A > 0) _batch.RoundedBox(centre, new Vector2(radius), radius, thickness, color);
+    }
 
     public void Ring(Vector2 centre, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color)
     {
-        _batch.Begin(_batch.White);
+        if (MathF.Abs(endDegrees - startDegrees) >= 360f)
+        {
+            // Whole rings are one quad for the shader; only sectors need cutting into segments.
+            float inner = MathF.Max(innerRadius, 0f);
+            if (inner <= 0f) Circle(centre, outerRadius, color);
+            else CircleOutline(centre, (inner + outerRadius) / 2f, outerRadius - inner, color);
+            return;
+        }
         _shapes.Arc(centre, innerRadius, outerRadius, startDegrees, endDegrees, color);
-        _batch.End();
     }
 
     public void Rect(Rect rect, Color color)
@@ -92,8 +101,9 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         if (color.A == 255 && _clips.Count == _screenClipDepth && rect.X <= 0 && rect.Y <= 0 && rect.XMax >= Width && rect.YMax >= Height)
         {
-            // A backdrop over the whole target: clearing costs a fraction of shading every pixel.
-            _batch.Flush();
+            // A backdrop over the whole target: clearing costs a fraction of shading every pixel,
+            // and whatever was drawn before it would be covered.
+            _batch.Discard();
             RL.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, color.A));
             return;
         }
@@ -113,52 +123,27 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public void RoundedRect(Rect rect, float radius, Color color)
     {
-        radius = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
-        if (radius < 0.5f)
-        {
-            Rect(rect, color);
-            return;
-        }
-        int perCorner = Math.Max(2, Tessellator.Segments(radius) / 4);
-        var outline = _shapes.Scratch(4 * (perCorner + 1));
-        Span<Vector2> centres = stackalloc Vector2[]
-        {
-            new(rect.XMax - radius, rect.Y + radius), new(rect.XMax - radius, rect.YMax - radius),
-            new(rect.X + radius, rect.YMax - radius), new(rect.X + radius, rect.Y + radius),
-        };
-        int k = 0;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            for (int i = 0; i <= perCorner; i++)
-            {
-                // Clockwise on screen from twelve o'clock, a quarter turn per corner.
-                float angle = (corner + i / (float)perCorner) * MathF.PI / 2f;
-                var (sin, cos) = MathF.SinCos(angle);
-                outline[k++] = centres[corner] + new Vector2(sin, -cos) * radius;
-            }
-        }
-        Polygon(outline, color);
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        _batch.RoundedBox(rect.Center, rect.Size / 2f, radius, 0f, color);
     }
 
     public void GradientRect(Rect rect, Color top, Color bottom)
     {
         if ((top.A == 0 && bottom.A == 0) || rect.Width <= 0 || rect.Height <= 0) return;
-        _batch.Begin(_batch.White);
         _batch.Quad(rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax), top, top, bottom, bottom);
-        _batch.End();
     }
 
     public void Text(string text, Vector2 topLeft, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
-        _glyphs.Require(text);
-        var texture = _glyphs.Texture;
-        float scale = size / _glyphs.BaseSize, pad = _glyphs.GlyphPadding;
-        float tw = texture.Width, th = texture.Height;
+        _glyphs.Require(text, size);
+        uint texture = _glyphs.TextureId;
+        float scale = size / _glyphs.RasterSize(size), pad = _glyphs.GlyphPadding;
+        float tw = _glyphs.TextureWidth, th = _glyphs.TextureHeight;
         // Whole-pixel origin keeps glyph edges from smearing across two pixels.
         var origin = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var pen = origin;
-        _batch.Begin(texture.Id);
         foreach (var rune in text.AsSpan().EnumerateRunes())
         {
             if (rune.Value == '\n')
@@ -166,30 +151,22 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
                 pen = new Vector2(origin.X, pen.Y + size * LineSpacing);
                 continue;
             }
-            _glyphs.Glyph(rune.Value, out var glyph, out var src);
-            if (rune.Value != ' ' && rune.Value != '\t')
+            var g = _glyphs.Get(rune.Value, size);
+            if (g.Width > 0 && rune.Value != '\t')
             {
-                var p0 = pen + new Vector2(glyph.OffsetX - pad, glyph.OffsetY - pad) * scale;
-                var p1 = p0 + new Vector2(src.Width + 2 * pad, src.Height + 2 * pad) * scale;
-                float u0 = (src.X - pad) / tw, v0 = (src.Y - pad) / th;
-                float u1 = (src.X + src.Width + pad) / tw, v1 = (src.Y + src.Height + pad) / th;
-                _batch.Vertex(p0, color, u0, v0);
-                _batch.Vertex(new Vector2(p1.X, p0.Y), color, u1, v0);
-                _batch.Vertex(p1, color, u1, v1);
-                _batch.Vertex(p0, color, u0, v0);
-                _batch.Vertex(p1, color, u1, v1);
-                _batch.Vertex(new Vector2(p0.X, p1.Y), color, u0, v1);
+                var p0 = pen + new Vector2(g.OffsetX - pad, g.OffsetY - pad) * scale;
+                var p1 = p0 + new Vector2(g.Width + 2 * pad, g.Height + 2 * pad) * scale;
+                _batch.Sprite(texture, p0, p1, (g.X - pad) / tw, (g.Y - pad) / th, (g.X + g.Width + pad) / tw, (g.Y + g.Height + pad) / th, color);
             }
-            pen.X += Advance(glyph, src) * scale;
+            pen.X += (g.Advance + _glyphs.Spacing) * scale;
         }
-        _batch.End();
     }
 
     public Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
-        _glyphs.Require(text);
-        float scale = size / _glyphs.BaseSize, line = 0f, widest = 0f;
+        _glyphs.Require(text, size);
+        float scale = size / _glyphs.RasterSize(size), line = 0f, widest = 0f;
         int lines = 1;
         foreach (var rune in text.AsSpan().EnumerateRunes())
         {
@@ -200,14 +177,10 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
                 lines++;
                 continue;
             }
-            _glyphs.Glyph(rune.Value, out var glyph, out var src);
-            line += Advance(glyph, src) * scale;
+            line += (_glyphs.Get(rune.Value, size).Advance + _glyphs.Spacing) * scale;
         }
         return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineSpacing);
     }
-
-    private float Advance(GlyphInfo glyph, Raylib_cs.Rectangle src)
-        => (glyph.AdvanceX != 0 ? glyph.AdvanceX : src.Width) + _glyphs.Spacing;
 
     public int CreateTexture(int width, int height)
     {
@@ -249,9 +222,9 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void EndTexture()
     {
         if (_textureTarget == 0) return;
-        _clips.RemoveRange(_screenClipDepth, _clips.Count - _screenClipDepth);
         _batch.Flush();
         _batch.IntoTexture = false;
+        _clips.RemoveRange(_screenClipDepth, _clips.Count - _screenClipDepth);
         RL.EndTextureMode();
         _textureTarget = 0;
         _screenClipDepth = 0;
@@ -266,18 +239,9 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (!_textures.TryGetValue(id, out var target) || tint.A == 0) return;
         var texture = target.Texture;
         float w = texture.Width, h = texture.Height;
-        // Render textures are stored bottom-up.
+        // Render textures are stored bottom-up, their colours premultiplied by alpha.
         float u0 = source.X / w, u1 = source.XMax / w, v0 = 1f - source.Y / h, v1 = 1f - source.YMax / h;
-        // What was drawn into a render texture is premultiplied, so the tint must be too.
-        tint = new Color((byte)(tint.R * tint.A / 255), (byte)(tint.G * tint.A / 255), (byte)(tint.B * tint.A / 255), tint.A);
-        _batch.Begin(texture.Id, premultiplied: true);
-        _batch.Vertex(topLeft, tint, u0, v0);
-        _batch.Vertex(topRight, tint, u1, v0);
-        _batch.Vertex(bottomRight, tint, u1, v1);
-        _batch.Vertex(topLeft, tint, u0, v0);
-        _batch.Vertex(bottomRight, tint, u1, v1);
-        _batch.Vertex(bottomLeft, tint, u0, v1);
-        _batch.End();
+        _batch.SpriteQuad(texture.Id, topLeft, topRight, bottomRight, bottomLeft, u0, v0, u1, v1, tint, premultiplied: true);
     }
 
     public void PushClip(Rect rect)
@@ -312,14 +276,11 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         Rlgl.Scissor(x, Height - (y + h), w, h);
     }
 
-    /// <summary>Draws every triangle gathered so far (before raylib itself draws or reads the screen).</summary>
-    public void Flush() => _batch.Flush();
-
     public void Dispose()
     {
-        _batch.Dispose();
         foreach (var target in _textures.Values) RL.UnloadRenderTexture(target);
         _textures.Clear();
         _glyphs.Dispose();
+        _batch.Dispose();
     }
 }

@@ -5,9 +5,11 @@ namespace Tarnel.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Turns outlines into triangles with a one-pixel soft edge, which reads as anti-aliased without
-/// multisampling (too slow on a software renderer). Solid parts stop half a pixel inside the true
-/// edge and the fringe fades to transparent half a pixel outside, so a shape keeps its size and a
-/// line of thickness t covers t pixels whatever its angle.
+/// multisampling (too slow on a software renderer). The softness comes from the batch's shape
+/// texture (<see cref="TriangleBatch.Edge"/>): texture coordinates that follow the distance to an
+/// edge fade it over one pixel centred on the true outline, so a shape keeps its size and a line of
+/// thickness t covers t pixels whatever its angle. No thin fringe triangles are needed, which a
+/// software renderer pays for dearly: a line segment is one quad, a convex shape one fan.
 /// </summary>
 internal sealed class Tessellator(TriangleBatch batch)
 {
@@ -15,23 +17,20 @@ internal sealed class Tessellator(TriangleBatch batch)
     private const float MiterLimit = 4f;
 
     private Vector2[] _normals = new Vector2[64];
-    private Vector2[] _points = new Vector2[64];
+    private Vector2[] _outer = new Vector2[64];
     private Vector2[] _inner = new Vector2[64];
     private int[] _indices = new int[64];
 
-    /// <summary>Offsets from the centre line of a band of <paramref name="thickness"/>: solid core, fading edge, and the alpha factor.</summary>
-    public static (float Core, float Edge, float Alpha) Profile(float thickness)
-        => thickness >= 1f ? (thickness / 2f - 0.5f, thickness / 2f + 0.5f, 1f) : (0f, 1f, MathF.Max(thickness, 0f));
+    /// <summary>Full width of the quad for a band of <paramref name="thickness"/> (one pixel of ramp on each side) and the alpha factor that keeps a thinner band's weight.</summary>
+    private static (float Width, float Alpha) Profile(float thickness)
+        => (MathF.Max(thickness, 1f) + 1f, Math.Clamp(thickness, 0f, 1f));
 
     /// <summary>Enough segments that a circle of <paramref name="radius"/> strays less than a quarter pixel from true.</summary>
-    public static int Segments(float radius)
+    private static int Segments(float radius)
     {
         float r = MathF.Max(radius, 0.5f);
-        return (int)Math.Clamp(MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.25f / MathF.Max(r, 0.25f))), 8f, 256f);
+        return (int)Math.Clamp(MathF.Ceiling(MathF.PI / MathF.Acos(1f - 0.25f / r)), 8f, 256f);
     }
-
-    /// <summary>A buffer for a caller's outline; valid until the next call for one.</summary>
-    public Span<Vector2> Scratch(int count) => Grow(ref _points, count);
 
     private static Span<T> Grow<T>(ref T[] buffer, int count)
     {
@@ -39,25 +38,29 @@ internal sealed class Tessellator(TriangleBatch batch)
         return buffer.AsSpan(0, count);
     }
 
-    /// <summary>A line through <paramref name="points"/> with mitred joints.</summary>
+    /// <summary>A line through <paramref name="points"/> with mitred joints: one quad per segment.</summary>
     public void Stroke(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
     {
         int n = points.Length;
         if (n < 2 || thickness <= 0f || color.A == 0) return;
         if (closed && n < 3) closed = false;
         var normals = JointNormals(points, closed);
-        var (core, edge, alpha) = Profile(thickness);
-        var solid = color.Faded(alpha);
-        var clear = solid.WithAlpha(0f);
+        var (width, alpha) = Profile(thickness);
+        var c = color.Faded(alpha);
+        float half = width / 2f, near = 0f, far = width;
         int segments = closed ? n : n - 1;
         for (int i = 0; i < segments; i++)
         {
             int j = (i + 1) % n;
-            Vector2 a = points[i], b = points[j], na = normals[i], nb = normals[j];
-            // Outer fringe, core, outer fringe: three bands between the rows of a and b.
-            batch.Quad(a + na * edge, b + nb * edge, b + nb * core, a + na * core, clear, clear, solid, solid);
-            if (core > 0f) batch.Quad(a + na * core, b + nb * core, b - nb * core, a - na * core, solid, solid, solid, solid);
-            batch.Quad(a - na * core, b - nb * core, b - nb * edge, a - na * edge, solid, solid, clear, clear);
+            Vector2 a = points[i], b = points[j], na = normals[i] * half, nb = normals[j] * half;
+            // u runs with the distance from the left side, v from the right.
+            batch.Reserve(6);
+            batch.Put(a + na, c, near, far);
+            batch.Put(b + nb, c, near, far);
+            batch.Put(b - nb, c, far, near);
+            batch.Put(a + na, c, near, far);
+            batch.Put(b - nb, c, far, near);
+            batch.Put(a - na, c, far, near);
         }
     }
 
@@ -70,48 +73,63 @@ internal sealed class Tessellator(TriangleBatch batch)
         if (MathF.Abs(area) < 1e-4f) return;
         var normals = JointNormals(points, closed: true);
         // Joint normals point to the left of travel; outward is left for clockwise outlines.
-        float outward = area > 0f ? -1f : 1f;
-        var inner = Grow(ref _inner, n);
-        for (int i = 0; i < n; i++) inner[i] = points[i] - normals[i] * (0.5f * outward);
+        float outward = area > 0f ? -0.5f : 0.5f;
+        var outer = Grow(ref _outer, n);
+        for (int i = 0; i < n; i++) outer[i] = points[i] + normals[i] * outward;
+        if (IsConvex(points)) FillConvex(outer, color);
+        else FillConcave(points, outer, area > 0f, color);
+    }
 
-        if (IsConvex(points))
+    /// <summary>
+    /// A fan from the centre over the outline grown by half a pixel. The distance to an edge's line
+    /// is linear over its triangle, so coordinates of 0 on the edge and the centre's distance at the
+    /// centre fade exactly that edge.
+    /// </summary>
+    private void FillConvex(ReadOnlySpan<Vector2> outer, Color color)
+    {
+        var centre = Vector2.Zero;
+        foreach (var p in outer) centre += p;
+        centre /= outer.Length;
+        for (int i = 0; i < outer.Length; i++)
         {
-            FillConvex(points, inner, normals, outward, color);
-            return;
-        }
-        Triangulate(points, area > 0f, inner, color);
-
-        var clear = color.WithAlpha(0f);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            var oi = points[i] + normals[i] * (0.5f * outward);
-            var oj = points[j] + normals[j] * (0.5f * outward);
-            batch.Quad(inner[i], inner[j], oj, oi, color, color, clear, clear);
+            var a = outer[i];
+            var b = outer[(i + 1) % outer.Length];
+            var d = b - a;
+            float len = d.Length();
+            if (len < 1e-5f) continue;
+            float distance = MathF.Abs(d.X * (centre.Y - a.Y) - d.Y * (centre.X - a.X)) / len;
+            batch.Reserve(3);
+            batch.Put(centre, color, distance, TriangleBatch.Solid);
+            batch.Put(a, color, 0f, TriangleBatch.Solid);
+            batch.Put(b, color, 0f, TriangleBatch.Solid);
         }
     }
 
-    /// <summary>The fan and its soft rim on one ring of shared vertices: two per outline point.</summary>
-    private void FillConvex(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> inner, ReadOnlySpan<Vector2> normals, float outward, Color color)
+    /// <summary>Ear clipping of the outline shrunk by half a pixel, and a one-pixel quad along each edge.</summary>
+    private void FillConcave(ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> outer, bool positive, Color color)
     {
         int n = points.Length;
-        batch.Reserve(2 * n, 3 * (n - 2) + 6 * n);
-        var clear = color.WithAlpha(0f);
-        int first = batch.Add(inner[0], color);
-        for (int i = 1; i < n; i++) batch.Add(inner[i], color);
-        for (int i = 0; i < n; i++) batch.Add(points[i] + normals[i] * (0.5f * outward), clear);
-        for (int i = 1; i < n - 1; i++) batch.Index(first, first + i, first + i + 1);
+        var inner = Grow(ref _inner, n);
+        for (int i = 0; i < n; i++) inner[i] = points[i] * 2f - outer[i];
+        Triangulate(points, positive, inner, color);
+        const float edge = 0f, inside = 1f;
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            batch.Index(first + i, first + j, first + n + j);
-            batch.Index(first + i, first + n + j, first + n + i);
+            batch.Reserve(6);
+            batch.Put(inner[i], color, inside, TriangleBatch.Solid);
+            batch.Put(inner[j], color, inside, TriangleBatch.Solid);
+            batch.Put(outer[j], color, edge, TriangleBatch.Solid);
+            batch.Put(inner[i], color, inside, TriangleBatch.Solid);
+            batch.Put(outer[j], color, edge, TriangleBatch.Solid);
+            batch.Put(outer[i], color, edge, TriangleBatch.Solid);
         }
     }
 
     /// <summary>
     /// A band between two radii swept clockwise (on screen) from <paramref name="startDegrees"/>
-    /// to <paramref name="endDegrees"/>, 0 at twelve o'clock; soft on both rims.
+    /// to <paramref name="endDegrees"/>, 0 at twelve o'clock; soft on both rims. With no inner
+    /// radius it is a disc or a pie, drawn as a fan.
     /// </summary>
     public void Arc(Vector2 centre, float inner, float outer, float startDegrees, float endDegrees, Color color)
     {
@@ -119,25 +137,40 @@ internal sealed class Tessellator(TriangleBatch batch)
         if (outer <= inner || color.A == 0 || startDegrees == endDegrees) return;
         float sweep = Math.Clamp(endDegrees - startDegrees, -360f, 360f);
         int steps = Math.Max(1, (int)MathF.Ceiling(Segments(outer) * MathF.Abs(sweep) / 360f));
-        float mid = (inner + outer) / 2f;
-        var (core, edge, alpha) = Profile(outer - inner);
-        var solid = color.Faded(alpha);
-        var clear = solid.WithAlpha(0f);
-        // A disc has no inner rim: its core runs to the centre.
-        bool disc = inner <= 0f;
-        float r0 = disc ? 0f : mid - edge, r1 = disc ? 0f : mid - core, r2 = mid + core, r3 = mid + edge;
-
         float start = startDegrees * MathX.Deg2Rad, step = sweep * MathX.Deg2Rad / steps;
+        bool disc = inner <= 0f;
+        var (width, alpha) = Profile(outer - inner);
+        var c = disc ? color : color.Faded(alpha);
+        float mid = (inner + outer) / 2f;
+        float r0 = disc ? 0f : MathF.Max(0f, mid - width / 2f), r1 = disc ? outer + 0.5f : mid + width / 2f;
+        // A fan triangle's far side is a chord, nearer the centre than the rim by this much.
+        float chord = r1 * MathF.Cos(MathF.Abs(step) / 2f);
+        float near = 0f, far = r1 - r0;
+
         var (s0, c0) = MathF.SinCos(start);
         var d0 = new Vector2(s0, -c0);
         for (int i = 1; i <= steps; i++)
         {
             var (s1, c1) = MathF.SinCos(start + step * i);
             var d1 = new Vector2(s1, -c1);
-            if (!disc) batch.Quad(centre + d0 * r0, centre + d1 * r0, centre + d1 * r1, centre + d0 * r1, clear, clear, solid, solid);
-            if (disc) batch.Triangle(centre, centre + d0 * r2, centre + d1 * r2, solid);
-            else if (r2 > r1) batch.Quad(centre + d0 * r1, centre + d1 * r1, centre + d1 * r2, centre + d0 * r2, solid, solid, solid, solid);
-            batch.Quad(centre + d0 * r2, centre + d1 * r2, centre + d1 * r3, centre + d0 * r3, solid, solid, clear, clear);
+            if (disc)
+            {
+                batch.Reserve(3);
+                batch.Put(centre, c, chord, TriangleBatch.Solid);
+                batch.Put(centre + d0 * r1, c, near, TriangleBatch.Solid);
+                batch.Put(centre + d1 * r1, c, near, TriangleBatch.Solid);
+            }
+            else
+            {
+                // u runs with the distance from the inner rim, v from the outer.
+                batch.Reserve(6);
+                batch.Put(centre + d0 * r0, c, near, far);
+                batch.Put(centre + d1 * r0, c, near, far);
+                batch.Put(centre + d1 * r1, c, far, near);
+                batch.Put(centre + d0 * r0, c, near, far);
+                batch.Put(centre + d1 * r1, c, far, near);
+                batch.Put(centre + d0 * r1, c, far, near);
+            }
             d0 = d1;
         }
     }

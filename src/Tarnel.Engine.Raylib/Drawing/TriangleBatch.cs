@@ -2,192 +2,238 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Color = Tarnel.Engine.Drawing.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Tarnel.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Collects indexed triangles in managed arrays and hands them to the GPU in one upload and one
-/// draw call; the batch only breaks when the texture changes (shapes use the white default
-/// texture, text its atlas) or the arrays are full. Going around raylib's per-vertex calls, and
-/// sharing the vertices of a shape's fan and its soft rim, matters on a software renderer: a
-/// crowded battle is several hundred thousand vertices a frame otherwise.
+/// Collects the triangles of a frame in managed memory and sends them to the GPU in one upload per
+/// flush (feeding raylib vertex by vertex costs a native call per coordinate). A software renderer
+/// pays mostly per triangle, so soft edges come from a small shader instead of extra geometry:
+/// every vertex says how its fragments get their alpha (see <see cref="ShapeShader"/>). Only
+/// texture sampling depends on the bound texture, so shapes never break a draw call.
 /// </summary>
 internal sealed unsafe class TriangleBatch : IDisposable
 {
-    /// <summary>Vertices per upload; indices are 16 bits.</summary>
-    private const int VertexCapacity = 65535;
-    private const int IndexCapacity = 3 * 65536;
-
     [StructLayout(LayoutKind.Sequential)]
-    private struct Vert
+    private struct GpuVertex
     {
-        public Vector2 Position;
-        public Vector2 Uv;
+        public float X, Y, U, V;
         public uint Rgba;
+        public Vector4 Shape;
     }
 
-    private readonly Vert[] _vertices = new Vert[VertexCapacity];
-    private readonly ushort[] _indices = new ushort[IndexCapacity];
-    private int _vertexCount, _indexCount;
+    private readonly record struct Run(uint Texture, int Start, int Count);
+
+    /// <summary>Coordinate far inside every soft edge: fully opaque.</summary>
+    public const float Solid = 1e4f;
+
+    private const int Capacity = 1 << 16;
+    private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    private static readonly Vector4 Ramps = new(ShapeShader.Ramps, 0f, 0f, 0f);
+    private static readonly Vector4 Sampled = new(ShapeShader.Sampled, 0f, 0f, 0f);
+    private static readonly Vector4 SampledPremultiplied = new(ShapeShader.Sampled, 1f, 0f, 0f);
+
+    private readonly GpuVertex[] _vertices = new GpuVertex[Capacity];
+    private readonly List<Run> _runs = new(64);
+    private readonly uint[] _arrays = new uint[2], _buffers = new uint[2];
+    private readonly Shader _shader;
+    private readonly int _mvp, _sampler;
+    private int _count, _ring, _runStart;
     private uint _texture;
-    private bool _premultiplied;
-    private uint _vao, _vbo, _ebo;
-    private float _u, _v;
+    private bool _runSamples;
 
-    public uint White { get; } = Rlgl.GetTextureIdDefault();
-
-    /// <summary>
-    /// Starts triangles on <paramref name="texture"/>, whose colours are <paramref name="premultiplied"/>
-    /// by their alpha (render textures are); what was gathered otherwise is drawn first.
-    /// </summary>
-    public void Begin(uint texture, bool premultiplied = false)
+    public TriangleBatch()
     {
-        if (texture != _texture || premultiplied != _premultiplied) Flush();
-        _texture = texture;
-        _premultiplied = premultiplied;
-        _u = _v = 0f;
-    }
-
-    /// <summary>Set while drawing into a render texture: its alpha must add up, not be squared.</summary>
-    public bool IntoTexture { get; set; }
-
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-
-    /// <summary>
-    /// Straight colours blend as usual on the screen; into a texture their alpha is kept (so the
-    /// texture ends up premultiplied); premultiplied texels blend as they are.
-    /// </summary>
-    private void SetBlend()
-    {
-        if (_premultiplied) Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        else if (IntoTexture)
+        _shader = ShapeShader.Load();
+        _mvp = _shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        _sampler = _shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        int stride = sizeof(GpuVertex);
+        // Two buffers in turn, so filling one need not wait for the GPU to finish with the other.
+        for (int i = 0; i < _arrays.Length; i++)
         {
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            _arrays[i] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(_arrays[i]);
+            _buffers[i] = Rlgl.LoadVertexBuffer(null, Capacity * stride, true);
+            Attribute(ShaderLocationIndex.VertexPosition, 2, GlFloat, false, stride, 0);
+            Attribute(ShaderLocationIndex.VertexTexcoord01, 2, GlFloat, false, stride, 8);
+            Attribute(ShaderLocationIndex.VertexColor, 4, GlUnsignedByte, true, stride, 16);
+            Attribute(ShaderLocationIndex.VertexTangent, 4, GlFloat, false, stride, 20);
+            Rlgl.DisableVertexArray();
         }
-        else Rlgl.SetBlendMode(BlendMode.Alpha);
+        _texture = Rlgl.GetTextureIdDefault();
     }
 
-    public void End() { }
-
-    /// <summary>Makes room for a shape of this many vertices and indices, so no shape is split by a flush.</summary>
-    public void Reserve(int vertices, int indices)
+    private void Attribute(ShaderLocationIndex which, int size, int type, bool normalized, int stride, int offset)
     {
-        if (_vertexCount + vertices > VertexCapacity || _indexCount + indices > IndexCapacity) Flush();
-    }
-
-    /// <summary>A vertex for <see cref="Index"/>; call <see cref="Reserve"/> for the whole shape first.</summary>
-    public int Add(Vector2 p, Color c)
-    {
-        ref var v = ref _vertices[_vertexCount];
-        v.Position = p;
-        v.Uv = new Vector2(_u, _v);
-        v.Rgba = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
-        return _vertexCount++;
-    }
-
-    public void Index(int a, int b, int c)
-    {
-        _indices[_indexCount++] = (ushort)a;
-        _indices[_indexCount++] = (ushort)b;
-        _indices[_indexCount++] = (ushort)c;
-    }
-
-    /// <summary>One corner of an unshared triangle; three calls in a row make it.</summary>
-    public void Vertex(Vector2 p, Color c)
-    {
-        if (_indexCount % 3 == 0) Reserve(3, 3);
-        _indices[_indexCount++] = (ushort)Add(p, c);
-    }
-
-    public void Vertex(Vector2 p, Color c, float u, float v)
-    {
-        _u = u;
-        _v = v;
-        Vertex(p, c);
-    }
-
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-    {
-        Reserve(3, 3);
-        Index(Add(a, color), Add(b, color), Add(c, color));
-    }
-
-    /// <summary>The quad a-b-c-d (in order around it) with a colour per corner.</summary>
-    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
-    {
-        Reserve(4, 6);
-        int ia = Add(a, ca), ib = Add(b, cb), ic = Add(c, cc), id = Add(d, cd);
-        Index(ia, ib, ic);
-        Index(ia, ic, id);
-    }
-
-    /// <summary>Draws what has been gathered, after anything raylib itself still holds.</summary>
-    public void Flush()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (_indexCount == 0)
-        {
-            _vertexCount = 0;
-            return;
-        }
-        if (_vbo == 0) Load();
-        SetBlend();
-        int* locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixModelview() * Rlgl.GetMatrixProjection());
-        var white = new Vector4(1f);
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        int slot = 0;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_texture);
-
-        if (_vao != 0) Rlgl.EnableVertexArray(_vao);
-        fixed (Vert* data = _vertices) Rlgl.UpdateVertexBuffer(_vbo, data, _vertexCount * sizeof(Vert), 0);
-        Attributes(locs);
-        Rlgl.EnableVertexBufferElement(_ebo);
-        fixed (ushort* data = _indices) Rlgl.UpdateVertexBufferElements(_ebo, data, _indexCount * sizeof(ushort), 0);
-        Rlgl.DrawVertexArrayElements(0, _indexCount, null);
-        if (_vao != 0) Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-        _vertexCount = _indexCount = 0;
-    }
-
-    private void Load()
-    {
-        _vao = Rlgl.LoadVertexArray();
-        if (_vao != 0) Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, VertexCapacity * sizeof(Vert), true);
-        Attributes(Rlgl.GetShaderLocsDefault());
-        _ebo = Rlgl.LoadVertexBufferElement(null, IndexCapacity * sizeof(ushort), true);
-        if (_vao != 0) Rlgl.DisableVertexArray();
-    }
-
-    private void Attributes(int* locs)
-    {
-        Rlgl.EnableVertexBuffer(_vbo);
-        int stride = sizeof(Vert);
-        Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, Rlgl.FLOAT, false, stride, 0);
-        Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, stride, 8);
-        Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, stride, 16);
-    }
-
-    private static void Attribute(int location, int size, int type, bool normalized, int stride, int offset)
-    {
+        int location = _shader.Locs[(int)which];
         if (location < 0) return;
         Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
     }
 
+    /// <summary>Room for <paramref name="vertices"/> more, flushing first if they would not fit. Reserve whole primitives: a triangle must not straddle a flush.</summary>
+    public void Reserve(int vertices)
+    {
+        if (_count + vertices > Capacity) Flush();
+    }
+
+    private void Put(Vector2 p, Color c, float u, float v, Vector4 shape)
+    {
+        ref var slot = ref _vertices[_count++];
+        slot.X = p.X;
+        slot.Y = p.Y;
+        slot.U = u;
+        slot.V = v;
+        slot.Rgba = (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+        slot.Shape = shape;
+    }
+
+    /// <summary>
+    /// A vertex of a shape with up to two soft edges: <paramref name="u"/> and <paramref name="v"/>
+    /// are its distances in pixels inside them (0 transparent, 1 and more opaque; <see cref="Solid"/>
+    /// for no edge). Room must have been reserved.
+    /// </summary>
+    public void Put(Vector2 p, Color c, float u, float v) => Put(p, c, u, v, Ramps);
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Reserve(3);
+        Put(a, color, Solid, Solid);
+        Put(b, color, Solid, Solid);
+        Put(c, color, Solid, Solid);
+    }
+
+    /// <summary>The quad a-b-c-d (in order around it) with a colour per corner and hard edges.</summary>
+    public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
+    {
+        Reserve(6);
+        Put(a, ca, Solid, Solid);
+        Put(b, cb, Solid, Solid);
+        Put(c, cc, Solid, Solid);
+        Put(a, ca, Solid, Solid);
+        Put(c, cc, Solid, Solid);
+        Put(d, cd, Solid, Solid);
+    }
+
+    /// <summary>
+    /// A rounded box (a disc when the radius is the half size) filled, or stroked along its outline
+    /// when <paramref name="stroke"/> is above 0: one quad whatever its size, edges from the shader.
+    /// </summary>
+    public void RoundedBox(Vector2 centre, Vector2 half, float radius, float stroke, Color color)
+    {
+        var shape = new Vector4(stroke > 0f ? ShapeShader.Stroke + stroke : ShapeShader.Fill, half.X, half.Y, radius);
+        var reach = half + new Vector2(stroke / 2f + 1f);
+        Reserve(6);
+        Put(centre - reach, color, -reach.X, -reach.Y, shape);
+        Put(centre + new Vector2(reach.X, -reach.Y), color, reach.X, -reach.Y, shape);
+        Put(centre + reach, color, reach.X, reach.Y, shape);
+        Put(centre - reach, color, -reach.X, -reach.Y, shape);
+        Put(centre + reach, color, reach.X, reach.Y, shape);
+        Put(centre + new Vector2(-reach.X, reach.Y), color, -reach.X, reach.Y, shape);
+    }
+
+    /// <summary>A quad from p0 (top left) to p1 (bottom right) sampling <paramref name="texture"/>.</summary>
+    public void Sprite(uint texture, Vector2 p0, Vector2 p1, float u0, float v0, float u1, float v1, Color tint)
+        => SpriteQuad(texture, p0, new Vector2(p1.X, p0.Y), p1, new Vector2(p0.X, p1.Y), u0, v0, u1, v1, tint, premultiplied: false);
+
+    /// <summary>
+    /// A texture rectangle (u0, v0)–(u1, v1) on any four corners, given for its top left, top right,
+    /// bottom right and bottom left; <paramref name="premultiplied"/> for a texture whose colours carry their alpha.
+    /// </summary>
+    public void SpriteQuad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, Color tint, bool premultiplied)
+    {
+        if (texture != _texture)
+        {
+            // Shapes do not sample, so only a run that already samples must end here.
+            if (_runSamples) CloseRun();
+            _texture = texture;
+        }
+        _runSamples = true;
+        var kind = premultiplied ? SampledPremultiplied : Sampled;
+        Reserve(6);
+        Put(a, tint, u0, v0, kind);
+        Put(b, tint, u1, v0, kind);
+        Put(c, tint, u1, v1, kind);
+        Put(a, tint, u0, v0, kind);
+        Put(c, tint, u1, v1, kind);
+        Put(d, tint, u0, v1, kind);
+    }
+
+    /// <summary>Set while drawing into a render texture: there alpha must add up rather than be squared, which leaves the texture premultiplied.</summary>
+    public bool IntoTexture { get; set; }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private void SetBlend()
+    {
+        if (!IntoTexture)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            return;
+        }
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private void CloseRun()
+    {
+        if (_count > _runStart) _runs.Add(new Run(_texture, _runStart, _count - _runStart));
+        _runStart = _count;
+        _runSamples = false;
+    }
+
+    /// <summary>Runs before the collected triangles are drawn (to bring textures they sample up to date).</summary>
+    public Action? BeforeDraw { get; set; }
+
+    /// <summary>Draws what was collected. Needed before the target, the clip or a texture in use changes.</summary>
+    public void Flush()
+    {
+        CloseRun();
+        if (_count > 0)
+        {
+            BeforeDraw?.Invoke();
+            // raylib's own batch may hold drawing made before ours.
+            Rlgl.DrawRenderBatchActive();
+            uint array = _arrays[_ring], buffer = _buffers[_ring];
+            _ring = (_ring + 1) % _arrays.Length;
+            fixed (GpuVertex* data = _vertices) Rlgl.UpdateVertexBuffer(buffer, data, _count * sizeof(GpuVertex), 0);
+
+            SetBlend();
+            Rlgl.EnableShader(_shader.Id);
+            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
+            int slot = 0;
+            Rlgl.SetUniform(_sampler, &slot, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.EnableVertexArray(array);
+            Rlgl.ActiveTextureSlot(0);
+            foreach (var run in _runs)
+            {
+                Rlgl.EnableTexture(run.Texture);
+                Rlgl.DrawVertexArray(run.Start, run.Count);
+            }
+            Rlgl.DisableTexture();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+        }
+        Discard();
+    }
+
+    /// <summary>Drops what was collected (it is about to be covered anyway).</summary>
+    public void Discard()
+    {
+        _runs.Clear();
+        _count = 0;
+        _runStart = 0;
+        _runSamples = false;
+    }
+
     public void Dispose()
     {
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        if (_ebo != 0) Rlgl.UnloadVertexBuffer(_ebo);
-        if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
-        _vbo = _ebo = _vao = 0;
+        for (int i = 0; i < _arrays.Length; i++)
+        {
+            Rlgl.UnloadVertexArray(_arrays[i]);
+            Rlgl.UnloadVertexBuffer(_buffers[i]);
+        }
+        RL.UnloadShader(_shader);
     }
 }

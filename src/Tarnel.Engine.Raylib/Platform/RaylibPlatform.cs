@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tarnel.Engine.Audio;
 using Tarnel.Engine.Diagnostics;
@@ -19,6 +20,11 @@ public sealed class RaylibPlatform : IHostPlatform
 {
     private readonly RaylibDrawContext _draw;
     private readonly RaylibAudioBackend? _audio;
+    // What the real mouse and keys did last frame: only their changes are passed on, so a
+    // scripted press is not undone by a mouse that merely stays up.
+    private Vector2 _mouse = new(float.NaN);
+    private bool _mouseDown;
+    private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
 
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
@@ -65,15 +71,23 @@ public sealed class RaylibPlatform : IHostPlatform
         Screen.Height = RL.GetScreenHeight();
 
         var mouse = RL.GetMousePosition();
-        input.PointerPosition = mouse;
+        if (mouse != _mouse) input.PointerPosition = _mouse = mouse;
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (down && !input.PointerHeld) input.PointerDown(mouse);
-        else if (!down && input.PointerHeld) input.PointerUp(mouse);
+        if (down != _mouseDown)
+        {
+            _mouseDown = down;
+            if (down) input.PointerDown(mouse);
+            else input.PointerUp(mouse);
+        }
         input.Wheel = RL.GetMouseWheelMove();
 
-        foreach (var (key, raylibKey) in KeyMap.All)
+        for (int i = 0; i < KeyMap.All.Length; i++)
         {
-            if (RL.IsKeyDown(raylibKey)) input.Press(key);
+            var (key, raylibKey) = KeyMap.All[i];
+            bool held = RL.IsKeyDown(raylibKey);
+            if (held == _keysDown[i]) continue;
+            _keysDown[i] = held;
+            if (held) input.Press(key);
             else input.Release(key);
         }
     }

@@ -15,15 +15,19 @@ public sealed class FloatingText : Component
 
     public WorldText Label { get; private set; } = null!;
 
-    protected override void Awake() => Label = GetComponent<WorldText>()!;
+    protected override void Awake()
+    {
+        Label = GetComponent<WorldText>()!;
+        _start = Transform.LocalPosition;
+        _size = Label.Size;
+    }
 
-    /// <summary>Shows the text from the start at the object's present place.</summary>
+    /// <summary>Shows the text from the start, at the spot it was made at, also when it was still rising.</summary>
     public void Restart()
     {
         _age = 0f;
+        Transform.LocalPosition = _start;
         GameObject.SetActive(true);
-        _start = Transform.LocalPosition;
-        if (_size == 0f) _size = Label.Size;
         _alpha = Label.Colour.Alpha;
         Pop(0f);
     }

@@ -125,10 +125,14 @@ public sealed partial class AIManager : Component
         float X(string name) => markers.Find(name)!.Position.X;
         lineInfo = new LineInfo
         {
-            home_l = X("home_left"), home_r = X("home_right"),
-            spike_l = X("spike_left"), spike_r = X("spike_right"),
-            idle_l = X("idle_left"), idle_r = X("idle_right"),
-            alarm_l = X("alarm_left"), alarm_r = X("alarm_right"),
+            home_l = X("home_left"),
+            home_r = X("home_right"),
+            spike_l = X("spike_left"),
+            spike_r = X("spike_right"),
+            idle_l = X("idle_left"),
+            idle_r = X("idle_right"),
+            alarm_l = X("alarm_left"),
+            alarm_r = X("alarm_right"),
         };
 
         _server = Server.getInstance();
@@ -205,6 +209,8 @@ public sealed partial class AIManager : Component
 
     // ---- units -------------------------------------------------------------------------
 
+    private readonly HashSet<RoleType> _missingTemplates = new();
+
     /// <summary>Creates and enlists a unit of the role; none (logged) when the role has no template yet.</summary>
     public IMovement? addMovementToKing(RoleType type, bool isMax = false)
     {
@@ -216,7 +222,8 @@ public sealed partial class AIManager : Component
         var unit = MovementFactory.Instance.getMovement(type, !isLeft, attributes);
         if (unit == null)
         {
-            Log.Error($"No unit template for role {type}");
+            // Said once per role: the statue asks for castle archers several times a second.
+            if (_missingTemplates.Add(type)) Log.Error($"No unit template for role {type}");
             return null;
         }
         unit.GameObject.Layer = Layers.NameToLayer(type == RoleType.Archer_Castle ? "ArcherCastle" : isLeft ? "Mine" : "Enemy");
@@ -339,10 +346,11 @@ public sealed partial class AIManager : Component
         }
     }
 
+    /// <summary>A new effect component on every living unit of the role (so a second prop adds to the first); it takes effect on its first frame.</summary>
     private void buffAll(RoleType role, BuffType kind)
     {
         foreach (var unit in type_movements[role])
-            unit.GetComponent<CouldAttack>()!.addBuff(BuffFactory.buildBuff(kind, 1.0f, 20f));
+            unit.GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = BuffFactory.buildBuff(kind, 1.0f, 20f) });
     }
 
     public void BufferUpdateNotify()

@@ -28,9 +28,13 @@ public sealed class GameBaseLayer : Component
     private float _gameTime;
     private bool _ended;
 
-    /// <summary>The gold text ("{0}") and the army text ("{0}/{1}"), refreshed when they change.</summary>
-    public string txtGold { get; private set; } = "";
-    public string txtSolider { get; private set; } = "";
+    private string? _txtGold;
+    private string? _txtSolider;
+
+    /// <summary>The gold text ("{0}"), made when read after a change: gold is booked many times between two looks.</summary>
+    public string txtGold => _txtGold ??= managerLeft.Gold.ToString();
+    /// <summary>The army text ("{0}/{1}"), likewise.</summary>
+    public string txtSolider => _txtSolider ??= string.Format("{0}/{1}", managerLeft.SoliderCount + _manager.getTrainCount(), Globals.maxSoliderCount);
 
     /// <summary>Null while the battle runs; then whether the player won.</summary>
     public bool? PlayerWon { get; private set; }
@@ -153,9 +157,9 @@ public sealed class GameBaseLayer : Component
         Time.TimeScale = _isPause ? 0f : 1f;
     }
 
-    public void updateGold() => txtGold = managerLeft.Gold.ToString();
+    public void updateGold() => _txtGold = null;
 
-    public void updateSolider() => txtSolider = string.Format("{0}/{1}", managerLeft.SoliderCount + _manager.getTrainCount(), Globals.maxSoliderCount);
+    public void updateSolider() => _txtSolider = null;
 
     /// <summary>Records the result once: reward, upgrade points and the next level on a win, the play time always.</summary>
     public void endGame(bool isPlayerWin)

@@ -197,7 +197,8 @@ public class LoadingUI : Component
             Log.Info("LoadingUI: user data moved into " + Globals.userdb);
             return true;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        // Old files may hold anything (a NULL where a number belongs fails as an invalid operation): every fault is shown.
+        catch (Exception e)
         {
             Fail("Moving the user data of the old install failed: " + e.Message, "旧版本的存档无法转移：" + e.Message + "\n原文件没有被删除。");
             return false;
@@ -256,7 +257,8 @@ public class LoadingUI : Component
             XMLConfigure.getInstance();
             return true;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or System.Xml.XmlException or IOException)
+        // Whatever the files hold, the screen says why the game cannot start instead of hanging.
+        catch (Exception e)
         {
             Fail("Reading the game data failed: " + e.Message, "游戏数据读取失败：" + e.Message);
             return false;

@@ -241,7 +241,7 @@ public class Server
         return valid;
     }
 
-    /// <summary>Creates a slot with every upgrade at level 0 and answers its id.</summary>
+    /// <summary>Creates a slot with every upgrade at level 0 and answers its id; fails when it could not be stored.</summary>
     public int addGameProgress(int type, int difficult)
     {
         var taken = _game_progresses.Select(p => p.id).ToHashSet();
@@ -259,10 +259,13 @@ public class Server
             statements.Add(new("insert into relation_progress_upgrade (progress_id, upgrade_id, upgrade_level) values (?1, ?2, 0);", id, skill.id));
         _userDB.executeMultiSQL(statements);
 
+        int before = _game_progresses.Count;
         using (var reader = _userDB.executeQuerySQL("select id, difficult, time, upgradePoint, currLevel, is_unlimited, zombies from game_progress where id = ?1;", id))
         {
             while (reader.Read()) _game_progresses.Add(ReadProgress(reader));
         }
+        // The transaction only logs its failure; an id without a slot would send the player on with nothing behind it.
+        if (_game_progresses.Count == before) throw new InvalidOperationException($"The new save slot {id} could not be stored");
         return id;
     }
 

@@ -87,7 +87,10 @@ public static class BattleScenes
         right.AddComponent<AIDecision>()._statueMeshes =
             Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find("statue_" + t)!.GameObject).ToArray();
 
-        new GameObject("GameMainUI") { Tag = "GameMainUI" }.AddComponent<GameBaseLayer>();
+        var ui = new GameObject("GameMainUI") { Tag = "GameMainUI" };
+        ui.AddComponent<GameBaseLayer>();
+        ui.AddComponent<KeyboardPlayer>();
+        ui.AddComponent<BattleHud>();
     }
 
     /// <summary>Units of both sides pass through each other; weapons meet only the other side.</summary>

@@ -6,6 +6,7 @@ using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
+using static tarnel.scenes.UiKit;
 using Rect = Tarnel.Engine.Drawing.Rect;
 
 namespace tarnel.scenes;
@@ -62,24 +63,6 @@ public static class LoadingScene
         screen.logo = new GameObject?[] { null, null, null, null, logo };
         screen.progressBar = bar;
         screen.message = message;
-    }
-
-    private static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var obj = new GameObject(name, parent, ui: true);
-        var rt = (RectTransform)obj.Transform;
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return obj;
-    }
-
-    private static Text Label(string name, Transform parent, Vector2 position, string value, float size, Color color)
-    {
-        var text = Element(name, parent, position, new Vector2(900f, size * 1.4f)).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 
     /// <summary>A shield with a tower on it and two crossed swords behind.</summary>

@@ -17,7 +17,13 @@ public sealed class BuffComponent : Component
     private IMovement? _movement;
     private AIManager? _manager;
 
-    private float totalTime => buffType == BufferType.Buff ? buffInfo!.total_time : debuffInfo!.total_time;
+    /// <summary>An effect of an unknown kind carries no record and never runs out.</summary>
+    private float totalTime => buffType switch
+    {
+        BufferType.Buff => buffInfo!.total_time,
+        BufferType.Debuff => debuffInfo!.total_time,
+        _ => float.PositiveInfinity,
+    };
 
     protected override void Start()
     {

@@ -158,7 +158,7 @@ public sealed class MovementMiner : IMovement
     {
         if (!hasClaim)
         {
-            currAimIndex = currAimGold.FindIndex(mine => mine.lookCount < sharedCount);
+            currAimIndex = firstUncrowded();
             if (currAimIndex < 0)
             {
                 status_idle();
@@ -193,6 +193,13 @@ public sealed class MovementMiner : IMovement
         if (f <= FacingCos) turnTowards(u);
     }
 
+    private int firstUncrowded()
+    {
+        for (int i = 0; i < currAimGold.Count; i++)
+            if (currAimGold[i].lookCount < sharedCount) return i;
+        return -1;
+    }
+
     public void status_moveTo()
     {
         releaseClaim();
@@ -222,8 +229,12 @@ public sealed class MovementMiner : IMovement
     /// <summary>Animation event of the dig: "dig_effective" at the strike, another text at its end.</summary>
     public void onAttackAction(string text)
     {
-        var parts = text.Split('_');
-        if (parts.Length == 2 && parts[0] == "dig" && parts[1] == "effective")
+        // Split at "_" by hand: this runs at every swing of every miner.
+        var span = text.AsSpan();
+        int cut = span.IndexOf('_');
+        bool twoParts = cut >= 0 && span[(cut + 1)..].IndexOf('_') < 0;
+        bool dig = twoParts && span[..cut].SequenceEqual("dig");
+        if (dig && span[(cut + 1)..].SequenceEqual("effective"))
         {
             if (!hasClaim) return;
             var mine = currAimGold[currAimIndex];
@@ -231,7 +242,7 @@ public sealed class MovementMiner : IMovement
             currGold += attr.Damage;
             return;
         }
-        if (parts.Length == 2 && parts[0] != "dig") Log.Info("Miner onAttackAction: unknow source...");
+        if (twoParts && !dig) Log.Info("Miner onAttackAction: unknow source...");
         IsAttacking = false;
     }
 }

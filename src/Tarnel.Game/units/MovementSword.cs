@@ -63,10 +63,13 @@ public sealed class MovementSword : IMovement
 
     public void status_moveTo() => moveToPatrolPoint(_run, _idle);
 
+    /// <summary>An aim whose object has been removed counts as no aim at all.</summary>
+    private bool hasAim => AttackAim != null && !AttackAim.GameObject.IsDestroyed;
+
     public void status_patrolAttack()
     {
-        if (AttackAim == null) return;
-        var aim = AttackAim.Position;
+        if (!hasAim) return;
+        var aim = AttackAim!.Position;
         if (Vector3.DistanceSquared(aim, Transform.Position) > ChaseSqr)
         {
             status_moveTo();
@@ -107,8 +110,8 @@ public sealed class MovementSword : IMovement
             IsAttacking = false;
             return;
         }
-        if (a_Type != 1 || AttackAim == null || AttackAim.GameObject.IsDestroyed) return;
-        var v = AttackAim.Position - Transform.Position;
+        if (a_Type != 1 || !hasAim) return;
+        var v = AttackAim!.Position - Transform.Position;
         if (Vector3.Dot(MathX.NormalizedOrZero(v), Transform.Forward) <= BlowFacingCos || v.LengthSquared() > 4 * _sqrAttackRange) return;
         AttackAim.GameObject.GetComponent<role.CouldAttack>()?.beAttack(attr.Damage, SerializationId);
     }

@@ -8,8 +8,18 @@ public class AIAttributeTests
 {
     private static readonly RoleBaseInfo Base = new()
     {
-        hp = 200, damage = 25, crit = 0.1f, rate = 1.2f, armor = 2, block = 20, speed = 3f,
-        attackRange = 2, chaseRange = 8, arriveRange = 3, sonLimit = 1, bagCapacity = 100,
+        hp = 200,
+        damage = 25,
+        crit = 0.1f,
+        rate = 1.2f,
+        armor = 2,
+        block = 20,
+        speed = 3f,
+        attackRange = 2,
+        chaseRange = 8,
+        arriveRange = 3,
+        sonLimit = 1,
+        bagCapacity = 100,
     };
 
     private static AIAttribute Make(params (int level, upgrade_info info)[] upgrades)

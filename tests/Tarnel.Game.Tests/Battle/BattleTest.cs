@@ -44,10 +44,10 @@ public abstract class BattleTest : IDisposable
     /// <summary>Replaces the level file before anything has read it.</summary>
     protected static void WriteLevelFile(string xml) => File.WriteAllText(Storage.DataPath(Globals.xmlname), xml);
 
-    /// <summary>Loads the battle of map index <paramref name="levelIndex"/> in a new save slot.</summary>
-    protected void StartLevel(int levelIndex = 0)
+    /// <summary>Loads the battle of map index <paramref name="levelIndex"/> in save slot <paramref name="slot"/> (a new one when null).</summary>
+    protected void StartLevel(int levelIndex = 0, int? slot = null)
     {
-        SceneManager.LoadScene(BattleLauncher.selectLevel(levelIndex));
+        SceneManager.LoadScene(BattleLauncher.selectLevel(levelIndex, slot));
         StartLevelFound();
     }
 
@@ -64,9 +64,9 @@ public abstract class BattleTest : IDisposable
     /// Level 0 with the computer commander switched off and the player's two starting miners gone:
     /// an empty field for placing units by hand.
     /// </summary>
-    protected void StartEmptyField()
+    protected void StartEmptyField(int? slot = null)
     {
-        StartLevel(0);
+        StartLevel(0, slot);
         Right.GetComponent<AIDecision>()!.Enabled = false;
         Step(3);
         foreach (var miner in Left.type_movements[RoleType.Miner].ToArray()) Remove(miner);

@@ -99,6 +99,32 @@ public class CommanderTests : BattleTest
     }
 
     [Fact]
+    public void An_empty_wave_is_passed_over_at_once_and_the_next_waits_its_shortened_time()
+    {
+        WriteLevelFile(Level(-1, ["1x1", "", "1x2"]));
+        StartLevel(0);
+        RunUntil(() => Swords > 0, 1.5f);
+        Assert.Equal(2, Commander.currStage);
+        Assert.True(Commander.currIsWait);
+        float build = Server.getInstance().evaluateRoleBuildTime(RoleType.Swordsman) * 2;
+        Assert.Equal(0.85f * build, Commander.attackTimer, 3 * Dt);
+        Assert.Null(Ui.PlayerWon);
+    }
+
+    [Fact]
+    public void With_only_a_default_army_each_attack_brings_it_free_once_more()
+    {
+        WriteLevelFile(Level(0, ["1x3"]));
+        StartLevel(0);
+        Right.Gold = 0;
+        RunUntil(() => Right.currInstruction == Instruction.Attack, 3f);
+        Assert.Equal(0, Commander.currStage);
+        RunFor(1f);
+        Assert.Equal((6, 1, 0), (Swords, Commander.currStage, Right.Gold));
+        Assert.Equal(Instruction.Attack, Right.currInstruction);
+    }
+
+    [Fact]
     public void A_statue_army_attacks_when_complete_falls_back_when_spent_and_buys_up_to_the_next_stage()
     {
         WriteLevelFile(Level(0, ["1x3", "1x5 0x2", "5x1"]));

@@ -4,7 +4,6 @@ using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
-using Tarnel.Engine.Animation;
 using Tarnel.Engine.Physics;
 
 namespace Tarnel.Game.Tests.Battle;
@@ -51,6 +50,18 @@ public class FormationTests : BattleTest
         Assert.Equal<IMovement?>([null, null, e, null], Row(Left.align_warrior, 1));
         Assert.Same(c, e.assist.front);
         Assert.All([a, b, c, d], u => Assert.Null(u.assist.front));
+    }
+
+    [Fact]
+    public void Three_warriors_leave_the_lane_that_fits_them_worst_empty()
+    {
+        StartEmptyField();
+        var first = Sword(Left, 0f, LaneZ[0]);
+        var deep = Sword(Left, -1f, LaneZ[3]);
+        var near = Sword(Left, -2f, LaneZ[1]);
+        Align();
+        Assert.Equal<IMovement?>([first, near, null, deep], Row(Left.align_warrior, 0));
+        Assert.Equal((1, 2, 4), (first.assist.destY, near.assist.destY, deep.assist.destY));
     }
 
     private static float[] Rounded(IEnumerable<float> xs) => xs.Select(x => MathF.Round(x, 3)).ToArray();
@@ -140,7 +151,7 @@ public class FormationTests : BattleTest
     [Fact]
     public void Garrison_mans_the_statue_by_army_size_and_sends_the_oldest_archers_away_first()
     {
-        RegisterCastleArcherStandIn();
+        StandInUnit.Register();
         StartEmptyField();
         var miners = Enumerable.Range(0, 12).Select(i => Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f, 0f, -7f))).ToList();
         Left.setKingStatus(Instruction.Garrison);
@@ -157,24 +168,72 @@ public class FormationTests : BattleTest
         Assert.Equal(Layers.NameToLayer("ArcherCastle"), castle[0].GameObject.Layer);
     }
 
-    /// <summary>The archer role comes with the ranged units; a unit that only stands in for it here.</summary>
-    private static void RegisterCastleArcherStandIn() => Resources.Register("Prefabs/Archer", parent =>
+    [Theory]
+    [InlineData(Instruction.Defense)]
+    [InlineData(Instruction.Garrison)]
+    public void Idle_blocks_stand_one_behind_the_other_and_kites_hover_over_the_front(Instruction order)
     {
-        var obj = new GameObject("Archer", parent);
-        obj.AddComponent<StandInUnit>();
-        obj.AddComponent<CouldAttack>();
-        obj.AddComponent<CharacterController>();
-        obj.AddComponent<Animator>();
-        return obj;
-    });
+        StandInUnit.Register();
+        StartEmptyField();
+        IMovement[] Many(RoleType type, int n) => Enumerable.Range(0, n)
+            .Select(i => Spawn<IMovement>(Left, type, new Vector3(-8f - i * 0.1f, 0f, LaneZ[i % 4]))).ToArray();
+        var giants = Many(RoleType.Giant, 9);
+        var swords = Many(RoleType.Swordsman, 5);
+        var wizard = Many(RoleType.Wizard, 1);
+        var archer = Many(RoleType.Archer, 1);
+        var kite = Many(RoleType.Kite, 1);
+        Left.setKingStatus(order);
+        RunFor(0.5f);
 
-    private sealed class StandInUnit : IMovement
+        float x = order == Instruction.Defense ? Left.lineInfo.idle_l : Left.lineInfo.home_l;
+        float[] Xs(IMovement[] units) => Rounded(units.Select(u => u.patrolPoints[0].X).Distinct().Order().Reverse());
+        Assert.Equal(Rounded([x, x - 0.8f, x - 1.6f]), Xs(giants));
+        Assert.Equal(Rounded([x - 2.4f, x - 3.2f]), Xs(swords));
+        Assert.Equal(Rounded([x - 4.0f]), Xs(wizard));
+        Assert.Equal(Rounded([x - 4.8f]), Xs(archer));
+        Assert.Equal(Rounded([x - 1.6f]), Xs(kite));
+    }
+
+    [Fact]
+    public void The_front_scan_finds_kites_behind_ground_units_and_ignores_castle_archers()
     {
-        public override void Initialize() { }
-        public override void FSMUpdate() { }
-        public override void FSMFixedUpdate() { }
-        public override void notifyComputePatrol(Vector3 destination) => computePatrolPoint(destination);
-        public override void onMovementDie() { }
-        public override void BeBackUp(Vector3 centre, float radius) { }
+        StandInUnit.Register();
+        StartEmptyField();
+        var sword = Sword(Right, 5f, LaneZ[1]);
+        var kiteBehind = Spawn<IMovement>(Right, RoleType.Kite, new Vector3(6f, 0f, LaneZ[1]));
+        var kiteAlone = Spawn<IMovement>(Right, RoleType.Kite, new Vector3(5.5f, 0f, LaneZ[0]));
+        Spawn<IMovement>(Right, RoleType.Archer_Castle, new Vector3(3f, 0f, LaneZ[2]));
+        Sword(Right, 8f, LaneZ[3]);
+        Right.mapGrid.updateNode();
+
+        var aim = Right.computeMineFirstAim(Left._FrontFloor, Left._FrontFly, Left._FrontMix);
+        Assert.Same(sword, aim);
+        Assert.Equal<IMovement?>([null, sword, null, null], Left._FrontFloor);
+        Assert.Equal<IMovement?>([kiteAlone, kiteBehind, null, null], Left._FrontFly);
+        Assert.Equal<IMovement?>([kiteAlone, sword, null, null], Left._FrontMix);
+
+        // Lane 0 holds only a kite: a giant may strike it, a swordsman looks for the ground front.
+        var giant = Spawn<IMovement>(Left, RoleType.Giant, new Vector3(0f, 0f, LaneZ[0]));
+        var mine = Sword(Left, 0f, LaneZ[0]);
+        foreach (var (unit, canAttackFly, target) in new[] { (giant, true, kiteAlone), (mine, false, (IMovement)sword) })
+        {
+            var block = new IMovement?[AIManager.RowCount, AIManager.ColumnCount];
+            block[0, 0] = unit;
+            Left.WarriorAttackPatrolPoints(block, 1, canAttackFly, aim, Left._FrontFloor, Left._FrontMix);
+            Assert.Same(target.Transform, unit.AttackAim);
+        }
+    }
+
+    [Fact]
+    public void A_unit_that_just_fell_is_no_front_even_before_the_grid_is_rebuilt()
+    {
+        StartEmptyField();
+        var fallen = Sword(Right, 5f, LaneZ[1]);
+        var next = Sword(Right, 6f, LaneZ[2]);
+        Right.mapGrid.updateNode();
+        fallen.GetComponent<CouldAttack>()!.beAttack(10000f, 0);
+
+        Assert.Same(next, Right.computeMineFirstAim(Left._FrontFloor, Left._FrontFly, Left._FrontMix));
+        Assert.DoesNotContain(fallen, Left._FrontMix);
     }
 }

@@ -76,4 +76,26 @@ public class MapGridTests : BattleTest
         grid.removeSolider(a);
         Assert.Single(grid.grid[a.assist.gridX, a.assist.gridY].movements, m => m == a);
     }
+
+    [Fact]
+    public void Removing_a_unit_listed_twice_takes_it_from_the_first_cell_column_by_column()
+    {
+        StartEmptyField();
+        var grid = Left.mapGrid;
+        var unit = Spawn<MovementSword>(Left, RoleType.Swordsman, Vector3.Zero);
+        var columnOne = grid.worldToGridPosition(new Vector3(grid.gridXToWorldPositionX(1), 0f, grid.gridYToWroldPositionZ(0)));
+        var columnZero = grid.worldToGridPosition(new Vector3(grid.gridXToWorldPositionX(0), 0f, grid.gridYToWroldPositionZ(grid.yCount - 1)));
+        foreach (var cell in new[] { columnOne, columnZero })
+        {
+            unit.Transform.Position = grid.gridToWorldPosition(cell);
+            grid.addSolider(unit);
+        }
+
+        grid.removeSolider(unit);
+        Assert.DoesNotContain(unit, grid.grid[0, grid.yCount - 1].movements);
+        Assert.Contains(unit, grid.grid[1, 0].movements);
+        grid.removeSolider(unit);
+        grid.removeSolider(unit);
+        Assert.DoesNotContain(unit, grid.grid[1, 0].movements);
+    }
 }

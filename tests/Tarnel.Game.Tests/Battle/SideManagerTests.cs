@@ -87,6 +87,24 @@ public class SideManagerTests : BattleTest
         enemy.Transform.Position = new Vector3(Left.lineInfo.alarm_l + 3f, 0f, -7.5f);
         Step();
         Assert.Equal(AIManager.EManagerStatus.Defense, Left.CurrStatus);
+
+        enemy.Transform.Position = new Vector3(Left.lineInfo.alarm_l - 0.5f, 0f, -7.5f);
+        Step();
+        Assert.Equal(AIManager.EManagerStatus.Attack, Left.CurrStatus);
+        Remove(enemy);
+        Step();
+        Assert.Equal(AIManager.EManagerStatus.Defense, Left.CurrStatus);
+    }
+
+    [Fact]
+    public void A_role_without_a_template_is_reported_once_however_often_it_is_asked_for()
+    {
+        StartEmptyField();
+        Assert.Null(Left.addMovementToKing(RoleType.Archer_Castle));
+        Assert.Null(Left.addMovementToKing(RoleType.Archer_Castle));
+        Assert.Null(Left.addMovementToKing(RoleType.Kite));
+        Assert.Single(Tarnel.Engine.Diagnostics.Log.Entries, e => e.Message == "No unit template for role Archer_Castle");
+        Assert.Single(Tarnel.Engine.Diagnostics.Log.Entries, e => e.Message == "No unit template for role Kite");
     }
 
     [Fact]
@@ -157,6 +175,12 @@ public class SideManagerTests : BattleTest
         Assert.Equal(2 * bag, miner.attr.BagCapacity);
         Assert.Equal(1.2f * speed, miner.attr.MoveSpeed, 4);
         Assert.Equal(statue.TotalHP, statue.CurrHP);
+
+        Left.useProp(PropType.Miner);
+        Step(2);
+        Assert.Equal(3 * bag, miner.attr.BagCapacity);
+        RunFor(20f);
+        Assert.Equal(bag, miner.attr.BagCapacity);
     }
 
     [Theory]
@@ -165,4 +189,69 @@ public class SideManagerTests : BattleTest
     [InlineData(4, 1)]
     [InlineData(5, 2)]
     public void Rows_of_four(int units, int rows) => Assert.Equal(rows, AIManager.LineCount(units));
+
+    [Theory]
+    [InlineData(PropType.WarriorStrong, 2, 0, 0)]
+    [InlineData(PropType.WarriorArcher, 4, 4, 0)]
+    [InlineData(PropType.Giant, 0, 0, 3)]
+    public void Unit_props_bring_free_units_with_every_upgrade_at_level_three(PropType prop, int warriors, int archers, int giants)
+    {
+        StandInUnit.Register();
+        StartEmptyField();
+        int gold = Left.Gold;
+        Left.useProp(prop);
+        Step(6);
+
+        Assert.Equal((warriors, archers, giants),
+            (Left.getTypeMovementCount(RoleType.Warrior), Left.getTypeMovementCount(RoleType.Archer), Left.getTypeMovementCount(RoleType.Giant)));
+        var units = new[] { RoleType.Warrior, RoleType.Archer, RoleType.Giant }.SelectMany(t => Left.type_movements[t]).ToList();
+        Assert.All(units, u =>
+        {
+            Assert.Equal(u.attr.baseInfo.skills_id.Length, u.attr.upgrades.Count);
+            Assert.All(u.attr.upgrades, b => Assert.Equal(3, b.level));
+        });
+        Assert.Equal(gold, Left.Gold);
+    }
+
+    [Theory]
+    [InlineData(RoleType.Miner, 3)]
+    [InlineData(RoleType.Swordsman, 3)]
+    [InlineData(RoleType.Archer, 3)]
+    [InlineData(RoleType.Wizard, 9)]
+    [InlineData(RoleType.Warrior, 6)]
+    [InlineData(RoleType.Kite, 6)]
+    [InlineData(RoleType.Giant, 12)]
+    [InlineData(RoleType.Wizard_son, 0)]
+    [InlineData(RoleType.Archer_Castle, 0)]
+    public void Three_units_weigh_on_the_army_places_by_role(RoleType type, int weight)
+    {
+        StandInUnit.Register();
+        var server = Server.getInstance();
+        int slot = server.addGameProgress(0, 0);
+        server.upgradeSkill(slot, 52);
+        StartEmptyField(slot);
+        for (int i = 0; i < 3; i++) Spawn<IMovement>(Left, type, new Vector3(-10f, 0f, -7f));
+
+        Assert.Equal(weight, Left.SoliderCount);
+        Assert.Equal(type == RoleType.Miner ? 0 : weight, Left.NormalCanFightCount);
+    }
+
+    [Fact]
+    public void A_fallen_wizard_son_leaves_the_warrior_block_and_every_wizard_of_its_side_counts_its_sons_again()
+    {
+        StandInUnit.Register();
+        StartEmptyField();
+        var wizards = new[] { -12f, -13f }.Select(x => Spawn<StandInUnit>(Left, RoleType.Wizard, new Vector3(x, 0f, -7f))).ToList();
+        var enemyWizard = Spawn<StandInUnit>(Right, RoleType.Wizard, new Vector3(12f, 0f, -7f));
+        var son = Spawn<MovementSword>(Left, RoleType.Wizard_son, new Vector3(-10f, 0f, -7f));
+        var sword = Spawn<MovementSword>(Left, RoleType.Swordsman, new Vector3(-10.5f, 0f, -8f));
+        RunFor(0.5f);
+        Assert.Contains(son, Left.align_warrior.Cast<IMovement?>());
+
+        son.GetComponent<CouldAttack>()!.beAttack(10000f, 0);
+        Assert.DoesNotContain(son, Left.align_warrior.Cast<IMovement?>());
+        Assert.Contains(sword, Left.align_warrior.Cast<IMovement?>());
+        Assert.Equal([1, 1], wizards.Select(w => w.SonListUpdates));
+        Assert.Equal(0, enemyWizard.SonListUpdates);
+    }
 }

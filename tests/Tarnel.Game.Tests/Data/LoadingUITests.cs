@@ -174,6 +174,48 @@ public class LoadingUITests : DataTest
     }
 
     [Fact]
+    public void Unreadable_values_in_an_old_install_stop_the_migration_with_a_visible_message()
+    {
+        InstallPackage(Globals.gamedb);
+        using (var old = new SQLOperator("URI=file:" + DataFile(Globals.gamedb)))
+        {
+            old.executeUpdateSQL("drop table tarnelbay;");
+            old.executeUpdateSQL(File.ReadAllText(Path.Combine(FindContentDir(), "tarnelbay_user.sql")));
+            // Old schemas had no NOT NULL: a slot whose play time was never written.
+            old.executeUpdateSQL("drop table game_progress;");
+            old.executeUpdateSQL("create table game_progress (id integer, difficult integer, time integer, upgradePoint integer, currLevel integer, is_unlimited integer, zombies integer);");
+            old.executeUpdateSQL("insert into game_progress values (?1, 0, null, 0, 0, 0, 0);", 12);
+        }
+        var old_ = Hash(Globals.gamedb);
+
+        var screen = Start();
+        Assert.False(InMainScene);
+        Assert.StartsWith("旧版本的存档无法转移", screen.Fault);
+        Assert.Equal(screen.Fault, screen.message!.Value);
+        Assert.False(File.Exists(DataFile(Globals.userdb)));
+        Assert.Equal(old_, Hash(Globals.gamedb));
+    }
+
+    [Fact]
+    public void Unreadable_values_in_the_user_database_are_reported_on_the_screen_and_left_untouched()
+    {
+        Start();
+        Restart();
+        Execute(Globals.userdb, "drop table game_progress;");
+        Execute(Globals.userdb, "create table game_progress (id integer, difficult integer, time integer, upgradePoint integer, currLevel integer, is_unlimited integer, zombies integer);");
+        Execute(Globals.userdb, "insert into game_progress values (?1, 0, 0, null, 0, 0, 0);", 12);
+        var user = Hash(Globals.userdb);
+
+        var screen = Start();
+        Assert.False(InMainScene);
+        Assert.StartsWith("游戏数据读取失败", screen.Fault);
+        Assert.Equal(screen.Fault, screen.message!.Value);
+        Assert.Equal(user, Hash(Globals.userdb));
+        EngineLoop.Run(60, Dt);
+        Assert.False(InMainScene);
+    }
+
+    [Fact]
     public void A_lost_user_database_is_installed_again_from_the_package()
     {
         Start();

@@ -129,6 +129,19 @@ public class ServerTests : DataTest
         Assert.Throws<InvalidOperationException>(() => server.addGameProgress(0, 0));
     }
 
+    [Fact]
+    public void A_slot_that_could_not_be_stored_fails_instead_of_answering_an_id()
+    {
+        var server = Server.getInstance();
+        int kept = server.addGameProgress(0, 0);
+        // The upgrade rows cannot be written, so the whole slot is rolled back.
+        Execute(Globals.userdb, "drop table relation_progress_upgrade;");
+        Assert.Throws<InvalidOperationException>(() => server.addGameProgress(0, 1));
+        Assert.True(Log.Contains("execute roll back", LogLevel.Info));
+        Assert.Equal(new[] { kept }, server.getAllGameProgress().Select(p => p.id));
+        Assert.Equal(1, Scalar(Globals.userdb, "select count(*) from game_progress;"));
+    }
+
     [Theory]
     [InlineData(0, new[] { true, true, false, false, false, false, false })]
     [InlineData(1, new[] { true, true, true, false, false, false, false })]

@@ -72,6 +72,19 @@ public class BloodStripTests : BattleTest
     }
 
     [Fact]
+    public void Reused_floating_texts_start_from_the_same_spot()
+    {
+        var bar = Bar(out _);
+        for (int i = 0; i < 40; i++)
+        {
+            bar.setCurrHP(90f - i);
+            Step(6);
+        }
+        var heights = bar.ani_node!.GetComponentsInChildren<FloatingText>(includeInactive: true).Select(f => f.Transform.LocalPosition.Y);
+        Assert.All(heights, y => Assert.InRange(y, 0f, 1.2f));
+    }
+
+    [Fact]
     public void Values_sent_before_the_bar_came_up_show_once_it_has()
     {
         StartEmptyField();

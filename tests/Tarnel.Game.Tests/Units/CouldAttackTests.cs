@@ -109,6 +109,24 @@ public class CouldAttackTests : BattleTest
     }
 
     [Fact]
+    public void A_stun_with_probability_six_tenths_comes_with_about_six_hits_in_ten()
+    {
+        StartEmptyField();
+        var unit = Miner(Left, -10f);
+        Step();
+        var stun = BuffFactory.buildDebuff(DebuffType.Stun, DamageType.Magic, 1f, 2f);
+        stun.probability = 0.6f;
+        var health = unit.GetComponent<CouldAttack>()!;
+        for (int i = 0; i < 1000; i++)
+        {
+            // A new attacker each time, so that every stun passed on is a new effect.
+            stun.serial_number = 10240 + i;
+            health.beAttack(0f, stun.serial_number, [stun]);
+        }
+        Assert.InRange(unit.GameObject.GetComponents<BuffComponent>().Count, 540, 660);
+    }
+
+    [Fact]
     public void A_poison_hits_once_a_second_through_armour_and_then_goes()
     {
         StartEmptyField();

@@ -128,6 +128,18 @@ public class SwordsmanTests : BattleTest
         Assert.Equal(10000f, aim.CurrHP);
     }
 
+    [Fact]
+    public void An_aim_whose_object_was_removed_is_no_aim()
+    {
+        var sword = Ready(-10f);
+        var aim = Target(-8.5f);
+        Order(sword, aim, new Vector3(-10f, 0f, Z));
+        GameObject.DestroyImmediate(aim.GameObject);
+        RunFor(0.5f);
+        Assert.False(sword.IsAttacking);
+        Assert.Equal(-10f, sword.Transform.Position.X);
+    }
+
     [Theory]
     [InlineData(0.5f, 5f, 5f, 5f)]
     [InlineData(-0.5f, 5f, -5f, 5f)]

@@ -1,0 +1,48 @@
+using tarnel.dao;
+using Tarnel.Engine;
+using Tarnel.Engine.Input;
+using Tarnel.Engine.Scenes;
+
+namespace tarnel;
+
+/// <summary>
+/// Keys for the battle until its buttons exist: 1 to 7 train the roles the save slot has
+/// unlocked, G, D and A give the orders, P pauses and resumes; once the battle is over, Enter
+/// goes back to the menu.
+/// </summary>
+public sealed class KeyboardPlayer : Component
+{
+    private static readonly KeyCode[] TrainKeys =
+        [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7];
+
+    private GameBaseLayer _ui = null!;
+    private bool[] _unlocked = [];
+
+    protected override void Awake() => _ui = GetComponent<GameBaseLayer>()!;
+
+    protected override void Start()
+        => _unlocked = Server.getInstance().getValidRole(GameTmpConfigure.getInstance().getSelectedProgress());
+
+    protected override void Update()
+    {
+        if (_ui.PlayerWon != null)
+        {
+            if (Input.GetKeyDown(KeyCode.Enter)) BackToMenu();
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.P)) _ui.onRightBtnClick((int)Instruction.Pause);
+        if (_ui.IsPause) return;
+        for (int role = 0; role < TrainKeys.Length; role++)
+            if (_unlocked[role] && Input.GetKeyDown(TrainKeys[role])) _ui.onTrainSolider(role);
+        if (Input.GetKeyDown(KeyCode.G)) _ui.onRightBtnClick((int)Instruction.Garrison);
+        if (Input.GetKeyDown(KeyCode.D)) _ui.onRightBtnClick((int)Instruction.Defense);
+        if (Input.GetKeyDown(KeyCode.A)) _ui.onRightBtnClick((int)Instruction.Attack);
+    }
+
+    private static void BackToMenu()
+    {
+        // The battle ends paused; the menu runs on normal time.
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(scenes.MainScene.Name);
+    }
+}
