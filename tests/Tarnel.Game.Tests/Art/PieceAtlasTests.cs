@@ -1,0 +1,63 @@
+using System.Numerics;
+using tarnel.art;
+using tarnel.dao;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+
+namespace Tarnel.Game.Tests.Art;
+
+public class PieceAtlasTests : SceneTest
+{
+    private readonly NullDrawContext _draw = new();
+    private readonly Camera _camera;
+
+    public PieceAtlasTests()
+    {
+        PieceAtlas.Shared.Reset(_draw);
+        _camera = new GameObject("camera").AddComponent<Camera>();
+        _camera.OrthographicSize = 6.8f;
+    }
+
+    public override void Dispose()
+    {
+        PieceAtlas.Shared.Reset(null);
+        base.Dispose();
+    }
+
+    private int Painted(params GameObject[] figures)
+    {
+        Step();
+        foreach (var f in figures) f.GetComponent<FigureRenderer>()!.Draw(_draw, _camera);
+        return PieceAtlas.Shared.Count;
+    }
+
+    [Fact]
+    public void Figures_dressed_alike_share_their_sprites_and_each_side_colour_zoom_or_level_gets_its_own()
+    {
+        int one = Painted(ArtScenes.Figure(RoleType.Swordsman, Vector3.Zero, false, "level_2"));
+        Assert.True(one > 10);
+        Assert.Equal(one, Painted(ArtScenes.Figure(RoleType.Swordsman, new Vector3(1f, 0f, 0f), false, "level_2")));
+
+        int red = Painted(ArtScenes.Figure(RoleType.Swordsman, new Vector3(2f, 0f, 0f), true, "level_2"));
+        Assert.True(red > one);
+        int level3 = Painted(ArtScenes.Figure(RoleType.Swordsman, new Vector3(3f, 0f, 0f), false, "level_3"));
+        Assert.True(level3 > red);
+
+        var first = GameObject.Find("Swordsman")!;
+        _camera.OrthographicSize = 3f;
+        Assert.True(Painted(first) > level3);
+    }
+
+    [Fact]
+    public void An_atlas_too_full_for_another_sprite_starts_over_instead_of_failing()
+    {
+        var piece = new Piece();
+        // One big disc a sprite: a page of 2048 holds four of 1000 pixels, the atlas sixteen.
+        piece.Disc(Vector2.Zero, 1f, Palette.Gold);
+        var colors = new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin);
+        for (int i = 0; i < 16; i++) Assert.NotNull(PieceAtlas.Shared.Get(_draw, piece, colors, 480f + i, ink: false));
+        Assert.Equal(16, PieceAtlas.Shared.Count);
+        Assert.NotNull(PieceAtlas.Shared.Get(_draw, piece, colors, 470f, ink: false));
+        Assert.Equal(1, PieceAtlas.Shared.Count);
+    }
+}
