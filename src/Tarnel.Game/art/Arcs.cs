@@ -9,7 +9,7 @@ public static class Arcs
     public static Vector2[] Arc(Vector2 centre, float radius, float from, float to, int segments = 10)
         => Ellipse(centre, radius, radius, from, to, segments);
 
-    public static Vector2[] Ellipse(Vector2 centre, float rx, float ry, float from = 0f, float to = 360f, int segments = 16)
+    private static Vector2[] Ellipse(Vector2 centre, float rx, float ry, float from = 0f, float to = 360f, int segments = 16)
     {
         bool closed = MathF.Abs(to - from) >= 360f;
         int n = closed ? segments : segments + 1;

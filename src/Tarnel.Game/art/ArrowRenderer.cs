@@ -11,16 +11,11 @@ namespace tarnel.art;
 public sealed class ArrowRenderer : Renderer
 {
     public const float Length = 0.62f;
+    /// <summary>Farther than this in one frame is a jump, not flight (arrows fly at most 35 units/s).</summary>
+    private const float MaxStep = 2f;
     private Vector3 _last;
     private Vector2 _direction = new(1f, 0f);
     private bool _hasLast;
-
-    /// <summary>Forgets where the arrow was, so a reused arrow does not point back to its last flight.</summary>
-    public void Restart(Vector2 direction)
-    {
-        _hasLast = false;
-        if (direction != Vector2.Zero) _direction = Vector2.Normalize(direction);
-    }
 
     protected override void LateUpdate()
     {
@@ -28,7 +23,9 @@ public sealed class ArrowRenderer : Renderer
         if (_hasLast)
         {
             var d = new Vector2(p.X - _last.X, p.Y - _last.Y);
-            if (d.LengthSquared() > 1e-8f) _direction = Vector2.Normalize(d);
+            // A jump is a relaunch from the pool, not flight: keep the heading until it moves.
+            float step = d.LengthSquared();
+            if (step > 1e-8f && step < MaxStep * MaxStep) _direction = Vector2.Normalize(d);
         }
         _last = p;
         _hasLast = true;

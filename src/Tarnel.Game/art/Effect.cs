@@ -19,8 +19,6 @@ public abstract class Effect : Renderer
 
     public void Play() => _age = 0f;
 
-    public void Stop() => _age = float.PositiveInfinity;
-
     protected Effect() => SortingLayer = 1;
 
     protected override void Update()

@@ -42,9 +42,6 @@ public sealed class FigureRenderer : Renderer
         SortingOrder = ++_nextOrder;
     }
 
-    /// <summary>Call after adding or removing pieces below the figure.</summary>
-    public void Rebuild() => _collected = false;
-
     public override void Draw(IDrawContext draw, Camera camera)
     {
         if (!_collected) Collect();

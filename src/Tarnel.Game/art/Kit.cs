@@ -105,6 +105,4 @@ public static class Kit
         piece.Stroke(new(0.01f, 0.1f), new(-0.01f, 0.06f), 0.065f, rim);
         return piece;
     }
-
-    public static Color Darker(Color c, float f = 0.75f) => FigureColors.Shade(c, f);
 }

@@ -5,8 +5,6 @@ namespace tarnel.art;
 /// <summary>How a shape is filled: a fixed colour, or one taken from the wearer at draw time.</summary>
 public readonly record struct Paint(PaintKind Kind, Color Color)
 {
-    public static Paint Of(Color color) => new(PaintKind.Fixed, color);
-    public static Paint Of(string hex) => new(PaintKind.Fixed, Color.Hex(hex));
     /// <summary>The side's cloth colour (the material on "Sphere001").</summary>
     public static readonly Paint Cloth = new(PaintKind.Cloth, default);
     /// <summary>The lighter accent of the side's colour.</summary>
@@ -14,7 +12,7 @@ public readonly record struct Paint(PaintKind Kind, Color Color)
     /// <summary>The wearer's skin.</summary>
     public static readonly Paint Skin = new(PaintKind.Skin, default);
 
-    public static implicit operator Paint(Color color) => Of(color);
+    public static implicit operator Paint(Color color) => new(PaintKind.Fixed, color);
 
     public Color Resolve(in FigureColors colors) => Kind switch
     {

@@ -81,11 +81,4 @@ public static class Skeleton
         new GameObject(Shadow, unit).Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         return bones;
     }
-
-    /// <summary>Puts every bone back to its rest rotation.</summary>
-    public static void ResetPose(Transform unit)
-    {
-        foreach (var name in Bones)
-            if (unit.FindDeep(name) is { } t) t.LocalRotation = Quaternion.Identity;
-    }
 }

@@ -11,7 +11,7 @@ namespace tarnel.art;
 /// </summary>
 public readonly struct View
 {
-    private readonly float _cx, _cy, _ppu, _halfW, _halfH, _lift;
+    private readonly float _cx, _cy, _ppu, _halfW, _halfH;
 
     public View(Camera camera, float depth)
     {
@@ -21,11 +21,9 @@ public readonly struct View
         _cy = c.Y - depth * camera.DepthLift;
         _halfW = Screen.Width / 2f;
         _halfH = Screen.Height / 2f;
-        _lift = camera.DepthLift;
     }
 
     public float PixelsPerUnit => _ppu;
-    public float DepthLift => _lift;
 
     public Vector2 ToScreen(Vector3 world) => new((world.X - _cx) * _ppu + _halfW, _halfH - (world.Y - _cy) * _ppu);
 
