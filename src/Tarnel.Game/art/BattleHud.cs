@@ -38,6 +38,12 @@ public sealed class BattleHud : Renderer
         if (_ui.PlayerWon is not bool won) return;
         string result = won ? "胜利！" : "失败……";
         var measure = draw.MeasureText(result, size * 3f);
+        float panelWidth = MathF.Max(measure.X, size * 9f) + size * 3f;
+        draw.RoundedRect(new Rect((draw.Width - panelWidth) / 2f, draw.Height * 0.3f - size, panelWidth, size * 6.2f), size * 0.6f, Panel);
         draw.Text(result, new Vector2((draw.Width - measure.X) / 2f, draw.Height * 0.3f), size * 3f, won ? Gold : Ink);
+        var back = draw.MeasureText(BackHint, size);
+        draw.Text(BackHint, new Vector2((draw.Width - back.X) / 2f, draw.Height * 0.3f + size * 3.6f), size, Ink);
     }
+
+    private const string BackHint = "按 Enter 返回菜单";
 }
