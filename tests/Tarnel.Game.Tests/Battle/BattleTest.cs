@@ -8,37 +8,22 @@ using Tarnel.Engine.Hosting;
 using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 
+using Tarnel.Game.Tests.Data;
+
 namespace Tarnel.Game.Tests.Battle;
 
 /// <summary>
 /// A clean engine and data service over a private data folder holding the shipped files, the
 /// battle scenes and templates registered, a fixed clock and seed. Battles run headless, frame by frame.
 /// </summary>
-public abstract class BattleTest : IDisposable
+public abstract class BattleTest : DataTest
 {
-    protected const float Dt = 1f / 60f;
-    protected readonly string DataDir;
-
     protected BattleTest()
     {
-        ResetAll();
-        DataDir = Path.Combine(Path.GetTempPath(), "tarnel-battle-" + Guid.NewGuid().ToString("N"));
-        Storage.DataDir = DataDir;
-        Directory.CreateDirectory(DataDir);
-        foreach (var name in new[] { Globals.gamedb, Globals.userdb, Globals.xmlname })
-            File.Copy(Storage.PackagePath(name), Storage.DataPath(name), overwrite: true);
+        InstallPackage();
         Clock.Source = Clock.Seeded(7);
         Rng.Seed(7);
         GameBoot.Register();
-    }
-
-    private static void ResetAll()
-    {
-        Server.destoryInstance();
-        XMLConfigure.Reset();
-        GameTmpConfigure.Reset();
-        EngineState.Reset(clearRegistries: true);
-        Clock.UseSystem();
     }
 
     /// <summary>Replaces the level file before anything has read it.</summary>
@@ -109,12 +94,5 @@ public abstract class BattleTest : IDisposable
             EngineLoop.Frame(dt);
         }
         Assert.True(done(), $"not reached within {seconds} s");
-    }
-
-    public virtual void Dispose()
-    {
-        ResetAll();
-        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
     }
 }

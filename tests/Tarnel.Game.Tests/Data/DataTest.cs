@@ -1,5 +1,6 @@
 using tarnel;
 using tarnel.dao;
+using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.IO;
 
@@ -28,6 +29,7 @@ public abstract class DataTest : IDisposable
         GameTmpConfigure.Reset();
         native.NativeBridge.Reset();
         EngineState.Reset(clearRegistries: true);
+        Clock.UseSystem();
     }
 
     protected static string DataFile(string name) => Storage.DataPath(name);
