@@ -12,6 +12,7 @@ public static class GameBoot
         BattleScenes.Register();
         UnitTemplates.Register();
         art.ArtScenes.Register();
+        art.sound.SoundBank.Register();
         return LoadingScene.Name;
     }
 }
