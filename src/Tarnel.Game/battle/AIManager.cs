@@ -6,6 +6,7 @@ using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Physics;
+using utils;
 
 namespace tarnel.ai;
 
@@ -55,6 +56,7 @@ public sealed partial class AIManager : Component
     public Instruction currInstruction { get; set; }
     public bool isPause;
     public MapGrid mapGrid = null!;
+    private AudioClient? _audioClient;
     private bool _needUpdateAlignment;
     private float _elapseUpdateAlignment;
     private float _elapseUpdatePatrol;
@@ -120,6 +122,7 @@ public sealed partial class AIManager : Component
         mapGrid = GameObject.FindWithTag("MapGrid")!.GetComponent<MapGrid>()!;
         terrain = GameObject.FindWithTag("Terrain")!;
         ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
+        _audioClient = GetComponent<AudioClient>();
 
         var markers = terrain.Transform.Find("position_assistant")!;
         float X(string name) => markers.Find(name)!.Position.X;
@@ -318,6 +321,7 @@ public sealed partial class AIManager : Component
         effect.Transform.Position = a_Pos;
         effect.Play();
 
+        _audioClient?.playEffect(EffectType.CommonAddGold);
         GetComponent<CouldAttack>()?.bloodStrip?.showGold(a_Gold);
     }
 

@@ -2,6 +2,7 @@ using tarnel.ai;
 using tarnel.dao;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
+using utils;
 
 namespace tarnel;
 
@@ -22,6 +23,7 @@ public sealed class GameBaseLayer : Component
     private readonly SkillManager _manager;
     private LevelConfigure _levelConfigure = null!;
     private Server _server = null!;
+    private AudioClient? _audioClient;
     public AIManager managerLeft = null!;
     public AIManager managerRight = null!;
     private bool _isPause;
@@ -57,6 +59,8 @@ public sealed class GameBaseLayer : Component
         updateGold();
         updateSolider();
         _levelConfigure = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
+        _audioClient = GameObject.Find("uiAudio")?.GetComponent<AudioClient>();
+        AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
     }
 
     private void initKing()
@@ -92,6 +96,7 @@ public sealed class GameBaseLayer : Component
     /// <summary>Pays and queues one unit of the role; false (nothing queued) over the army limit or without the gold.</summary>
     public bool onTrainSolider(int type)
     {
+        _audioClient?.playEffect(EffectType.BtnClick);
         if (managerLeft.SoliderCount + _manager.getTrainCount() >= Globals.maxSoliderCount) return false;
         int price = managerLeft.getTrainInfo((RoleType)type).price;
         if (managerLeft.Gold < price) return false;
@@ -114,6 +119,7 @@ public sealed class GameBaseLayer : Component
     /// <summary>Drops the newest queued order of the role and refunds its full price.</summary>
     public void cancelTrainSolider(int type)
     {
+        _audioClient?.playEffect(EffectType.BtnClick);
         if (_manager.getSameTypeCount(type) == 0) return;
         _manager.cancelTrainSolider(type);
         updateSolider();
@@ -130,6 +136,7 @@ public sealed class GameBaseLayer : Component
 
     public void onRightBtnClick(int type)
     {
+        _audioClient?.playEffect(EffectType.BtnClick);
         var instruction = (Instruction)type;
         if (instruction == Instruction.Pause) setPause();
         else managerLeft.setKingStatus(instruction);
@@ -155,6 +162,8 @@ public sealed class GameBaseLayer : Component
         managerLeft.setPause(_isPause);
         managerRight.setPause(_isPause);
         Time.TimeScale = _isPause ? 0f : 1f;
+        if (_isPause) AudioManager.Instance?.pauseAll();
+        else AudioManager.Instance?.resumeAll();
     }
 
     public void updateGold() => _txtGold = null;

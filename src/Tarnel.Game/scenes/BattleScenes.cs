@@ -1,12 +1,15 @@
 using System.Numerics;
 using tarnel.ai;
 using tarnel.art;
+using tarnel.art.sound;
 using tarnel.presentation;
 using tarnel.role;
 using Tarnel.Engine;
+using Tarnel.Engine.Audio;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Physics;
 using Tarnel.Engine.Scenes;
+using utils;
 
 namespace tarnel.scenes;
 
@@ -46,6 +49,7 @@ public static class BattleScenes
     private static void Build(Map map)
     {
         SetCollisionMatrix();
+        SceneAudio.Build().bg_music_game = AudioClips.Load(SoundBank.BattleMusic);
 
         BattleCamera.Build(StatueX);
 
@@ -132,6 +136,7 @@ public static class BattleScenes
         body.IsTrigger = true;
         body.Center = new Vector3(0f, 2.5f, 0f);
         body.Size = new Vector3(2f, 5f, 2f);
+        statue.AddComponent<AudioClient>();
         statue.AddComponent<CouldAttack>().bloodStripTemplate = UnitTemplates.BloodStrip;
         statue.AddComponent<AIManager>().isLeft = isLeft;
         StatueLook.Build(statue.Transform, isLeft ? Material.Black : Material.Red);

@@ -1,9 +1,12 @@
 using System.Numerics;
+using tarnel.art.sound;
 using tarnel.dao;
 using Tarnel.Engine;
+using Tarnel.Engine.Audio;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
+using utils;
 using static tarnel.scenes.UiKit;
 
 namespace tarnel.scenes;
@@ -26,6 +29,9 @@ public static class MainScene
 
     private static void Build()
     {
+        var audio = SceneAudio.Build();
+        audio.bg_music = AudioClips.Load(SoundBank.MenuMusic);
+        audio.GameObject.AddComponent<MenuMusic>();
         new GameObject("Main Camera").AddComponent<Camera>().Background = Night;
         var canvas = new GameObject("Canvas", ui: true);
         canvas.AddComponent<Canvas>();
@@ -48,7 +54,11 @@ public static class MainScene
             face.Color = i <= unlocked ? Color.Hex("#2E4A6B") : Locked;
             var button = obj.AddComponent<Button>();
             button.Interactable = i <= unlocked;
-            button.OnClick.AddListener(() => StartBattle(index, slot?.id));
+            button.OnClick.AddListener(() =>
+            {
+                GameObject.Find(SceneAudio.UiAudio)?.GetComponent<AudioClient>()?.playEffect(EffectType.BtnClick);
+                StartBattle(index, slot?.id);
+            });
 
             var level = levels.getLevelConfigureById(Server.getInstance().getLevelId(i, 0));
             var number = Label("text_number", obj.Transform, new Vector2(0f, 35f), $"第{i + 1}关", 44f, i <= unlocked ? Gold : Stone);

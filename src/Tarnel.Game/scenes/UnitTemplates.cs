@@ -5,6 +5,7 @@ using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Physics;
+using utils;
 
 namespace tarnel.scenes;
 
@@ -38,7 +39,7 @@ public static class UnitTemplates
     }
 
     /// <summary>
-    /// A unit: role behaviour, health and a body controller on the root; the figure of its role
+    /// A unit: role behaviour, effect player, health and a body controller on the root; the figure of its role
     /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001").
     /// </summary>
     private static GameObject Unit<TRole>(string name, Transform? parent, RoleType figure)
@@ -46,6 +47,7 @@ public static class UnitTemplates
     {
         var unit = new GameObject(name, parent);
         unit.AddComponent<TRole>();
+        unit.AddComponent<AudioClient>();
         unit.AddComponent<CouldAttack>().bloodStripTemplate = BloodStrip;
         var body = unit.AddComponent<CharacterController>();
         body.Radius = 0.3f;

@@ -4,6 +4,7 @@ using tarnel.ai;
 using tarnel.dao;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
+using utils;
 
 namespace tarnel.role;
 
@@ -23,6 +24,7 @@ public sealed class CouldAttack : Component
     private readonly Random _random = new(Clock.UtcNow.Millisecond);
     public IMovement? movement;
     public AIManager? manager;
+    public AudioClient? audioClient;
 
     private readonly List<BuffComponent> _effects = new();
 
@@ -34,7 +36,11 @@ public sealed class CouldAttack : Component
             _currHP = value;
             bloodStrip?.setCurrHP(value);
             if (value > 0f) return;
-            if (!isDie) isDie = true;
+            if (!isDie)
+            {
+                isDie = true;
+                audioClient?.playEffect(EffectType.charDie);
+            }
             if (manager != null && movement == null) manager.die();
             else movement?.die();
         }
@@ -44,6 +50,7 @@ public sealed class CouldAttack : Component
     {
         movement = GetComponent<IMovement>();
         manager = GetComponent<AIManager>();
+        audioClient = GetComponent<AudioClient>();
         var bar = Resources.Instantiate(bloodStripTemplate, Transform);
         if (bar != null)
         {
@@ -97,8 +104,10 @@ public sealed class CouldAttack : Component
         if (a.Block > 0 && _random.Next(0, 255) < a.Block)
         {
             bloodStrip?.showBlock();
+            audioClient?.playEffect(EffectType.WarriorBlock);
             return;
         }
+        audioClient?.playEffect(EffectType.CommonBeAttack);
         // Armour above the damage would otherwise heal the victim past its maximum.
         subHP(MathF.Max(0f, (damage - a.Armor) * (1f - a.DamageReduction)), MovementSerializationId);
     }

@@ -5,6 +5,7 @@ using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Animation;
 using Tarnel.Engine.Physics;
+using utils;
 
 namespace tarnel.ai;
 
@@ -60,6 +61,7 @@ public abstract class IMovement : Component
     public readonly List<Vector3> patrolPoints = new(4);
     protected CharacterController _character = null!;
     protected Animator _animator = null!;
+    protected AudioClient? _audioClient;
     protected float _elapseAttack = 100f;
     protected float _elapseBackUp = 2.0f;
 
@@ -82,6 +84,7 @@ public abstract class IMovement : Component
     {
         _character = GetComponent<CharacterController>()!;
         _animator = GetComponent<Animator>()!;
+        _audioClient = GetComponent<AudioClient>();
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -236,6 +237,7 @@ public sealed class MovementMiner : IMovement
         bool dig = twoParts && span[..cut].SequenceEqual("dig");
         if (dig && span[(cut + 1)..].SequenceEqual("effective"))
         {
+            _audioClient?.playEffect(EffectType.MinerAttack);
             if (!hasClaim) return;
             var mine = currAimGold[currAimIndex];
             mine.totalGold -= attr.Damage;
