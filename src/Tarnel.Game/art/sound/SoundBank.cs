@@ -3,27 +3,40 @@ using static tarnel.dao.EffectType;
 
 namespace tarnel.art.sound;
 
-/// <summary>Every clip the game plays, under its resource path; each is synthesised on its first load.</summary>
+/// <summary>
+/// Every clip the game plays, under its resource path. Each is synthesised on its first load and
+/// kept for the life of the process: the synthesis always gives the same samples, and scenes
+/// that are built again (a replayed battle, every test) need not pay for it twice.
+/// </summary>
 public static class SoundBank
 {
+    private static readonly Dictionary<string, (short[] Samples, int SampleRate)> Made = new(StringComparer.Ordinal);
+
     public const string MenuMusic = "musics/bg_music";
     public const string ShopMusic = "musics/bg_music_shop";
     public const string BattleMusic = "musics/bg_music_game";
 
     public static void Register()
     {
-        AudioClips.Register(BtnClick, SoundEffects.ButtonClick);
-        AudioClips.Register(MapClick, SoundEffects.MapClick);
-        AudioClips.Register(CommonBuysucc, SoundEffects.BuySuccess);
-        AudioClips.Register(CommonAddGold, SoundEffects.MinerPut);
-        AudioClips.Register(MinerAttack, SoundEffects.MinerAttack);
-        AudioClips.Register(GiantAttack, SoundEffects.GiantAttack);
-        AudioClips.Register(GiantFoot, SoundEffects.GiantWalk);
-        AudioClips.Register(CommonBeAttack, SoundEffects.BeAttack);
-        AudioClips.Register(WarriorBlock, SoundEffects.WarriorBlock);
-        AudioClips.Register(charDie, SoundEffects.Die);
-        AudioClips.Register(MenuMusic, BackgroundTunes.Menu);
-        AudioClips.Register(ShopMusic, BackgroundTunes.Shop);
-        AudioClips.Register(BattleMusic, BackgroundTunes.Battle);
+        Add(BtnClick, SoundEffects.ButtonClick);
+        Add(MapClick, SoundEffects.MapClick);
+        Add(CommonBuysucc, SoundEffects.BuySuccess);
+        Add(CommonAddGold, SoundEffects.MinerPut);
+        Add(MinerAttack, SoundEffects.MinerAttack);
+        Add(GiantAttack, SoundEffects.GiantAttack);
+        Add(GiantFoot, SoundEffects.GiantWalk);
+        Add(CommonBeAttack, SoundEffects.BeAttack);
+        Add(WarriorBlock, SoundEffects.WarriorBlock);
+        Add(charDie, SoundEffects.Die);
+        Add(MenuMusic, BackgroundTunes.Menu);
+        Add(ShopMusic, BackgroundTunes.Shop);
+        Add(BattleMusic, BackgroundTunes.Battle);
     }
+
+    private static void Add(string path, Func<(short[] Samples, int SampleRate)> synthesise)
+        => AudioClips.Register(path, () =>
+        {
+            if (!Made.TryGetValue(path, out var clip)) Made[path] = clip = synthesise();
+            return clip;
+        });
 }
