@@ -7,6 +7,7 @@ namespace Tarnel.Engine.IO;
 public static class Storage
 {
     private static string? _dataDir;
+    private static string? _createdDir;
 
     /// <summary>Read-only data shipped with the app ("package" beside the binaries unless set).</summary>
     public static string PackageDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "package");
@@ -17,10 +18,19 @@ public static class Storage
         get
         {
             var dir = _dataDir ??= DefaultDataDir();
-            Directory.CreateDirectory(dir);
+            // Created once per folder, not on every path asked for.
+            if (_createdDir != dir)
+            {
+                Directory.CreateDirectory(dir);
+                _createdDir = dir;
+            }
             return dir;
         }
-        set => _dataDir = Path.GetFullPath(value);
+        set
+        {
+            _dataDir = Path.GetFullPath(value);
+            _createdDir = null;
+        }
     }
 
     public static string DefaultDataDir()
@@ -58,10 +68,4 @@ public static class Storage
     }
 
     private static string Combine(string dir, string name) => Path.Combine(dir, name.TrimStart('/', '\\'));
-
-    internal static void Reset()
-    {
-        _dataDir = null;
-        PackageDir = Path.Combine(AppContext.BaseDirectory, "package");
-    }
 }

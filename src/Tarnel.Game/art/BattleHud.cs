@@ -13,10 +13,13 @@ public sealed class BattleHud : Renderer
     private static readonly Color Panel = new(20, 24, 32, 170);
     private static readonly Color Ink = new(240, 236, 220);
     private static readonly Color Gold = new(250, 206, 50);
-    private static readonly string[] Orders = ["驻守", "防守", "进攻", "暂停"];
+    private static readonly string[] Orders = ["指令 驻守", "指令 防守", "指令 进攻", "指令 暂停"];
     private static readonly string[] Roles = ["矿工", "剑士", "弓箭手", "长枪兵", "法师", "巨人", "风筝兵"];
 
     private GameBaseLayer _ui = null!;
+    // The strip is drawn every frame; its texts are rebuilt only when what they show changes.
+    private string? _gold, _goldShown, _army, _armyShown, _training;
+    private int _trainingKey = -1;
 
     public BattleHud() => SortingLayer = 10;
 
@@ -27,12 +30,23 @@ public sealed class BattleHud : Renderer
         if (_ui.managerLeft == null) return;
         float size = MathF.Max(14f, draw.Height / 36f);
         draw.RoundedRect(new Rect(10f, 10f, size * 26f, size * 3.1f), size * 0.4f, Panel);
-        draw.Text($"黄金 {_ui.txtGold}", new Vector2(20f, 16f), size, Gold);
-        draw.Text($"兵力 {_ui.txtSolider}", new Vector2(20f + size * 6.5f, 16f), size, Ink);
-        draw.Text($"指令 {Orders[(int)_ui.managerLeft.currInstruction]}", new Vector2(20f + size * 13.5f, 16f), size, Ink);
+        if (!ReferenceEquals(_goldShown, _ui.txtGold)) _gold = "黄金 " + (_goldShown = _ui.txtGold);
+        if (!ReferenceEquals(_armyShown, _ui.txtSolider)) _army = "兵力 " + (_armyShown = _ui.txtSolider);
+        draw.Text(_gold!, new Vector2(20f, 16f), size, Gold);
+        draw.Text(_army!, new Vector2(20f + size * 6.5f, 16f), size, Ink);
+        draw.Text(Orders[(int)_ui.managerLeft.currInstruction], new Vector2(20f + size * 13.5f, 16f), size, Ink);
         var head = SkillManager.getInstance().getHead();
         if (head != null)
-            draw.Text($"训练 {Roles[head.type]} {MathF.Max(0f, head.restTime):0.0}s", new Vector2(20f + size * 18.5f, 16f), size, Ink);
+        {
+            int tenths = (int)MathF.Round(MathF.Max(0f, head.restTime) * 10f);
+            int key = head.type * 100000 + tenths;
+            if (key != _trainingKey)
+            {
+                _trainingKey = key;
+                _training = $"训练 {Roles[head.type]} {tenths / 10f:0.0}s";
+            }
+            draw.Text(_training!, new Vector2(20f + size * 18.5f, 16f), size, Ink);
+        }
         draw.Text("1 矿工  2 剑士   G 驻守  D 防守  A 进攻   P 暂停", new Vector2(20f, 16f + size * 1.5f), size * 0.8f, Ink);
 
         if (_ui.PlayerWon is not bool won) return;
