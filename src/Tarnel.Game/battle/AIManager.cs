@@ -357,21 +357,12 @@ public sealed partial class AIManager : Component
             unit.GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = BuffFactory.buildBuff(kind, 1.0f, 20f) });
     }
 
+    private readonly ActiveEffects _effects = new();
+
     public void BufferUpdateNotify()
     {
-        var buffs = new List<Buff>();
-        var debuffs = new List<Debuff>();
-        foreach (var effect in GameObject.GetComponents<BuffComponent>())
-        {
-            if (!effect.Enabled)
-            {
-                GameObject.Destroy(effect);
-                continue;
-            }
-            if (effect.buffType == BufferType.Buff) buffs.Add(effect.buffInfo!);
-            else debuffs.Add(effect.debuffInfo!);
-        }
-        attr.updateAttribute(buffs, debuffs);
+        _effects.gather(GameObject);
+        attr.updateAttribute(_effects.buffs, _effects.debuffs);
     }
 
     public train_info getTrainInfo(RoleType roleType) => _train_info[roleType];

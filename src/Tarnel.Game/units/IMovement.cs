@@ -65,9 +65,7 @@ public abstract class IMovement : Component
     protected float _elapseAttack = 100f;
     protected float _elapseBackUp = 2.0f;
 
-    private readonly List<BuffComponent> _buffScratch = new();
-    private readonly List<Buff> _buffs = new();
-    private readonly List<Debuff> _debuffs = new();
+    private readonly ActiveEffects _effects = new();
 
     public bool IsLeft => _king.isLeft;
     public Instruction ManagerInstruction => _king.currInstruction;
@@ -210,21 +208,8 @@ public abstract class IMovement : Component
     /// <summary>Recomputes the attributes from the enabled effect components; disabled ones are dropped.</summary>
     public void BufferUpdateNotify()
     {
-        _buffScratch.Clear();
-        _buffs.Clear();
-        _debuffs.Clear();
-        GameObject.GetComponents(_buffScratch);
-        foreach (var component in _buffScratch)
-        {
-            if (!component.Enabled)
-            {
-                GameObject.Destroy(component);
-                continue;
-            }
-            if (component.buffType == BufferType.Debuff) _debuffs.Add(component.debuffInfo!);
-            else if (component.buffType == BufferType.Buff) _buffs.Add(component.buffInfo!);
-        }
-        _animator.Speed = attr.updateAttribute(_buffs, _debuffs);
+        _effects.gather(GameObject);
+        _animator.Speed = attr.updateAttribute(_effects.buffs, _effects.debuffs);
     }
 
     public override bool Equals(object? obj)
