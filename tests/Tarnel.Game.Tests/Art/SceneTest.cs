@@ -1,5 +1,3 @@
-using tarnel;
-using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Scenes;
 using Tarnel.Game.Tests.Data;
 
@@ -10,11 +8,8 @@ public abstract class SceneTest : DataTest
 {
     protected SceneTest()
     {
-        Directory.CreateDirectory(DataDir);
-        InstallPackage(Globals.gamedb, Globals.userdb, Globals.xmlname);
+        InstallPackage();
         SceneManager.Register("Test", () => { });
         SceneManager.LoadScene("Test");
     }
-
-    protected static void Step(int frames = 1, float dt = Dt) => EngineLoop.Run(frames, dt);
 }

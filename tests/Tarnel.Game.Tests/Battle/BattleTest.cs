@@ -81,8 +81,6 @@ public abstract class BattleTest : DataTest
     protected AIManager Left { get; private set; } = null!;
     protected AIManager Right { get; private set; } = null!;
 
-    protected static void Step(int frames = 1, float dt = Dt) => EngineLoop.Run(frames, dt);
-
     protected static void RunFor(float seconds, float dt = Dt) => EngineLoop.RunFor(seconds, dt);
 
     /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of battle.</summary>

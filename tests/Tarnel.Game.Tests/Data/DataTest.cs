@@ -34,6 +34,8 @@ public abstract class DataTest : IDisposable
 
     protected static string DataFile(string name) => Storage.DataPath(name);
 
+    protected static void Step(int frames = 1, float dt = Dt) => EngineLoop.Run(frames, dt);
+
     /// <summary>Copies the shipped files into the data folder, as a first start would.</summary>
     protected static void InstallPackage(params string[] names)
     {
