@@ -23,9 +23,9 @@ public static class BattleScene
             obj.AddComponent<Mover>().Speed = 0.5f + i % 7;
         }
 
-        int mine = Layers.NameToLayer("Mine"), enemy = Layers.NameToLayer("Enemy");
-        int mineWeapon = Layers.NameToLayer("MineWeapon"), enemyWeapon = Layers.NameToLayer("EnemyWeapon");
-        var floor = new GameObject("floor") { Layer = Layers.NameToLayer("Floor") };
+        int mine = Layers.Add("Mine"), enemy = Layers.Add("Enemy");
+        int mineWeapon = Layers.Add("MineWeapon"), enemyWeapon = Layers.Add("EnemyWeapon");
+        var floor = new GameObject("floor") { Layer = Layers.Add("Floor") };
         floor.Transform.Position = new Vector3(0f, -0.5f, -7.5f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(140f, 1f, 10f);
         for (int i = 0; i < Walkers; i++)

@@ -7,6 +7,7 @@ public static class GameBoot
 {
     public static string Register()
     {
+        GameLayers.Register();
         LoadingScene.Register();
         MainScene.Register();
         BattleScenes.Register();

@@ -9,8 +9,8 @@ public static class Layers
 {
     public const int Count = 32;
 
-    private static readonly string[] Predefined =
-        ["Default", "UI", "Mine", "Enemy", "MineWeapon", "EnemyWeapon", "ArcherCastle", "Floor"];
+    /// <summary>The one layer every object starts on; a game names the rest with <see cref="Add"/>.</summary>
+    public const string Default = "Default";
 
     private static readonly string[] Names = new string[Count];
     private static readonly uint[] Matrix = new uint[Count];
@@ -80,7 +80,7 @@ public static class Layers
     internal static void Reset()
     {
         Array.Fill(Names, "");
-        Predefined.CopyTo(Names, 0);
+        Names[0] = Default;
         Array.Fill(Matrix, uint.MaxValue);
     }
 }

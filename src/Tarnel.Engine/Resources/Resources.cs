@@ -17,6 +17,9 @@ public static class Resources
 
     public static bool Contains(string path) => Prefabs.ContainsKey(path);
 
+    /// <summary>Forgets the template at <paramref name="path"/>; what was created from it stays.</summary>
+    public static bool Unregister(string path) => Prefabs.Remove(path);
+
     /// <summary>The template at <paramref name="path"/>, or null when none is registered.</summary>
     public static Prefab? Load(string path) => Prefabs.GetValueOrDefault(path);
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using tarnel.dao;
+using tarnel.role;
 using Tarnel.Engine;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.Drawing;
 
 namespace tarnel.art;
@@ -14,16 +17,26 @@ public sealed class BattleHud : Renderer
     private static readonly Color Ink = new(240, 236, 220);
     private static readonly Color Gold = new(250, 206, 50);
     private static readonly string[] Orders = ["指令 驻守", "指令 防守", "指令 进攻", "指令 暂停"];
-    private static readonly string[] Roles = ["矿工", "剑士", "弓箭手", "长枪兵", "法师", "巨人", "风筝兵"];
 
     private GameBaseLayer _ui = null!;
     // The strip is drawn every frame; its texts are rebuilt only when what they show changes.
     private string? _gold, _goldShown, _army, _armyShown, _training;
+    private string _keys = "";
     private int _trainingKey = -1;
 
     public BattleHud() => SortingLayer = 10;
 
     protected override void Awake() => _ui = GetComponent<GameBaseLayer>()!;
+
+    protected override void Start()
+    {
+        // The keys of the roles this save slot may train, then the orders.
+        var unlocked = Server.getInstance().getValidRole(GameTmpConfigure.getInstance().getSelectedProgress());
+        var train = Roles.Trainable.Where(r => unlocked[(int)r.Type] && r.CanField).Select(r => $"{KeyName(r.TrainKey)} {r.Label}");
+        _keys = string.Join("  ", train) + "   G 驻守  D 防守  A 进攻   P 暂停";
+    }
+
+    private static string KeyName(KeyCode key) => key.ToString().Replace("Alpha", "", StringComparison.Ordinal);
 
     public override void Draw(IDrawContext draw, Camera camera)
     {
@@ -43,11 +56,11 @@ public sealed class BattleHud : Renderer
             if (key != _trainingKey)
             {
                 _trainingKey = key;
-                _training = $"训练 {Roles[head.type]} {tenths / 10f:0.0}s";
+                _training = $"训练 {Roles.Of((RoleType)head.type).Label} {tenths / 10f:0.0}s";
             }
             draw.Text(_training!, new Vector2(20f + size * 18.5f, 16f), size, Ink);
         }
-        draw.Text("1 矿工  2 剑士   G 驻守  D 防守  A 进攻   P 暂停", new Vector2(20f, 16f + size * 1.5f), size * 0.8f, Ink);
+        draw.Text(_keys, new Vector2(20f, 16f + size * 1.5f), size * 0.8f, Ink);
 
         if (_ui.PlayerWon is not bool won) return;
         string result = won ? "胜利！" : "失败……";

@@ -47,7 +47,7 @@ public static class Figures
         spark.Transform.LocalPosition = new Vector3(0f, kind.Proportions.HipHeight + 0.3f * kind.Proportions.Scale, 0.12f);
         spark.AddComponent<HitSpark>();
         unit.AddComponent<HitFlash>();
-        if (role == RoleType.Miner) unit.AddComponent<MinerLoad>();
+        if (Roles.Of(role).Figure == FigureKind.Miner) unit.AddComponent<MinerLoad>();
         return rig;
     }
 
@@ -60,15 +60,15 @@ public static class Figures
         return c;
     }
 
-    private static Kind KindOf(RoleType role) => role switch
+    private static Kind KindOf(RoleType role) => Roles.Of(role).Figure switch
     {
-        RoleType.Miner => Miner,
-        RoleType.Swordsman or RoleType.Wizard_son => Swordsman,
-        RoleType.Archer or RoleType.Archer_Castle => Archer,
-        RoleType.Warrior => Warrior,
-        RoleType.Wizard => Wizard,
-        RoleType.Giant => Giant,
-        RoleType.Kite => Kite,
+        FigureKind.Miner => Miner,
+        FigureKind.Swordsman => Swordsman,
+        FigureKind.Archer => Archer,
+        FigureKind.Warrior => Warrior,
+        FigureKind.Wizard => Wizard,
+        FigureKind.Giant => Giant,
+        FigureKind.Kite => Kite,
         _ => throw new ArgumentOutOfRangeException(nameof(role), role, "No figure for this role"),
     };
 }

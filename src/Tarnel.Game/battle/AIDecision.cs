@@ -75,7 +75,7 @@ public sealed class AIDecision : Component
     public void tryAddMovement(RoleType a_Type)
     {
         var info = mineManager.getTrainInfo(a_Type);
-        if (mineManager.Gold < info.price) return;
+        if (!mineManager.canField(a_Type) || mineManager.Gold < info.price) return;
         mineManager.Gold -= info.price;
         _trainQueue.enqueue(new __Train_item(a_Type, info.time));
         _trainCount[a_Type] += 1;

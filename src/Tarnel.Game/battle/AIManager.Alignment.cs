@@ -1,5 +1,6 @@
 using System.Numerics;
 using tarnel.dao;
+using tarnel.role;
 
 namespace tarnel.ai;
 
@@ -28,12 +29,12 @@ public sealed partial class AIManager
     public readonly IMovement?[,] align_castle;
 
     private const int CandidateWindow = 7;
-    private static readonly RoleType[] GiantRoles = [RoleType.Giant];
-    private static readonly RoleType[] WarriorRoles = [RoleType.Swordsman, RoleType.Wizard_son, RoleType.Warrior];
-    private static readonly RoleType[] WizardRoles = [RoleType.Wizard];
-    private static readonly RoleType[] ArcherRoles = [RoleType.Archer];
-    private static readonly RoleType[] KiteRoles = [RoleType.Kite];
-    private static readonly RoleType[] CastleRoles = [RoleType.Archer_Castle];
+    private static readonly RoleType[] GiantRoles = Roles.InBlock(FormationBlock.Giant);
+    private static readonly RoleType[] WarriorRoles = Roles.InBlock(FormationBlock.Warrior);
+    private static readonly RoleType[] WizardRoles = Roles.InBlock(FormationBlock.Wizard);
+    private static readonly RoleType[] ArcherRoles = Roles.InBlock(FormationBlock.Archer);
+    private static readonly RoleType[] KiteRoles = Roles.InBlock(FormationBlock.Kite);
+    private static readonly RoleType[] CastleRoles = Roles.InBlock(FormationBlock.Castle);
 
     private readonly List<IMovement> _alignWork = new(64);
     private readonly List<IMovement> _candidates = new(CandidateWindow);

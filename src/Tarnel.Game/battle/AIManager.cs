@@ -3,6 +3,7 @@ using System.Numerics;
 using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Physics;
@@ -92,16 +93,31 @@ public sealed partial class AIManager : Component
     public int getTypeMovementCount(RoleType type) => type_movements[type].Count;
 
     /// <summary>The army's weight against the place limit; sons, castle archers and the statue weigh nothing.</summary>
-    public int SoliderCount =>
-        getTypeMovementCount(RoleType.Miner) + getTypeMovementCount(RoleType.Archer) + getTypeMovementCount(RoleType.Swordsman)
-        + getTypeMovementCount(RoleType.Wizard) * (getSkillLevel(52) + 2)
-        + (getTypeMovementCount(RoleType.Warrior) + getTypeMovementCount(RoleType.Kite)) * 2
-        + getTypeMovementCount(RoleType.Giant) * 4;
+    public int SoliderCount
+    {
+        get
+        {
+            int sum = 0;
+            foreach (var role in Roles.All) sum += getTypeMovementCount(role.Type) * placesOf(role);
+            return sum;
+        }
+    }
+
+    /// <summary>Army places one unit of the role takes on this side.</summary>
+    public int placesOf(RoleInfo role) => role.Places + (role.PlacesGrowWithSummoning ? getSkillLevel(Roles.SummoningUpgrade) : 0);
 
     public int NormalCanFightCount => SoliderCount - getTypeMovementCount(RoleType.Miner);
 
-    public int WarriorCount => getTypeMovementCount(RoleType.Swordsman) + getTypeMovementCount(RoleType.Wizard_son)
-        + getTypeMovementCount(RoleType.Warrior);
+    /// <summary>Units lined up in the warrior block: swordsmen, wizards' creatures and spear warriors.</summary>
+    public int WarriorCount
+    {
+        get
+        {
+            int sum = 0;
+            foreach (var type in WarriorRoles) sum += getTypeMovementCount(type);
+            return sum;
+        }
+    }
 
     public static int LineCount(int n) => (n + 3) / 4;
 
@@ -214,22 +230,26 @@ public sealed partial class AIManager : Component
 
     private readonly HashSet<RoleType> _missingTemplates = new();
 
+    /// <summary>Whether a unit of the role can come onto the field; a role without a template is logged once.</summary>
+    public bool canField(RoleType type)
+    {
+        if (Roles.Of(type).CanField) return true;
+        // Said once per role: the statue asks for castle archers several times a second.
+        if (_missingTemplates.Add(type)) Log.Error($"No unit template for role {type}");
+        return false;
+    }
+
     /// <summary>Creates and enlists a unit of the role; none (logged) when the role has no template yet.</summary>
     public IMovement? addMovementToKing(RoleType type, bool isMax = false)
     {
+        if (!canField(type)) return null;
         _needUpdateAlignment = true;
         var attributes = new AIAttribute { baseInfo = _server.getRoleBaseInfo(type)! };
         attachUpgradeToAttribute(attributes, isMax);
         attributes.updateAttribute(null, null);
 
-        var unit = MovementFactory.Instance.getMovement(type, !isLeft, attributes);
-        if (unit == null)
-        {
-            // Said once per role: the statue asks for castle archers several times a second.
-            if (_missingTemplates.Add(type)) Log.Error($"No unit template for role {type}");
-            return null;
-        }
-        unit.GameObject.Layer = Layers.NameToLayer(type == RoleType.Archer_Castle ? "ArcherCastle" : isLeft ? "Mine" : "Enemy");
+        var unit = MovementFactory.Instance.getMovement(type, !isLeft, attributes)!;
+        unit.GameObject.Layer = Layers.NameToLayer(type == RoleType.Archer_Castle ? GameLayers.ArcherCastle : GameLayers.Units(isLeft));
         unit._king = this;
         unit._enemyKing = enemyManager;
         unit.SerializationId = baseSerialNumber++;
@@ -279,14 +299,15 @@ public sealed partial class AIManager : Component
         GameObject.Destroy(unit.GameObject, 2.0f);
     }
 
-    private IMovement?[,]? alignOf(RoleType type) => type switch
+    /// <summary>The formation grid the role lines up in; none for miners and the statue.</summary>
+    private IMovement?[,]? alignOf(RoleType type) => Roles.Of(type).Block switch
     {
-        RoleType.Swordsman or RoleType.Warrior or RoleType.Wizard_son => align_warrior,
-        RoleType.Archer => align_archer,
-        RoleType.Wizard => align_wizard,
-        RoleType.Giant => align_giant,
-        RoleType.Kite => align_kite,
-        RoleType.Archer_Castle => align_castle,
+        FormationBlock.Giant => align_giant,
+        FormationBlock.Warrior => align_warrior,
+        FormationBlock.Wizard => align_wizard,
+        FormationBlock.Archer => align_archer,
+        FormationBlock.Kite => align_kite,
+        FormationBlock.Castle => align_castle,
         _ => null,
     };
 

@@ -1,5 +1,6 @@
 using tarnel.ai;
 using tarnel.dao;
+using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using utils;
@@ -93,28 +94,37 @@ public sealed class GameBaseLayer : Component
         _fpsTimes = 0f;
     }
 
-    /// <summary>Pays and queues one unit of the role; false (nothing queued) over the army limit or without the gold.</summary>
+    /// <summary>
+    /// Pays and queues one unit of the role; false (nothing queued, nothing paid) over the army
+    /// limit, without the gold, or for a role that cannot be fielded yet.
+    /// </summary>
     public bool onTrainSolider(int type)
     {
         _audioClient?.playEffect(EffectType.BtnClick);
+        var role = (RoleType)type;
+        if (!managerLeft.canField(role))
+        {
+            Log.Warning($"Training refused: {role} cannot be fielded");
+            return false;
+        }
         if (managerLeft.SoliderCount + _manager.getTrainCount() >= Globals.maxSoliderCount) return false;
-        int price = managerLeft.getTrainInfo((RoleType)type).price;
+        int price = managerLeft.getTrainInfo(role).price;
         if (managerLeft.Gold < price) return false;
         managerLeft.Gold -= price;
         updateGold();
-        _manager.startTrainSolider(type, spaceOf((RoleType)type));
+        _manager.startTrainSolider(type, spaceOf(role));
         updateSolider();
         return true;
     }
 
-    private int spaceOf(RoleType type) => type switch
+    /// <summary>Places a queued order holds: a wizard's by the summoning upgrade and its creature limit.</summary>
+    private int spaceOf(RoleType type)
     {
-        RoleType.Miner or RoleType.Swordsman or RoleType.Archer => 1,
-        RoleType.Warrior or RoleType.Kite => 2,
-        RoleType.Giant => 4,
-        RoleType.Wizard => managerLeft.getSkillLevel(52) + _server.getRoleBaseInfo(RoleType.Wizard)!.sonLimit,
-        _ => 0,
-    };
+        var role = Roles.Of(type);
+        return role.PlacesGrowWithSummoning
+            ? managerLeft.getSkillLevel(Roles.SummoningUpgrade) + _server.getRoleBaseInfo(type)!.sonLimit
+            : role.Places;
+    }
 
     /// <summary>Drops the newest queued order of the role and refunds its full price.</summary>
     public void cancelTrainSolider(int type)

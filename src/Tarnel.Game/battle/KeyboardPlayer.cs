@@ -1,4 +1,5 @@
 using tarnel.dao;
+using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.Scenes;
@@ -12,9 +13,6 @@ namespace tarnel;
 /// </summary>
 public sealed class KeyboardPlayer : Component
 {
-    private static readonly KeyCode[] TrainKeys =
-        [KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6, KeyCode.Alpha7];
-
     private GameBaseLayer _ui = null!;
     private bool[] _unlocked = [];
 
@@ -32,8 +30,8 @@ public sealed class KeyboardPlayer : Component
         }
         if (Input.GetKeyDown(KeyCode.P)) _ui.onRightBtnClick((int)Instruction.Pause);
         if (_ui.IsPause) return;
-        for (int role = 0; role < TrainKeys.Length; role++)
-            if (_unlocked[role] && Input.GetKeyDown(TrainKeys[role])) _ui.onTrainSolider(role);
+        foreach (var role in Roles.Trainable)
+            if (_unlocked[(int)role.Type] && Input.GetKeyDown(role.TrainKey)) _ui.onTrainSolider((int)role.Type);
         if (Input.GetKeyDown(KeyCode.G)) _ui.onRightBtnClick((int)Instruction.Garrison);
         if (Input.GetKeyDown(KeyCode.D)) _ui.onRightBtnClick((int)Instruction.Defense);
         if (Input.GetKeyDown(KeyCode.A)) _ui.onRightBtnClick((int)Instruction.Attack);

@@ -94,9 +94,9 @@ public class ChangeClothes : Component
     private void setChild(Transform? root, Level level)
     {
         if (root == null) return;
-        switch (type)
+        switch (Roles.Of(type).Wardrobe)
         {
-            case RoleType.Swordsman:
+            case Wardrobe.RecruitFirst:
                 bool early = IsEarly();
                 for (int l = 1; l <= 3; l++)
                 {
@@ -104,7 +104,7 @@ public class ChangeClothes : Component
                     Show(root, "level_" + l, (int)level == l && !early);
                 }
                 break;
-            case RoleType.Wizard_son:
+            case Wardrobe.Son:
                 Show(root, "son", true);
                 Show(root, Weapon, false);
                 break;

@@ -48,7 +48,6 @@ public static class BattleScenes
 
     private static void Build(Map map)
     {
-        SetCollisionMatrix();
         SceneAudio.Build().bg_music_game = AudioClips.Load(SoundBank.BattleMusic);
 
         BattleCamera.Build(StatueX);
@@ -97,23 +96,6 @@ public static class BattleScenes
         ui.AddComponent<BattleHud>();
     }
 
-    /// <summary>Units of both sides pass through each other; weapons meet only the other side.</summary>
-    private static void SetCollisionMatrix()
-    {
-        int mine = Layers.NameToLayer("Mine"), enemy = Layers.NameToLayer("Enemy");
-        int mineWeapon = Layers.NameToLayer("MineWeapon"), enemyWeapon = Layers.NameToLayer("EnemyWeapon");
-        int castle = Layers.NameToLayer("ArcherCastle");
-        int[] units = [mine, enemy, castle];
-        foreach (int a in units)
-            foreach (int b in units)
-                Layers.SetCollision(a, b, false);
-        Layers.SetCollision(mineWeapon, enemyWeapon, false);
-        Layers.SetCollision(mineWeapon, mine, false);
-        Layers.SetCollision(enemyWeapon, enemy, false);
-        Layers.SetCollision(mineWeapon, enemy, true);
-        Layers.SetCollision(enemyWeapon, mine, true);
-    }
-
     private static void Marker(GameObject parent, string name, float x)
         => new GameObject(name, parent.Transform).Transform.Position = new Vector3(x, 0f, CentreZ);
 
@@ -131,7 +113,7 @@ public static class BattleScenes
         var statue = new GameObject(name, terrain.Transform) { Tag = "king" };
         statue.Transform.Position = new Vector3(x, 0f, CentreZ);
         statue.Transform.Rotation = MathX.LookRotation(isLeft ? Vector3.UnitX : -Vector3.UnitX);
-        statue.Layer = Layers.NameToLayer(isLeft ? "Mine" : "Enemy");
+        statue.Layer = Layers.NameToLayer(GameLayers.Units(isLeft));
         var body = statue.AddComponent<BoxCollider>();
         body.IsTrigger = true;
         body.Center = new Vector3(0f, 2.5f, 0f);

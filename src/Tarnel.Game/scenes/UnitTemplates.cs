@@ -14,14 +14,20 @@ public static class UnitTemplates
 {
     public const string Miner = "Prefabs/Miner";
     public const string Swordsman = "Prefabs/Swordsman";
+    public const string Archer = "Prefabs/Archer";
+    public const string Warrior = "Prefabs/Warrior";
+    public const string Wizard = "Prefabs/Wizard";
+    public const string Giant = "Prefabs/Giant";
+    public const string Kite = "Prefabs/Kite";
     public const string BloodStrip = "Prefabs/BloodStrip";
     public const string FloatingText = "Prefabs/FloatingText";
     public const string GoldEffect = "Prefabs/GoldEffect";
 
     public static void Register()
     {
-        Resources.Register(Miner, parent => Unit<MovementMiner>("Miner", parent, RoleType.Miner));
-        Resources.Register(Swordsman, parent => Unit<MovementSword>("Swordsman", parent, RoleType.Swordsman));
+        foreach (var role in Roles.All)
+            if (role is { Template: { } path, Behaviour: { } behaviour })
+                Resources.Register(path, parent => Unit(role, behaviour, parent));
         Resources.Register(BloodStrip, HealthBar);
         Resources.Register(FloatingText, parent =>
         {
@@ -42,18 +48,17 @@ public static class UnitTemplates
     /// A unit: role behaviour, effect player, health and a body controller on the root; the figure of its role
     /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001").
     /// </summary>
-    private static GameObject Unit<TRole>(string name, Transform? parent, RoleType figure)
-        where TRole : IMovement, new()
+    private static GameObject Unit(RoleInfo role, Func<GameObject, IMovement> behaviour, Transform? parent)
     {
-        var unit = new GameObject(name, parent);
-        unit.AddComponent<TRole>();
+        var unit = new GameObject(role.Type.ToString(), parent);
+        behaviour(unit);
         unit.AddComponent<AudioClient>();
         unit.AddComponent<CouldAttack>().bloodStripTemplate = BloodStrip;
         var body = unit.AddComponent<CharacterController>();
         body.Radius = 0.3f;
         body.Height = 1.7f;
         body.Center = new Vector3(0f, 0.85f, 0f);
-        Figures.Dress(unit, figure);
+        Figures.Dress(unit, role.Type);
         return unit;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Animation;
 using Tarnel.Engine.Physics;
@@ -62,6 +63,12 @@ public abstract class IMovement : Component
     protected CharacterController _character = null!;
     protected Animator _animator = null!;
     protected AudioClient? _audioClient;
+
+    /// <summary>Plays the sound of this role's blow, when it has one.</summary>
+    protected void playAttackSound()
+    {
+        if (Roles.Of(type).AttackSound is { } sound) _audioClient?.playEffect(sound);
+    }
     protected float _elapseAttack = 100f;
     protected float _elapseBackUp = 2.0f;
 
@@ -88,9 +95,9 @@ public abstract class IMovement : Component
     protected override void Start()
     {
         _shadow = Transform.Find("shadow")?.GameObject;
-        weaponLayer = Layers.NameToLayer(IsLeft ? "MineWeapon" : "EnemyWeapon");
-        mineLayer = Layers.NameToLayer(IsLeft ? "Mine" : "Enemy");
-        enemyLayer = Layers.NameToLayer(IsLeft ? "Enemy" : "Mine");
+        weaponLayer = Layers.NameToLayer(GameLayers.Weapons(IsLeft));
+        mineLayer = Layers.NameToLayer(GameLayers.Units(IsLeft));
+        enemyLayer = Layers.NameToLayer(GameLayers.Units(!IsLeft));
         Initialize();
     }
 

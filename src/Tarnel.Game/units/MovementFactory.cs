@@ -13,13 +13,6 @@ public sealed class MovementFactory : Component
 {
     public static MovementFactory Instance { get; private set; } = null!;
 
-    public string minerTemplate = "Prefabs/Miner";
-    public string swordTemplate = "Prefabs/Swordsman";
-    public string archerTemplate = "Prefabs/Archer";
-    public string warriorTemplate = "Prefabs/Warrior";
-    public string wizardTemplate = "Prefabs/Wizard";
-    public string giantTemplate = "Prefabs/Giant";
-    public string kiteTemplate = "Prefabs/Kite";
     public Material redMaterial = Material.Red;
     public Material blackMaterial = Material.Black;
     public readonly Dictionary<RoleType, Queue<GameObject>> unUsedMovement = new();
@@ -31,17 +24,8 @@ public sealed class MovementFactory : Component
 
     protected override void Awake() => Instance = this;
 
-    private string? templateOf(RoleType type) => type switch
-    {
-        RoleType.Miner => minerTemplate,
-        RoleType.Swordsman or RoleType.Wizard_son => swordTemplate,
-        RoleType.Archer or RoleType.Archer_Castle => archerTemplate,
-        RoleType.Warrior => warriorTemplate,
-        RoleType.Wizard => wizardTemplate,
-        RoleType.Giant => giantTemplate,
-        RoleType.Kite => kiteTemplate,
-        _ => null,
-    };
+    /// <summary>Resource path of the role's template; none for a role that is never a unit.</summary>
+    private static string? templateOf(RoleType type) => Roles.Of(type).Template;
 
     /// <summary>A ready unit of the role, still inactive; none when the role has no template.</summary>
     public IMovement? getMovement(RoleType type, bool isRedMaterial, AIAttribute attrib)

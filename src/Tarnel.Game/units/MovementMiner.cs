@@ -237,7 +237,7 @@ public sealed class MovementMiner : IMovement
         bool dig = twoParts && span[..cut].SequenceEqual("dig");
         if (dig && span[(cut + 1)..].SequenceEqual("effective"))
         {
-            _audioClient?.playEffect(EffectType.MinerAttack);
+            playAttackSound();
             if (!hasClaim) return;
             var mine = currAimGold[currAimIndex];
             mine.totalGold -= attr.Damage;

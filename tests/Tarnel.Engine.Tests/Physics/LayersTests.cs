@@ -5,38 +5,32 @@ namespace Tarnel.Engine.Tests.Physics;
 
 public class LayersTests : EngineTest
 {
-    [Theory]
-    [InlineData("Default", 0)]
-    [InlineData("UI", 1)]
-    [InlineData("Mine", 2)]
-    [InlineData("Enemy", 3)]
-    [InlineData("MineWeapon", 4)]
-    [InlineData("EnemyWeapon", 5)]
-    [InlineData("ArcherCastle", 6)]
-    [InlineData("Floor", 7)]
-    public void Predefined_layers_map_names_to_indices_and_back(string name, int index)
+    [Fact]
+    public void Only_the_default_layer_is_named_until_a_game_adds_its_own()
     {
-        Assert.Equal(index, Layers.NameToLayer(name));
-        Assert.Equal(name, Layers.LayerToName(index));
-        Assert.Equal(1 << index, Layers.GetMask(name));
+        Assert.Equal(0, Layers.NameToLayer(Layers.Default));
+        Assert.Equal(Layers.Default, Layers.LayerToName(0));
+        Assert.Equal(1, Layers.GetMask(Layers.Default));
+        Assert.All(Enumerable.Range(1, Layers.Count - 1), l => Assert.Equal("", Layers.LayerToName(l)));
     }
 
     [Fact]
     public void Unknown_names_and_indices_resolve_to_nothing()
     {
+        int mine = Layers.Add("Mine"), floor = Layers.Add("Floor");
         Assert.Equal(-1, Layers.NameToLayer("mine"));
         Assert.Equal("", Layers.LayerToName(-1));
         Assert.Equal("", Layers.LayerToName(31));
         Assert.Equal("", Layers.LayerToName(32));
         Assert.Equal(Layers.GetMask("Mine"), Layers.GetMask("Mine", "Nowhere"));
-        Assert.Equal((1 << 2) | (1 << 7), Layers.GetMask("Floor", "Mine"));
+        Assert.Equal((1 << mine) | (1 << floor), Layers.GetMask("Floor", "Mine"));
         Assert.Equal(0, Layers.GetMask());
     }
 
     [Fact]
     public void The_matrix_is_symmetric_and_every_pair_meets_until_told_otherwise()
     {
-        int weapon = Layers.NameToLayer("MineWeapon"), mine = Layers.NameToLayer("Mine"), enemy = Layers.NameToLayer("Enemy");
+        int weapon = Layers.Add("MineWeapon"), mine = Layers.Add("Mine"), enemy = Layers.Add("Enemy");
         Assert.True(Layers.Collides(weapon, mine));
         Assert.True(Layers.Collides(mine, mine));
 
@@ -61,18 +55,20 @@ public class LayersTests : EngineTest
     [Fact]
     public void Added_layers_fill_free_slots_up_to_thirty_two()
     {
+        int floor = Layers.Add("Floor");
         int water = Layers.Add("Water");
-        Assert.Equal(8, water);
+        Assert.Equal(1, floor);
+        Assert.Equal(2, water);
         Assert.Equal(water, Layers.Add("Water"));
-        Assert.Equal(7, Layers.Add("Floor"));
-        for (int i = 9; i < Layers.Count; i++) Assert.Equal(i, Layers.Add("Extra" + i));
+        Assert.Equal(floor, Layers.Add("Floor"));
+        for (int i = 3; i < Layers.Count; i++) Assert.Equal(i, Layers.Add("Extra" + i));
         Assert.Throws<InvalidOperationException>(() => Layers.Add("OneTooMany"));
     }
 
     [Fact]
     public void Layer_settings_last_until_a_reset_that_clears_the_registries()
     {
-        int mine = Layers.NameToLayer("Mine");
+        int mine = Layers.Add("Mine");
         Layers.SetCollision(mine, mine, false);
         int water = Layers.Add("Water");
 

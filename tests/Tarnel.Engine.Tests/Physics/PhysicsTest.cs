@@ -9,11 +9,11 @@ public abstract class PhysicsTest : EngineTest
     /// <summary>A frame that runs exactly one physics step.</summary>
     protected const float StepFrame = 0.02f;
 
-    protected static int Layer(string name) => Layers.NameToLayer(name);
+    protected static int Layer(string name) => Layers.Add(name);
 
     protected static T Body<T>(string name, Vector3 position, string layer = "Default", Action<T>? setup = null) where T : Collider, new()
     {
-        var obj = new GameObject(name) { Layer = Layers.NameToLayer(layer) };
+        var obj = new GameObject(name) { Layer = Layers.Add(layer) };
         obj.Transform.Position = position;
         var collider = obj.AddComponent<T>();
         setup?.Invoke(collider);

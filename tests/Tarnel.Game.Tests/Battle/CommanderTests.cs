@@ -169,16 +169,17 @@ public class CommanderTests : BattleTest
     [Fact]
     public void Without_the_gold_nothing_is_queued_and_the_purchase_is_tried_again_every_frame()
     {
-        // The giant of the default army cannot come free (its role has no template yet), so it must be bought.
-        WriteLevelFile(Level(0, ["5x1"]));
+        // The free swordsman of the default army falls, so the next one must be bought.
+        WriteLevelFile(Level(0, ["1x1"]));
         StartLevel(0);
-        Right.Gold = 100;
         RunFor(1.2f);
-        Commander.tryAddMovement(RoleType.Giant);
+        foreach (var unit in Right.type_movements[RoleType.Swordsman].ToArray()) Remove(unit);
+        int price = Right.getTrainInfo(RoleType.Swordsman).price;
+        Right.Gold = price - 1;
+        Commander.tryAddMovement(RoleType.Swordsman);
         RunFor(0.5f);
-        Assert.Equal(100, Right.Gold);
+        Assert.Equal(price - 1, Right.Gold);
 
-        int price = Right.getTrainInfo(RoleType.Giant).price;
         Right.Gold = price;
         Step();
         Assert.Equal(0, Right.Gold);

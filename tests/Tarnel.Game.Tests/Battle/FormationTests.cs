@@ -3,6 +3,7 @@ using tarnel;
 using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Physics;
 
@@ -165,7 +166,7 @@ public class FormationTests : BattleTest
         Assert.Equal([newest], castle.Select(c => c.SerializationId));
         Assert.Equal(2 + 12, Left.EnlistedCount);
         Assert.Equal(RoleType.Archer_Castle, castle[0].type);
-        Assert.Equal(Layers.NameToLayer("ArcherCastle"), castle[0].GameObject.Layer);
+        Assert.Equal(Layers.NameToLayer(GameLayers.ArcherCastle), castle[0].GameObject.Layer);
     }
 
     [Theory]

@@ -1,0 +1,55 @@
+using tarnel.ai;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine.Input;
+
+namespace tarnel.role;
+
+/// <summary>
+/// The one table of roles. Everything that differs by role reads its entry here, so a new role
+/// is one entry, one behaviour and one look.
+/// </summary>
+public static class Roles
+{
+    /// <summary>The upgrade whose level adds army places to every wizard (and summoned creatures to its limit).</summary>
+    public const int SummoningUpgrade = 52;
+
+    // Listed in formation order: within a shared block, units are lined up in the order of their roles here.
+    private static readonly RoleInfo[] Table =
+    [
+        new(RoleType.Miner, UnitTemplates.Miner, o => o.AddComponent<MovementMiner>(), FigureKind.Miner, Wardrobe.Levels,
+            1, false, FormationBlock.None, KeyCode.Alpha1, "矿工", EffectType.MinerAttack),
+        new(RoleType.Swordsman, UnitTemplates.Swordsman, o => o.AddComponent<MovementSword>(), FigureKind.Swordsman, Wardrobe.RecruitFirst,
+            1, false, FormationBlock.Warrior, KeyCode.Alpha2, "剑士", null),
+        new(RoleType.Wizard_son, UnitTemplates.Swordsman, null, FigureKind.Swordsman, Wardrobe.Son,
+            0, false, FormationBlock.Warrior, KeyCode.None, "小鬼", null),
+        new(RoleType.Archer, UnitTemplates.Archer, null, FigureKind.Archer, Wardrobe.Levels,
+            1, false, FormationBlock.Archer, KeyCode.Alpha3, "弓箭手", null),
+        new(RoleType.Warrior, UnitTemplates.Warrior, null, FigureKind.Warrior, Wardrobe.Levels,
+            2, false, FormationBlock.Warrior, KeyCode.Alpha4, "长枪兵", null),
+        new(RoleType.Wizard, UnitTemplates.Wizard, null, FigureKind.Wizard, Wardrobe.Levels,
+            2, true, FormationBlock.Wizard, KeyCode.Alpha5, "法师", null),
+        new(RoleType.Giant, UnitTemplates.Giant, null, FigureKind.Giant, Wardrobe.Levels,
+            4, false, FormationBlock.Giant, KeyCode.Alpha6, "巨人", EffectType.GiantAttack),
+        new(RoleType.Kite, UnitTemplates.Kite, null, FigureKind.Kite, Wardrobe.Levels,
+            2, false, FormationBlock.Kite, KeyCode.Alpha7, "风筝兵", null),
+        new(RoleType.Archer_Castle, UnitTemplates.Archer, null, FigureKind.Archer, Wardrobe.Levels,
+            0, false, FormationBlock.Castle, KeyCode.None, "城堡弓箭手", null),
+        new(RoleType.Castle, null, null, null, Wardrobe.Levels,
+            0, false, FormationBlock.None, KeyCode.None, "雕像", null),
+    ];
+
+    private static readonly Dictionary<RoleType, RoleInfo> ByType = Table.ToDictionary(r => r.Type);
+
+    /// <summary>Every role, in formation order.</summary>
+    public static IReadOnlyList<RoleInfo> All => Table;
+
+    /// <summary>The seven roles the player trains, by their number 0 to 6.</summary>
+    public static IReadOnlyList<RoleInfo> Trainable { get; } = Table.Where(r => r.Trainable).OrderBy(r => r.Type).ToArray();
+
+    public static RoleInfo Of(RoleType type) => ByType[type];
+
+    /// <summary>The roles lined up in <paramref name="block"/>, in formation order.</summary>
+    public static RoleType[] InBlock(FormationBlock block) => Table.Where(r => r.Block == block).Select(r => r.Type).ToArray();
+}
