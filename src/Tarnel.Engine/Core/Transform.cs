@@ -148,6 +148,17 @@ public class Transform
         return current;
     }
 
+    /// <summary>
+    /// <see cref="Find"/> for a child the caller cannot do without: a miss is logged as an error
+    /// (so a scene check sees a broken name contract) and answered with null.
+    /// </summary>
+    public Transform? FindRequired(string path)
+    {
+        var found = Find(path);
+        if (found == null) Diagnostics.Log.Error($"No child '{path}' under {GameObject.Name}");
+        return found;
+    }
+
     /// <summary>Descendant of any depth with the given name, breadth first.</summary>
     public Transform? FindDeep(string name)
     {

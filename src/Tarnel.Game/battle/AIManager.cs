@@ -64,7 +64,7 @@ public sealed partial class AIManager : Component
     private float _elapseAddGold;
 
     /// <summary>Resource path of the effect shown where gold is booked.</summary>
-    public string goldEffectTemplate = "Prefabs/GoldEffect";
+    public string goldEffectTemplate = UnitTemplates.GoldEffect;
     private readonly dsa.Queue<GoldBurst> _goldEffects = new(100);
 
     /// <summary>The rosters in the order of the role enumeration (what the grid rebuild walks).</summary>
@@ -135,23 +135,23 @@ public sealed partial class AIManager : Component
 
     protected override void Awake()
     {
-        mapGrid = GameObject.FindWithTag("MapGrid")!.GetComponent<MapGrid>()!;
-        terrain = GameObject.FindWithTag("Terrain")!;
-        ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
+        mapGrid = GameObject.FindWithTag(BattleScenes.MapGridTag)!.GetComponent<MapGrid>()!;
+        terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!;
+        ui = GameObject.FindWithTag(BattleScenes.GameMainUITag)!.GetComponent<GameBaseLayer>()!;
         _audioClient = GetComponent<AudioClient>();
 
-        var markers = terrain.Transform.Find("position_assistant")!;
+        var markers = terrain.Transform.Find(BattleScenes.Markers)!;
         float X(string name) => markers.Find(name)!.Position.X;
         lineInfo = new LineInfo
         {
-            home_l = X("home_left"),
-            home_r = X("home_right"),
-            spike_l = X("spike_left"),
-            spike_r = X("spike_right"),
-            idle_l = X("idle_left"),
-            idle_r = X("idle_right"),
-            alarm_l = X("alarm_left"),
-            alarm_r = X("alarm_right"),
+            home_l = X(BattleScenes.HomeLeft),
+            home_r = X(BattleScenes.HomeRight),
+            spike_l = X(BattleScenes.SpikeLeft),
+            spike_r = X(BattleScenes.SpikeRight),
+            idle_l = X(BattleScenes.IdleLeft),
+            idle_r = X(BattleScenes.IdleRight),
+            alarm_l = X(BattleScenes.AlarmLeft),
+            alarm_r = X(BattleScenes.AlarmRight),
         };
 
         _server = Server.getInstance();
@@ -160,13 +160,13 @@ public sealed partial class AIManager : Component
         if (isLeft)
         {
             baseSerialNumber = 1024;
-            enemyManager = siblings.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+            enemyManager = siblings.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
             _skillLevels = _server.getSkillLevelByPid(selection.getSelectedProgress());
         }
         else
         {
             baseSerialNumber = 10240;
-            enemyManager = siblings.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
+            enemyManager = siblings.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
             _skillLevels = _server.getAiSkillLevel(selection.getCurrentLevelID());
         }
         _train_info = _server.getTrainInfo();

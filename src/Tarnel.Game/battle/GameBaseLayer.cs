@@ -1,6 +1,7 @@
 using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using utils;
@@ -60,15 +61,15 @@ public sealed class GameBaseLayer : Component
         updateGold();
         updateSolider();
         _levelConfigure = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
-        _audioClient = GameObject.Find("uiAudio")?.GetComponent<AudioClient>();
+        _audioClient = GameObject.Find(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
     }
 
     private void initKing()
     {
-        var terrain = GameObject.FindWithTag("Terrain")!.Transform;
-        managerLeft = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
-        managerRight = terrain.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+        var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
+        managerLeft = terrain.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
+        managerRight = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
         managerLeft.setKingStatus(Instruction.Defense);
         managerRight.setKingStatus(Instruction.Defense);
         _isPause = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using dsa;
+using tarnel.scenes;
 using Tarnel.Engine;
 
 namespace tarnel.ai;
@@ -27,7 +28,7 @@ public sealed class MapGrid : Component
     {
         leftBorder = new Pair<int>(0, 0);
         rightBorder = new Pair<int>(0, 0);
-        var found = GameObject.FindGameObjectsWithTag("king");
+        var found = GameObject.FindGameObjectsWithTag(BattleScenes.KingTag);
         var list = new List<AIManager>(found.Count);
         foreach (var obj in found)
         {

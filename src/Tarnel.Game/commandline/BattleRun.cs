@@ -25,7 +25,7 @@ public static class BattleRun
         {
             if (loaded != scene) return;
             SceneManager.SceneLoaded -= attach;
-            GameObject.FindWithTag("GameMainUI")!.AddComponent<ScriptedPlayer>().Load(script);
+            GameObject.FindWithTag(BattleScenes.GameMainUITag)!.AddComponent<ScriptedPlayer>().Load(script);
         }
         SceneManager.SceneLoaded += attach;
         return scene;
@@ -61,7 +61,7 @@ public static class BattleRun
         var scene = prepare(levelIndex, slotId, script);
         SceneManager.LoadScene(scene);
         EngineLoop.Frame(dt);
-        var ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
+        var ui = GameObject.FindWithTag(BattleScenes.GameMainUITag)!.GetComponent<GameBaseLayer>()!;
         while (ui.PlayerWon == null && Time.UnscaledTime < seconds - 1e-4f) EngineLoop.Frame(dt);
         EngineLoop.ApplicationQuit();
         string winner = ui.PlayerWon switch { true => "left", false => "right", null => "none" };

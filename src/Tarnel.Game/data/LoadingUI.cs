@@ -26,7 +26,7 @@ public class LoadingUI : Component
 
     private readonly string[] folders = { "musics", "Prefabs" };
     private readonly AsyncOperation?[] resRequests;
-    private readonly string sceneName = "MainScene";
+    private readonly string sceneName = scenes.MainScene.Name;
     private bool dataIsLoad;
     private bool isUpdated;
     private float elapseTime;

@@ -1,3 +1,4 @@
+using tarnel.art;
 using tarnel.dao;
 using Tarnel.Engine;
 
@@ -18,10 +19,6 @@ public class ChangeClothes : Component
         Level3 = 3,
     }
 
-    private const string Spine = "Bip002/Bip002 Pelvis/Bip002 Spine";
-    private const string Spine1 = Spine + "/Bip002 Spine1";
-    private const string Neck = Spine1 + "/Bip002 Neck";
-    private const string Weapon = "weapon";
 
     private Transform? foot_left, foot_right;
     private Transform? shoulder_left, shoulder_right;
@@ -51,17 +48,18 @@ public class ChangeClothes : Component
 
     private void initPosition()
     {
-        foot_left = Transform.Find(Spine + "/Bip002 L Thigh/Bip002 L Calf");
-        foot_right = Transform.Find(Spine + "/Bip002 R Thigh/Bip002 R Calf");
-        belt = back = Transform.Find(Spine1);
-        neck = Transform.Find(Neck);
-        head = Transform.Find(Neck + "/Bip002 Head");
-        shoulder_left = Transform.Find(Neck + "/Bip002 L Clavicle");
-        shoulder_right = Transform.Find(Neck + "/Bip002 R Clavicle");
-        wirst_left = shoulder_left?.Find("Bip002 L UpperArm/Bip002 L Forearm");
-        wirst_right = shoulder_right?.Find("Bip002 R UpperArm/Bip002 R Forearm");
-        hand_left = wirst_left?.Find("Bip002 L Hand");
-        hand_right = wirst_right?.Find("Bip002 R Hand");
+        Transform? Bone(string name) => Transform.FindRequired(Skeleton.PathOf(name));
+        foot_left = Bone(Skeleton.LCalf);
+        foot_right = Bone(Skeleton.RCalf);
+        belt = back = Bone(Skeleton.Spine1);
+        neck = Bone(Skeleton.Neck);
+        head = Bone(Skeleton.Head);
+        shoulder_left = Bone(Skeleton.LClavicle);
+        shoulder_right = Bone(Skeleton.RClavicle);
+        wirst_left = Bone(Skeleton.LForearm);
+        wirst_right = Bone(Skeleton.RForearm);
+        hand_left = Bone(Skeleton.LHand);
+        hand_right = Bone(Skeleton.RHand);
     }
 
     public void setBodyLevel(Level level)
@@ -77,7 +75,7 @@ public class ChangeClothes : Component
         weaponLevel = level;
         if (!_isLoaded) return;
         foreach (var holder in new[] { hand_left, hand_right, back })
-            setChild(holder?.Find(Weapon), level);
+            setChild(holder?.Find(Skeleton.Weapon), level);
     }
 
     /// <summary>Only the left hand's weapon; waits for the model to come up if it has not yet.</summary>
@@ -88,7 +86,7 @@ public class ChangeClothes : Component
             _pendingLeftWeapon = level;
             return;
         }
-        setChild(hand_left?.Find(Weapon), level);
+        setChild(hand_left?.Find(Skeleton.Weapon), level);
     }
 
     private void setChild(Transform? root, Level level)
@@ -100,16 +98,16 @@ public class ChangeClothes : Component
                 bool early = IsEarly();
                 for (int l = 1; l <= 3; l++)
                 {
-                    Show(root, "0_level_" + l, (int)level == l && early);
-                    Show(root, "level_" + l, (int)level == l && !early);
+                    Show(root, Rig.LevelName(l, early: true), (int)level == l && early);
+                    Show(root, Rig.LevelName(l), (int)level == l && !early);
                 }
                 break;
             case Wardrobe.Son:
-                Show(root, "son", true);
-                Show(root, Weapon, false);
+                Show(root, ImpLook.Son, true);
+                Show(root, Skeleton.Weapon, false);
                 break;
             default:
-                for (int l = 1; l <= 3; l++) Show(root, "level_" + l, (int)level == l);
+                for (int l = 1; l <= 3; l++) Show(root, Rig.LevelName(l), (int)level == l);
                 break;
         }
     }

@@ -39,6 +39,14 @@ public static class BattleScenes
         new(3, [-12f, -7f], new Color(96, 140, 96), new Color(70, 110, 96)),
     ];
 
+    // Names and tags the battle's components look up.
+    public const string TerrainTag = "Terrain", MapGridTag = "MapGrid", GameMainUITag = "GameMainUI";
+    public const string KingTag = "king", GoldMineTag = "GoldMine";
+    public const string StatueLeft = "statue_left", StatueRight = "statue_right";
+    public const string Markers = "position_assistant";
+    public const string HomeLeft = "home_left", HomeRight = "home_right", SpikeLeft = "spike_left", SpikeRight = "spike_right";
+    public const string IdleLeft = "idle_left", IdleRight = "idle_right", AlarmLeft = "alarm_left", AlarmRight = "alarm_right";
+
     public static IEnumerable<int> MapNumbers => Maps.Select(m => m.Number);
 
     public static void Register()
@@ -52,7 +60,7 @@ public static class BattleScenes
 
         BattleCamera.Build(StatueX);
 
-        var terrain = new GameObject("Terrain") { Tag = "Terrain" };
+        var terrain = new GameObject(TerrainTag) { Tag = TerrainTag };
         var ground = terrain.AddComponent<GroundRenderer>();
         ground.grass = map.Grass;
         ground.hills = map.Hills;
@@ -60,15 +68,15 @@ public static class BattleScenes
         ground.nearZ = CentreZ - Depth / 2f - 1.2f;
         ground.farZ = CentreZ + Depth / 2f + 0.6f;
 
-        var markers = new GameObject("position_assistant", terrain.Transform);
-        Marker(markers, "home_left", -HomeX);
-        Marker(markers, "home_right", HomeX);
-        Marker(markers, "spike_left", -SpikeX);
-        Marker(markers, "spike_right", SpikeX);
-        Marker(markers, "idle_left", -IdleX);
-        Marker(markers, "idle_right", IdleX);
-        Marker(markers, "alarm_left", -AlarmX);
-        Marker(markers, "alarm_right", AlarmX);
+        var markers = new GameObject(Markers, terrain.Transform);
+        Marker(markers, HomeLeft, -HomeX);
+        Marker(markers, HomeRight, HomeX);
+        Marker(markers, SpikeLeft, -SpikeX);
+        Marker(markers, SpikeRight, SpikeX);
+        Marker(markers, IdleLeft, -IdleX);
+        Marker(markers, IdleRight, IdleX);
+        Marker(markers, AlarmLeft, -AlarmX);
+        Marker(markers, AlarmRight, AlarmX);
 
         foreach (float x in map.MineX)
         {
@@ -76,7 +84,7 @@ public static class BattleScenes
             Mine(terrain, -x);
         }
 
-        var grid = new GameObject("MapGrid") { Tag = "MapGrid" };
+        var grid = new GameObject(MapGridTag) { Tag = MapGridTag };
         grid.Transform.Position = new Vector3(0f, 0f, CentreZ);
         var mapGrid = grid.AddComponent<MapGrid>();
         mapGrid.gridWorldSize = new Vector2(GridLength, Depth);
@@ -85,12 +93,12 @@ public static class BattleScenes
 
         new GameObject("MovementFactory").AddComponent<MovementFactory>();
 
-        Statue(terrain, "statue_left", -StatueX, isLeft: true);
-        var right = Statue(terrain, "statue_right", StatueX, isLeft: false);
+        Statue(terrain, StatueLeft, -StatueX, isLeft: true);
+        var right = Statue(terrain, StatueRight, StatueX, isLeft: false);
         right.AddComponent<AIDecision>()._statueMeshes =
-            Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find("statue_" + t)!.GameObject).ToArray();
+            Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find(StatueLook.LookName(t))!.GameObject).ToArray();
 
-        var ui = new GameObject("GameMainUI") { Tag = "GameMainUI" };
+        var ui = new GameObject(GameMainUITag) { Tag = GameMainUITag };
         ui.AddComponent<GameBaseLayer>();
         ui.AddComponent<KeyboardPlayer>();
         ui.AddComponent<BattleHud>();
@@ -101,7 +109,7 @@ public static class BattleScenes
 
     private static void Mine(GameObject terrain, float x)
     {
-        var mine = new GameObject("gold_mine", terrain.Transform) { Tag = "GoldMine" };
+        var mine = new GameObject("gold_mine", terrain.Transform) { Tag = GoldMineTag };
         // Mines stand at the back of the strip so the armies walk in front of them.
         mine.Transform.Position = new Vector3(x, 0f, -4.6f);
         MineLook.Build(mine.Transform);
@@ -110,7 +118,7 @@ public static class BattleScenes
 
     private static GameObject Statue(GameObject terrain, string name, float x, bool isLeft)
     {
-        var statue = new GameObject(name, terrain.Transform) { Tag = "king" };
+        var statue = new GameObject(name, terrain.Transform) { Tag = KingTag };
         statue.Transform.Position = new Vector3(x, 0f, CentreZ);
         statue.Transform.Rotation = MathX.LookRotation(isLeft ? Vector3.UnitX : -Vector3.UnitX);
         statue.Layer = Layers.NameToLayer(GameLayers.Units(isLeft));

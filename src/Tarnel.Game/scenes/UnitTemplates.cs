@@ -23,6 +23,10 @@ public static class UnitTemplates
     public const string FloatingText = "Prefabs/FloatingText";
     public const string GoldEffect = "Prefabs/GoldEffect";
 
+    // The health bar's children, looked up by its component.
+    public const string BarCanvas = "Canvas", BarStrip = "blood_strip", BarValue = "blood_value", BarText = "text_value";
+    public const string BarDebuffs = "panel_debuff", BarBuff = "buff", BarPopUps = "ani_node";
+
     public static void Register()
     {
         foreach (var role in Roles.All)
@@ -66,14 +70,14 @@ public static class UnitTemplates
     private static GameObject HealthBar(Transform? parent)
     {
         var bar = new GameObject("blood_strip_root", parent);
-        var canvas = new GameObject("Canvas", bar.Transform);
-        var strip = new GameObject("blood_strip", canvas.Transform);
-        new GameObject("blood_value", strip.Transform).AddComponent<WorldBar>();
-        var text = new GameObject("text_value", strip.Transform);
+        var canvas = new GameObject(BarCanvas, bar.Transform);
+        var strip = new GameObject(BarStrip, canvas.Transform);
+        new GameObject(BarValue, strip.Transform).AddComponent<WorldBar>();
+        var text = new GameObject(BarText, strip.Transform);
         text.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         text.AddComponent<WorldText>().Size = 0.3f;
-        new GameObject("buff", new GameObject("panel_debuff", canvas.Transform).Transform).SetActive(false);
-        new GameObject("ani_node", canvas.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        new GameObject(BarBuff, new GameObject(BarDebuffs, canvas.Transform).Transform).SetActive(false);
+        new GameObject(BarPopUps, canvas.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         bar.AddComponent<role.BloodStrip>().floatingTextTemplate = FloatingText;
         return bar;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using tarnel.art;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
 
@@ -15,7 +16,7 @@ public sealed class BloodStrip : Component
     private const int FloatingPool = 4;
     private static readonly Color GoldColour = Color.FromFloats(1f, 0.92156863f, 0.015686275f);
 
-    public string floatingTextTemplate = "Prefabs/FloatingText";
+    public string floatingTextTemplate = UnitTemplates.FloatingText;
     private static readonly Vector3 _faraway_position = new(0f, -150f, 500f);
     public GameObject? root;
     public WorldText? text_value;
@@ -34,11 +35,11 @@ public sealed class BloodStrip : Component
     protected override void Start()
     {
         is_loaded = false;
-        root = Transform.Find("Canvas")?.GameObject;
-        panel_buff = root?.Transform.Find("panel_debuff")?.GameObject;
-        ani_node = root?.Transform.Find("ani_node")?.GameObject;
-        text_value = root?.Transform.Find("blood_strip/text_value")?.GameObject.GetComponent<WorldText>();
-        blood_value = root?.Transform.Find("blood_strip/blood_value")?.GameObject.GetComponent<WorldBar>();
+        root = Transform.FindRequired(UnitTemplates.BarCanvas)?.GameObject;
+        panel_buff = root?.Transform.FindRequired(UnitTemplates.BarDebuffs)?.GameObject;
+        ani_node = root?.Transform.FindRequired(UnitTemplates.BarPopUps)?.GameObject;
+        text_value = root?.Transform.FindRequired(UnitTemplates.BarStrip + "/" + UnitTemplates.BarText)?.GameObject.GetComponent<WorldText>();
+        blood_value = root?.Transform.FindRequired(UnitTemplates.BarStrip + "/" + UnitTemplates.BarValue)?.GameObject.GetComponent<WorldBar>();
         delta_time = 0f;
         if (hp_amount != 0) showValue();
         if (blood_value != null) blood_value.Colour = blood_color;
@@ -92,7 +93,7 @@ public sealed class BloodStrip : Component
     private System.Collections.IEnumerator showBuffWhenLoaded(bool isShow)
     {
         while (!is_loaded) yield return null;
-        panel_buff?.Transform.Find("buff")?.GameObject.SetActive(isShow);
+        panel_buff?.Transform.Find(UnitTemplates.BarBuff)?.GameObject.SetActive(isShow);
     }
 
     protected override void Update()

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using tarnel.ai;
 using tarnel.dao;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
 using utils;
@@ -15,7 +16,7 @@ namespace tarnel.role;
 public sealed class CouldAttack : Component
 {
     /// <summary>Resource path of the health bar created above the holder.</summary>
-    public string bloodStripTemplate = "Prefabs/BloodStrip";
+    public string bloodStripTemplate = UnitTemplates.BloodStrip;
     public BloodStrip? bloodStrip { get; set; }
     public float TotalHP { get; set; }
     private float _currHP;

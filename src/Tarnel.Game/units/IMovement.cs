@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
 using tarnel.scenes;
@@ -94,7 +95,7 @@ public abstract class IMovement : Component
 
     protected override void Start()
     {
-        _shadow = Transform.Find("shadow")?.GameObject;
+        _shadow = Transform.FindRequired(Skeleton.Shadow)?.GameObject;
         weaponLayer = Layers.NameToLayer(GameLayers.Weapons(IsLeft));
         mineLayer = Layers.NameToLayer(GameLayers.Units(IsLeft));
         enemyLayer = Layers.NameToLayer(GameLayers.Units(!IsLeft));
@@ -183,7 +184,7 @@ public abstract class IMovement : Component
         if (_elapseBackUp < _DurationBackUp) return;
         IsAttacking = false;
         _elapseBackUp = 0f;
-        _animator.Play("back_up");
+        _animator.Play(SharedMotion.BackUp);
         if (centre != _invalidPos && radius > 0f) StartCoroutine(backUpRoutine(centre, radius));
     }
 
@@ -208,7 +209,7 @@ public abstract class IMovement : Component
     {
         IsDied = true;
         _king.dieMovement(this);
-        _animator.Play("die");
+        _animator.Play(SharedMotion.Die);
         onMovementDie();
     }
 

@@ -49,7 +49,7 @@ public sealed class MovementFactory : Component
             clothes.setBodyLevel(level);
             clothes.setWeaponLevel(level);
         }
-        var skin = obj.Transform.Find("Sphere001")?.GameObject.GetComponent<MeshSkin>();
+        var skin = obj.Transform.FindRequired(Skeleton.Body)?.GameObject.GetComponent<MeshSkin>();
         if (skin != null) skin.material = isRedMaterial ? redMaterial : blackMaterial;
 
         var unit = obj.GetComponent<IMovement>()!;

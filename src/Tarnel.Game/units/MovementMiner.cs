@@ -1,6 +1,8 @@
 using System.Numerics;
+using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 
@@ -45,7 +47,7 @@ public sealed class MovementMiner : IMovement
     public override void Initialize()
     {
         theta = (float)_random.NextDouble() * 6.2831855f;
-        foreach (var obj in GameObject.FindGameObjectsWithTag("GoldMine"))
+        foreach (var obj in GameObject.FindGameObjectsWithTag(BattleScenes.GoldMineTag))
         {
             var mine = obj.GetComponent<GoldMine>();
             if (mine == null) continue;
@@ -178,7 +180,7 @@ public sealed class MovementMiner : IMovement
             _elapseAttack = 0f;
             IsAttacking = true;
             change_common_status(ActionType.Attack);
-            _animator.Play("attack");
+            _animator.Play(MinerMotion.Attack);
             return;
         }
         if (inRange)
@@ -221,10 +223,10 @@ public sealed class MovementMiner : IMovement
 
     public void change_common_status(ActionType action)
     {
-        _animator.SetBool("idle", action == ActionType.Idle);
-        _animator.SetBool("walk", action == ActionType.Walk);
-        _animator.SetBool("waitAttack", action == ActionType.Attack);
-        _animator.Play("walk");
+        _animator.SetBool(SharedMotion.Idle, action == ActionType.Idle);
+        _animator.SetBool(SharedMotion.Walk, action == ActionType.Walk);
+        _animator.SetBool(MinerMotion.WaitAttack, action == ActionType.Attack);
+        _animator.Play(SharedMotion.Walk);
     }
 
     /// <summary>Animation event of the dig: "dig_effective" at the strike, another text at its end.</summary>
@@ -234,8 +236,8 @@ public sealed class MovementMiner : IMovement
         var span = text.AsSpan();
         int cut = span.IndexOf('_');
         bool twoParts = cut >= 0 && span[(cut + 1)..].IndexOf('_') < 0;
-        bool dig = twoParts && span[..cut].SequenceEqual("dig");
-        if (dig && span[(cut + 1)..].SequenceEqual("effective"))
+        bool dig = twoParts && span[..cut].SequenceEqual(MinerMotion.Dig);
+        if (dig && span[(cut + 1)..].SequenceEqual(MinerMotion.Effective))
         {
             playAttackSound();
             if (!hasClaim) return;

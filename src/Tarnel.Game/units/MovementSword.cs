@@ -1,4 +1,5 @@
 using System.Numerics;
+using tarnel.art;
 using Tarnel.Engine;
 
 namespace tarnel.ai;
@@ -89,28 +90,28 @@ public sealed class MovementSword : IMovement
         if (f < AttackFacingCos || _elapseAttack <= attr.AttackRate) return;
         _elapseAttack = 0f;
         IsAttacking = true;
-        _animator.Play(_random.Next(0, 100) > 50 ? "stab_attack" : "hew_attack");
+        _animator.Play(_random.Next(0, 100) > 50 ? SwordsmanMotion.Stab : SwordsmanMotion.Hew);
     }
 
     public void change_common_status(ActionType action)
     {
-        _animator.SetBool("run", action == ActionType.Run);
-        _animator.SetBool("idle", action == ActionType.Idle);
-        _animator.SetBool("walk", action == ActionType.Walk);
+        _animator.SetBool(SharedMotion.Run, action == ActionType.Run);
+        _animator.SetBool(SharedMotion.Idle, action == ActionType.Idle);
+        _animator.SetBool(SharedMotion.Walk, action == ActionType.Walk);
         if (IsAttacking) return;
-        if (action == ActionType.Walk) _animator.Play("walk");
-        else if (action == ActionType.Run) _animator.Play("run");
+        if (action == ActionType.Walk) _animator.Play(SharedMotion.Walk);
+        else if (action == ActionType.Run) _animator.Play(SharedMotion.Run);
     }
 
     /// <summary>Animation event of both swings: 1 at the blow, 2 at the end.</summary>
     public void onAttackAction(int a_Type)
     {
-        if (a_Type == 2)
+        if (a_Type == SwordsmanMotion.End)
         {
             IsAttacking = false;
             return;
         }
-        if (a_Type != 1 || !hasAim) return;
+        if (a_Type != SwordsmanMotion.Blow || !hasAim) return;
         var v = AttackAim!.Position - Transform.Position;
         if (Vector3.Dot(MathX.NormalizedOrZero(v), Transform.Forward) <= BlowFacingCos || v.LengthSquared() > 4 * _sqrAttackRange) return;
         AttackAim.GameObject.GetComponent<role.CouldAttack>()?.beAttack(attr.Damage, SerializationId);

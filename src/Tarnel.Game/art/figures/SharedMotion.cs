@@ -3,12 +3,17 @@ using Tarnel.Engine.Animation;
 
 namespace tarnel.art;
 
-/// <summary>Clips every figure has: standing, being knocked back and dying.</summary>
+/// <summary>
+/// Clips every figure has: standing, being knocked back and dying. A state that a unit reaches
+/// through a boolean parameter has a parameter of its own name ("idle", "walk", "run").
+/// </summary>
 public static class SharedMotion
 {
     public const string Idle = "idle";
     public const string BackUp = "back_up";
     public const string Die = "die";
+    public const string Walk = "walk";
+    public const string Run = "run";
 
     /// <summary>Seconds after death at which the body has faded out (the object goes 2 s after death).</summary>
     public const float FadeEnd = 1.85f;

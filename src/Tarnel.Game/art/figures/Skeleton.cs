@@ -41,6 +41,33 @@ public static class Skeleton
         LClavicle, LUpperArm, LForearm, LHand, RClavicle, RUpperArm, RForearm, RHand,
     ];
 
+    /// <summary>Path of a bone from the unit, through its parents ("Bip002/Bip002 Pelvis/…").</summary>
+    public static string PathOf(string bone)
+    {
+        var path = bone;
+        for (var b = bone; ParentOf(b) is { } parent; b = parent) path = parent + "/" + path;
+        return path;
+    }
+
+    private static string? ParentOf(string bone) => bone switch
+    {
+        Root => null,
+        Pelvis => Root,
+        Spine => Pelvis,
+        LThigh or RThigh or Spine1 => Spine,
+        LCalf => LThigh,
+        RCalf => RThigh,
+        Neck => Spine1,
+        Head or LClavicle or RClavicle => Neck,
+        LUpperArm => LClavicle,
+        RUpperArm => RClavicle,
+        LForearm => LUpperArm,
+        RForearm => RUpperArm,
+        LHand => LForearm,
+        RHand => RForearm,
+        _ => throw new ArgumentOutOfRangeException(nameof(bone), bone, "Not a bone"),
+    };
+
     /// <summary>
     /// Builds the bones under <paramref name="unit"/> plus the "Sphere001" body and the "shadow";
     /// returns the bone transforms by name.

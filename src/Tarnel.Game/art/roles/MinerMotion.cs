@@ -10,8 +10,14 @@ namespace tarnel.art;
 public static class MinerMotion
 {
     public const string Event = "onAttackAction";
-    public const string Strike = "dig_effective";
-    public const string End = "dig_end";
+    /// <summary>The two parts of the strike's text, joined by "_".</summary>
+    public const string Dig = "dig", Effective = "effective";
+    public const string Strike = Dig + "_" + Effective;
+    public const string End = Dig + "_end";
+    public const string Attack = "attack";
+    public const string Wait = "wait";
+    /// <summary>The parameter that leads to standing ready at the mine.</summary>
+    public const string WaitAttack = "waitAttack";
     public const string Carry = "carry";
     public const float DigLength = 0.8f, DigStrike = 0.46f;
 
@@ -27,8 +33,8 @@ public static class MinerMotion
 
     public static AnimatorController Controller(Proportions p)
     {
-        var c = new AnimatorController().Bools("idle", "walk", "waitAttack", Carry);
-        var dig = ClipKit.Build("attack", DigLength, false, p,
+        var c = new AnimatorController().Bools(SharedMotion.Idle, SharedMotion.Walk, WaitAttack, Carry);
+        var dig = ClipKit.Build(Attack, DigLength, false, p,
                 (0f, Ready),
                 (0.42f, Ready.Set((Skeleton.RUpperArm, -165f), (Skeleton.RForearm, -35f), (Skeleton.RHand, -10f), (Skeleton.Spine1, -6f),
                     (Skeleton.LUpperArm, -150f), (Skeleton.LForearm, -40f)).Hips(0.01f)),
@@ -41,16 +47,16 @@ public static class MinerMotion
         var hauling = Shoulder.Set((Skeleton.Spine1, 22f), (Skeleton.Head, -18f), (Skeleton.LUpperArm, 60f), (Skeleton.LForearm, -90f));
 
         SharedMotion.AddShared(c.Base, p, Shoulder)
-            .State("walk", ClipKit.Gait("walk", 0.7f, p, Shoulder, 26f, 0.02f, 22f, 10f))
+            .State(SharedMotion.Walk, ClipKit.Gait(SharedMotion.Walk, 0.7f, p, Shoulder, 26f, 0.02f, 22f, 10f))
             .State(Carry, ClipKit.Gait(Carry, 0.85f, p, hauling, 20f, 0.03f, 0f, 22f))
-            .State("wait", SharedMotion.Stand(p, Ready, 1.6f, "wait"))
-            .State("attack", dig);
-        Locomotion.Wire(c.Base, "walk", "wait:waitAttack");
-        c.Base.Transition("walk", Carry, when: Carry, duration: 0.15f)
-            .Transition(Carry, "walk", when: "!" + Carry, duration: 0.15f)
-            .Transition(Carry, SharedMotion.Idle, when: "idle", duration: 0.12f)
-            .Transition(Carry, "wait", when: "waitAttack", duration: 0.12f)
-            .Transition("attack", "walk", exitTime: 1f, duration: 0.1f);
+            .State(Wait, SharedMotion.Stand(p, Ready, 1.6f, Wait))
+            .State(Attack, dig);
+        Locomotion.Wire(c.Base, SharedMotion.Walk, Wait + ":" + WaitAttack);
+        c.Base.Transition(SharedMotion.Walk, Carry, when: Carry, duration: 0.15f)
+            .Transition(Carry, SharedMotion.Walk, when: "!" + Carry, duration: 0.15f)
+            .Transition(Carry, SharedMotion.Idle, when: SharedMotion.Idle, duration: 0.12f)
+            .Transition(Carry, Wait, when: WaitAttack, duration: 0.12f)
+            .Transition(Attack, SharedMotion.Walk, exitTime: 1f, duration: 0.1f);
         return c;
     }
 }

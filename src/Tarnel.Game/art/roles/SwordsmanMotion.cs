@@ -9,6 +9,9 @@ namespace tarnel.art;
 public static class SwordsmanMotion
 {
     public const string Event = "onAttackAction";
+    /// <summary>The event's argument at the blow and at the end of a swing.</summary>
+    public const int Blow = 1, End = 2;
+    public const string Stab = "stab_attack", Hew = "hew_attack";
     public const float StabLength = 0.55f, StabBlow = 0.22f;
     public const float HewLength = 0.7f, HewBlow = 0.36f;
 
@@ -19,8 +22,8 @@ public static class SwordsmanMotion
 
     public static AnimatorController Controller(Proportions p)
     {
-        var c = new AnimatorController().Bools("run", "idle", "walk");
-        var stab = ClipKit.Build("stab_attack", StabLength, false, p,
+        var c = new AnimatorController().Bools(SharedMotion.Run, SharedMotion.Idle, SharedMotion.Walk);
+        var stab = ClipKit.Build(Stab, StabLength, false, p,
                 (0f, Guard),
                 (0.22f, Guard.Set((Skeleton.RUpperArm, 45f), (Skeleton.RForearm, -95f), (Skeleton.RHand, 30f), (Skeleton.Spine1, -6f)).Hips(0f, -0.03f)),
                 (StabBlow / StabLength, Guard.Set((Skeleton.RUpperArm, -80f), (Skeleton.RForearm, -5f), (Skeleton.RHand, 80f), (Skeleton.Spine1, 14f),
@@ -28,9 +31,9 @@ public static class SwordsmanMotion
                 (0.62f, Guard.Set((Skeleton.RUpperArm, -60f), (Skeleton.RForearm, -20f), (Skeleton.RHand, 60f), (Skeleton.Spine1, 10f),
                     (Skeleton.LThigh, -25f), (Skeleton.RThigh, 15f)).Hips(-0.03f, 0.08f)),
                 (1f, Guard))
-            .Event(StabBlow, Event, 1)
-            .Event(StabLength, Event, 2);
-        var hew = ClipKit.Build("hew_attack", HewLength, false, p,
+            .Event(StabBlow, Event, Blow)
+            .Event(StabLength, Event, End);
+        var hew = ClipKit.Build(Hew, HewLength, false, p,
                 (0f, Guard),
                 (0.2f, Guard.Set((Skeleton.RUpperArm, -90f), (Skeleton.RForearm, -60f), (Skeleton.RHand, 10f), (Skeleton.Spine1, -6f))),
                 (0.38f, Guard.Set((Skeleton.RUpperArm, -165f), (Skeleton.RForearm, -40f), (Skeleton.RHand, 20f), (Skeleton.Spine1, -12f), (Skeleton.Head, -5f)).Hips(0.01f)),
@@ -38,17 +41,17 @@ public static class SwordsmanMotion
                     (Skeleton.LThigh, -28f), (Skeleton.LCalf, 12f), (Skeleton.RThigh, 16f)).Hips(-0.05f, 0.06f)),
                 (0.7f, Guard.Set((Skeleton.RUpperArm, -30f), (Skeleton.RForearm, -25f), (Skeleton.RHand, 40f), (Skeleton.Spine1, 12f)).Hips(-0.03f, 0.04f)),
                 (1f, Guard))
-            .Event(HewBlow, Event, 1)
-            .Event(HewLength, Event, 2);
+            .Event(HewBlow, Event, Blow)
+            .Event(HewLength, Event, End);
 
         SharedMotion.AddShared(c.Base, p, Guard)
-            .State("walk", ClipKit.Gait("walk", 0.9f, p, Guard, 22f, 0.018f, 18f))
-            .State("run", ClipKit.Gait("run", 0.56f, p, Guard, 36f, 0.04f, 30f, 10f))
-            .State("stab_attack", stab)
-            .State("hew_attack", hew);
-        Locomotion.Wire(c.Base, "walk", "run");
-        c.Base.Transition("stab_attack", SharedMotion.Idle, exitTime: 1f, duration: 0.08f)
-            .Transition("hew_attack", SharedMotion.Idle, exitTime: 1f, duration: 0.08f);
+            .State(SharedMotion.Walk, ClipKit.Gait(SharedMotion.Walk, 0.9f, p, Guard, 22f, 0.018f, 18f))
+            .State(SharedMotion.Run, ClipKit.Gait(SharedMotion.Run, 0.56f, p, Guard, 36f, 0.04f, 30f, 10f))
+            .State(Stab, stab)
+            .State(Hew, hew);
+        Locomotion.Wire(c.Base, SharedMotion.Walk, SharedMotion.Run);
+        c.Base.Transition(Stab, SharedMotion.Idle, exitTime: 1f, duration: 0.08f)
+            .Transition(Hew, SharedMotion.Idle, exitTime: 1f, duration: 0.08f);
         return c;
     }
 }

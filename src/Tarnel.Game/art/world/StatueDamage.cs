@@ -24,7 +24,7 @@ public sealed class StatueDamage : Component
         _cracks = Transform.Find(StatueLook.Cracks);
         _ruin = Transform.Find(StatueLook.Ruin);
         _rubble = Transform.Find(StatueLook.Rubble);
-        _base = Transform.Find("base");
+        _base = Transform.FindRequired(StatueLook.Base);
     }
 
     protected override void LateUpdate()

@@ -17,19 +17,25 @@ public static class StatueLook
     private static readonly Color DarkStone = Color.Hex("#55505a");
     private static readonly Color DarkStoneLight = Color.Hex("#77717d");
 
+    /// <summary>The child of a look that stays standing when the statue is worn.</summary>
+    public const string Base = "base";
+
+    /// <summary>The child that holds the look of statue type <paramref name="type"/>.</summary>
+    public static string LookName(int type) => "statue_" + type;
+
     /// <summary>Builds every look under <paramref name="statue"/>; only the first is shown. Returns them in type order.</summary>
     public static GameObject[] Build(Transform statue, Material side)
     {
         var looks = new GameObject[Types];
         for (int type = 0; type < Types; type++)
         {
-            var look = new GameObject("statue_" + type, statue);
+            var look = new GameObject(LookName(type), statue);
             new GameObject(Skeleton.Body, look.Transform).AddComponent<MeshSkin>().material = side;
             var whole = Rig.Hang(look.Transform, Whole, 0, active: true);
             var broken = Rig.Hang(look.Transform, Broken, 0);
             var cracks = Rig.Hang(look.Transform, Cracks, 5);
             var ruin = Rig.Hang(look.Transform, Ruin, 6);
-            var body = Rig.Hang(look.Transform, "base", -1, active: true);
+            var body = Rig.Hang(look.Transform, Base, -1, active: true);
             switch (type)
             {
                 case 0: Guardian(body, whole, broken, cracks, ruin); break;
