@@ -1,7 +1,5 @@
-using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
-using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Scenes;
 
