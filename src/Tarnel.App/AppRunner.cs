@@ -52,6 +52,14 @@ public static class AppRunner
             Rng.Seed(seed);
         }
 
+        var settings = new HostSettings
+        {
+            Frames = options.Frames,
+            Seconds = options.Seconds,
+            FixedDelta = options.Dt,
+            Input = input,
+            ScreenshotPath = options.ScreenshotFile,
+        };
         if (options.Level is int level)
         {
             IReadOnlyList<BattleCommand> script;
@@ -62,11 +70,9 @@ public static class AppRunner
             }
             if (options.Headless)
             {
-                float dt = options.Dt ?? HostSettings.DefaultHeadlessDelta;
                 try
                 {
-                    var summary = BattleRun.playHeadless(level, options.Slot, script, options.Seconds ?? options.Frames!.Value * dt, dt);
-                    Console.Out.WriteLine(summary.ToJson());
+                    Console.Out.WriteLine(BattleRun.playHeadless(level, options.Slot, script, settings).ToJson());
                     return ExitOk;
                 }
                 catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
@@ -84,14 +90,7 @@ public static class AppRunner
             return Fail($"Cannot open the window: {ex.Message}. Run with --headless to play without one.", ExitNoDisplay);
         }
 
-        var host = new GameHost(platform, new HostSettings
-        {
-            Frames = options.Frames,
-            Seconds = options.Seconds,
-            FixedDelta = options.Dt,
-            Input = input,
-            ScreenshotPath = options.ScreenshotFile,
-        });
+        var host = new GameHost(platform, settings);
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;

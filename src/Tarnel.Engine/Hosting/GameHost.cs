@@ -13,14 +13,16 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
 {
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Loads <paramref name="scene"/> and runs until the window closes or a limit of the settings is reached.</summary>
+    /// <summary>Loads <paramref name="scene"/> and runs until the window closes, a limit of the settings is reached or its stop condition holds.</summary>
     public void Run(string scene)
     {
         AudioSystem.Backend = platform.Audio;
         Scenes.SceneManager.LoadScene(scene);
         bool backgrounded = false, captured = settings.ScreenshotPath == null;
         long previous = Stopwatch.GetTimestamp();
-        for (int frame = 1; !LimitReached(frame); frame++)
+        // Asked once per frame, so the stop condition runs once per frame too.
+        bool last = LimitReached(1);
+        for (int frame = 1; !last; frame++)
         {
             long start = Stopwatch.GetTimestamp();
             Input.Input.State.BeginFrame();
@@ -38,7 +40,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
             float delta = settings.FixedDelta ?? (platform.RealTime ? wall : HostSettings.DefaultHeadlessDelta);
             EngineLoop.Frame(delta, platform.RealTime ? wall : delta);
 
-            bool last = LimitReached(frame + 1);
+            last = LimitReached(frame + 1);
             DrawFrame(last);
             captured |= last;
             Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -60,6 +62,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
     {
         if (settings.Frames is int frames && frame > frames) return true;
         // The small margin keeps float rounding from adding a frame to "--seconds 1 --dt 0.02".
-        return settings.Seconds is float seconds && Time.UnscaledTime >= seconds - 1e-4f;
+        if (settings.Seconds is float seconds && Time.UnscaledTime >= seconds - 1e-4f) return true;
+        return settings.StopWhen?.Invoke() == true;
     }
 }

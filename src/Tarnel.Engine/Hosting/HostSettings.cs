@@ -10,6 +10,8 @@ public sealed record HostSettings
     public int? Frames { get; init; }
     /// <summary>Stop once this many seconds of unscaled game time have passed.</summary>
     public float? Seconds { get; init; }
+    /// <summary>Stop once this holds, asked before the first frame and after each one: the run's own end, such as a decided game.</summary>
+    public Func<bool>? StopWhen { get; init; }
     /// <summary>Advance the game by exactly this much per frame, whatever the wall clock says.</summary>
     public float? FixedDelta { get; init; }
     public InputScript? Input { get; init; }

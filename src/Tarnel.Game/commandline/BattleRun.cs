@@ -1,7 +1,5 @@
-using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
-using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Scenes;
 
@@ -14,9 +12,6 @@ namespace tarnel;
 /// </summary>
 public static class BattleRun
 {
-    /// <summary>Frames the loading screen may take before a headless battle gives up on it.</summary>
-    private const float LoadingLimit = 30f;
-
     /// <summary>Selects the level and slot and attaches the script to the battle when it comes up. Returns the scene to load.</summary>
     public static string prepare(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
     {
@@ -31,40 +26,25 @@ public static class BattleRun
         return scene;
     }
 
-    /// <summary>In the window: once the data are installed, goes on to the battle instead of the main menu.</summary>
-    public static void prepareAfterLoading(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
-    {
-        void onLoaded(string loaded)
-        {
-            if (loaded != MainScene.Name) return;
-            SceneManager.SceneLoaded -= onLoaded;
-            try { SceneManager.LoadScene(prepare(levelIndex, slotId, script)); }
-            catch (ArgumentException ex) { Log.Error($"Cannot start the battle: {ex.Message}"); }
-        }
-        SceneManager.SceneLoaded += onLoaded;
-    }
+    /// <summary>Once the data are installed, goes on to the battle instead of the main menu; the same in the window and headless.</summary>
+    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
+        => new(levelIndex, slotId, script);
+
+    /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
+    public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, float seconds, float dt)
+        => playHeadless(levelIndex, slotId, script, new HostSettings { Seconds = seconds, FixedDelta = dt });
 
     /// <summary>
-    /// Without a window: runs the loading screen, then the battle until a side wins or
-    /// <paramref name="seconds"/> of game time (loading included) have passed.
+    /// Without a window: runs the game from its loading screen through the host, the battle until a
+    /// side wins or a limit of <paramref name="settings"/> (loading included) is reached.
     /// </summary>
-    /// <exception cref="InvalidOperationException">The loading screen could not install the data.</exception>
+    /// <exception cref="InvalidOperationException">The loading screen could not install the data, or the run ended before the battle began.</exception>
     /// <exception cref="ArgumentException">No such level or save slot.</exception>
-    public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, float seconds, float dt)
+    public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, HostSettings settings)
     {
-        SceneManager.LoadScene(LoadingScene.Name);
-        while (SceneManager.ActiveScene?.Name != MainScene.Name)
-        {
-            if (Time.UnscaledTime > LoadingLimit) throw new InvalidOperationException("the loading screen did not finish; see the log");
-            EngineLoop.Frame(dt);
-        }
-        var scene = prepare(levelIndex, slotId, script);
-        SceneManager.LoadScene(scene);
-        EngineLoop.Frame(dt);
-        var ui = GameObject.FindWithTag(BattleScenes.GameMainUITag)!.GetComponent<GameBaseLayer>()!;
-        while (ui.PlayerWon == null && Time.UnscaledTime < seconds - 1e-4f) EngineLoop.Frame(dt);
-        EngineLoop.ApplicationQuit();
-        string winner = ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        return new BattleSummary(scene, levelIndex, winner, ui.GameTime, ui.managerLeft.EnlistedCount, ui.managerRight.EnlistedCount);
+        var battle = prepareAfterLoading(levelIndex, slotId, script);
+        using var platform = new HeadlessPlatform();
+        new GameHost(platform, settings with { StopWhen = battle.IsOver }).Run(LoadingScene.Name);
+        return battle.Summary();
     }
 }

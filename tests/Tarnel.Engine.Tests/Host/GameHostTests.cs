@@ -39,6 +39,19 @@ public class GameHostTests : UI.UITest
     }
 
     [Fact]
+    public void The_stop_condition_ends_the_run_with_the_frame_that_met_it_drawn_last()
+    {
+        var platform = new RecordingPlatform();
+        int asked = 0;
+        bool Decided() { asked++; return Time.FrameCount == 2; }
+        new GameHost(platform, new HostSettings { Frames = 10, StopWhen = Decided, ScreenshotPath = "s.png" }).Run("Host");
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal(3, asked);
+        Assert.Equal(new[] { "poll", "begin", "end", "poll", "begin", "capture s.png", "end" }, platform.Calls);
+        Assert.Equal(new[] { "quit at 2" }, Listener.Heard);
+    }
+
+    [Fact]
     public void A_headless_run_is_repeatable_and_its_real_time_is_its_game_time()
     {
         new GameHost(new HeadlessPlatform(), new HostSettings { Frames = 30 }).Run("Host");

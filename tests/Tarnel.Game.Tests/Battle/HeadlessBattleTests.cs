@@ -3,6 +3,8 @@ using tarnel;
 using tarnel.dao;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 
 namespace Tarnel.Game.Tests.Battle;
@@ -49,6 +51,40 @@ public class HeadlessBattleTests : BattleTest
     {
         Assert.Throws<ArgumentException>(() => BattleRun.playHeadless(0, 123456, [], 60f, 1f / 60f));
         Assert.Equal(tarnel.scenes.MainScene.Name, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void Scripted_keys_reach_the_battle_through_the_same_host_as_the_window()
+    {
+        // Frames count from the loading screen, which takes about two seconds: frame 300 is in the battle.
+        var input = InputScript.Parse("300 key Alpha1");
+        var summary = BattleRun.playHeadless(0, null, [], new HostSettings { Seconds = 30f, Input = input });
+        Assert.Equal(("none", 3), (summary.Winner, summary.LeftTrained));
+    }
+
+    [Fact]
+    public void A_loading_screen_that_cannot_finish_ends_the_run_with_its_reason()
+    {
+        var package = Storage.PackageDir;
+        var damaged = Path.Combine(Storage.DataDir, "package-copy");
+        Directory.CreateDirectory(damaged);
+        foreach (var file in Directory.GetFiles(package).Where(f => Path.GetFileName(f) != Globals.xmlname.TrimStart('/')))
+            File.Copy(file, Path.Combine(damaged, Path.GetFileName(file)));
+        Storage.PackageDir = damaged;
+        try
+        {
+            var ex = Assert.Throws<InvalidOperationException>(() => BattleRun.playHeadless(0, null, [], 900f, 1f / 60f));
+            Assert.Contains("loading screen did not finish", ex.Message);
+            Assert.InRange(Time.UnscaledTime, BattleLaunch.LoadingLimit, BattleLaunch.LoadingLimit + 0.1f);
+        }
+        finally { Storage.PackageDir = package; }
+    }
+
+    [Fact]
+    public void A_run_too_short_for_the_loading_screen_says_the_battle_never_began()
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => BattleRun.playHeadless(0, null, [], new HostSettings { Frames = 10 }));
+        Assert.Contains("before the battle began", ex.Message);
     }
 
     [Fact]

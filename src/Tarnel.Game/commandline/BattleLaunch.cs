@@ -1,0 +1,69 @@
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Scenes;
+
+namespace tarnel;
+
+/// <summary>
+/// A battle started from outside the map, followed from the loading screen to its result: once
+/// the data are installed the battle is loaded instead of the main menu; a headless run stops
+/// when <see cref="IsOver"/> holds and reads <see cref="Summary"/>.
+/// </summary>
+public sealed class BattleLaunch
+{
+    /// <summary>Game time the loading screen may take before a watching run gives up on it.</summary>
+    public const float LoadingLimit = 30f;
+
+    private readonly int _levelIndex;
+    private string? _scene;
+    private GameBaseLayer? _ui;
+    private Exception? _failure;
+
+    internal BattleLaunch(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
+    {
+        _levelIndex = levelIndex;
+        void onLoaded(string loaded)
+        {
+            if (_scene == null && loaded == MainScene.Name)
+            {
+                try
+                {
+                    _scene = BattleRun.prepare(levelIndex, slotId, script);
+                    SceneManager.LoadScene(_scene);
+                }
+                catch (ArgumentException ex)
+                {
+                    _failure = ex;
+                    SceneManager.SceneLoaded -= onLoaded;
+                    Log.Error($"Cannot start the battle: {ex.Message}");
+                }
+            }
+            else if (loaded == _scene)
+            {
+                SceneManager.SceneLoaded -= onLoaded;
+                _ui = GameObject.FindWithTag(BattleScenes.GameMainUITag)!.GetComponent<GameBaseLayer>()!;
+            }
+        }
+        SceneManager.SceneLoaded += onLoaded;
+    }
+
+    /// <summary>A side has won, or the battle cannot start: the loading screen failed (or ran past <see cref="LoadingLimit"/>) or the level or slot does not exist.</summary>
+    public bool IsOver()
+    {
+        if (_ui == null && _failure == null && Time.UnscaledTime > LoadingLimit)
+            _failure = new InvalidOperationException("the loading screen did not finish; see the log");
+        return _failure != null || _ui?.PlayerWon != null;
+    }
+
+    /// <summary>How the battle went so far.</summary>
+    /// <exception cref="InvalidOperationException">The loading screen did not finish, or the run ended before the battle began.</exception>
+    /// <exception cref="ArgumentException">No such level or save slot.</exception>
+    public BattleSummary Summary()
+    {
+        if (_failure != null) throw _failure;
+        if (_ui == null) throw new InvalidOperationException("the run ended before the battle began; give it more time");
+        string winner = _ui.PlayerWon switch { true => "left", false => "right", null => "none" };
+        return new BattleSummary(_scene!, _levelIndex, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount);
+    }
+}
