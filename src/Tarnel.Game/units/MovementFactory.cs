@@ -31,6 +31,8 @@ public sealed class MovementFactory : Component
 
     protected override void Awake() => Instance = this;
 
+    internal static void Reset() => Instance = null!;
+
     private string? templateOf(RoleType type) => type switch
     {
         RoleType.Miner => minerTemplate,
