@@ -89,7 +89,7 @@ public sealed class MovementSword : IMovement
         if (f < AttackFacingCos || _elapseAttack <= attr.AttackRate) return;
         _elapseAttack = 0f;
         IsAttacking = true;
-        _animator.Play(_random.Next(0, 100) > 50 ? "stab_attack" : "hew_attack");
+        _animator.Play(Rng.Range(0, 100) > 50 ? "stab_attack" : "hew_attack");
     }
 
     public void change_common_status(ActionType action)
