@@ -7,8 +7,8 @@ using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
-using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
+using Tarnel.TestSupport;
 
 namespace Tarnel.Bench;
 
@@ -27,13 +27,11 @@ public static class GameBattleBench
 
     public static void Run()
     {
-        EngineState.Reset(clearRegistries: true);
-        var data = Path.Combine(Path.GetTempPath(), "tarnel-bench-" + Guid.NewGuid().ToString("N"));
-        Storage.DataDir = data;
-        Directory.CreateDirectory(data);
-        foreach (var name in new[] { Globals.gamedb, Globals.userdb, Globals.xmlname })
-            File.Copy(Storage.PackagePath(name), Storage.DataPath(name), overwrite: true);
+        GameState.Reset(clearRegistries: true);
+        using var data = new TempDataFolder("tarnel-bench-");
+        Package.Install(Globals.gamedb, Globals.userdb, Globals.xmlname);
         Clock.Source = Clock.Seeded(7);
+        Rng.Seed(7);
         GameBoot.Register();
         try
         {
@@ -65,9 +63,7 @@ public static class GameBattleBench
         }
         finally
         {
-            EngineState.Reset(clearRegistries: true);
-            Server.destoryInstance();
-            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            GameState.Reset(clearRegistries: true);
         }
     }
 

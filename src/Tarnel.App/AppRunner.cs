@@ -27,6 +27,8 @@ public static class AppRunner
             return ExitOk;
         }
 
+        // Every run starts from the game's first state, a second one in the same process too.
+        GameState.Reset(clearRegistries: true);
         Log.AddSink(static entry => Console.Out.WriteLine(entry.ToString()));
         // The engine's demo stays reachable with --scene Demo; the game names the scene to start in.
         DemoScene.Register();

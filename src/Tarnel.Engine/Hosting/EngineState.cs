@@ -21,6 +21,8 @@ public static class EngineState
         Input.Input.Reset();
         EngineLoop.Reset();
         Time.Reset();
+        Clock.UseSystem();
+        Rng.Unseed();
         Diagnostics.Log.Reset();
         IO.Prefs.Reload();
     }

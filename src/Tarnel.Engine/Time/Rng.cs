@@ -8,6 +8,12 @@ public static class Rng
     public static void Seed(int seed) => Shared = new Random(seed);
     public static void Unseed() => Shared = new Random();
 
+    /// <summary>
+    /// A generator of its own with a fixed seed, for what must come out the same whatever else has
+    /// been drawn (generated looks and sounds).
+    /// </summary>
+    public static Random Fixed(int seed) => new(seed);
+
     /// <summary>Uniform in [min, max).</summary>
     public static float Range(float min, float max) => min + (float)Shared.NextDouble() * (max - min);
     /// <summary>Uniform integer in [min, max).</summary>

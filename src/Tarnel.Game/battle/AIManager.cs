@@ -42,7 +42,6 @@ public sealed partial class AIManager : Component
     public bool isLeft;
     public GameObject terrain = null!;
     public GameBaseLayer ui = null!;
-    private readonly Random _random = new(Clock.UtcNow.Millisecond);
     private Server _server = null!;
     private Dictionary<int, int> _skillLevels = new();
     private Dictionary<RoleType, train_info> _train_info = new();
@@ -254,7 +253,7 @@ public sealed partial class AIManager : Component
         unit._enemyKing = enemyManager;
         unit.SerializationId = baseSerialNumber++;
 
-        float z = (float)(_random.NextDouble() * -7.0 - 4.25);
+        float z = (float)(Rng.Shared.NextDouble() * -7.0 - 4.25);
         unit.Transform.SetParent(terrain.Transform, false);
         unit.Transform.Position = new Vector3(isLeft ? lineInfo.home_l : lineInfo.home_r, 0f, z);
         unit.GameObject.SetActive(true);

@@ -12,6 +12,9 @@ public sealed class SkillManager
 
     public void reset() => _currQueue.Clear();
 
+    /// <summary>Forgets the queue and the training times; the next call of <see cref="getInstance"/> starts anew.</summary>
+    internal static void Reset() => _instance = null;
+
     public void setTrainTime(float[] train_times)
     {
         for (int i = 0; i < train_times.Length; i++) skill_infos[i] = train_times[i];

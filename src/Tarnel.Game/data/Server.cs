@@ -19,7 +19,6 @@ public class Server
     private readonly SQLOperator _gameDB;
     private readonly SQLOperator _userDB;
     private readonly global_data _globalData = new();
-    private readonly Random _random;
     private readonly List<game_progress> _game_progresses = new();
     private readonly List<upgrade_info> _skill_info = new();
     private readonly Dictionary<RoleType, List<upgrade_info>> _skill_info_dic = new();
@@ -41,7 +40,6 @@ public class Server
     {
         _gameDB = new SQLOperator("URI=file:" + Storage.DataPath(Globals.gamedb));
         _userDB = new SQLOperator("URI=file:" + Storage.DataPath(Globals.userdb));
-        _random = new Random(Clock.UtcNow.Millisecond);
         foreach (var type in Enum.GetValues<RoleType>()) _skill_info_dic[type] = new List<upgrade_info>();
         try
         {
@@ -248,7 +246,7 @@ public class Server
         // Without a free id the draw below would never end.
         if (taken.Count >= SlotIdRange) throw new InvalidOperationException("Every save slot id is taken");
         int id;
-        do id = _random.Next(0, SlotIdRange);
+        do id = Rng.Range(0, SlotIdRange);
         while (taken.Contains(id));
 
         var statements = new List<SQLStatement>

@@ -72,6 +72,8 @@ public sealed class AudioManager : Component
         if (Instance == this) Instance = null;
     }
 
+    internal static void Reset() => Instance = null;
+
     public void addAudioSource(AudioSource? player)
     {
         if (player != null) _effect_sources.Add(player);

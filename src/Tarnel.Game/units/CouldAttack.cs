@@ -22,7 +22,6 @@ public sealed class CouldAttack : Component
     private float _currHP;
     public bool isDie;
     public bool isInit;
-    private readonly Random _random = new(Clock.UtcNow.Millisecond);
     public IMovement? movement;
     public AIManager? manager;
     public AudioClient? audioClient;
@@ -93,7 +92,7 @@ public sealed class CouldAttack : Component
             foreach (var debuff in debuffs)
             {
                 var copy = debuff.Clone();
-                if (_random.NextDouble() <= copy.probability) addDebuff(copy);
+                if (Rng.Shared.NextDouble() <= copy.probability) addDebuff(copy);
             }
         }
         if (movement == null)
@@ -102,7 +101,7 @@ public sealed class CouldAttack : Component
             return;
         }
         var a = movement.attr;
-        if (a.Block > 0 && _random.Next(0, 255) < a.Block)
+        if (a.Block > 0 && Rng.Range(0, 255) < a.Block)
         {
             bloodStrip?.showBlock();
             audioClient?.playEffect(EffectType.WarriorBlock);

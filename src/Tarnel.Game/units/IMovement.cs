@@ -44,7 +44,6 @@ public abstract class IMovement : Component
     public int weaponLayer;
     public int mineLayer;
     public int enemyLayer;
-    protected readonly Random _random = new(Clock.UtcNow.Millisecond);
     public RoleType type;
     public int SerializationId;
     public AIAttribute attr = null!;

@@ -24,6 +24,8 @@ public sealed class MovementFactory : Component
 
     protected override void Awake() => Instance = this;
 
+    internal static void Reset() => Instance = null!;
+
     /// <summary>Resource path of the role's template; none for a role that is never a unit.</summary>
     private static string? templateOf(RoleType type) => Roles.Of(type).Template;
 

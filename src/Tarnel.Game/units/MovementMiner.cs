@@ -46,7 +46,7 @@ public sealed class MovementMiner : IMovement
 
     public override void Initialize()
     {
-        theta = (float)_random.NextDouble() * 6.2831855f;
+        theta = Rng.Value * 6.2831855f;
         foreach (var obj in GameObject.FindGameObjectsWithTag(BattleScenes.GoldMineTag))
         {
             var mine = obj.GetComponent<GoldMine>();

@@ -90,7 +90,7 @@ public sealed class MovementSword : IMovement
         if (f < AttackFacingCos || _elapseAttack <= attr.AttackRate) return;
         _elapseAttack = 0f;
         IsAttacking = true;
-        _animator.Play(_random.Next(0, 100) > 50 ? SwordsmanMotion.Stab : SwordsmanMotion.Hew);
+        _animator.Play(Rng.Range(0, 100) > 50 ? SwordsmanMotion.Stab : SwordsmanMotion.Hew);
     }
 
     public void change_common_status(ActionType action)

@@ -175,9 +175,9 @@ public class GraphicDrawingTests : UITest
         Assert.Equal(new Color(200, 100, 50) * grey, Render()[0].Color);
 
         button.Interactable = true;
-        PointerDown(OnScreen(0, 0));
+        Pointer.Down(OnScreen(0, 0));
         Assert.Equal(new Color(200, 100, 50) * ColorBlock.Default.Pressed, Render()[0].Color);
-        PointerUp(OnScreen(0, 0));
+        Pointer.Up(OnScreen(0, 0));
         Assert.Equal(new Color(200, 100, 50), Render()[0].Color);
 
         // The graphic may come after the button.

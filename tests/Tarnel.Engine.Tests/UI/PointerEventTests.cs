@@ -61,7 +61,7 @@ public class PointerEventTests : UITest
 
         label.RaycastTarget = true; // the label now takes the hit, the click still reaches its button
         Assert.Equal(label.GameObject, EventSystem.Raycast(OnScreen(100, 0)));
-        Tap(OnScreen(100, 0));
+        Pointer.Tap(OnScreen(100, 0));
         Assert.Equal(new[] { "click front" }, _log);
 
         back.Transform.SetAsLastSibling();
@@ -102,13 +102,13 @@ public class PointerEventTests : UITest
         var hole = overlay.GameObject.AddComponent<Hole>();
         hole.Area = new Drawing.Rect(OnScreen(250, 50).X, OnScreen(250, 50).Y, 100, 100);
 
-        Tap(OnScreen(300, 0));
-        Tap(OnScreen(-300, 0));
+        Pointer.Tap(OnScreen(300, 0));
+        Pointer.Tap(OnScreen(-300, 0));
         Assert.Equal(new[] { "click btn_upgrade" }, _log);
         Assert.True(EventSystem.IsPointerOverUI);
 
         hole.Enabled = false; // a disabled filter has no say
-        Tap(OnScreen(300, 0));
+        Pointer.Tap(OnScreen(300, 0));
         Assert.Single(_log);
     }
 
@@ -118,14 +118,14 @@ public class PointerEventTests : UITest
         NewButton("under", Vector2.Zero, new Vector2(400, 400));
         var defense = NewButton("ctrlBtn_1", Vector2.Zero, new Vector2(100, 100));
         defense.Interactable = false;
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Empty(_log);
         Assert.False(defense.IsPressed);
 
         defense.Interactable = true;
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         defense.Enabled = false; // a disabled button still covers what is beneath
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { "click ctrlBtn_1" }, _log);
     }
 
@@ -135,17 +135,17 @@ public class PointerEventTests : UITest
         NewButton("a", new Vector2(-200, 0), new Vector2(100, 100));
         NewButton("b", new Vector2(200, 0), new Vector2(100, 100));
 
-        PointerDown(OnScreen(-200, 0));
-        PointerMove(OnScreen(-195, 3)); // jitter within the threshold
-        PointerUp(OnScreen(-195, 3));
+        Pointer.Down(OnScreen(-200, 0));
+        Pointer.Move(OnScreen(-195, 3)); // jitter within the threshold
+        Pointer.Up(OnScreen(-195, 3));
         Assert.Equal(new[] { "click a" }, _log);
 
-        PointerDown(OnScreen(-200, 0));
-        PointerUp(OnScreen(200, 0));
-        PointerDown(OnScreen(-200, 0));
-        PointerMove(OnScreen(-200, 40));
-        PointerMove(OnScreen(-200, 0)); // back over it, but it was a drag
-        PointerUp(OnScreen(-200, 0));
+        Pointer.Down(OnScreen(-200, 0));
+        Pointer.Up(OnScreen(200, 0));
+        Pointer.Down(OnScreen(-200, 0));
+        Pointer.Move(OnScreen(-200, 40));
+        Pointer.Move(OnScreen(-200, 0)); // back over it, but it was a drag
+        Pointer.Up(OnScreen(-200, 0));
         Assert.Single(_log);
 
         // Down and up within one frame still click.
@@ -162,18 +162,18 @@ public class PointerEventTests : UITest
         var surface = NewSurface("drag_surface", _canvas.Transform);
         NewButton("btn", new Vector2(0, 300), new Vector2(100, 100));
 
-        PointerDown(OnScreen(0, 0));
-        PointerMove(OnScreen(5, 0));
-        PointerMove(OnScreen(30, 0));
-        PointerMove(OnScreen(30, 0));
-        PointerMove(OnScreen(10, 0));
-        PointerUp(OnScreen(10, 0));
+        Pointer.Down(OnScreen(0, 0));
+        Pointer.Move(OnScreen(5, 0));
+        Pointer.Move(OnScreen(30, 0));
+        Pointer.Move(OnScreen(30, 0));
+        Pointer.Move(OnScreen(10, 0));
+        Pointer.Up(OnScreen(10, 0));
         Assert.Equal(new[] { "down drag_surface", "begin drag_surface", "drag drag_surface", "drag drag_surface", "end drag_surface" }, _log);
         Assert.Equal(new[] { new Vector2(25, 0), new Vector2(-20, 0) }, surface.Deltas);
 
         // A tap on the surface is a down and a click, no drag.
         _log.Clear();
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { "down drag_surface", "click drag_surface" }, _log);
     }
 
@@ -182,13 +182,13 @@ public class PointerEventTests : UITest
     {
         var surface = NewSurface("layer_aim", _canvas.Transform);
         NewButton("btn_0", Vector2.Zero, new Vector2(100, 100), surface.Transform);
-        PointerDown(OnScreen(0, 0));
-        PointerMove(OnScreen(0, 50));
-        PointerUp(OnScreen(0, 50));
+        Pointer.Down(OnScreen(0, 0));
+        Pointer.Move(OnScreen(0, 50));
+        Pointer.Up(OnScreen(0, 50));
         Assert.Equal(new[] { "begin layer_aim", "drag layer_aim", "end layer_aim" }, _log);
 
         _log.Clear();
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { "click btn_0" }, _log);
     }
 
@@ -200,7 +200,7 @@ public class PointerEventTests : UITest
         Vector2 pressed = default, canvasPoint = default;
         var probe = ImageAt("probe", _canvas.Transform, Vector2.Zero, new Vector2(600, 600)).GameObject.AddComponent<Probe>();
         probe.OnDown = e => { seen = e; pressed = e.PressPosition; canvasPoint = e.CanvasPosition; };
-        PointerDown(new Vector2(740, 360));
+        Pointer.Down(new Vector2(740, 360));
         Assert.NotNull(seen);
         Assert.Equal(probe.GameObject, seen!.PointerPress);
         Assert.Equal(probe.GameObject, seen.RawPointerPress);
@@ -208,7 +208,7 @@ public class PointerEventTests : UITest
         Assert.Equal(new Vector2(740, 360), pressed);
         Assert.Equal(150f, canvasPoint.X, 2);
         Assert.Equal(0f, canvasPoint.Y, 2);
-        PointerUp(new Vector2(740, 360));
+        Pointer.Up(new Vector2(740, 360));
     }
 
     private sealed class Probe : Component, IPointerDownHandler
@@ -222,9 +222,9 @@ public class PointerEventTests : UITest
     {
         var button = NewButton("btn_ok", Vector2.Zero, new Vector2(100, 100));
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.True(Log.Contains("boom", LogLevel.Error));
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { "click btn_ok", "click btn_ok" }, _log);
 
         button.OnClick.RemoveAllListeners();
@@ -232,7 +232,7 @@ public class PointerEventTests : UITest
         button.OnClick.AddListener(once);
         button.OnClick.AddListener(once);
         button.OnClick.RemoveListener(once);
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal("once", _log[^1]);
         Assert.Equal(3, _log.Count);
     }
@@ -248,15 +248,15 @@ public class PointerEventTests : UITest
         var values = new List<bool>();
         toggle.OnValueChanged.AddListener(values.Add);
 
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.False(toggle.IsOn);
         Assert.False(mark.Enabled);
         toggle.SetIsOnWithoutNotify(true);
         Assert.True(mark.Enabled);
         toggle.IsOn = true; // no change, no call
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         toggle.Interactable = false;
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { false, false }, values);
     }
 
@@ -267,10 +267,10 @@ public class PointerEventTests : UITest
         open.OnClick.AddListener(() => open.GameObject.SetActive(false));
         var surface = NewSurface("surface", _canvas.Transform);
         surface.Transform.SetAsFirstSibling();
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { "click btn_open" }, _log);
         Assert.Equal(surface.GameObject, EventSystem.Raycast(OnScreen(0, 0)));
-        Tap(OnScreen(0, 0));
+        Pointer.Tap(OnScreen(0, 0));
         Assert.Equal(new[] { "click btn_open", "down surface", "click surface" }, _log);
     }
 }

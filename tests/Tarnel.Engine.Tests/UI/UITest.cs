@@ -38,23 +38,6 @@ public abstract class UITest : EngineTest
     /// <summary>Screen point (y down) of a canvas point, on the 1920 × 1080 window.</summary>
     protected static Vector2 OnScreen(float canvasX, float canvasY) => new(960f + canvasX, 540f - canvasY);
 
-    protected static void PointerDown(Vector2 at) => Frame(s => s.PointerDown(at));
-    protected static void PointerUp(Vector2 at) => Frame(s => s.PointerUp(at));
-    protected static void PointerMove(Vector2 to) => Frame(s => s.PointerPosition = to);
-
-    protected static void Tap(Vector2 at)
-    {
-        PointerDown(at);
-        PointerUp(at);
-    }
-
-    private static void Frame(Action<Input.InputState> change)
-    {
-        Input.Input.State.BeginFrame();
-        change(Input.Input.State);
-        Step();
-    }
-
     public override void Dispose()
     {
         SetWindow(_width, _height);

@@ -42,6 +42,9 @@ public sealed class FigureRenderer : Renderer
         SortingOrder = ++_nextOrder;
     }
 
+    /// <summary>Figures of a new run count their drawing order from the start again.</summary>
+    internal static void Reset() => _nextOrder = 0;
+
     public override void Draw(IDrawContext draw, Camera camera)
     {
         if (!_collected) Collect();

@@ -43,7 +43,7 @@ public sealed class CrowdDirector : Component
     private readonly List<Animator> _archers = new();
     private readonly List<(Transform arrow, Vector3 from, Vector3 velocity, float time)> _arrows = new();
     private readonly List<Effect> _effects = new();
-    private readonly Random _random = new(5);
+    private readonly Random _random = Rng.Fixed(5);
     private float _nextEffect;
 
     public static void Build()

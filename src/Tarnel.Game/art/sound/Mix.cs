@@ -1,3 +1,5 @@
+using Tarnel.Engine;
+
 namespace tarnel.art.sound;
 
 /// <summary>
@@ -44,7 +46,7 @@ public sealed class Mix
     /// </summary>
     public void Noise(float start, float hold, float volume, Envelope envelope, float brightness, int seed)
     {
-        var random = new Random(seed);
+        var random = Rng.Fixed(seed);
         int first = (int)(start * Rate);
         int count = (int)((hold + envelope.Release) * Rate);
         float low = 0f, k = Math.Abs(brightness);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
 
 namespace tarnel.art;
@@ -12,7 +13,7 @@ public static class Backdrop
         var sun = new Vector2(width * 0.8f, height * 0.22f);
         for (int i = 4; i >= 1; i--) draw.Circle(sun, height * 0.035f * (1f + i * 0.6f), new Color(255, 248, 220, (byte)(18 * (5 - i))));
         draw.Circle(sun, height * 0.035f, new Color(255, 250, 232));
-        var rng = new Random(seed);
+        var rng = Rng.Fixed(seed);
         int clouds = Math.Max(3, width / 260);
         for (int i = 0; i < clouds; i++)
         {
@@ -27,7 +28,7 @@ public static class Backdrop
         var shade = new Color(214, 228, 240, 200);
         for (int pass = 0; pass < 2; pass++)
         {
-            var r = new Random(puffs * 31 + (int)at.X);
+            var r = Rng.Fixed(puffs * 31 + (int)at.X);
             for (int i = 0; i < puffs; i++)
             {
                 float x = (i - (puffs - 1) / 2f) * size * 1.3f + (float)r.NextDouble() * size * 0.4f;
@@ -40,7 +41,7 @@ public static class Backdrop
     /// <summary>A range of hills along the bottom of a strip, rising up to <paramref name="height"/> pixels.</summary>
     public static void Hills(IDrawContext draw, int width, int stripHeight, float height, Color colour, float detail, int seed)
     {
-        var rng = new Random(seed);
+        var rng = Rng.Fixed(seed);
         float p1 = (float)rng.NextDouble() * 6f, p2 = (float)rng.NextDouble() * 6f, p3 = (float)rng.NextDouble() * 6f;
         float f = 1f / height;
         float Ridge(float x) => stripHeight - height * (0.5f + 0.22f * MathF.Sin(x * f * 0.9f + p1) + 0.16f * MathF.Sin(x * f * 2.3f + p2) + 0.06f * MathF.Sin(x * f * 6.1f + p3));
@@ -98,7 +99,7 @@ public static class Backdrop
         }
         draw.Rect(new Rect(0, far - 1f, width, 3f), Color.Lerp(field.grass, Palette.Ink, 0.3f));
 
-        var rng = new Random(field.seed * 101 + 7);
+        var rng = Rng.Fixed(field.seed * 101 + 7);
         int count = (int)(width * (near - far) / 2600f);
         var tuft = Color.Lerp(field.grass, Palette.Ink, 0.3f);
         var blade = Color.Lerp(field.grass, Color.White, 0.2f);

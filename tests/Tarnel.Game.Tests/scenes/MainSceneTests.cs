@@ -12,19 +12,6 @@ namespace Tarnel.Game.Tests.Scenes;
 
 public class MainSceneTests : BattleTest
 {
-    private static void Click(Transform element)
-    {
-        var rect = ((RectTransform)element).GetScreenRect();
-        var at = rect.Center;
-        Input.State.BeginFrame();
-        Input.State.PointerDown(at);
-        Step();
-        Input.State.BeginFrame();
-        Input.State.PointerUp(at);
-        Step();
-        Input.State.BeginFrame();
-    }
-
     [Fact]
     public void Only_unlocked_levels_start_and_a_battle_comes_back_to_the_menu()
     {
@@ -34,10 +21,10 @@ public class MainSceneTests : BattleTest
         Assert.True(canvas.Find("level_0")!.GameObject.GetComponent<Button>()!.Interactable);
         Assert.False(canvas.Find("level_1")!.GameObject.GetComponent<Button>()!.Interactable);
 
-        Click(canvas.Find("level_1")!);
+        Pointer.Click(canvas.Find("level_1")!);
         Assert.Equal(MainScene.Name, SceneManager.ActiveScene!.Name);
 
-        Click(canvas.Find("level_0")!);
+        Pointer.Click(canvas.Find("level_0")!);
         Assert.StartsWith(BattleLauncher.ScenePrefix, SceneManager.ActiveScene!.Name);
         Assert.Single(Server.getInstance().getAllGameProgress());
 

@@ -1,6 +1,6 @@
 using Tarnel.Engine.IO;
 
-namespace Tarnel.Engine.Tests.Core;
+namespace Tarnel.Engine.Tests.IO;
 
 public class StorageTests : EngineTest
 {

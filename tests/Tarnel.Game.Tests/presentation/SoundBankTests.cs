@@ -1,7 +1,6 @@
 using tarnel;
 using tarnel.art.sound;
 using Tarnel.Engine.Audio;
-using Tarnel.Engine.Hosting;
 
 namespace Tarnel.Game.Tests.Presentation;
 
@@ -9,7 +8,7 @@ public sealed class SoundBankTests
 {
     public SoundBankTests()
     {
-        EngineState.Reset(clearRegistries: true);
+        GameState.Reset(clearRegistries: true);
         GameBoot.Register();
     }
 

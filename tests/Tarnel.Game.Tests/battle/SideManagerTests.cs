@@ -147,6 +147,8 @@ public class SideManagerTests : BattleTest
         StartEmptyField();
         var unit = Spawn<MovementSword>(Left, RoleType.Swordsman, new Vector3(-10f, 0f, -7.5f));
         Step(30);
+        // The killing hit must land: no roll of the shield.
+        unit.attr.Block = 0;
         unit.GetComponent<CouldAttack>()!.beAttack(10000f, 0);
 
         Assert.True(unit.IsDied);

@@ -4,7 +4,6 @@ using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
-using Tarnel.Engine.Hosting;
 using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 
@@ -80,17 +79,4 @@ public abstract class BattleTest : DataTest
     protected GameBaseLayer Ui { get; private set; } = null!;
     protected AIManager Left { get; private set; } = null!;
     protected AIManager Right { get; private set; } = null!;
-
-    protected static void RunFor(float seconds, float dt = Dt) => EngineLoop.RunFor(seconds, dt);
-
-    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of battle.</summary>
-    protected static void RunUntil(Func<bool> done, float seconds, float dt = Dt)
-    {
-        for (int i = 0; i < (int)(seconds / dt); i++)
-        {
-            if (done()) return;
-            EngineLoop.Frame(dt);
-        }
-        Assert.True(done(), $"not reached within {seconds} s");
-    }
 }

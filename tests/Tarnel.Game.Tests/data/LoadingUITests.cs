@@ -46,11 +46,7 @@ public class LoadingUITests : DataTest
     private static void Restart()
     {
         EngineLoop.ApplicationQuit();
-        Server.destoryInstance();
-        XMLConfigure.Reset();
-        GameTmpConfigure.Reset();
-        native.NativeBridge.Reset();
-        EngineState.Reset(clearRegistries: true);
+        GameState.Reset(clearRegistries: true);
     }
 
     private static bool InMainScene => SceneManager.ActiveScene?.Name == MainScene.Name;

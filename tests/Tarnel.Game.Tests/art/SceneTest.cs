@@ -1,4 +1,3 @@
-using Tarnel.Engine.Scenes;
 using Tarnel.Game.Tests.Data;
 
 namespace Tarnel.Game.Tests.Art;
@@ -9,7 +8,6 @@ public abstract class SceneTest : DataTest
     protected SceneTest()
     {
         InstallPackage();
-        SceneManager.Register("Test", () => { });
-        SceneManager.LoadScene("Test");
+        LoadEmptyScene();
     }
 }

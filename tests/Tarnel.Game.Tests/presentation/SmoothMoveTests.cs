@@ -20,30 +20,23 @@ public class SmoothMoveTests : SceneTest
     {
         _camera = BattleCamera.Build(StatueX);
         _drag = GameObject.FindObjectOfType<SmoothMove>()!;
-        Frame(() => { });
+        Pointer.Frame(_ => { });
     }
 
     private float CameraX => _camera.Transform.Position.X;
     private float Range => _drag.cameraXRange;
 
-    private static void Frame(Action input)
-    {
-        Input.State.BeginFrame();
-        input();
-        Step();
-    }
-
     /// <summary>Presses mid-screen, then moves the pointer by <paramref name="step"/> pixels a frame for <paramref name="frames"/> frames.</summary>
     private static Vector2 Drag(float step, int frames, bool release = true)
     {
         var p = new Vector2(640f, 360f);
-        Frame(() => Input.State.PointerDown(p));
+        Pointer.Down(p);
         for (int i = 0; i < frames; i++)
         {
             p.X += step;
-            Frame(() => Input.State.PointerPosition = p);
+            Pointer.Move(p);
         }
-        if (release) Frame(() => Input.State.PointerUp(p));
+        if (release) Pointer.Up(p);
         return p;
     }
 
@@ -69,10 +62,10 @@ public class SmoothMoveTests : SceneTest
         for (int i = 0; i < 200; i++)
         {
             p.X -= 30f;
-            Frame(() => Input.State.PointerPosition = p);
+            Pointer.Move(p);
         }
         Assert.Equal(Range, CameraX);
-        Frame(() => Input.State.PointerUp(p));
+        Pointer.Up(p);
     }
 
     [Fact]
@@ -125,8 +118,8 @@ public class SmoothMoveTests : SceneTest
         Step(3);
         Assert.True(MathF.Abs(_drag.xSpeed) > 0.05f);
         var p = new Vector2(300f, 300f);
-        Frame(() => Input.State.PointerDown(p));
-        Frame(() => Input.State.PointerUp(p));
+        Pointer.Down(p);
+        Pointer.Up(p);
         Assert.Equal(0f, _drag.xSpeed);
         float x = CameraX;
         Step(30);
@@ -137,18 +130,18 @@ public class SmoothMoveTests : SceneTest
     public void The_wheel_and_the_arrow_keys_scroll_within_the_range_and_stop_a_glide()
     {
         SetCameraX(0f);
-        Frame(() => Input.State.Wheel = 2f);
+        Pointer.Frame(s => s.Wheel = 2f);
         Assert.Equal(2f * SmoothMove.WheelStep, CameraX, 4);
 
         Drag(15f, 12);
-        Frame(() => Input.State.Press(KeyCode.Right));
+        Pointer.Frame(s => s.Press(KeyCode.Right));
         Assert.Equal(0f, _drag.xSpeed);
         Step(600);
         Assert.Equal(Range, CameraX);
-        Frame(() =>
+        Pointer.Frame(s =>
         {
-            Input.State.Release(KeyCode.Right);
-            Input.State.Press(KeyCode.Left);
+            s.Release(KeyCode.Right);
+            s.Press(KeyCode.Left);
         });
         Step(600);
         Assert.Equal(-Range, CameraX);
