@@ -13,6 +13,8 @@ public static class GameBoot
         UnitTemplates.Register();
         art.ArtScenes.Register();
         art.sound.SoundBank.Register();
+        ScreenKit.Register();
+        ScreenGallery.Register();
         return LoadingScene.Name;
     }
 }

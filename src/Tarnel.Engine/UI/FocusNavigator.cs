@@ -13,9 +13,9 @@ namespace Tarnel.Engine.UI;
 /// <see cref="ICancelHandler"/>. The focus is drawn as a ring around its control.
 /// </summary>
 /// <remarks>
-/// A control that gets covered (a dialog opens over it) or hidden loses the focus to the first
-/// control that can be reached, and gets it back as soon as it can be reached again (the dialog
-/// closed). Until a key asks for it nothing is focused, so pointer players see no ring.
+/// A control that gets covered (a dialog opens over it), hidden or switched off loses the focus
+/// to the first control that can be reached, and gets it back as soon as it can be reached again
+/// (the dialog closed). Until a key asks for it nothing is focused, so pointer players see no ring.
 /// </remarks>
 public static class FocusNavigator
 {
@@ -79,19 +79,22 @@ public static class FocusNavigator
         catch (Exception ex) { Log.Exception(ex, "keyboard focus"); }
     }
 
-    /// <summary>Hands the focus on when its control can no longer be reached, and back when an earlier one can again.</summary>
+    /// <summary>Gives the focus back to an earlier control that can be reached again, or hands it on when its control cannot.</summary>
     private static void Follow()
     {
+        if (Suspended.Count > 0)
+        {
+            Suspended.RemoveAll(static s => s.IsDestroyed);
+            for (int i = Suspended.Count - 1; i >= 0; i--)
+            {
+                if (!CanReach(Suspended[i])) continue;
+                Current = Suspended[i];
+                Suspended.RemoveRange(i, Suspended.Count - i);
+                return;
+            }
+        }
         if (Current != null && CanReach(Current)) return;
         if (Current == null && Suspended.Count == 0) return;
-        Suspended.RemoveAll(static s => s.IsDestroyed);
-        for (int i = Suspended.Count - 1; i >= 0; i--)
-        {
-            if (!CanReach(Suspended[i])) continue;
-            Current = Suspended[i];
-            Suspended.RemoveRange(i, Suspended.Count - i);
-            return;
-        }
         if (Current != null)
         {
             Suspended.Add(Current);
