@@ -29,7 +29,7 @@ public static class UiLook
         Sprites.Register(Panel, PaintPanel);
         Sprites.Register(Button, (d, r, t) => PaintButton(d, r, t, Color.Hex("#3C6E47"), Color.Hex("#58A05F")));
         Sprites.Register(ButtonGray, (d, r, t) => PaintButton(d, r, t, Color.Hex("#4A4F57"), Color.Hex("#6B717A")));
-        Sprites.Register(Arrow, PaintArrow, new Vector2(120f, 70f));
+        Sprites.Register(Arrow, (RotatedSpritePainter)PaintArrow, new Vector2(120f, 70f));
         Sprites.Register(Bubble, PaintBubble);
         Sprites.Register(Cloud, PaintCloud, new Vector2(1920f, 220f));
     }
@@ -55,16 +55,18 @@ public static class UiLook
     }
 
     /// <summary>Points right at rotation 0: the tutorial turns it towards its target.</summary>
-    private static void PaintArrow(IDrawContext draw, Rect r, Color tint)
+    private static void PaintArrow(IDrawContext draw, Rect r, float clockwiseDegrees, Color tint)
     {
         var c = r.Center;
         float w = r.Width / 2f, h = r.Height / 2f;
-        Span<Vector2> head = [new(c.X + w, c.Y), new(c.X + w * 0.1f, c.Y - h), new(c.X + w * 0.1f, c.Y + h)];
-        var shaft = new Rect(c.X - w, c.Y - h * 0.42f, w * 1.15f, h * 0.84f);
+        var turn = Matrix3x2.CreateRotation(clockwiseDegrees * (MathF.PI / 180f), c);
+        Vector2[] Turned(params Vector2[] points) => points.Select(p => Vector2.Transform(c + p, turn)).ToArray();
+        var head = Turned(new(w, 0f), new(w * 0.1f, -h), new(w * 0.1f, h));
+        var shaft = Turned(new(-w, -h * 0.42f), new(w * 0.15f, -h * 0.42f), new(w * 0.15f, h * 0.42f), new(-w, h * 0.42f));
         draw.Polygon(Grow(head, 5f), Ink * tint);
-        draw.Rect(Inset(shaft, -5f), Ink * tint);
+        draw.Polygon(Grow(shaft, 5f), Ink * tint);
         draw.Polygon(head, tint);
-        draw.Rect(shaft, tint);
+        draw.Polygon(shaft, tint);
     }
 
     private static void PaintBubble(IDrawContext draw, Rect r, Color tint)

@@ -38,8 +38,9 @@ public static class ScreenGallery
         SceneManager.Register(Encourage, BuildEncourage);
         SceneManager.Register(Guide, () =>
         {
-            var target = (RectTransform)Backdrop().Transform.Find(MenuButtons[1])!;
-            GuidComponent.showGuid(target, "点击进入角色升级界面", null, () => { });
+            var canvas = Backdrop();
+            var target = (RectTransform)canvas.Transform.Find(MenuButtons[1])!;
+            canvas.GameObject.AddComponent<RunOnStart>().action = () => GuidComponent.showGuid(target, "点击进入角色升级界面", null, () => { });
         });
         SceneManager.Register(Clouds, BuildClouds);
     }
