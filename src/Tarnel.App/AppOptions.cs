@@ -23,6 +23,7 @@ public sealed record AppOptions
           --script FILE       with --level: the player's moves, lines "at SECONDS train ROLE [COUNT]",
                               "at SECONDS order Garrison|Defense|Attack", "at SECONDS prop N"
                               (headless, the battle ends at its result and prints one JSON line)
+          --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
           --help              show this text
         """;
 
@@ -41,6 +42,7 @@ public sealed record AppOptions
     public int? Level { get; init; }
     public int? Slot { get; init; }
     public string? ScriptFile { get; init; }
+    public string? UiTreeFile { get; init; }
 
     /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -73,6 +75,7 @@ public sealed record AppOptions
                 "--level" => o with { Level = NotNegative(arg, Int(arg, Value())) },
                 "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
                 "--script" => o with { ScriptFile = Value() },
+                "--ui-tree" => o with { UiTreeFile = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };

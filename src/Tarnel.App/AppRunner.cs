@@ -47,6 +47,7 @@ public static class AppRunner
             }
         }
 
+        if (options.UiTreeFile is { } uiTree) EngineLoop.QuitHooks += () => Engine.UI.UiTree.Write(uiTree);
         if (options.DataDir != null) Storage.DataDir = options.DataDir;
         if (options.Seed is int seed)
         {

@@ -14,6 +14,8 @@ public static class GameBoot
         UnitTemplates.Register();
         art.ArtScenes.Register();
         art.sound.SoundBank.Register();
+        ScreenKit.Register();
+        ScreenGallery.Register();
         return LoadingScene.Name;
     }
 }

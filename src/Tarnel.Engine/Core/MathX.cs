@@ -12,6 +12,30 @@ public static class MathX
     public static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
+    /// <summary>
+    /// Eases <paramref name="current"/> towards <paramref name="target"/> like a critically damped
+    /// spring that takes about <paramref name="smoothTime"/> seconds; <paramref name="velocity"/>
+    /// carries the motion from call to call.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        float result = target + (change + temp) * decay;
+        // Never past the target.
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = deltaTime > 0f ? (result - target) / deltaTime : 0f;
+        }
+        return result;
+    }
+
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
     public static float MoveTowards(float current, float target, float maxDelta)

@@ -12,6 +12,7 @@ public static class EngineState
         Physics.PhysicsWorld.Reset(clearRegistries);
         UI.EventSystem.Reset();
         UI.CanvasSystem.Reset();
+        UI.FocusNavigator.Reset();
         if (clearRegistries) UI.Sprites.Reset();
         Animation.AnimationSystem.Reset();
         Tweening.TweenSystem.Reset();

@@ -110,7 +110,7 @@ public sealed class InputScript
         {
             var step = _steps[_next++];
             if (step.Frame < frame) continue;
-            var screen = CanvasToScreen(step.Canvas);
+            var screen = UI.Canvas.ReferenceToScreen(step.Canvas);
             switch (step.Kind)
             {
                 case Kind.Down: input.PointerDown(screen); break;
@@ -120,14 +120,5 @@ public sealed class InputScript
                 case Kind.KeyUp: input.Release(step.Key); break;
             }
         }
-    }
-
-    /// <summary>Scaled and centred as a root canvas of the reference resolution is (see <see cref="UI.Canvas"/>).</summary>
-    private static Vector2 CanvasToScreen(Vector2 canvas)
-    {
-        var reference = UI.Canvas.DefaultReferenceResolution;
-        float scale = UI.Canvas.ScaleFor(Screen.Width, Screen.Height, reference, 0.5f);
-        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        return centre + (canvas - reference / 2f) * scale;
     }
 }

@@ -50,6 +50,21 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
     }
 
+    /// <summary>
+    /// A point of the 1920 × 1080 reference canvas, from its top-left corner with y down (as on a
+    /// screenshot of that size), on the window: scaled and centred as a root canvas of the
+    /// reference resolution is. Input scripts and the interface dump use these coordinates.
+    /// </summary>
+    public static Vector2 ReferenceToScreen(Vector2 reference)
+        => ScreenCentre + (reference - DefaultReferenceResolution / 2f) * ReferenceScale;
+
+    /// <summary>The inverse of <see cref="ReferenceToScreen"/>.</summary>
+    public static Vector2 ScreenToReference(Vector2 screen)
+        => (screen - ScreenCentre) / ReferenceScale + DefaultReferenceResolution / 2f;
+
+    private static float ReferenceScale => ScaleFor(Screen.Width, Screen.Height, DefaultReferenceResolution, 0.5f);
+    private static Vector2 ScreenCentre => new(Screen.Width / 2f, Screen.Height / 2f);
+
     /// <summary>A screen point in canvas coordinates (origin at the canvas centre, y up, canvas units).</summary>
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => RectTransform.ScreenToLocal(screenPoint);
 

@@ -35,6 +35,33 @@ public static class CanvasSystem
             canvas.Fit();
             DrawTree(draw, canvas.RectTransform, Vector2.Zero, Vector2.Zero);
         }
+        FocusNavigator.Draw(draw);
+    }
+
+    /// <summary>The root canvases in drawing order (the last one on top), fitted to the window.</summary>
+    internal static List<Canvas> RootCanvases()
+    {
+        SortBySortingOrder();
+        var roots = new List<Canvas>(Canvases.Count);
+        foreach (var canvas in Canvases)
+        {
+            if (!canvas.IsRootCanvas) continue;
+            canvas.Fit();
+            roots.Add(canvas);
+        }
+        return roots;
+    }
+
+    /// <summary>
+    /// The interactable button or toggle that a click at the centre of <paramref name="element"/>
+    /// would reach now, or null: covered by an overlay, hidden, or a control that is switched off.
+    /// </summary>
+    internal static Selectable? ClickTargetAt(RectTransform element)
+    {
+        var hit = Raycast(element.GetScreenRect().Center);
+        var target = hit == null ? null : EventSystem.HandlerOf<IPointerClickHandler>(hit);
+        var control = target?.GetComponent<Selectable>();
+        return control != null && control.IsInteractable() ? control : null;
     }
 
     /// <summary>The topmost pointer target under <paramref name="screenPoint"/>: canvases from the highest sort order, elements from the last drawn.</summary>

@@ -51,6 +51,7 @@ public static class EventSystem
             return;
         }
         IsPointerOverUI = hit != null;
+        FocusNavigator.Process();
         Data.Delta = _hasLast ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
         _hasLast = true;
@@ -120,7 +121,7 @@ public static class EventSystem
     }
 
     /// <summary>The element itself or the nearest parent with an enabled component handling <typeparamref name="T"/>.</summary>
-    private static GameObject? HandlerOf<T>(GameObject hit) where T : class
+    internal static GameObject? HandlerOf<T>(GameObject hit) where T : class
     {
         for (var t = hit.Transform; t != null; t = t.Parent)
             if (Handles<T>(t.GameObject)) return t.GameObject;
@@ -135,14 +136,24 @@ public static class EventSystem
         return false;
     }
 
-    private static void Execute<T>(GameObject target, Action<T, PointerEventData> call) where T : class
+    /// <summary>Presses <paramref name="target"/> as a click at its centre would (the keyboard's Enter).</summary>
+    internal static void ClickFromKeyboard(GameObject target)
     {
+        var data = new PointerEventData { Position = ((RectTransform)target.Transform).GetScreenRect().Center, EligibleForClick = true };
+        data.PointerPress = data.RawPointerPress = data.PointerCurrentRaycast = target;
+        data.Canvas = target.GetComponentInParent<Canvas>();
+        Execute(target, Click, data);
+    }
+
+    private static void Execute<T>(GameObject target, Action<T, PointerEventData> call, PointerEventData? data = null) where T : class
+    {
+        data ??= Data;
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            try { call(handler, Data); }
+            try { call(handler, data); }
             catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} of {c}"); }
         }
     }

@@ -20,6 +20,9 @@ public static class Sprites
     public static void Register(string name, RotatedSpritePainter painter, Vector2 nativeSize = default)
         => Registry[name] = new Entry(painter, nativeSize);
 
+    /// <summary>Forgets a sprite whose painter draws something that is gone (a picture closed).</summary>
+    public static void Unregister(string name) => Registry.Remove(name);
+
     public static bool Exists(string? name) => name != null && Registry.ContainsKey(name);
 
     /// <summary>The size the sprite was drawn for, in canvas units; null when unknown or not given.</summary>

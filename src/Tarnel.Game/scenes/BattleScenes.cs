@@ -49,6 +49,13 @@ public static class BattleScenes
 
     public static IEnumerable<int> MapNumbers => Maps.Select(m => m.Number);
 
+    /// <summary>The grass and hill colours of map <paramref name="number"/> (the story pages paint the same fields).</summary>
+    public static (Color Grass, Color Hills) FieldColors(int number)
+    {
+        var map = Maps.First(m => m.Number == number);
+        return (map.Grass, map.Hills);
+    }
+
     public static void Register()
     {
         foreach (var map in Maps) SceneManager.Register(Prefix + map.Number, () => Build(map));

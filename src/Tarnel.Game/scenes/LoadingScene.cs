@@ -33,12 +33,7 @@ public static class LoadingScene
     private static void Build()
     {
         new GameObject("Main Camera").AddComponent<Camera>().Background = Night;
-        if (NativeBridge.Instance == null)
-        {
-            var bridge = new GameObject("NativeBridge");
-            bridge.AddComponent<DDOL>();
-            bridge.AddComponent<NativeBridge>();
-        }
+        EnsureBridge();
 
         var canvas = new GameObject("Canvas", ui: true);
         canvas.AddComponent<Canvas>();
@@ -63,6 +58,15 @@ public static class LoadingScene
         screen.logo = new GameObject?[] { null, null, null, null, logo };
         screen.progressBar = bar;
         screen.message = message;
+    }
+
+    /// <summary>Makes the native bridge, which outlives every scene, unless it is there already.</summary>
+    public static void EnsureBridge()
+    {
+        if (NativeBridge.Instance != null) return;
+        var bridge = new GameObject("NativeBridge");
+        bridge.AddComponent<DDOL>();
+        bridge.AddComponent<NativeBridge>();
     }
 
     /// <summary>A shield with a tower on it and two crossed swords behind.</summary>

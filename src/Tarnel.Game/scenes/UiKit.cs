@@ -5,7 +5,7 @@ using Tarnel.Engine.UI;
 
 namespace tarnel.scenes;
 
-/// <summary>The few building blocks the code-built screens share: a sized element and a label.</summary>
+/// <summary>The few building blocks the code-built screens share: a sized element, a label, a full-size layer and a captioned button.</summary>
 public static class UiKit
 {
     public static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
@@ -25,4 +25,28 @@ public static class UiKit
         text.Color = color;
         return text;
     }
+
+    /// <summary>An element filling its parent (a dimmed background, an overlay).</summary>
+    public static GameObject Stretch(string name, Transform parent)
+    {
+        var obj = new GameObject(name, parent, ui: true);
+        var rt = (RectTransform)obj.Transform;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = rt.OffsetMax = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>A button with its face sprite and its caption in the child "Text".</summary>
+    public static Button CaptionedButton(string name, Transform parent, Vector2 position, Vector2 size, string caption, string sprite = art.UiLook.Button)
+    {
+        var obj = Element(name, parent, position, size);
+        obj.AddComponent<Image>().Sprite = sprite;
+        var label = Label(ButtonText, obj.Transform, Vector2.Zero, caption, size.Y * 0.42f, art.UiLook.Parchment);
+        label.RectTransform.SizeDelta = size;
+        return obj.AddComponent<Button>();
+    }
+
+    /// <summary>The caption child of a button.</summary>
+    public const string ButtonText = "Text";
 }

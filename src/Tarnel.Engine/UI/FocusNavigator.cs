@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Input;
+using KeyInput = Tarnel.Engine.Input.Input;
+
+namespace Tarnel.Engine.UI;
+
+/// <summary>
+/// Keyboard focus over the controls a click could reach now: Tab, Right and Down move to the
+/// next one in reading order (rows from the top, left to right in a row), Left and Up to the
+/// previous one, Enter presses the focused one, and Escape goes to the topmost
+/// <see cref="ICancelHandler"/>. The focus is drawn as a ring around its control.
+/// </summary>
+/// <remarks>
+/// A control that gets covered (a dialog opens over it), hidden or switched off loses the focus
+/// to the first control that can be reached, and gets it back as soon as it can be reached again
+/// (the dialog closed). Until a key asks for it nothing is focused, so pointer players see no ring.
+/// </remarks>
+public static class FocusNavigator
+{
+    private const int RememberedFocus = 8;
+    private static readonly List<Selectable> Suspended = new();
+
+    public static Color RingColor { get; set; } = new(255, 214, 90);
+    public static float RingThickness { get; set; } = 4f;
+
+    /// <summary>The focused control, or null.</summary>
+    public static Selectable? Current { get; private set; }
+
+    /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>
+    public static void Focus(Selectable? control)
+    {
+        Current = control;
+        if (control == null) Suspended.Clear();
+    }
+
+    /// <summary>The controls a click could reach now, in reading order.</summary>
+    public static List<Selectable> Reachable()
+    {
+        var found = new List<(Selectable Control, Rect Rect)>();
+        foreach (var canvas in CanvasSystem.RootCanvases()) Collect(canvas.RectTransform, found);
+        found.Sort(static (a, b) => a.Rect.Center.Y.CompareTo(b.Rect.Center.Y));
+        var ordered = new List<Selectable>(found.Count);
+        for (int start = 0; start < found.Count;)
+        {
+            // One row: every control whose centre lies within half the first one's height of it.
+            var first = found[start].Rect;
+            int end = start + 1;
+            while (end < found.Count && found[end].Rect.Center.Y - first.Center.Y < first.Height / 2f) end++;
+            ordered.AddRange(found.GetRange(start, end - start).OrderBy(static f => f.Rect.Center.X).Select(static f => f.Control));
+            start = end;
+        }
+        return ordered;
+    }
+
+    private static void Collect(RectTransform rt, List<(Selectable, Rect)> into)
+    {
+        var control = rt.GameObject.GetComponent<Selectable>();
+        if (control != null && CanReach(control)) into.Add((control, rt.GetScreenRect()));
+        foreach (var child in rt.Children)
+            if (child is RectTransform c && c.GameObject.ActiveSelf) Collect(c, into);
+    }
+
+    private static bool CanReach(Selectable control)
+        => !control.IsDestroyed && control.GameObject.ActiveInHierarchy && control.Transform is RectTransform rt
+            && CanvasSystem.ClickTargetAt(rt) == control;
+
+    internal static void Process()
+    {
+        try
+        {
+            Follow();
+            if (KeyInput.GetKeyDown(KeyCode.Tab) || KeyInput.GetKeyDown(KeyCode.Right) || KeyInput.GetKeyDown(KeyCode.Down)) Move(+1);
+            else if (KeyInput.GetKeyDown(KeyCode.Left) || KeyInput.GetKeyDown(KeyCode.Up)) Move(-1);
+            if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null) EventSystem.ClickFromKeyboard(Current.GameObject);
+            if (KeyInput.GetKeyDown(KeyCode.Escape)) TopmostCancelHandler()?.OnCancel();
+        }
+        catch (Exception ex) { Log.Exception(ex, "keyboard focus"); }
+    }
+
+    /// <summary>Gives the focus back to an earlier control that can be reached again, or hands it on when its control cannot.</summary>
+    private static void Follow()
+    {
+        if (Suspended.Count > 0)
+        {
+            Suspended.RemoveAll(static s => s.IsDestroyed);
+            for (int i = Suspended.Count - 1; i >= 0; i--)
+            {
+                if (!CanReach(Suspended[i])) continue;
+                Current = Suspended[i];
+                Suspended.RemoveRange(i, Suspended.Count - i);
+                return;
+            }
+        }
+        if (Current != null && CanReach(Current)) return;
+        if (Current == null && Suspended.Count == 0) return;
+        if (Current != null)
+        {
+            Suspended.Add(Current);
+            if (Suspended.Count > RememberedFocus) Suspended.RemoveAt(0);
+        }
+        var reachable = Reachable();
+        Current = reachable.Count > 0 ? reachable[0] : null;
+    }
+
+    private static void Move(int step)
+    {
+        var reachable = Reachable();
+        if (reachable.Count == 0) return;
+        int at = Current == null ? -1 : reachable.IndexOf(Current);
+        Current = at < 0
+            ? reachable[step > 0 ? 0 : reachable.Count - 1]
+            : reachable[(at + step + reachable.Count) % reachable.Count];
+    }
+
+    /// <summary>The back-key listener drawn last: on the topmost canvas, the latest in its tree.</summary>
+    private static ICancelHandler? TopmostCancelHandler()
+    {
+        ICancelHandler? found = null;
+        void Walk(Transform t)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is ICancelHandler handler && c.IsActiveAndEnabled) found = handler;
+            foreach (var child in t.Children)
+                if (child.GameObject.ActiveSelf) Walk(child);
+        }
+        foreach (var canvas in CanvasSystem.RootCanvases()) Walk(canvas.Transform);
+        return found;
+    }
+
+    internal static void Draw(IDrawContext draw)
+    {
+        if (Current == null || !Current.IsActiveAndEnabled || Current.Transform is not RectTransform rt) return;
+        var r = rt.GetScreenRect();
+        float pad = RingThickness * 1.5f;
+        draw.RectOutline(new Rect(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad), RingThickness, RingColor);
+    }
+
+    internal static void Reset()
+    {
+        Current = null;
+        Suspended.Clear();
+        RingColor = new Color(255, 214, 90);
+        RingThickness = 4f;
+    }
+}

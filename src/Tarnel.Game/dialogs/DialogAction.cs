@@ -1,0 +1,4 @@
+namespace tarnel.ui;
+
+/// <summary>Hears a dialog's answer.</summary>
+public delegate void DialogAction(EDialogEvent msg);

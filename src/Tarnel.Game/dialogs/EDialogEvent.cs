@@ -1,0 +1,16 @@
+namespace tarnel.ui;
+
+/// <summary>What the player chose in a dialog.</summary>
+public enum EDialogEvent
+{
+    OK = 0,
+    Cancel = 1,
+    Close = 2,
+    Resume = 3,
+    Pause = 4,
+    Continue = 5,
+    Retry = 6,
+    ReturnMap = 7,
+    ShopClose = 8,
+    ShopRequest = 9,
+}

@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Numerics;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Tweening;
+using Tarnel.Engine.UI;
+using utils;
+using PointerInput = Tarnel.Engine.Input.Input;
+using Rect = Tarnel.Engine.Drawing.Rect;
+
+namespace guid;
+
+/// <summary>
+/// The tutorial's overlay: the screen dimmed except a rectangular hole over one control, a
+/// bobbing arrow and a bubble with the step's text. Touches pass only through the hole; a tap
+/// that starts and ends inside it ends the step. One overlay per canvas, made on first use.
+/// </summary>
+public class GuidComponent : Component, ICanvasRaycastFilter
+{
+    public const string GuidObjName = "GUID_COMPONENT_NODE";
+    public const float Smoothing = 0.16f;
+    public const float BobSeconds = 0.8f;
+    public static readonly Color Dim = new(0, 0, 0, 65);
+
+    private static int _nextSprite;
+
+    public Button btnSkip = null!;
+    public GameObject dialogShadow = null!, dialogBG = null!;
+    public RectTransform toast = null!, arrow = null!;
+
+    public static GuidComponent? Instance { get; private set; }
+
+    private bool _isShow = true;
+    private Vector2 _Center;
+    public readonly GuidHole _Material = new();
+    private float _CurrScale = 1f;
+    private Vector2 _Size;
+    private Action? _okCallback, _skipCallback;
+    private float yVelocity;
+    private Vector2 prevPos;
+    private Tween? _currSeq;
+    private Image _image = null!;
+    private string _sprite = "";
+
+    public bool IsShown => _isShow && GameObject.ActiveInHierarchy;
+    public bool SkipDialogShown => dialogBG.ActiveSelf;
+
+    public static void showGuid(RectTransform target, string prompt, Action? ok, Action? skip = null)
+    {
+        var canvas = UIUtils.findCanvans(target);
+        var node = canvas.Transform.Find(GuidObjName)?.GameObject;
+        if (node == null)
+        {
+            node = Resources.Instantiate(GuideTemplates.GuidNodePath, canvas.Transform)
+                ?? throw new InvalidOperationException("No template " + GuideTemplates.GuidNodePath);
+            node.Name = GuidObjName;
+        }
+        node.SetActive(true);
+        var guide = node.GetComponent<GuidComponent>()!;
+        node.GetComponent<Image>()!.Color = Color.Clear;
+        Instance = guide;
+        guide._isShow = true;
+        guide.show(canvas, target, prompt, ok, skip);
+    }
+
+    protected override void Awake()
+    {
+        _image = GetComponent<Image>()!;
+        _sprite = "guid/hole#" + _nextSprite++;
+        Sprites.Register(_sprite, PaintDim);
+        _image.Sprite = _sprite;
+        btnSkip.OnClick.AddListener(showSkipDialog);
+        dialogShadow.SetActive(false);
+        dialogBG.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        Sprites.Unregister(_sprite);
+        if (Instance == this) Instance = null;
+    }
+
+    private void show(Canvas canvas, RectTransform target, string prompt, Action? ok, Action? skip)
+    {
+        StartCoroutine(delay_SetOpacity());
+        _okCallback = ok;
+        _skipCallback = skip;
+        btnSkip.GameObject.SetActive(skip != null);
+        var rect = target.GetScreenRect();
+        _Size = rect.Size;
+        _Center = rect.Center;
+        _Material.Center = _Center;
+        foreach (var corner in canvas.RectTransform.GetWorldCorners())
+            _CurrScale = MathF.Max(_CurrScale, Vector2.Distance(new Vector2(corner.X, corner.Y), _Center));
+        _Material.Size = _Size * _CurrScale;
+        showToast(_Center, prompt);
+    }
+
+    private IEnumerator delay_SetOpacity()
+    {
+        yield return null;
+        yield return null;
+        _image.Color = Dim;
+    }
+
+    protected override void Update()
+    {
+        GameObject.SetActive(_isShow);
+        if (!_isShow) return;
+        Transform.SetAsLastSibling();
+        WatchTouch();
+        float s = MathX.SmoothDamp(_CurrScale, 1f, ref yVelocity, Smoothing, Time.DeltaTime);
+        if (MathF.Abs(s - _CurrScale) < 1e-5f) return;
+        _CurrScale = s;
+        _Material.Size = _Size * s;
+    }
+
+    /// <summary>The bubble and the arrow beside the target at <paramref name="pos"/> (screen pixels), towards the screen's middle.</summary>
+    public void showToast(Vector2 pos, string prompt)
+    {
+        toast.Find(GuideTemplates.ToastText)!.GameObject.GetComponent<Text>()!.Value = prompt;
+        toast.GameObject.SetActive(true);
+        arrow.GameObject.SetActive(true);
+        var middle = new Vector2(Screen.Width / 2, Screen.Height / 2);
+        var d = middle - pos;
+        d = d == Vector2.Zero ? Vector2.Normalize(Vector2.One) : Vector2.Normalize(d);
+        float theta = MathF.Acos(Math.Clamp(Vector2.Dot(d, new Vector2(-1f, 0f)), -1f, 1f)) * (180f / MathF.PI);
+        arrow.LocalRotation = MathX.Euler(0f, 0f, d.Y > 0f ? -theta : theta);
+        var at = pos + 20f * d;
+        arrow.Position = new Vector3(at, arrow.Position.Z);
+        toast.Position = new Vector3(pos + (toast.GetScreenRect().Width + 20f) * d, toast.Position.Z);
+        _currSeq?.Kill();
+        _currSeq = Tween.Sequence()
+            .Append(arrow.DOMove(new Vector3(at + 50f * d, arrow.Position.Z), BobSeconds))
+            .Append(arrow.DOMove(new Vector3(at, arrow.Position.Z), BobSeconds))
+            .SetLoops(-1)
+            .SetUpdate(realTime: true);
+    }
+
+    public void closeGuid()
+    {
+        var ok = Instance?._okCallback;
+        _isShow = false;
+        _okCallback = null;
+        _skipCallback = null;
+        ok?.Invoke();
+    }
+
+    private bool InHole(Vector2 p) => MathF.Abs(p.X - _Center.X) < _Size.X / 2f && MathF.Abs(p.Y - _Center.Y) < _Size.Y / 2f;
+
+    /// <summary>Blocks every touch outside the hole, and inside it too while the skip dialog asks.</summary>
+    public bool IsRaycastLocationValid(Vector2 screenPoint) => !InHole(screenPoint) || SkipDialogShown;
+
+    private void WatchTouch()
+    {
+        // Taps on the skip dialog answer the dialog, not the step.
+        if (SkipDialogShown) return;
+        var p = PointerInput.PointerPosition;
+        if (PointerInput.GetPointerDown()) prevPos = p;
+        if (PointerInput.GetPointerUp() && InHole(prevPos) && InHole(p)) closeGuid();
+    }
+
+    private void showSkipDialog()
+    {
+        dialogShadow.SetActive(true);
+        dialogBG.SetActive(true);
+        var ok = dialogBG.Transform.Find(DialogTemplates.BtnOk)!.GameObject.GetComponent<Button>()!;
+        var cancel = dialogBG.Transform.Find(GuideTemplates.BtnCancel)!.GameObject.GetComponent<Button>()!;
+        ok.OnClick.RemoveAllListeners();
+        cancel.OnClick.RemoveAllListeners();
+        ok.OnClick.AddListener(() =>
+        {
+            HideSkipDialog();
+            GameObject.SetActive(false);
+            var skip = _skipCallback;
+            _okCallback = _skipCallback = null;
+            skip?.Invoke();
+        });
+        cancel.OnClick.AddListener(HideSkipDialog);
+    }
+
+    private void HideSkipDialog()
+    {
+        dialogShadow.SetActive(false);
+        dialogBG.SetActive(false);
+    }
+
+    /// <summary>The dim around the hole: four bands, the hole itself left clear.</summary>
+    private void PaintDim(IDrawContext draw, Rect screen, Color tint)
+    {
+        var half = _Material.Size / 2f;
+        var c = _Material.Center;
+        float x0 = Math.Clamp(c.X - half.X, screen.X, screen.XMax), x1 = Math.Clamp(c.X + half.X, screen.X, screen.XMax);
+        float y0 = Math.Clamp(c.Y - half.Y, screen.Y, screen.YMax), y1 = Math.Clamp(c.Y + half.Y, screen.Y, screen.YMax);
+        draw.Rect(new Rect(screen.X, screen.Y, screen.Width, y0 - screen.Y), tint);
+        draw.Rect(new Rect(screen.X, y1, screen.Width, screen.YMax - y1), tint);
+        draw.Rect(new Rect(screen.X, y0, x0 - screen.X, y1 - y0), tint);
+        draw.Rect(new Rect(x1, y0, screen.XMax - x1, y1 - y0), tint);
+        draw.RectOutline(new Rect(x0, y0, x1 - x0, y1 - y0), 3f, new Color(255, 214, 90, tint.A > 0 ? (byte)200 : (byte)0));
+    }
+
+    internal static void Reset() => Instance = null;
+}

@@ -1,0 +1,26 @@
+using Tarnel.Engine;
+
+namespace utils;
+
+/// <summary>Scene objects recorded by name, for screens that hand them to each other.</summary>
+public sealed class ResourcesDic
+{
+    private static ResourcesDic? _instance;
+    private readonly Dictionary<string, GameObject> _resDic = new();
+
+    public static ResourcesDic getInstance() => _instance ??= new ResourcesDic();
+
+    public GameObject? getRes(string name) => _resDic.GetValueOrDefault(name);
+
+    public void addResToDic(string name, GameObject obj)
+    {
+        if (!_resDic.TryAdd(name, obj)) Utils.Log("res is exists in ResourcesDic: " + name);
+    }
+
+    public void removeResFromDic(string name)
+    {
+        if (!_resDic.Remove(name)) Utils.Log("res is not record in ResourcesDic: " + name);
+    }
+
+    internal static void Reset() => _instance = null;
+}
