@@ -19,4 +19,12 @@ public static class Rng
     /// <summary>Uniform integer in [min, max).</summary>
     public static int Range(int min, int max) => Shared.Next(min, max);
     public static float Value => (float)Shared.NextDouble();
+
+    /// <summary>A new id of 32 lower-case hexadecimal digits, drawn like everything else so a seeded run repeats it.</summary>
+    public static string NewId()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Shared.NextBytes(bytes);
+        return Convert.ToHexStringLower(bytes);
+    }
 }

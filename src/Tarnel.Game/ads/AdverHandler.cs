@@ -35,7 +35,7 @@ public class AdverHandler : Component, IAdverListener
     public AdverStrategy strategy = null!;
     public AudioClient? audioClient;
     public float elapseTime = 10f;
-    public string uuid { get; set; } = Guid.NewGuid().ToString("N");
+    public string uuid { get; set; } = Rng.NewId();
 
     private EventSource Source => (EventSource)((int)btnType + AdverStrategy.EncourageBase);
 
@@ -110,7 +110,7 @@ public class AdverHandler : Component, IAdverListener
                 return new AdReward(uuid, source, (int)PropType.WarriorStrong, 1, "已成功获得一个超级强矛！", FailNoProp);
             case EncourageType.RandomProp:
                 // Seeded by the second of the present minute, so the draw is the same within one second.
-                int prop = new Random(Clock.UtcNow.Second).Next(0, RandomPropKinds);
+                int prop = Rng.Fixed(Clock.UtcNow.Second).Next(0, RandomPropKinds);
                 return new AdReward(uuid, source, prop, 1, string.Format("恭喜你获得{0}一个", PropNames[prop]), FailNoProp);
             default:
                 return null;
