@@ -65,6 +65,6 @@ public static class BattleRun
         while (ui.PlayerWon == null && Time.UnscaledTime < seconds - 1e-4f) EngineLoop.Frame(dt);
         EngineLoop.ApplicationQuit();
         string winner = ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        return new BattleSummary(scene, levelIndex, winner, ui.GameTime, ui.managerLeft.EnlistedCount, ui.managerRight.EnlistedCount);
+        return new BattleSummary(scene, levelIndex, GameTmpConfigure.getInstance().getSelectedProgress(), winner, ui.GameTime, ui.managerLeft.EnlistedCount, ui.managerRight.EnlistedCount);
     }
 }
