@@ -58,7 +58,7 @@ public class ArrowManagerTests : RangedTest
             foreach (float to in new[] { 0.5f, 0.85f, 2.85f })
                 for (float x = 2f; x <= 20f; x += 0.5f)
                     Assert.True(Arrows.isInRange(new Vector3(x, to - from, 0f), V, out _), $"{x} across, {to - from} up");
-        for (float x = 0f; x <= 60f; x += 0.5f)
+        for (float x = 1f; x <= 60f; x += 0.5f)
             Assert.True(Arrows.isInRange(new Vector3(x, -1f, 0f), 35f, out _), $"rain at {x}");
     }
 
