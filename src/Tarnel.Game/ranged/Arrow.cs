@@ -65,14 +65,15 @@ public sealed class Arrow : Component
     {
         var p = Transform.Position;
         float dx = aimPos.X - p.X;
-        float theta = arrowManager.getTheta(p, aimPos, maxSpeed, dir * speed);
+        float theta = arrowManager.getTheta(p, aimPos, maxSpeed, dir * speed, out var meeting);
         v0 = new Vector3(dx > 0f ? maxSpeed * MathF.Cos(theta) : -maxSpeed * MathF.Cos(theta), maxSpeed * MathF.Sin(theta), 0f);
         currSpeed = v0;
         timer = 0f;
         originPos = p;
 
         var side = dx > 0f ? Vector3.UnitX : -Vector3.UnitX;
-        norm = MathX.NormalizedOrZero(MathX.Flat(aimPos - p));
+        // Along the way to the meeting point, so the lead covers a target crossing the field too.
+        norm = MathX.NormalizedOrZero(MathX.Flat(meeting - p));
         float k = Vector3.Dot(side, norm);
         Quaternion heading;
         if (k < AxisCos) heading = MathX.Euler(0f, 0f, 180f);

@@ -96,7 +96,15 @@ public sealed class ArrowManager : Component
     /// <summary>Launch angle (radians) from <paramref name="src"/> at a target now at <paramref name="dst"/> moving at <paramref name="aimVelocity"/>.</summary>
     /// <exception cref="KeyNotFoundException">The table holds no fan for <paramref name="arrowSpeed"/>.</exception>
     public float getTheta(Vector3 src, Vector3 dst, float arrowSpeed, Vector3 aimVelocity)
+        => getTheta(src, dst, arrowSpeed, aimVelocity, out _);
+
+    /// <summary>
+    /// The launch angle, and where the arrow meets the target (<paramref name="dst"/> itself when out
+    /// of reach): a target crossing the field is met ahead along its way, not only at its distance.
+    /// </summary>
+    public float getTheta(Vector3 src, Vector3 dst, float arrowSpeed, Vector3 aimVelocity, out Vector3 meeting)
     {
+        meeting = dst;
         var d = dst - src;
         float x = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
         float theta = 0f;
@@ -106,6 +114,7 @@ public sealed class ArrowManager : Component
             return theta;
         }
         var m = predictPosition(d, aimVelocity, arrowSpeed);
+        meeting = src + m;
         float mx = MathF.Sqrt(m.X * m.X + m.Z * m.Z);
         return getParabolaTheta(new Vector3(mx, m.Y, 0f), arrowSpeed);
     }
