@@ -1,3 +1,4 @@
+using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -64,6 +65,6 @@ public sealed class BattleLaunch
         if (_failure != null) throw _failure;
         if (_ui == null) throw new InvalidOperationException("the run ended before the battle began; give it more time");
         string winner = _ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        return new BattleSummary(_scene!, _levelIndex, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount);
+        return new BattleSummary(_scene!, _levelIndex, GameTmpConfigure.getInstance().getSelectedProgress(), winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount);
     }
 }

@@ -9,7 +9,7 @@ using utils;
 
 namespace tarnel.scenes;
 
-/// <summary>The templates the battle creates at run time: units, their health bar, floating texts, the gold effect.</summary>
+/// <summary>The templates the battle creates at run time: units, their health bar, floating texts, the gold effect, arrows.</summary>
 public static class UnitTemplates
 {
     public const string Miner = "Prefabs/Miner";
@@ -22,6 +22,9 @@ public static class UnitTemplates
     public const string BloodStrip = "Prefabs/BloodStrip";
     public const string FloatingText = "Prefabs/FloatingText";
     public const string GoldEffect = "Prefabs/GoldEffect";
+    public const string Arrow = "Prefabs/Arrow";
+    /// <summary>Radius of an arrow's trigger: about its head.</summary>
+    private const float ArrowRadius = 0.08f;
 
     // The health bar's children, looked up by its component.
     public const string BarCanvas = "Canvas", BarStrip = "blood_strip", BarValue = "blood_value", BarText = "text_value";
@@ -44,6 +47,16 @@ public static class UnitTemplates
         {
             var obj = new GameObject("gold_effect", parent);
             obj.AddComponent<GoldBurst>();
+            return obj;
+        });
+        Resources.Register(Arrow, parent =>
+        {
+            var obj = new GameObject("arrow", parent);
+            ArrowLook.Dress(obj);
+            var head = obj.AddComponent<SphereCollider>();
+            head.IsTrigger = true;
+            head.Radius = ArrowRadius;
+            obj.AddComponent<weapon.Arrow>();
             return obj;
         });
     }

@@ -27,7 +27,29 @@ public class HeadlessBattleTests : BattleTest
         Assert.Equal((1, 2, (int)summary.Seconds), (slot.currLevel, slot.upgradePoint, slot.time));
 
         using var json = JsonDocument.Parse(summary.ToJson());
-        Assert.Equal(["scene", "level", "winner", "seconds", "leftTrained", "rightTrained"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["scene", "level", "slot", "winner", "seconds", "leftTrained", "rightTrained"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(GameTmpConfigure.getInstance().getSelectedProgress(), json.RootElement.GetProperty("slot").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Against_an_enemy_that_fields_archers_or_kites_an_idle_player_sees_the_battle_end_with_a_winner(int level)
+    {
+        var config = XMLConfigure.getInstance().getLevelConfigureById(1001 + level);
+        var roles = config.stageInfo.SelectMany(s => s).Concat(config.reinforcement).OfType<StageItem>().Select(i => i.type).ToHashSet();
+        Assert.True(roles.Overlaps([RoleType.Archer, RoleType.Kite]));
+        // An enemy that also needs roles still to be built would wait for them for ever.
+        if (!roles.All(r => tarnel.role.Roles.Of(r).CanField)) return;
+        var summary = BattleRun.playHeadless(level, null, [], 900f, 1f / 30f);
+        Assert.NotEqual("none", summary.Winner);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class SceneContractTests : BattleTest
         RunFor(12f);
         foreach (var side in new[] { Left, Right })
             foreach (var unit in side.id_movements.Values.ToArray())
-                unit.be_back_up(unit.Transform.Position + Vector3.UnitX, 1f);
+                unit.BeBackUp(unit.Transform.Position + Vector3.UnitX, 1f);
         RunFor(3f);
         foreach (var side in new[] { Left, Right })
             foreach (var unit in side.id_movements.Values.ToArray())
