@@ -9,6 +9,7 @@ namespace tarnel.art;
 public static class SwordsmanMotion
 {
     public const string Event = "onAttackAction";
+    public const string Walk = "walk", Run = "run", Stab = "stab_attack", Hew = "hew_attack";
     public const float StabLength = 0.55f, StabBlow = 0.22f;
     public const float HewLength = 0.7f, HewBlow = 0.36f;
 
@@ -19,8 +20,8 @@ public static class SwordsmanMotion
 
     public static AnimatorController Controller(Proportions p)
     {
-        var c = new AnimatorController().Bools("run", "idle", "walk");
-        var stab = ClipKit.Build("stab_attack", StabLength, false, p,
+        var c = new AnimatorController().Bools(Run, SharedMotion.Idle, Walk);
+        var stab = ClipKit.Build(Stab, StabLength, false, p,
                 (0f, Guard),
                 (0.22f, Guard.Set((Skeleton.RUpperArm, 45f), (Skeleton.RForearm, -95f), (Skeleton.RHand, 30f), (Skeleton.Spine1, -6f)).Hips(0f, -0.03f)),
                 (StabBlow / StabLength, Guard.Set((Skeleton.RUpperArm, -80f), (Skeleton.RForearm, -5f), (Skeleton.RHand, 80f), (Skeleton.Spine1, 14f),
@@ -30,7 +31,7 @@ public static class SwordsmanMotion
                 (1f, Guard))
             .Event(StabBlow, Event, 1)
             .Event(StabLength, Event, 2);
-        var hew = ClipKit.Build("hew_attack", HewLength, false, p,
+        var hew = ClipKit.Build(Hew, HewLength, false, p,
                 (0f, Guard),
                 (0.2f, Guard.Set((Skeleton.RUpperArm, -90f), (Skeleton.RForearm, -60f), (Skeleton.RHand, 10f), (Skeleton.Spine1, -6f))),
                 (0.38f, Guard.Set((Skeleton.RUpperArm, -165f), (Skeleton.RForearm, -40f), (Skeleton.RHand, 20f), (Skeleton.Spine1, -12f), (Skeleton.Head, -5f)).Hips(0.01f)),
@@ -42,13 +43,13 @@ public static class SwordsmanMotion
             .Event(HewLength, Event, 2);
 
         SharedMotion.AddShared(c.Base, p, Guard)
-            .State("walk", ClipKit.Gait("walk", 0.9f, p, Guard, 22f, 0.018f, 18f))
-            .State("run", ClipKit.Gait("run", 0.56f, p, Guard, 36f, 0.04f, 30f, 10f))
-            .State("stab_attack", stab)
-            .State("hew_attack", hew);
-        Locomotion.Wire(c.Base, "walk", "run");
-        c.Base.Transition("stab_attack", SharedMotion.Idle, exitTime: 1f, duration: 0.08f)
-            .Transition("hew_attack", SharedMotion.Idle, exitTime: 1f, duration: 0.08f);
+            .State(Walk, ClipKit.Gait(Walk, 0.9f, p, Guard, 22f, 0.018f, 18f))
+            .State(Run, ClipKit.Gait(Run, 0.56f, p, Guard, 36f, 0.04f, 30f, 10f))
+            .State(Stab, stab)
+            .State(Hew, hew);
+        Locomotion.Wire(c.Base, Walk, Run);
+        c.Base.Transition(Stab, SharedMotion.Idle, exitTime: 1f, duration: 0.08f)
+            .Transition(Hew, SharedMotion.Idle, exitTime: 1f, duration: 0.08f);
         return c;
     }
 }

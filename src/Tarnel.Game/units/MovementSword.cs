@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tarnel.Engine;
+using tarnel.art;
 
 namespace tarnel.ai;
 
@@ -7,7 +7,7 @@ namespace tarnel.ai;
 /// The swordsman (and a wizard's creature): walks to its formation point and, on attack, closes on
 /// its aim and swings; the swing's own events report the blow and its end.
 /// </summary>
-public sealed class MovementSword : IMovement
+public sealed class MovementSword : MeleeMovement
 {
     public enum ESwordStatus
     {
@@ -23,12 +23,6 @@ public sealed class MovementSword : IMovement
         Run = 2,
         Attack = 3,
     }
-
-    /// <summary>Cosine of about 16°: the swing starts only when the aim is this close to the facing.</summary>
-    private const float AttackFacingCos = 0.96f;
-    /// <summary>Cosine of 30°: the blow lands within this cone.</summary>
-    private const float BlowFacingCos = 0.866f;
-    private const float ChaseSqr = 36f;
 
     public ESwordStatus CurrStatus;
     private int _sqrAttackRange;
@@ -63,43 +57,20 @@ public sealed class MovementSword : IMovement
 
     public void status_moveTo() => moveToPatrolPoint(_run, _idle);
 
-    /// <summary>An aim whose object has been removed counts as no aim at all.</summary>
-    private bool hasAim => AttackAim != null && !AttackAim.GameObject.IsDestroyed;
-
     public void status_patrolAttack()
     {
-        if (!hasAim) return;
-        var aim = AttackAim!.Position;
-        if (Vector3.DistanceSquared(aim, Transform.Position) > ChaseSqr)
-        {
-            status_moveTo();
-            return;
-        }
-        var u = flatTo(aim, out float sqr);
-        float f = Vector3.Dot(u, Transform.Forward);
-        if (f < AttackFacingCos) turnTowards(u);
-        if (sqr > _sqrAttackRange)
-        {
-            walk(u);
-            change_common_status(ActionType.Run);
-            return;
-        }
-        MoveDir = Vector3.Zero;
-        change_common_status(ActionType.Idle);
-        if (f < AttackFacingCos || _elapseAttack <= attr.AttackRate) return;
-        _elapseAttack = 0f;
-        IsAttacking = true;
-        _animator.Play(_random.Next(0, 100) > 50 ? "stab_attack" : "hew_attack");
+        if (closeIn(_sqrAttackRange, _run, _idle))
+            startSwing(_random.Next(0, 100) > 50 ? SwordsmanMotion.Stab : SwordsmanMotion.Hew);
     }
 
     public void change_common_status(ActionType action)
     {
-        _animator.SetBool("run", action == ActionType.Run);
-        _animator.SetBool("idle", action == ActionType.Idle);
-        _animator.SetBool("walk", action == ActionType.Walk);
+        _animator.SetBool(SwordsmanMotion.Run, action == ActionType.Run);
+        _animator.SetBool(SharedMotion.Idle, action == ActionType.Idle);
+        _animator.SetBool(SwordsmanMotion.Walk, action == ActionType.Walk);
         if (IsAttacking) return;
-        if (action == ActionType.Walk) _animator.Play("walk");
-        else if (action == ActionType.Run) _animator.Play("run");
+        if (action == ActionType.Walk) _animator.Play(SwordsmanMotion.Walk);
+        else if (action == ActionType.Run) _animator.Play(SwordsmanMotion.Run);
     }
 
     /// <summary>Animation event of both swings: 1 at the blow, 2 at the end.</summary>
@@ -111,8 +82,8 @@ public sealed class MovementSword : IMovement
             return;
         }
         if (a_Type != 1 || !hasAim) return;
-        var v = AttackAim!.Position - Transform.Position;
-        if (Vector3.Dot(MathX.NormalizedOrZero(v), Transform.Forward) <= BlowFacingCos || v.LengthSquared() > 4 * _sqrAttackRange) return;
-        AttackAim.GameObject.GetComponent<role.CouldAttack>()?.beAttack(attr.Damage, SerializationId);
+        var v = toAim(out float facing);
+        if (facing <= BlowFacingCos || v.LengthSquared() > 4 * _sqrAttackRange) return;
+        AttackAim!.GameObject.GetComponent<role.CouldAttack>()?.beAttack(attr.Damage, SerializationId);
     }
 }
