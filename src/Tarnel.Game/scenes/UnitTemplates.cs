@@ -30,6 +30,13 @@ public static class UnitTemplates
     public const string BarCanvas = "Canvas", BarStrip = "blood_strip", BarValue = "blood_value", BarText = "text_value";
     public const string BarDebuffs = "panel_debuff", BarBuff = "buff", BarPopUps = "ani_node";
 
+    public const string MagicBlast = "Prefabs/MagicBlast";
+    public const string SummonGlow = "Prefabs/SummonGlow";
+    public const string GroundStrike = "Prefabs/GroundStrike";
+
+    /// <summary>How far the health bar floats over the top of a unit's head.</summary>
+    private const float BarAboveHead = 0.1f;
+
     public static void Register()
     {
         foreach (var role in Roles.All)
@@ -43,12 +50,10 @@ public static class UnitTemplates
             obj.AddComponent<art.FloatingText>();
             return obj;
         });
-        Resources.Register(GoldEffect, parent =>
-        {
-            var obj = new GameObject("gold_effect", parent);
-            obj.AddComponent<GoldBurst>();
-            return obj;
-        });
+        Resources.Register(GoldEffect, Effect<GoldBurst>("gold_effect"));
+        Resources.Register(MagicBlast, Effect<MagicBlast>("magic_blast"));
+        Resources.Register(SummonGlow, Effect<SummonGlow>("summon_glow"));
+        Resources.Register(GroundStrike, Effect<GroundStrike>("ground_strike"));
         Resources.Register(Arrow, parent =>
         {
             var obj = new GameObject("arrow", parent);
@@ -61,21 +66,31 @@ public static class UnitTemplates
         });
     }
 
+    private static Func<Transform?, GameObject> Effect<T>(string name) where T : Component, new() => parent =>
+    {
+        var obj = new GameObject(name, parent);
+        obj.AddComponent<T>();
+        return obj;
+    };
+
     /// <summary>
-    /// A unit: role behaviour, effect player, health and a body controller on the root; the figure of its role
-    /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001").
+    /// A unit: effect player, health and a body controller on the root; the figure of its role
+    /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001"), then the
+    /// role behaviour, which may take up parts of the figure. Body and health bar follow the figure's size.
     /// </summary>
     private static GameObject Unit(RoleInfo role, Func<GameObject, IMovement> behaviour, Transform? parent)
     {
         var unit = new GameObject(role.Type.ToString(), parent);
-        behaviour(unit);
         unit.AddComponent<AudioClient>();
-        unit.AddComponent<CouldAttack>().bloodStripTemplate = BloodStrip;
+        var health = unit.AddComponent<CouldAttack>();
+        health.bloodStripTemplate = BloodStrip;
         var body = unit.AddComponent<CharacterController>();
-        body.Radius = 0.3f;
-        body.Height = 1.7f;
-        body.Center = new Vector3(0f, 0.85f, 0f);
-        Figures.Dress(unit, role.Type);
+        var figure = Figures.Dress(unit, role.Type).Proportions;
+        body.Radius = 0.3f * figure.Scale;
+        body.Height = 1.7f * figure.Scale;
+        body.Center = new Vector3(0f, body.Height / 2f, 0f);
+        health.bloodStripHeight = figure.Height + BarAboveHead;
+        behaviour(unit);
         return unit;
     }
 

@@ -27,7 +27,7 @@ public class SceneContractTests : BattleTest
     }
 
     private static void AssertQuietLog()
-        => Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("No unit template", StringComparison.Ordinal));
+        => Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
 
     [Theory]
     [MemberData(nameof(SceneNames))]
