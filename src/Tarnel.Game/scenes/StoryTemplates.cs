@@ -28,6 +28,7 @@ public static class StoryTemplates
     public const string Title = "text_title";
     public const string Caption = "text_caption";
     public const string Hint = "arrow";
+    public const string Band = "caption_band";
 
     /// <summary>What a page tells: who comes at you, what you have, what to try.</summary>
     public enum PageKind { Threat, Means, Tactic }
@@ -44,8 +45,9 @@ public static class StoryTemplates
     private const float StatueX = 5.4f;
     private static readonly float[] NoMines = [];
 
+    // The first of a row stands mid-lane, the next behind it, the third in front.
     private static Cast[] Row(RoleType role, bool red, float x, int count, string state = "idle", int level = 1, float step = 0.7f)
-        => Enumerable.Range(0, count).Select(i => new Cast(role, x + (red ? step : -step) * i, 0.45f * ((i % 3) - 1), red, state, level)).ToArray();
+        => Enumerable.Range(0, count).Select(i => new Cast(role, x + (red ? step : -step) * i, 0.45f * (((i + 1) % 3) - 1), red, state, level)).ToArray();
 
     private static Cast[] Of(params Cast[][] rows) => rows.SelectMany(r => r).ToArray();
 
@@ -198,7 +200,7 @@ public static class StoryTemplates
             if (content.Arrow < 0) arrow.Transform.LocalRotation = MathX.Euler(new Vector3(0f, 0f, 180f));
         }
 
-        var band = Element("caption_band", page.Transform, CaptionBand.Center, CaptionBand.Size);
+        var band = Element(Band, page.Transform, CaptionBand.Center, CaptionBand.Size);
         band.AddComponent<Image>().Color = UiLook.Night.WithAlpha(0.78f);
         float inner = CaptionBand.Width - 60f;
         Label(Title, band.Transform, new Vector2(0f, 52f), content.Heading, 52f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(inner, 76f);
@@ -212,7 +214,7 @@ public static class StoryTemplates
         var stage = new GameObject("stage " + path);
         // The camera is moved to follow the page on the screen: on the root it would carry the
         // figures, statues and mines along and lift them off the ground, which stays in the world.
-        var camera = new GameObject(StoryStage.CameraName, stage.Transform).AddComponent<Camera>();
+        var camera = new GameObject("camera", stage.Transform).AddComponent<Camera>();
         camera.Enabled = false;
         camera.DepthLift = 0.35f;
         var (grass, hills) = BattleScenes.FieldColors(content.Map);

@@ -25,12 +25,10 @@ public sealed class StoryStage : Component
     private string _sprite = "";
 
     public static readonly Vector2 PageSize = new(1920f, 1080f);
-    /// <summary>The stage's child carrying its camera.</summary>
-    public const string CameraName = "stage_camera";
 
     protected override void Awake()
     {
-        _camera = stage.Transform.Find(CameraName)!.GameObject.GetComponent<Camera>()!;
+        _camera = stage.GetComponentInChildren<Camera>(includeInactive: true)!;
         stage.GetComponentsInChildren(includeInactive: true, into: _renderers);
         foreach (var r in _renderers) r.Visible = false;
         _sprite = GameObject.Name;
