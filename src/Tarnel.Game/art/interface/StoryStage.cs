@@ -28,7 +28,7 @@ public sealed class StoryStage : Component
 
     protected override void Awake()
     {
-        _camera = stage.GetComponent<Camera>()!;
+        _camera = stage.GetComponentInChildren<Camera>(includeInactive: true)!;
         stage.GetComponentsInChildren(includeInactive: true, into: _renderers);
         foreach (var r in _renderers) r.Visible = false;
         _sprite = GameObject.Name;
