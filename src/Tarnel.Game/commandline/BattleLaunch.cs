@@ -32,7 +32,8 @@ public sealed class BattleLaunch
                     _scene = BattleRun.prepare(levelIndex, slotId, script);
                     SceneManager.LoadScene(_scene);
                 }
-                catch (ArgumentException ex)
+                // A level the files do not hold, a slot that is not there, a new slot that could not be stored.
+                catch (Exception ex) when (ex is ArgumentException or KeyNotFoundException or InvalidOperationException)
                 {
                     _failure = ex;
                     SceneManager.SceneLoaded -= onLoaded;
@@ -59,11 +60,13 @@ public sealed class BattleLaunch
     /// <summary>How the battle went so far.</summary>
     /// <exception cref="InvalidOperationException">The loading screen did not finish, or the run ended before the battle began.</exception>
     /// <exception cref="ArgumentException">No such level or save slot.</exception>
+    /// <exception cref="KeyNotFoundException">The level file holds no such level.</exception>
+    /// <exception cref="InvalidOperationException">The new save slot could not be stored (its cause a <see cref="tarnel.dao.SQLWriteException"/>).</exception>
     public BattleSummary Summary()
     {
         if (_failure != null) throw _failure;
         if (_ui == null) throw new InvalidOperationException("the run ended before the battle began; give it more time");
         string winner = _ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        return new BattleSummary(_scene!, _levelIndex, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount);
+        return new BattleSummary(_scene!, _levelIndex, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount, _ui.PlayerWon != null && _ui.Saved);
     }
 }
