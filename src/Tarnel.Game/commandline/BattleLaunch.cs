@@ -52,8 +52,14 @@ public sealed class BattleLaunch
     /// <summary>A side has won, or the battle cannot start: the loading screen failed (or ran past <see cref="LoadingLimit"/>) or the level or slot does not exist.</summary>
     public bool IsOver()
     {
-        if (_ui == null && _failure == null && Time.UnscaledTime > LoadingLimit)
-            _failure = new InvalidOperationException("the loading screen did not finish; see the log");
+        if (_ui == null && _failure == null)
+        {
+            // The loading screen shows why it stopped; a run that watches it need not wait out the limit.
+            if (SceneManager.FindObjectOfType<tarnel.ui.LoadingUI>()?.Fault is string fault)
+                _failure = new InvalidOperationException("the loading screen stopped: " + fault.Replace('\n', ' '));
+            else if (Time.UnscaledTime > LoadingLimit)
+                _failure = new InvalidOperationException("the loading screen did not finish; see the log");
+        }
         return _failure != null || _ui?.PlayerWon != null;
     }
 

@@ -1,5 +1,6 @@
 using tarnel.dao;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Scenes;
 
 namespace tarnel;
 
@@ -28,7 +29,9 @@ public static class BattleLauncher
         int levelId = server.getLevelId(levelIndex, 0);
         selection.setCurrLevelInfo(0, levelIndex);
         selection.setCurrentLevel(levelId);
-        return ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
+        var scene = ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
+        if (!SceneManager.IsRegistered(scene)) throw new ArgumentException($"level {levelIndex} names map {scene}, which the game does not have", nameof(levelIndex));
+        return scene;
     }
 
     /// <summary>A new slot while the menu has room for one, else the newest slot (said in the log).</summary>

@@ -108,8 +108,10 @@ public class HeadlessBattleTests : BattleTest
         try
         {
             var ex = Assert.Throws<InvalidOperationException>(() => BattleRun.playHeadless(0, null, [], 900f, 1f / 60f));
-            Assert.Contains("loading screen did not finish", ex.Message);
-            Assert.InRange(Time.UnscaledTime, BattleLaunch.LoadingLimit, BattleLaunch.LoadingLimit + 0.1f);
+            // The screen's own reason, as soon as it shows it: no wait for the loading limit.
+            Assert.Contains("the loading screen stopped", ex.Message);
+            Assert.Contains("game_level_configure.xml", ex.Message);
+            Assert.True(Time.UnscaledTime < 1f);
         }
         finally { Storage.PackageDir = package; }
     }
