@@ -17,6 +17,7 @@ public static class GameState
     public static void Reset(bool clearRegistries = false)
     {
         Server.destoryInstance();
+        SQLOperator.Reset();
         XMLConfigure.Reset();
         GameTmpConfigure.Reset();
         SkillManager.Reset();

@@ -29,7 +29,7 @@ public sealed class GameBaseLayer : Component
     public AIManager managerLeft = null!;
     public AIManager managerRight = null!;
     private bool _isPause;
-    private float _gameTime;
+    private double _gameTime;
     private bool _ended;
 
     private string? _txtGold;
@@ -42,7 +42,11 @@ public sealed class GameBaseLayer : Component
 
     /// <summary>Null while the battle runs; then whether the player won.</summary>
     public bool? PlayerWon { get; private set; }
-    public float GameTime => _gameTime;
+    /// <summary>After the battle: whether its result is stored; when not, nothing of it is.</summary>
+    public bool Saved { get; private set; }
+    /// <summary>What the player is told when the result could not be stored.</summary>
+    public const string NotSavedText = "本局结果未能保存，请检查磁盘空间和存档文件的权限。";
+    public double GameTime => _gameTime;
     public bool IsPause => _isPause;
 
     public GameBaseLayer()
@@ -192,13 +196,8 @@ public sealed class GameBaseLayer : Component
         var selection = GameTmpConfigure.getInstance();
         int slot = selection.getSelectedProgress();
         int levelIndex = selection.getCurrLevelInfo().levelIndex;
-        if (isPlayerWin)
-        {
-            _server.updateDiamond(_levelConfigure.reward);
-            _server.updateUpgradePoint(slot, 2);
-            if (_server.getGameProgress(slot)?.currLevel == levelIndex) _server.completeLevel(slot, levelIndex);
-        }
-        _server.updateProgressTime(slot, (int)_gameTime);
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, (int)_gameTime);
+        if (!Saved) Log.Error(NotSavedText);
         if (!_isPause) setPause();
     }
 }
