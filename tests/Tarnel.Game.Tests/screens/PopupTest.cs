@@ -5,6 +5,7 @@ using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.UI;
 using Tarnel.TestSupport;
+using utils;
 
 namespace Tarnel.Game.Tests.screens;
 
@@ -35,7 +36,8 @@ public abstract class PopupTest : ScreenTest
     protected GameObject Open(string template, string node)
     {
         var screen = ScreenTemplates.Show(Canvas.Transform, template, node)!;
-        Step(2);
+        // Past the opening animation, so that clicks land where the controls end up.
+        RunFor(UIUtils.openTime + 0.1f);
         return screen;
     }
 
