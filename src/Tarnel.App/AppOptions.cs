@@ -13,6 +13,7 @@ public sealed record AppOptions
           --seconds S         stop after S seconds of game time (up to 86400)
           --dt SECONDS        advance the game by exactly SECONDS per frame, 0.001 to 0.333 (headless default 1/60)
           --seed N            fix the clock's millisecond and every random generator
+          --date YYYY-MM-DD   fix the clock at noon UTC of that day (the sign-in calendar, the lottery's wait)
           --data-dir DIR      keep saves and preferences in DIR
           --input FILE        play the pointer clicks and keys scripted in FILE (canvas coordinates, 1920x1080)
           --screenshot FILE   write the last frame to FILE as PNG (window only)
@@ -40,6 +41,7 @@ public sealed record AppOptions
     public float? Seconds { get; init; }
     public float? Dt { get; init; }
     public int? Seed { get; init; }
+    public DateOnly? Date { get; init; }
     public string? DataDir { get; init; }
     public string? InputFile { get; init; }
     public string? ScreenshotFile { get; init; }
@@ -74,6 +76,7 @@ public sealed record AppOptions
                 "--seconds" => o with { Seconds = Positive(arg, AtMost(arg, Float(arg, Value()), MaxSeconds)) },
                 "--dt" => o with { Dt = Within(arg, Float(arg, Value()), MinDt, Engine.Time.MaximumDeltaTime) },
                 "--seed" => o with { Seed = Int(arg, Value()) },
+                "--date" => o with { Date = Day(arg, Value()) },
                 "--data-dir" => o with { DataDir = Folder(arg, Value()) },
                 "--input" => o with { InputFile = Value() },
                 "--screenshot" => o with { ScreenshotFile = Value() },
@@ -105,6 +108,10 @@ public sealed record AppOptions
     private static int Int(string name, string value)
         => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n : throw new OptionsException($"{name} needs a whole number, not '{value}'");
+
+    private static DateOnly Day(string name, string value)
+        => DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+            ? d : throw new OptionsException($"{name} needs a day as YYYY-MM-DD, not '{value}'");
 
     private static float Float(string name, string value)
         => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)

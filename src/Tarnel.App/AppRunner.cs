@@ -77,11 +77,9 @@ public static class AppRunner
         var logFile = LogFile.Open();
         logOpened(logFile);
         Log.AddSink(logFile.Write);
-        if (options.Seed is int seed)
-        {
-            Clock.Source = Clock.Seeded(seed);
-            Rng.Seed(seed);
-        }
+        if (options.Seed is int seed) Rng.Seed(seed);
+        if (options.Date is DateOnly date) Clock.Source = Clock.On(date, options.Seed ?? 0);
+        else if (options.Seed is int clockSeed) Clock.Source = Clock.Seeded(clockSeed);
 
         var settings = new HostSettings
         {

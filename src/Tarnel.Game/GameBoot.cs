@@ -15,7 +15,9 @@ public static class GameBoot
         art.ArtScenes.Register();
         art.sound.SoundBank.Register();
         ScreenKit.Register();
+        ScreenTemplates.Register();
         ScreenGallery.Register();
+        PopupGallery.Register();
         return LoadingScene.Name;
     }
 }

@@ -211,20 +211,7 @@ public static class StoryTemplates
     /// <summary>The page's field, statues, mines and figures, out in the world where no camera looks.</summary>
     private static GameObject BuildStage(string path, Page content)
     {
-        var stage = new GameObject("stage " + path);
-        // The camera is moved to follow the page on the screen: on the root it would carry the
-        // figures, statues and mines along and lift them off the ground, which stays in the world.
-        var camera = new GameObject("camera", stage.Transform).AddComponent<Camera>();
-        camera.Enabled = false;
-        camera.DepthLift = 0.35f;
-        var (grass, hills) = BattleScenes.FieldColors(content.Map);
-        var field = new GameObject("field", stage.Transform).AddComponent<GroundRenderer>();
-        field.grass = grass;
-        field.hills = hills;
-        field.seed = content.Map;
-        field.halfLength = 12f;
-        field.nearZ = -2f;
-        field.farZ = 2.5f;
+        var stage = FieldStage("stage " + path, content.Map);
         if (content.LeftStatue >= 0) Statue(stage, -StatueX, content.LeftStatue, red: false);
         if (content.RightStatue >= 0) Statue(stage, StatueX, content.RightStatue, red: true);
         foreach (float x in content.Mines)
@@ -234,14 +221,41 @@ public static class StoryTemplates
             MineLook.Build(mine.Transform);
         }
         foreach (var cast in content.Cast)
-        {
-            float lift = cast.Role == RoleType.Kite ? 1.6f : 0f;
-            var unit = ArtScenes.Figure(cast.Role, new Vector3(cast.X, lift, cast.Z), cast.Red, "level_" + cast.Level);
-            unit.Transform.SetParent(stage.Transform);
             // Figures of one row do not swing in step.
-            unit.GetComponent<Animator>()!.Play(cast.State, 0, MathF.Abs(cast.X * 0.37f) % 1f);
-        }
+            PlaceFigure(stage, cast.Role, new Vector3(cast.X, 0f, cast.Z), cast.Red, cast.Level, cast.State, MathF.Abs(cast.X * 0.37f) % 1f);
         return stage;
+    }
+
+    /// <summary>
+    /// A stage for a <see cref="StoryStage"/>: its camera (off, the page paints through it) and the
+    /// ground of battle map <paramref name="map"/>.
+    /// </summary>
+    public static GameObject FieldStage(string name, int map)
+    {
+        var stage = new GameObject(name);
+        // On a child: the page moves its camera about, and the stage must stay where it was built.
+        var camera = new GameObject(StoryStage.CameraName, stage.Transform).AddComponent<Camera>();
+        camera.Enabled = false;
+        camera.DepthLift = 0.35f;
+        var (grass, hills) = BattleScenes.FieldColors(map);
+        var field = new GameObject("field", stage.Transform).AddComponent<GroundRenderer>();
+        field.grass = grass;
+        field.hills = hills;
+        field.seed = map;
+        field.halfLength = 12f;
+        field.nearZ = -2f;
+        field.farZ = 2.5f;
+        return stage;
+    }
+
+    /// <summary>A figure on a stage, playing <paramref name="state"/> from <paramref name="phase"/>; kites fly above the ground.</summary>
+    public static GameObject PlaceFigure(GameObject stage, RoleType role, Vector3 at, bool red, int level, string state, float phase)
+    {
+        if (role == RoleType.Kite) at.Y += 1.6f;
+        var unit = ArtScenes.Figure(role, at, red, "level_" + level);
+        unit.Transform.SetParent(stage.Transform);
+        unit.GetComponent<Animator>()!.Play(state, 0, phase);
+        return unit;
     }
 
     private static void Statue(GameObject stage, float x, int type, bool red)
