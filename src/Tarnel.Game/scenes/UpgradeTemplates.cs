@@ -106,7 +106,8 @@ public static class UpgradeTemplates
     private static GameObject BuildStageWorld()
     {
         var terrain = new GameObject("upgrade_terrain");
-        var camera = terrain.AddComponent<Camera>();
+        // A child of its own: moving it must not carry the stage along.
+        var camera = new GameObject("camera", terrain.Transform).AddComponent<Camera>();
         camera.Enabled = false;
         camera.DepthLift = 0.35f;
         var field = new GameObject("field", terrain.Transform).AddComponent<GroundRenderer>();

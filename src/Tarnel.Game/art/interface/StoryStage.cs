@@ -28,7 +28,7 @@ public sealed class StoryStage : Component
 
     protected override void Awake()
     {
-        _camera = stage.GetComponent<Camera>()!;
+        _camera = stage.GetComponentInChildren<Camera>(includeInactive: true)!;
         collectRenderers();
         _sprite = GameObject.Name;
         Sprites.Register(_sprite, Paint, PageSize);
