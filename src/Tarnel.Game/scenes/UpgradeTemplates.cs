@@ -30,7 +30,7 @@ public static class UpgradeTemplates
     /// <summary>The model's name by button index, as the role's template is called.</summary>
     public static readonly string[] ModelNames = ["miner", "swordsman", "archer", "warrior", "wizard", "giant", "kite", "archer", "statue_normal"];
 
-    public static readonly Vector2 RoleButtonSize = new(190f, 200f), OptionSize = new(940f, 140f);
+    public static readonly Vector2 RoleButtonSize = new(170f, 200f), OptionSize = new(900f, 140f);
     private static readonly Color Board = Color.Hex("#1E2B3A");
 
     public static string Flag(int i) => "flag" + i;
@@ -72,24 +72,24 @@ public static class UpgradeTemplates
         var encourage = Pin(CaptionedButton(BtnEncourage, layer.Transform, new Vector2(-200f, -80f), new Vector2(300f, 90f), "免费技能点"), TopRight);
         encourage.GameObject.AddComponent<AdverHandler>().btnType = EncourageType.FreeUpgrade;
 
-        var frame = Element("stage_frame", layer.Transform, new Vector2(-540f, 40f), new Vector2(720f, 640f)).AddComponent<Image>();
+        var frame = Element("stage_frame", layer.Transform, new Vector2(-470f, 40f), new Vector2(620f, 640f)).AddComponent<Image>();
         frame.Sprite = UiLook.Panel;
-        var stageImage = Element(Stage, frame.Transform, Vector2.Zero, new Vector2(680f, 600f)).AddComponent<Image>();
+        var stageImage = Element(Stage, frame.Transform, Vector2.Zero, new Vector2(580f, 600f)).AddComponent<Image>();
         stageImage.RaycastTarget = false;
         var terrain = BuildStageWorld();
         var stage = stageImage.GameObject.AddComponent<StoryStage>();
         stage.stage = terrain;
 
-        var info = Element(PanelInfo, layer.Transform, new Vector2(400f, 320f), new Vector2(960f, 200f));
+        var info = Element(PanelInfo, layer.Transform, new Vector2(330f, 320f), new Vector2(900f, 200f));
         info.AddComponent<Image>().Color = Board;
-        Label(TextRole, info.Transform, new Vector2(-300f, 60f), "", 44f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(320f, 60f);
+        Label(TextRole, info.Transform, new Vector2(-280f, 60f), "", 44f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(320f, 60f);
         var desc = Label(TextContent, info.Transform, new Vector2(0f, -30f), "", 32f, UiLook.Parchment);
-        desc.RectTransform.SizeDelta = new Vector2(900f, 120f);
+        desc.RectTransform.SizeDelta = new Vector2(860f, 120f);
         for (int i = 1; i <= UpgradeBtnItem.MaxLevel; i++)
-            Element(LevelIcon(i), info.Transform, new Vector2(260f + 70f * i, 60f), new Vector2(60f, 60f)).AddComponent<Image>();
+            Element(LevelIcon(i), info.Transform, new Vector2(200f + 70f * i, 60f), new Vector2(60f, 60f)).AddComponent<Image>();
 
-        var skill = Element(PanelSkill, layer.Transform, new Vector2(400f, -10f), new Vector2(960f, 460f));
-        var row = Element(PanelBtn, layer.Transform, new Vector2(0f, -410f), new Vector2(1800f, 200f));
+        var skill = Element(PanelSkill, layer.Transform, new Vector2(330f, -10f), new Vector2(900f, 460f));
+        var row = Element(PanelBtn, layer.Transform, new Vector2(0f, -410f), new Vector2(1600f, 200f));
 
         var ui = layer.AddComponent<UpgradeUI>();
         ui.upgrade_point = pointText;
@@ -149,16 +149,16 @@ public static class UpgradeTemplates
         }
         for (int i = 0; i < UpgradeBtnItem.item_counts; i++)
         {
-            var bar = Element(Item(i), root.Transform, new Vector2(0f, -40f - 22f * i), new Vector2(150f, 14f)).AddComponent<Image>();
+            var bar = Element(Item(i), root.Transform, new Vector2(0f, -40f - 22f * i), new Vector2(136f, 14f)).AddComponent<Image>();
             bar.Color = UiLook.Ink;
             bar.RaycastTarget = false;
-            var fill = Element(Progress, bar.Transform, Vector2.Zero, new Vector2(146f, 10f)).AddComponent<Image>();
+            var fill = Element(Progress, bar.Transform, Vector2.Zero, new Vector2(132f, 10f)).AddComponent<Image>();
             fill.Color = UiLook.Gold;
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillOrigin = FillOrigin.Left;
             fill.FillAmount = 0f;
             fill.RaycastTarget = false;
-            var full = Element(FlagFull, bar.Transform, new Vector2(84f, 0f), new Vector2(26f, 26f)).AddComponent<Image>();
+            var full = Element(FlagFull, bar.Transform, new Vector2(76f, 0f), new Vector2(26f, 26f)).AddComponent<Image>();
             full.Sprite = CampaignLook.StarOn;
             full.RaycastTarget = false;
             full.GameObject.SetActive(false);
@@ -171,18 +171,18 @@ public static class UpgradeTemplates
     {
         var root = Element("upgrade_option_item", parent!, Vector2.Zero, OptionSize);
         root.AddComponent<Image>().Sprite = CampaignLook.Card;
-        var name = Label(TextName, root.Transform, new Vector2(-330f, 0f), "", 38f, UiLook.Ink);
-        name.RectTransform.SizeDelta = new Vector2(230f, 110f);
-        var desc = Label(TextContent, root.Transform, new Vector2(-20f, 0f), "", 28f, Color.Hex("#4A3A22"));
-        desc.RectTransform.SizeDelta = new Vector2(380f, 120f);
-        var bar = Element("level_bg", root.Transform, new Vector2(255f, 25f), new Vector2(130f, 22f)).AddComponent<Image>();
+        var name = Label(TextName, root.Transform, new Vector2(-320f, 0f), "", 38f, UiLook.Ink);
+        name.RectTransform.SizeDelta = new Vector2(200f, 110f);
+        var desc = Label(TextContent, root.Transform, new Vector2(-30f, 0f), "", 28f, Color.Hex("#4A3A22"));
+        desc.RectTransform.SizeDelta = new Vector2(360f, 120f);
+        var bar = Element("level_bg", root.Transform, new Vector2(235f, 25f), new Vector2(120f, 22f)).AddComponent<Image>();
         bar.Color = UiLook.Ink;
-        var fill = Element(ImgLevel, root.Transform, new Vector2(255f, 25f), new Vector2(124f, 16f)).AddComponent<Image>();
+        var fill = Element(ImgLevel, root.Transform, new Vector2(235f, 25f), new Vector2(114f, 16f)).AddComponent<Image>();
         fill.Color = UiLook.Gold;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
-        Label(TextLevel, root.Transform, new Vector2(255f, -20f), "", 32f, UiLook.Ink).RectTransform.SizeDelta = new Vector2(130f, 50f);
-        CaptionedButton(BtnUpgrade, root.Transform, new Vector2(395f, 0f), new Vector2(130f, 90f), "升级");
+        Label(TextLevel, root.Transform, new Vector2(235f, -20f), "", 32f, UiLook.Ink).RectTransform.SizeDelta = new Vector2(120f, 50f);
+        CaptionedButton(BtnUpgrade, root.Transform, new Vector2(372f, 0f), new Vector2(124f, 90f), "升级");
         root.AddComponent<UpgradeOptionItem>();
         return root;
     }
