@@ -10,6 +10,7 @@ public static class GameBoot
         GameLayers.Register();
         LoadingScene.Register();
         MainScene.Register();
+        GameMapScene.Register();
         BattleScenes.Register();
         UnitTemplates.Register();
         art.ArtScenes.Register();

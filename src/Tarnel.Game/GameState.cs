@@ -25,6 +25,10 @@ public static class GameState
         AudioManager.Reset();
         MovementFactory.Reset();
         FigureRenderer.Reset();
+        AdverStrategy.Reset();
+        guid.GuidStrategy.Reset();
+        guid.GuidComponent.Reset();
+        ResourcesDic.Reset();
         EngineState.Reset(clearRegistries);
     }
 }

@@ -27,7 +27,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
             long start = Stopwatch.GetTimestamp();
             Input.Input.State.BeginFrame();
             platform.PollInput(Input.Input.State);
-            if (platform.QuitRequested) break;
+            if (platform.QuitRequested || EngineLoop.QuitRequested) break;
             if (platform.Backgrounded != backgrounded)
             {
                 backgrounded = platform.Backgrounded;

@@ -9,7 +9,7 @@ namespace tarnel;
 /// <summary>
 /// Keys for the battle until its buttons exist: 1 to 7 train the roles the save slot has
 /// unlocked, G, D and A give the orders, P pauses and resumes; once the battle is over, Enter
-/// goes back to the menu.
+/// goes back to the level map.
 /// </summary>
 public sealed class KeyboardPlayer : Component
 {
@@ -25,7 +25,7 @@ public sealed class KeyboardPlayer : Component
     {
         if (_ui.PlayerWon != null)
         {
-            if (Input.GetKeyDown(KeyCode.Enter)) BackToMenu();
+            if (Input.GetKeyDown(KeyCode.Enter)) BackToMap();
             return;
         }
         if (Input.GetKeyDown(KeyCode.P)) _ui.onRightBtnClick((int)Instruction.Pause);
@@ -37,10 +37,10 @@ public sealed class KeyboardPlayer : Component
         if (Input.GetKeyDown(KeyCode.A)) _ui.onRightBtnClick((int)Instruction.Attack);
     }
 
-    private static void BackToMenu()
+    private static void BackToMap()
     {
-        // The battle ends paused; the menu runs on normal time.
+        // The battle ends paused; the map runs on normal time.
         Time.TimeScale = 1f;
-        SceneManager.LoadScene(scenes.MainScene.Name);
+        SceneManager.LoadScene(scenes.GameMapScene.Name);
     }
 }

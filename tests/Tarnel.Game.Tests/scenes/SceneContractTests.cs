@@ -40,6 +40,9 @@ public class SceneContractTests : BattleTest
                 .First(l => BattleLauncher.selectLevel(l) == scene);
             BattleLauncher.selectLevel(level);
         }
+        // The map shows a selected save slot.
+        if (scene == tarnel.scenes.GameMapScene.Name)
+            GameTmpConfigure.getInstance().setSelectedProgress(Server.getInstance().addGameProgress(0, 0));
         SceneManager.LoadScene(scene);
         RunFor(3f);
         AssertQuietLog();

@@ -31,11 +31,18 @@ public sealed class StoryStage : Component
     protected override void Awake()
     {
         _camera = stage.Transform.FindRequired(CameraName)!.GameObject.GetComponent<Camera>()!;
-        stage.GetComponentsInChildren(includeInactive: true, into: _renderers);
-        foreach (var r in _renderers) r.Visible = false;
+        collectRenderers();
         _sprite = GameObject.Name;
         Sprites.Register(_sprite, Paint, PageSize);
         GetComponent<Image>()!.Sprite = _sprite;
+    }
+
+    /// <summary>Takes in what was put on the stage since (a figure added later), out of the world camera's sight.</summary>
+    public void collectRenderers()
+    {
+        _renderers.Clear();
+        stage.GetComponentsInChildren(includeInactive: true, into: _renderers);
+        foreach (var r in _renderers) r.Visible = false;
     }
 
     protected override void OnEnable() => stage.SetActive(true);
