@@ -15,6 +15,7 @@ public static class AppRunner
     public const int ExitOk = 0;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitBalanceFailed = 5;
 
     public static int Run(string[] args)
     {
@@ -26,6 +27,7 @@ public static class AppRunner
             Console.Out.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.Balance) return Balance.BalanceCommand.Run(options);
 
         // Every run starts from the game's first state, a second one in the same process too.
         GameState.Reset(clearRegistries: true);
@@ -75,7 +77,10 @@ public static class AppRunner
             {
                 try
                 {
-                    Console.Out.WriteLine(BattleRun.playHeadless(level, options.Slot, script, settings).ToJson());
+                    var summary = options.Player is { } player
+                        ? BattleRun.playHeadless(level, options.Slot, Players.Of(player, level), settings)
+                        : BattleRun.playHeadless(level, options.Slot, script, settings);
+                    Console.Out.WriteLine(summary.ToJson());
                     return ExitOk;
                 }
                 catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
@@ -83,7 +88,8 @@ public static class AppRunner
                     return Fail($"Cannot play the battle: {ex.Message}", ExitUsage);
                 }
             }
-            BattleRun.prepareAfterLoading(level, options.Slot, script);
+            if (options.Player is { } watched) BattleRun.prepareAfterLoading(level, options.Slot, Players.Of(watched, level));
+            else BattleRun.prepareAfterLoading(level, options.Slot, script);
         }
 
         IHostPlatform platform;
