@@ -89,14 +89,15 @@ public static class GameBattleBench
         }
     }
 
-    private static void Enlist(AIManager side, RoleType type, Random rng)
+    /// <summary>A unkillable unit of <paramref name="type"/> for <paramref name="side"/>, placed for a fight around x = <paramref name="front"/>.</summary>
+    public static void Enlist(AIManager side, RoleType type, Random rng, float front = 0f)
     {
         var unit = side.addMovementToKing(type)!;
         float x = type switch
         {
             RoleType.Miner => side.isLeft ? -16f : 16f,
-            RoleType.Archer => (side.isLeft ? -9f : 9f) + (float)rng.NextDouble() * 2f - 1f,
-            _ => (side.isLeft ? -3f : 3f) + (float)rng.NextDouble() * 2f - 1f,
+            RoleType.Archer or RoleType.Wizard or RoleType.Kite => front + (side.isLeft ? -9f : 9f) + (float)rng.NextDouble() * 2f - 1f,
+            _ => front + (side.isLeft ? -3f : 3f) + (float)rng.NextDouble() * 2f - 1f,
         };
         unit.Transform.Position = new Vector3(x, 0f, -4.5f - (float)rng.NextDouble() * 6.5f);
         unit.StartCoroutine(Unkillable(unit.GetComponent<CouldAttack>()!));

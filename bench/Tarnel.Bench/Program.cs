@@ -9,6 +9,10 @@ using Tarnel.Engine.Scenes;
 
 // One engine frame of a busy battle, and the drawing pass through a context that draws nothing
 // (the cost of walking renderers and laying out the interface). Plain loop; run with -c Release.
+// "crowd-window" or "bare-window" [SECONDS] [SCREENSHOT] measure the window instead (needs a display).
+if (args.Length > 0)
+    return WindowBench.Run(args[0], args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 20f, args.Length > 2 ? args[2] : null);
+
 const int Warmup = 600;
 const int Frames = 5000;
 // One physics step in every frame: the heaviest regular frame.
@@ -45,6 +49,7 @@ Console.WriteLine("goal: engine frame under 0.5 ms and 0 bytes per frame");
 
 CanvasBench.Run();
 GameBattleBench.Run();
+return 0;
 
 static (double Ms, double Bytes) Measure(Action run)
 {
