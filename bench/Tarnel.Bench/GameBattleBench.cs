@@ -90,7 +90,8 @@ public static class GameBattleBench
     }
 
     /// <summary>A unkillable unit of <paramref name="type"/> for <paramref name="side"/>, placed for a fight around x = <paramref name="front"/>.</summary>
-    public static void Enlist(AIManager side, RoleType type, Random rng, float front = 0f)
+    /// <remarks>With <paramref name="lifelike"/> its health stays between 60 and 100 per cent, so its bar and numbers look as in a battle.</remarks>
+    public static void Enlist(AIManager side, RoleType type, Random rng, float front = 0f, bool lifelike = false)
     {
         var unit = side.addMovementToKing(type)!;
         float x = type switch
@@ -100,17 +101,18 @@ public static class GameBattleBench
             _ => front + (side.isLeft ? -3f : 3f) + (float)rng.NextDouble() * 2f - 1f,
         };
         unit.Transform.Position = new Vector3(x, 0f, -4.5f - (float)rng.NextDouble() * 6.5f);
-        unit.StartCoroutine(Unkillable(unit.GetComponent<CouldAttack>()!));
+        unit.StartCoroutine(Unkillable(unit.GetComponent<CouldAttack>()!, lifelike));
     }
 
     /// <summary>Keeps a unit alive: hit points are topped up every frame after the reset has set them.</summary>
-    private static System.Collections.IEnumerator Unkillable(CouldAttack health)
+    private static System.Collections.IEnumerator Unkillable(CouldAttack health, bool lifelike)
     {
         yield return null;
-        health.TotalHP = 1e9f;
+        if (!lifelike) health.TotalHP = 1e9f;
+        float floor = lifelike ? 0.6f : 0.1f;
         while (true)
         {
-            if (health.CurrHP < 1e8f) health.CurrHP = 1e9f;
+            if (health.CurrHP < health.TotalHP * floor) health.CurrHP = health.TotalHP;
             yield return null;
         }
     }

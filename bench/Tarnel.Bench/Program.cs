@@ -9,9 +9,14 @@ using Tarnel.Engine.Scenes;
 
 // One engine frame of a busy battle, and the drawing pass through a context that draws nothing
 // (the cost of walking renderers and laying out the interface). Plain loop; run with -c Release.
-// "crowd-window" or "bare-window" [SECONDS] [SCREENSHOT] measure the window instead (needs a display).
+// "crowd-window" or "bare-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
 if (args.Length > 0)
-    return WindowBench.Run(args[0], args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 20f, args.Length > 2 ? args[2] : null);
+{
+    float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 20f;
+    int width = args.Length > 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1280;
+    int height = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 720;
+    return WindowBench.Run(args[0], seconds, args.Length > 2 ? args[2] : null, width, height);
+}
 
 const int Warmup = 600;
 const int Frames = 5000;

@@ -14,7 +14,7 @@ namespace Tarnel.Bench;
 
 /// <summary>
 /// The window's share: the last level's battle with both armies full (every trainable role, 50
-/// places a side, made unkillable so it stays full) drawn uncapped at 1280 x 720, and beside it a
+/// places a side, made unkillable so it stays full) drawn uncapped (at 1280 x 720 unless told), and beside it a
 /// bare window that draws an empty scene, so the battle's memory can be read against the window's own.
 /// </summary>
 public static class WindowBench
@@ -29,7 +29,7 @@ public static class WindowBench
         (RoleType.Wizard, 2), (RoleType.Giant, 1), (RoleType.Kite, 4),
     ];
 
-    public static int Run(string mode, float seconds, string? screenshot)
+    public static int Run(string mode, float seconds, string? screenshot, int width, int height)
     {
         GameState.Reset(clearRegistries: true);
         Log.AddSink(static entry => { if (entry.Level >= LogLevel.Warning) Console.Out.WriteLine(entry.ToString()); });
@@ -50,7 +50,7 @@ public static class WindowBench
             SceneManager.Register(Bare, static () => new GameObject("Main Camera").AddComponent<Tarnel.Engine.Drawing.Camera>());
         }
 
-        var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0 });
+        var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
         var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot });
         using (platform) host.Run(scene);
         Console.WriteLine($"{mode}: {host.Stats.Report()}");
@@ -84,7 +84,7 @@ public static class WindowBench
             foreach (var side in new[] { left, right })
             {
                 foreach (var (role, count) in Army)
-                    for (int i = 0; i < count; i++) GameBattleBench.Enlist(side, role, rng, front);
+                    for (int i = 0; i < count; i++) GameBattleBench.Enlist(side, role, rng, front, lifelike: true);
                 side.setKingStatus(Instruction.Attack);
             }
         }
