@@ -292,7 +292,12 @@ public class Transform
     /// <summary>Changes whenever the world position, rotation or scale is worked out anew (lets a derived value be kept until then).</summary>
     internal int Version
     {
-        get { Refresh(); return _version; }
+        get
+        {
+            // Checked here so the usual case, nothing moved, costs no call.
+            if (_dirty) Refresh();
+            return _version;
+        }
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;

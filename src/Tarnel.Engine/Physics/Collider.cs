@@ -32,18 +32,20 @@ public abstract class Collider : Component
     /// The shape as it stands now, kept until the object (or one above it) moves or a setting
     /// changes: many queries in a frame meet the same bodies that have not moved since.
     /// </summary>
-    internal WorldShape Shape
+    internal ref readonly WorldShape Shape
     {
         get
         {
             int version = Transform.Version;
-            if (version != _shapeVersion)
-            {
-                _shape = ComputeShape();
-                _shapeVersion = version;
-            }
-            return _shape;
+            if (version != _shapeVersion) Rework(version);
+            return ref _shape;
         }
+    }
+
+    private void Rework(int version)
+    {
+        _shape = ComputeShape();
+        _shapeVersion = version;
     }
 
     private protected abstract WorldShape ComputeShape();

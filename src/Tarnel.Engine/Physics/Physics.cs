@@ -44,7 +44,7 @@ public static class Physics
                 var c = bodies[i];
                 // Filed under a layer of the mask already: only the trigger setting is left to check.
                 if (!hitTriggers && c.IsTrigger) continue;
-                var shape = c.Shape;
+                ref readonly var shape = ref c.Shape;
                 if (bounded && !shape.Bounds.Intersects(reach)) continue;
                 if (!shape.Raycast(origin, dir, out float distance, out var normal) || distance > nearest) continue;
                 // Of two bodies met at the same distance the older one counts, whatever their layers.
@@ -87,7 +87,7 @@ public static class Physics
     private static bool Touches(Collider c, in WorldShape probe, int layerMask, bool hitTriggers)
     {
         if (!Accepts(c, layerMask, hitTriggers)) return false;
-        var shape = c.Shape;
+        ref readonly var shape = ref c.Shape;
         return shape.Bounds.Intersects(probe.Bounds) && shape.Overlaps(probe);
     }
 
