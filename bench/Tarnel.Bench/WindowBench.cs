@@ -22,10 +22,10 @@ public static class WindowBench
     private const int LastLevel = 9;
     private const string Bare = "Bare";
 
-    /// <summary>Per side: 6 + 12 + 10 + 3×2 + 2×2 + 1×4 + 4×2 = 50 places.</summary>
+    /// <summary>Per side, with the two miners every battle starts with: 2 + 4 + 12 + 10 + 3×2 + 2×2 + 1×4 + 4×2 = 50 places.</summary>
     private static readonly (RoleType Role, int Count)[] Army =
     [
-        (RoleType.Miner, 6), (RoleType.Swordsman, 12), (RoleType.Archer, 10), (RoleType.Warrior, 3),
+        (RoleType.Miner, 4), (RoleType.Swordsman, 12), (RoleType.Archer, 10), (RoleType.Warrior, 3),
         (RoleType.Wizard, 2), (RoleType.Giant, 1), (RoleType.Kite, 4),
     ];
 
@@ -87,6 +87,8 @@ public static class WindowBench
                     for (int i = 0; i < count; i++) GameBattleBench.Enlist(side, role, rng, front, lifelike: true);
                 side.setKingStatus(Instruction.Attack);
             }
+            // Enlisted past the barracks: the army count on the screen is told, as training would.
+            SceneManager.FindObjectOfType<GameBaseLayer>()!.updateSolider();
         }
     }
 }
