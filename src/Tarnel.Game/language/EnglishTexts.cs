@@ -29,7 +29,7 @@ public static partial class EnglishTexts
         ("游戏数据读取失败：{0}", "Reading the game data failed: {0}"),
         ("开始游戏", "Play"),
         ("帮助", "Help"),
-        ("签到", "Daily"),
+        ("签到", "Check in"),
         ("商城", "Shop"),
         ("设置", "Settings"),
         ("音乐", "Music"),
