@@ -11,8 +11,8 @@ namespace Tarnel.Game.Tests.Battle;
 /// </summary>
 public class RoleFightTests : BattleTest
 {
-    private const RoleType Sword = RoleType.Swordsman, Archer = RoleType.Archer, Wizard = RoleType.Wizard,
-        Giant = RoleType.Giant, Kite = RoleType.Kite;
+    private const RoleType Sword = RoleType.Swordsman, Archer = RoleType.Archer, Spear = RoleType.Warrior,
+        Wizard = RoleType.Wizard, Giant = RoleType.Giant, Kite = RoleType.Kite;
 
     public static TheoryData<string, RoleType[], RoleType[]> Fights => new()
     {
@@ -24,6 +24,12 @@ public class RoleFightTests : BattleTest
         { "a wizard's blast breaking a dense block", [Wizard, Sword], [Sword] },
         // Kites hover low enough for the giant's upward swing; nothing else on the ground reaches them.
         { "giants bringing down kites", [Giant], [Kite] },
+        // Armour and block take the edge off every cheap blow.
+        { "spear warriors against a crowd of swordsmen", [Spear], [Sword] },
+        // Arrows reach what flies, and a bow outranges a kite's.
+        { "archers bringing down kites", [Archer], [Kite] },
+        // No blade reaches a flyer: the kites shoot a ground army without bows down at leisure.
+        { "kites over blades that cannot reach them", [Kite], [Sword] },
     };
 
     [Theory]
