@@ -125,9 +125,10 @@ public sealed partial class AIManager
     public void WarriorAttackPatrolPoints(IMovement?[,] a_Align, int a_RowCount, bool a_CanAttackFly, IMovement? a_FirstAim,
         IMovement?[] a_FrontFloor, IMovement?[] a_FrontMix)
     {
+        // Blades that cannot reach a flyer go for the statue instead of waiting under the last kites.
+        if (!a_CanAttackFly && !anyPresent(a_FrontFloor)) a_FirstAim = null;
         float frontX = outsideBase(referenceX(a_FirstAim) + (isLeft ? -MeleeStandOff : MeleeStandOff));
-        var front = a_CanAttackFly || !anyPresent(a_FrontFloor) ? a_FrontMix : a_FrontFloor;
-        fillLaneAims(a_FirstAim, front);
+        fillLaneAims(a_FirstAim, a_CanAttackFly ? a_FrontMix : a_FrontFloor);
 
         float dir = isLeft ? -1f : 1f;
         for (int i = 0; i < a_RowCount; i++)

@@ -147,6 +147,21 @@ public class CommanderTests : BattleTest
         Assert.True(Right.Gold > 5000 - 5 * Right.getTrainInfo(RoleType.Swordsman).price - 2 * Right.getTrainInfo(RoleType.Miner).price - price);
     }
 
+    [Theory]
+    [InlineData(RoleType.Kite)]
+    [InlineData(RoleType.Giant)]
+    public void A_lone_fighter_falls_back_however_many_places_it_takes(RoleType last)
+    {
+        WriteLevelFile(Level(0, [$"1x2 {(int)last}x1", "1x5"]));
+        StartLevel(0);
+        Right.Gold = 0;
+        RunUntil(() => Right.currInstruction == Instruction.Attack, 3f);
+        Kill(Right.type_movements[RoleType.Swordsman]);
+        Step();
+        Assert.True(Right.NormalCanFightCount > 1);
+        Assert.Equal(Instruction.Defense, Right.currInstruction);
+    }
+
     [Fact]
     public void The_reinforcement_comes_once_when_the_player_presses_a_weakened_statue()
     {

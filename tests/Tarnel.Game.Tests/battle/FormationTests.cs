@@ -226,6 +226,27 @@ public class FormationTests : BattleTest
     }
 
     [Fact]
+    public void With_only_kites_in_front_a_giant_strikes_them_and_blades_march_on_the_statue()
+    {
+        StandInUnit.Register();
+        StartEmptyField();
+        var kite = Spawn<IMovement>(Right, RoleType.Kite, new Vector3(6f, 0f, LaneZ[1]));
+        Right.mapGrid.updateNode();
+        var aim = Right.computeMineFirstAim(Left._FrontFloor, Left._FrontFly, Left._FrontMix);
+        Assert.Same(kite, aim);
+
+        var giant = Spawn<IMovement>(Left, RoleType.Giant, new Vector3(0f, 0f, LaneZ[1]));
+        var sword = Sword(Left, 0f, LaneZ[1]);
+        foreach (var (unit, canAttackFly, target) in new[] { (giant, true, kite.Transform), (sword, false, Right.Transform) })
+        {
+            var block = new IMovement?[AIManager.RowCount, AIManager.ColumnCount];
+            block[0, 1] = unit;
+            Left.WarriorAttackPatrolPoints(block, 1, canAttackFly, aim, Left._FrontFloor, Left._FrontMix);
+            Assert.Same(target, unit.AttackAim);
+        }
+    }
+
+    [Fact]
     public void A_unit_that_just_fell_is_no_front_even_before_the_grid_is_rebuilt()
     {
         StartEmptyField();

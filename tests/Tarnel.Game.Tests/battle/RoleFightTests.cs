@@ -28,8 +28,6 @@ public class RoleFightTests : BattleTest
         { "spear warriors against a crowd of swordsmen", [Spear], [Sword] },
         // Arrows reach what flies, and a bow outranges a kite's.
         { "archers bringing down kites", [Archer], [Kite] },
-        // No blade reaches a flyer: the kites shoot a ground army without bows down at leisure.
-        { "kites over blades that cannot reach them", [Kite], [Sword] },
     };
 
     [Theory]
