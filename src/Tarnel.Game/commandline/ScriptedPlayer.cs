@@ -1,10 +1,11 @@
+using guid;
 using tarnel.dao;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 
 namespace tarnel;
 
-/// <summary>Plays a battle script through the battle screen, as the player's buttons would, on battle time.</summary>
+/// <summary>Plays a battle script through the battle screen's own handlers, as the player's buttons would, on battle time.</summary>
 public sealed class ScriptedPlayer : Component
 {
     private IReadOnlyList<BattleCommand> _commands = [];
@@ -24,8 +25,20 @@ public sealed class ScriptedPlayer : Component
 
     protected override void Update()
     {
+        // The story and the tutorial's pointers are acknowledged as a player would, so the battle runs from the start.
+        _ui.Intro?.closeAnime();
+        Acknowledge();
         while (_next < _commands.Count && _commands[_next].At <= _ui.GameTime && _ui.PlayerWon == null)
+        {
             Run(_commands[_next++]);
+            Acknowledge();
+        }
+    }
+
+    /// <summary>Taps the button the tutorial points at, at once: a scripted battle runs the same with its steps done or not.</summary>
+    private void Acknowledge()
+    {
+        if (_ui.GuidTarget != null) GuidComponent.Instance?.closeGuid();
     }
 
     private void Run(BattleCommand c)
