@@ -9,6 +9,14 @@ using Tarnel.Engine.Scenes;
 
 // One engine frame of a busy battle, and the drawing pass through a context that draws nothing
 // (the cost of walking renderers and laying out the interface). Plain loop; run with -c Release.
+// With "soak MINUTES" it plays battles over every level for that long instead (Soak.cs).
+if (args is ["soak", var soakMinutes])
+{
+    // Not part of the frame benchmarks: "soak MINUTES" plays battles for that long.
+    Soak.Run(double.Parse(soakMinutes, CultureInfo.InvariantCulture));
+    return;
+}
+
 const int Warmup = 600;
 const int Frames = 5000;
 // One physics step in every frame: the heaviest regular frame.

@@ -9,16 +9,18 @@ public sealed record AppOptions
         Usage: Tarnel [options]
           --headless          run without a window or sound, a fixed step per frame, as fast as the CPU allows
           --scene NAME        start in scene NAME instead of the first scene
-          --frames N          stop after N frames
-          --seconds S         stop after S seconds of game time
-          --dt SECONDS        advance the game by exactly SECONDS per frame (headless default 1/60)
+          --frames N          stop after N frames (1 to 10000000)
+          --seconds S         stop after S seconds of game time (up to 86400)
+          --dt SECONDS        advance the game by exactly SECONDS per frame, 0.001 to 0.333 (headless default 1/60)
           --seed N            fix the clock's millisecond and every random generator
+          --date YYYY-MM-DD   fix the clock at noon UTC of that day (the sign-in calendar, the lottery's wait)
           --data-dir DIR      keep saves and preferences in DIR
           --input FILE        play the pointer clicks and keys scripted in FILE (canvas coordinates, 1920x1080)
           --screenshot FILE   write the last frame to FILE as PNG (window only)
           --fps-report        print "fps: MEAN frame_ms: MEAN p99: P99" at exit
           --max-fps N         frame-rate cap of the window (default 60, 0 for vsync alone)
           --level N           play the campaign battle at map index N (0 to 9) in a new save slot
+                              (in the newest one when the menu's three slots are taken)
           --slot ID           with --level: use the existing save slot ID instead
           --script FILE       with --level: the player's moves, lines "at SECONDS train ROLE [COUNT]",
                               "at SECONDS order Garrison|Defense|Attack", "at SECONDS prop N"
@@ -27,12 +29,19 @@ public sealed record AppOptions
           --help              show this text
         """;
 
+    /// <summary>Bounds of the run's length: past them a run would take days, or never end.</summary>
+    public const int MaxFrames = 10_000_000;
+    public const float MaxSeconds = 86_400f;
+    public const float MinDt = 0.001f;
+    public const int MaxFpsCap = 1000;
+
     public bool Headless { get; init; }
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public float? Seconds { get; init; }
     public float? Dt { get; init; }
     public int? Seed { get; init; }
+    public DateOnly? Date { get; init; }
     public string? DataDir { get; init; }
     public string? InputFile { get; init; }
     public string? ScreenshotFile { get; init; }
@@ -63,15 +72,16 @@ public sealed record AppOptions
             {
                 "--headless" => o with { Headless = true },
                 "--scene" => o with { Scene = Value() },
-                "--frames" => o with { Frames = Positive(arg, Int(arg, Value())) },
-                "--seconds" => o with { Seconds = Positive(arg, Float(arg, Value())) },
-                "--dt" => o with { Dt = Positive(arg, Float(arg, Value())) },
+                "--frames" => o with { Frames = Within(arg, Int(arg, Value()), 1, MaxFrames) },
+                "--seconds" => o with { Seconds = Positive(arg, AtMost(arg, Float(arg, Value()), MaxSeconds)) },
+                "--dt" => o with { Dt = Within(arg, Float(arg, Value()), MinDt, Engine.Time.MaximumDeltaTime) },
                 "--seed" => o with { Seed = Int(arg, Value()) },
-                "--data-dir" => o with { DataDir = Value() },
+                "--date" => o with { Date = Day(arg, Value()) },
+                "--data-dir" => o with { DataDir = Folder(arg, Value()) },
                 "--input" => o with { InputFile = Value() },
                 "--screenshot" => o with { ScreenshotFile = Value() },
                 "--fps-report" => o with { FpsReport = true },
-                "--max-fps" => o with { MaxFps = NotNegative(arg, Int(arg, Value())) },
+                "--max-fps" => o with { MaxFps = Within(arg, Int(arg, Value()), 0, MaxFpsCap) },
                 "--level" => o with { Level = NotNegative(arg, Int(arg, Value())) },
                 "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
                 "--script" => o with { ScriptFile = Value() },
@@ -92,8 +102,6 @@ public sealed record AppOptions
             throw new OptionsException("--level chooses the battle scene itself; drop --scene");
         if (o.Level >= tarnel.Globals.normalLevelCount)
             throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
-        if (o.Dt > Engine.Time.MaximumDeltaTime)
-            throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.MaximumDeltaTime:0.###} seconds"));
         return o;
     }
 
@@ -101,12 +109,29 @@ public sealed record AppOptions
         => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n : throw new OptionsException($"{name} needs a whole number, not '{value}'");
 
+    private static DateOnly Day(string name, string value)
+        => DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+            ? d : throw new OptionsException($"{name} needs a day as YYYY-MM-DD, not '{value}'");
+
     private static float Float(string name, string value)
         => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
             ? f : throw new OptionsException($"{name} needs a number, not '{value}'");
 
     private static T Positive<T>(string name, T value) where T : System.Numerics.INumber<T>
         => value > T.Zero ? value : throw new OptionsException($"{name} must be greater than 0");
+
+    private static T AtMost<T>(string name, T value, T max) where T : System.Numerics.INumber<T>
+        => value <= max ? value : throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"{name} must be at most {max:0.###}"));
+
+    private static T Within<T>(string name, T value, T min, T max) where T : System.Numerics.INumber<T>
+        => value >= min && value <= max ? value
+            : throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"{name} must be from {min:0.###} to {max:0.###}"));
+
+    private static string Folder(string name, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0')) throw new OptionsException($"{name} needs a folder, not '{value}'");
+        return value;
+    }
 
     private static int NotNegative(string name, int value)
         => value >= 0 ? value : throw new OptionsException($"{name} must not be negative");

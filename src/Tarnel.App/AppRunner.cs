@@ -13,10 +13,34 @@ namespace Tarnel.App;
 public static class AppRunner
 {
     public const int ExitOk = 0;
+    /// <summary>Something the app did not expect: one line on the console, the details in the log file.</summary>
+    public const int ExitUnexpected = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
+    /// <summary>A battle was decided but its result could not be stored.</summary>
+    public const int ExitNotSaved = 4;
 
     public static int Run(string[] args)
+    {
+        LogFile? logFile = null;
+        try
+        {
+            return Run(args, file => logFile = file);
+        }
+        // The one place an unexpected failure ends up: never a stack trace on the console, never a hang.
+        catch (Exception ex)
+        {
+            var path = logFile?.Record(ex) ?? LogFile.RecordAlone(ex);
+            Console.Error.WriteLine($"Tarnel stopped on an unexpected error: {ex.GetType().Name}: {FirstLine(ex.Message)} (details in {path})");
+            return ExitUnexpected;
+        }
+        finally
+        {
+            logFile?.Dispose();
+        }
+    }
+
+    private static int Run(string[] args, Action<LogFile> logOpened)
     {
         AppOptions options;
         try { options = AppOptions.Parse(args); }
@@ -29,7 +53,8 @@ public static class AppRunner
 
         // Every run starts from the game's first state, a second one in the same process too.
         GameState.Reset(clearRegistries: true);
-        Log.AddSink(static entry => Console.Out.WriteLine(entry.ToString()));
+        // The console gets each line's first line; the log file gets all of it, stack traces too.
+        Log.AddSink(static entry => Console.Out.WriteLine(FirstLine(entry.ToString())));
         // The engine's demo stays reachable with --scene Demo; the game names the scene to start in.
         DemoScene.Register();
         var firstScene = tarnel.GameBoot.Register();
@@ -49,11 +74,12 @@ public static class AppRunner
 
         if (options.UiTreeFile is { } uiTree) EngineLoop.QuitHooks += () => Engine.UI.UiTree.Write(uiTree);
         if (options.DataDir != null) Storage.DataDir = options.DataDir;
-        if (options.Seed is int seed)
-        {
-            Clock.Source = Clock.Seeded(seed);
-            Rng.Seed(seed);
-        }
+        var logFile = LogFile.Open();
+        logOpened(logFile);
+        Log.AddSink(logFile.Write);
+        if (options.Seed is int seed) Rng.Seed(seed);
+        if (options.Date is DateOnly date) Clock.Source = Clock.On(date, options.Seed ?? 0);
+        else if (options.Seed is int clockSeed) Clock.Source = Clock.Seeded(clockSeed);
 
         var settings = new HostSettings
         {
@@ -73,15 +99,22 @@ public static class AppRunner
             }
             if (options.Headless)
             {
+                BattleSummary summary;
                 try
                 {
-                    Console.Out.WriteLine(BattleRun.playHeadless(level, options.Slot, script, settings).ToJson());
-                    return ExitOk;
+                    summary = BattleRun.playHeadless(level, options.Slot, script, settings);
                 }
-                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+                catch (InvalidOperationException ex) when (ex.InnerException is tarnel.dao.SQLWriteException)
+                {
+                    return Fail($"Cannot play the battle: {ex.Message}; see {logFile.Path}", ExitNotSaved);
+                }
+                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or KeyNotFoundException)
                 {
                     return Fail($"Cannot play the battle: {ex.Message}", ExitUsage);
                 }
+                Console.Out.WriteLine(summary.ToJson());
+                if (!summary.Lost) return ExitOk;
+                return Fail($"The battle's result could not be saved; see {logFile.Path}", ExitNotSaved);
             }
             BattleRun.prepareAfterLoading(level, options.Slot, script);
         }
@@ -100,6 +133,12 @@ public static class AppRunner
     }
 
     private const int IconSize = 64;
+
+    private static string FirstLine(string text)
+    {
+        int end = text.IndexOfAny(['\r', '\n']);
+        return end < 0 ? text : text[..end];
+    }
 
     private static int Fail(string message, int code, bool usage = false)
     {

@@ -10,12 +10,15 @@ public static class GameBoot
         GameLayers.Register();
         LoadingScene.Register();
         MainScene.Register();
+        GameMapScene.Register();
         BattleScenes.Register();
         UnitTemplates.Register();
         art.ArtScenes.Register();
         art.sound.SoundBank.Register();
         ScreenKit.Register();
+        ScreenTemplates.Register();
         ScreenGallery.Register();
+        PopupGallery.Register();
         return LoadingScene.Name;
     }
 }

@@ -17,6 +17,7 @@ public static class GameState
     public static void Reset(bool clearRegistries = false)
     {
         Server.destoryInstance();
+        SQLOperator.Reset();
         XMLConfigure.Reset();
         GameTmpConfigure.Reset();
         SkillManager.Reset();
@@ -24,6 +25,10 @@ public static class GameState
         AudioManager.Reset();
         MovementFactory.Reset();
         FigureRenderer.Reset();
+        AdverStrategy.Reset();
+        guid.GuidStrategy.Reset();
+        guid.GuidComponent.Reset();
+        ResourcesDic.Reset();
         EngineState.Reset(clearRegistries);
     }
 }

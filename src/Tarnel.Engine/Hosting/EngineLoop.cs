@@ -83,9 +83,16 @@ public static class EngineLoop
     /// <summary>Code to run once when the app quits (after the components heard of it).</summary>
     public static event Action? QuitHooks;
 
+    /// <summary>Set by <see cref="RequestQuit"/>: the host ends its loop before the next frame, as when the window is closed.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>The game's own way out (its exit button, the back key on the title).</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
     internal static void Reset()
     {
         _fixedAccumulator = 0f;
         QuitHooks = null;
+        QuitRequested = false;
     }
 }

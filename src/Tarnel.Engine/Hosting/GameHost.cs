@@ -27,7 +27,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
             long start = Stopwatch.GetTimestamp();
             Input.Input.State.BeginFrame();
             platform.PollInput(Input.Input.State);
-            if (platform.QuitRequested) break;
+            if (platform.QuitRequested || EngineLoop.QuitRequested) break;
             if (platform.Backgrounded != backgrounded)
             {
                 backgrounded = platform.Backgrounded;
@@ -62,7 +62,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
     {
         if (settings.Frames is int frames && frame > frames) return true;
         // The small margin keeps float rounding from adding a frame to "--seconds 1 --dt 0.02".
-        if (settings.Seconds is float seconds && Time.UnscaledTime >= seconds - 1e-4f) return true;
+        if (settings.Seconds is float seconds && Time.UnscaledTimeAsDouble >= seconds - 1e-4) return true;
         return settings.StopWhen?.Invoke() == true;
     }
 }

@@ -22,5 +22,12 @@ public static class Clock
     public static Stepped Seeded(int seed)
         => new(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddMilliseconds(Math.Abs(seed % 1000)));
 
+    /// <summary>
+    /// A clock on <paramref name="date"/>: noon UTC plus <paramref name="seed"/> milliseconds, advancing
+    /// with game time. Noon, so that a run of any length stays on that calendar day.
+    /// </summary>
+    public static Stepped On(DateOnly date, int seed = 0)
+        => new(date.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc).AddMilliseconds(Math.Abs(seed % 1000)));
+
     public static void UseSystem() => Source = new SystemClock();
 }

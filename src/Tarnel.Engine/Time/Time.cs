@@ -13,10 +13,15 @@ public static class Time
     public static float DeltaTime => _inFixedStep ? FixedDeltaTime : _deltaTime;
     public static float UnscaledDeltaTime { get; private set; }
     /// <summary>Scaled seconds since the engine started.</summary>
-    public static float TimeSinceStart { get; private set; }
-    public static float UnscaledTime { get; private set; }
+    public static float TimeSinceStart => (float)TimeSinceStartAsDouble;
+    public static float UnscaledTime => (float)UnscaledTimeAsDouble;
     /// <summary>Seconds of wall-clock time as the host measures it (equal to unscaled time headless).</summary>
-    public static float RealtimeSinceStartup { get; private set; }
+    public static float RealtimeSinceStartup => (float)RealtimeSinceStartupAsDouble;
+    // Kept in double: a float sum stops growing once a frame is below half its precision
+    // (about 6 days of 1/60 s frames), and a run waiting for that time would never end.
+    public static double TimeSinceStartAsDouble { get; private set; }
+    public static double UnscaledTimeAsDouble { get; private set; }
+    public static double RealtimeSinceStartupAsDouble { get; private set; }
     public static float TimeScale { get; set; } = 1f;
     public static float FixedDeltaTime { get; set; } = 0.02f;
     /// <summary>Upper bound for one frame's delta, so a stall does not explode the physics.</summary>
@@ -29,9 +34,9 @@ public static class Time
         unscaledDelta = Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = unscaledDelta;
         _deltaTime = unscaledDelta * MathF.Max(0f, TimeScale);
-        TimeSinceStart += _deltaTime;
-        UnscaledTime += unscaledDelta;
-        RealtimeSinceStartup += realDelta;
+        TimeSinceStartAsDouble += _deltaTime;
+        UnscaledTimeAsDouble += unscaledDelta;
+        RealtimeSinceStartupAsDouble += realDelta;
         FrameCount++;
     }
 
@@ -43,9 +48,9 @@ public static class Time
         _deltaTime = 0f;
         _inFixedStep = false;
         UnscaledDeltaTime = 0f;
-        TimeSinceStart = 0f;
-        UnscaledTime = 0f;
-        RealtimeSinceStartup = 0f;
+        TimeSinceStartAsDouble = 0;
+        UnscaledTimeAsDouble = 0;
+        RealtimeSinceStartupAsDouble = 0;
         TimeScale = 1f;
         FixedDeltaTime = 0.02f;
         FrameCount = 0;

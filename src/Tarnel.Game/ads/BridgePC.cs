@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Hosting;
 
 namespace native;
 
@@ -49,7 +50,12 @@ public class BridgePC : IBridge
 
     public string getPackageName() => "org.game.test";
 
-    public void exitGame() => Log.Info("exitGame");
+    /// <summary>The desktop has no native layer to hand the exit to: the window closes.</summary>
+    public void exitGame()
+    {
+        Log.Info("exitGame");
+        EngineLoop.RequestQuit();
+    }
 
     public void loadShiPing() => Log.Info("加载SHIPING");
 

@@ -35,7 +35,7 @@ public sealed partial class AIManager
             ShooterAttackPatrolPoints(align_wizard, RowWizard, firstAim, _FrontMix, RoleType.Wizard);
             ShooterAttackPatrolPoints(align_archer, RowArcher, firstAim, _FrontMix, RoleType.Archer);
             ShooterAttackPatrolPoints(align_kite, RowKite, firstAim, _FrontMix, RoleType.Kite);
-            IdleUpdatePatrolPoints(align_castle, RowCastle, home, 0, faceLeft);
+            standCastle(home, faceLeft);
             return;
         }
 
@@ -49,11 +49,22 @@ public sealed partial class AIManager
         IdleUpdatePatrolPoints(align_kite, RowKite, x, KiteIdleOffset, faceLeft);
         if (!garrison)
         {
-            IdleUpdatePatrolPoints(align_castle, RowCastle, home, 0, faceLeft);
+            standCastle(home, faceLeft);
             return;
         }
         manCastle();
         ShooterAttackPatrolPoints(align_castle, RowCastle, firstAim, _FrontMix, RoleType.Archer_Castle);
+    }
+
+    /// <summary>Off Garrison the castle archers stay at home and hold their fire.</summary>
+    private void standCastle(float home, bool faceLeft)
+    {
+        IdleUpdatePatrolPoints(align_castle, RowCastle, home, 0, faceLeft);
+        foreach (var archer in type_movements[RoleType.Archer_Castle])
+        {
+            archer.CurrInstruction = IMovement.EMovementInstruction.MoveTo;
+            archer.AttackAim = null;
+        }
     }
 
     /// <summary>Brings the statue's castle archers to the count the army size asks for, removing the oldest first.</summary>

@@ -353,6 +353,7 @@ public sealed partial class AIManager : Component
         {
             case PropType.Miner: buffAll(RoleType.Miner, BuffType.Miner); break;
             case PropType.Swrod: buffAll(RoleType.Swordsman, BuffType.AttackRate); break;
+            case PropType.Arrow: StartCoroutine(shotArrow()); break;
             case PropType.WarriorAnger: buffAll(RoleType.Warrior, BuffType.Damage); break;
             case PropType.Castle:
                 var health = GetComponent<CouldAttack>()!;

@@ -39,8 +39,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// <summary>Real seconds the view glides to a fallen statue before the result comes up.</summary>
     public const float FallSeconds = 1.2f;
 
-    /// <summary>Where the result and the pause dialog lead back to; the campaign map once it exists.</summary>
-    public const string MapScene = MainScene.Name;
+    /// <summary>Where the result and the pause dialog lead back to.</summary>
+    public const string MapScene = GameMapScene.Name;
 
     /// <summary>The parts of one train button.</summary>
     public record struct SkillItem(Button btnRoot, Image shadow, Button btnCancel, Text textCounts);
@@ -65,7 +65,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     public AIManager managerLeft = null!;
     public AIManager managerRight = null!;
     private bool _isPause;
-    private float _gameTime;
+    private double _gameTime;
     private AudioClient? _audioClient;
     private float flush = 1f;
     private bool _ended;
@@ -76,7 +76,11 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
 
     /// <summary>Null while the battle runs; then whether the player won.</summary>
     public bool? PlayerWon { get; private set; }
-    public float GameTime => _gameTime;
+    /// <summary>After the battle: whether its result is stored; when not, nothing of it is.</summary>
+    public bool Saved { get; private set; }
+    /// <summary>What the player is told when the result could not be stored.</summary>
+    public const string NotSavedText = "本局结果未能保存，请检查磁盘空间和存档文件的权限。";
+    public double GameTime => _gameTime;
     public bool IsPause => _isPause;
     public DialogPause PauseDialog => _uiPause;
     public DialogResult ResultDialog => _uiResult;
@@ -525,7 +529,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         {
             _uiResult.addDialogListener(dialog_callback);
             _uiResult.showResult(isPlayerWin, prompt, reward, seconds);
-            if (clearedAll)
+            if (!Saved) DialogNormal.getDialog(Transform).showPrompt(NotSavedText, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            else if (clearedAll)
                 DialogNormal.getDialog(Transform).showPrompt(AllClearedPrompt, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
             if (AdverStrategy.Instance.canShowAdver(EventSource.ESGameResult)) Bridge?.showInsertAd();
         }));
@@ -533,25 +538,16 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
 
     /// <summary>
     /// Everything a battle's end writes to the save, in one place: on a win the diamonds, the
-    /// upgrade points and the next level (when this was the newest one); the time always.
-    /// Returns whether the last level of the map has just been cleared.
+    /// upgrade points and the next level (when this was the newest one); the time always. All of
+    /// it is stored or none of it. Returns whether the last level of the map has just been cleared.
     /// </summary>
     private bool recordResult(bool isPlayerWin, int levelIndex, int seconds)
     {
         int slot = GameTmpConfigure.getInstance().getSelectedProgress();
-        bool clearedAll = false;
-        if (isPlayerWin)
-        {
-            _server.updateDiamond(_levelConfigure.reward);
-            _server.updateUpgradePoint(slot, WinUpgradePoints);
-            if (_server.getGameProgress(slot)?.currLevel == levelIndex)
-            {
-                clearedAll = levelIndex == Globals.normalLevelCount - 1;
-                _server.completeLevel(slot, levelIndex);
-            }
-        }
-        _server.updateProgressTime(slot, seconds);
-        return clearedAll;
+        bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds);
+        if (!Saved) Log.Error(NotSavedText);
+        return Saved && isPlayerWin && newest && levelIndex == Globals.normalLevelCount - 1;
     }
 
     /// <summary>When a statue fell the view glides to its ruin first (on real time: the battle is paused).</summary>

@@ -1,3 +1,4 @@
+using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -32,7 +33,8 @@ public sealed class BattleLaunch
                     _scene = BattleRun.prepare(levelIndex, slotId, script);
                     SceneManager.LoadScene(_scene);
                 }
-                catch (ArgumentException ex)
+                // A level the files do not hold, a slot that is not there, a new slot that could not be stored.
+                catch (Exception ex) when (ex is ArgumentException or KeyNotFoundException or InvalidOperationException)
                 {
                     _failure = ex;
                     SceneManager.SceneLoaded -= onLoaded;
@@ -51,19 +53,27 @@ public sealed class BattleLaunch
     /// <summary>A side has won, or the battle cannot start: the loading screen failed (or ran past <see cref="LoadingLimit"/>) or the level or slot does not exist.</summary>
     public bool IsOver()
     {
-        if (_ui == null && _failure == null && Time.UnscaledTime > LoadingLimit)
-            _failure = new InvalidOperationException("the loading screen did not finish; see the log");
+        if (_ui == null && _failure == null)
+        {
+            // The loading screen shows why it stopped; a run that watches it need not wait out the limit.
+            if (SceneManager.FindObjectOfType<tarnel.ui.LoadingUI>()?.Fault is string fault)
+                _failure = new InvalidOperationException("the loading screen stopped: " + fault.Replace('\n', ' '));
+            else if (Time.UnscaledTime > LoadingLimit)
+                _failure = new InvalidOperationException("the loading screen did not finish; see the log");
+        }
         return _failure != null || _ui?.PlayerWon != null;
     }
 
     /// <summary>How the battle went so far.</summary>
     /// <exception cref="InvalidOperationException">The loading screen did not finish, or the run ended before the battle began.</exception>
     /// <exception cref="ArgumentException">No such level or save slot.</exception>
+    /// <exception cref="KeyNotFoundException">The level file holds no such level.</exception>
+    /// <exception cref="InvalidOperationException">The new save slot could not be stored (its cause a <see cref="tarnel.dao.SQLWriteException"/>).</exception>
     public BattleSummary Summary()
     {
         if (_failure != null) throw _failure;
         if (_ui == null) throw new InvalidOperationException("the run ended before the battle began; give it more time");
         string winner = _ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        return new BattleSummary(_scene!, _levelIndex, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount);
+        return new BattleSummary(_scene!, _levelIndex, GameTmpConfigure.getInstance().getSelectedProgress(), winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount, _ui.PlayerWon != null && _ui.Saved);
     }
 }

@@ -1,4 +1,6 @@
 using tarnel.dao;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Scenes;
 
 namespace tarnel;
 
@@ -6,9 +8,12 @@ namespace tarnel;
 public static class BattleLauncher
 {
     public const string ScenePrefix = "GameScene_";
+    /// <summary>Save slots the main menu can show; one more breaks its slot layer.</summary>
+    public const int MaxSlots = 3;
 
     /// <summary>
-    /// Selects save slot <paramref name="slotId"/> (a new slot when null) and the level at map index
+    /// Selects save slot <paramref name="slotId"/> (when null a new slot, or the newest once there are
+    /// <see cref="MaxSlots"/>) and the level at map index
     /// <paramref name="levelIndex"/>; returns the name of the level's battle scene.
     /// </summary>
     public static string selectLevel(int levelIndex, int? slotId = null)
@@ -16,7 +21,7 @@ public static class BattleLauncher
         if (levelIndex < 0 || levelIndex >= Globals.normalLevelCount)
             throw new ArgumentOutOfRangeException(nameof(levelIndex), levelIndex, $"a level index is 0 to {Globals.normalLevelCount - 1}");
         var server = Server.getInstance();
-        int slot = slotId ?? server.addGameProgress(0, 0);
+        int slot = slotId ?? newOrNewestSlot(server);
         if (server.getGameProgress(slot) == null) throw new ArgumentException($"there is no save slot {slot}", nameof(slotId));
 
         var selection = GameTmpConfigure.getInstance();
@@ -24,6 +29,18 @@ public static class BattleLauncher
         int levelId = server.getLevelId(levelIndex, 0);
         selection.setCurrLevelInfo(0, levelIndex);
         selection.setCurrentLevel(levelId);
-        return ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
+        var scene = ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
+        if (!SceneManager.IsRegistered(scene)) throw new ArgumentException($"level {levelIndex} names map {scene}, which the game does not have", nameof(levelIndex));
+        return scene;
+    }
+
+    /// <summary>A new slot while the menu has room for one, else the newest slot (said in the log).</summary>
+    private static int newOrNewestSlot(Server server)
+    {
+        var slots = server.getAllGameProgress();
+        if (slots.Count < MaxSlots) return server.addGameProgress(0, 0);
+        int newest = slots[^1].id;
+        Log.Info($"BattleLauncher: {slots.Count} save slots already, the battle is played in the newest one, {newest}");
+        return newest;
     }
 }

@@ -2,9 +2,16 @@ using System.Globalization;
 
 namespace tarnel;
 
-/// <summary>How a battle went, as one JSON line: "winner" is "left", "right" or "none" when time ran out.</summary>
-public sealed record BattleSummary(string Scene, int Level, string Winner, float Seconds, int LeftTrained, int RightTrained)
+/// <summary>
+/// How a battle went, as one JSON line: "winner" is "left", "right" or "none" when time ran out;
+/// "slot" is the save slot it was played in, for the next battle of the campaign to go on in.
+/// "saved" says whether the result is stored (never for "none": there is no result to store).
+/// </summary>
+public sealed record BattleSummary(string Scene, int Level, int Slot, string Winner, double Seconds, int LeftTrained, int RightTrained, bool Saved)
 {
+    /// <summary>A side won but its result could not be stored.</summary>
+    public bool Lost => Winner != "none" && !Saved;
+
     public string ToJson() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"scene\":\"{Scene}\",\"level\":{Level},\"winner\":\"{Winner}\",\"seconds\":{Seconds:0.0},\"leftTrained\":{LeftTrained},\"rightTrained\":{RightTrained}}}");
+        $"{{\"scene\":\"{Scene}\",\"level\":{Level},\"slot\":{Slot},\"winner\":\"{Winner}\",\"seconds\":{Seconds:0.0},\"leftTrained\":{LeftTrained},\"rightTrained\":{RightTrained},\"saved\":{(Saved ? "true" : "false")}}}");
 }

@@ -93,6 +93,7 @@ public class LoadingUI : Component
 
     private IEnumerator delayLoadRes()
     {
+        if (!DataFolderUsable()) yield break;
         if (!Storage.Exists(Storage.DataPath(Globals.gamedb)))
         {
             if (!asyncMoveFromStreamingAssertsToPersistent(Globals.gamedb)) yield break;
@@ -101,7 +102,7 @@ public class LoadingUI : Component
             if (!asyncMoveFromStreamingAssertsToPersistent(Globals.userdb)) yield break;
             yield return null;
         }
-        if (!asyncMoveFromStreamingAssertsToPersistent(Globals.xmlname, true)) yield break;
+        if (!installWhenChanged(Globals.xmlname)) yield break;
         // The ballistics table is read where it ships; it only has to be sound.
         var reason = PackageCheck.Check(Globals.fParabolaPredict, Storage.ReadPackageBytes(Globals.fParabolaPredict));
         if (reason != null)
@@ -141,6 +142,33 @@ public class LoadingUI : Component
         }
     }
 
+    /// <summary>A data folder that is a file, lies under one or cannot be made stops the screen with the reason, instead of an endless wait.</summary>
+    private bool DataFolderUsable()
+    {
+        try
+        {
+            Directory.CreateDirectory(Storage.DataDir);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail("The data folder cannot be used: " + e.Message, "游戏数据文件夹无法使用，请检查它的路径和权限：\n" + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Installs a package file whose installed copy is missing or differs from it; an unchanged
+    /// copy is not written again, so a read-only data folder that is installed still starts.
+    /// </summary>
+    private bool installWhenChanged(string filename)
+    {
+        var installed = ReadBytes(Storage.DataPath(filename));
+        var package = Storage.ReadPackageBytes(filename);
+        if (installed != null && package != null && installed.AsSpan().SequenceEqual(package)) return true;
+        return asyncMoveFromStreamingAssertsToPersistent(filename, true);
+    }
+
     // ---- version check ------------------------------------------------------------------
 
     private IEnumerator delayUpdateDatabase()
@@ -148,7 +176,10 @@ public class LoadingUI : Component
         var appVersion = NativeBridge.Instance?.gameVersion ?? BridgePC.AppVersion;
         var stored = ReadStoredVersion();
         if (stored == null) yield break;
-        if (stored != appVersion)
+        // The configuration holds no user data: whatever its stamp says, a damaged one is installed again.
+        var damage = stored == appVersion ? DatabaseCheck.Check(Storage.DataPath(Globals.gamedb), Storage.PackagePath(Globals.gamedb), checkNumbers: true) : null;
+        if (damage != null) Log.Warning($"LoadingUI: the configuration database is damaged ({damage}); installing it again");
+        if (stored != appVersion || damage != null)
         {
             if (!Storage.Exists(Storage.DataPath(Globals.userdb)) && !MigrateUserData()) yield break;
             yield return new WaitForSeconds(0.1f);
@@ -244,11 +275,14 @@ public class LoadingUI : Component
 
     private bool CreateServices()
     {
+        // Judged by SQLite, after it has rolled back what a kill left half written.
         var userDB = Storage.DataPath(Globals.userdb);
-        var reason = PackageCheck.Check(Globals.userdb, ReadBytes(userDB));
+        var reason = DatabaseCheck.Check(userDB, Storage.PackagePath(Globals.userdb), checkNumbers: false);
         if (reason != null)
         {
-            Fail($"The user database {userDB} cannot be used ({reason}); it is left as it is", "存档文件已损坏，无法读取。存档文件未被改动。\n" + userDB);
+            Fail($"The user database {userDB} cannot be used ({reason}); it is left as it is",
+                "存档文件已损坏，无法读取。存档文件未被改动。\n" + userDB
+                + "\n可以把它移到别处后重新启动游戏：游戏会新建一个空的存档，原文件可留待修复。");
             return false;
         }
         try

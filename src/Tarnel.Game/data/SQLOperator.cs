@@ -77,38 +77,77 @@ public sealed class SQLOperator : IDisposable
     /// </summary>
     public void executeMultiSQL(IReadOnlyList<SQLStatement> sqlList)
     {
-        var connection = Connection;
-        using var command = connection.CreateCommand();
-        using var transaction = connection.BeginTransaction();
-        command.Transaction = transaction;
         try
         {
-            foreach (var statement in sqlList)
-            {
-                command.CommandText = statement.sql;
-                command.Parameters.Clear();
-                Bind(command, statement.values);
-                command.ExecuteNonQuery();
-            }
-            transaction.Commit();
+            executeTransaction(sqlList);
         }
-        catch (InvalidOperationException e)
+        catch (SQLWriteException)
         {
-            Utils.Log("The Transaction has allready been committed or rolled back: " + e.Message);
-        }
-        catch (Exception e)
-        {
-            try
-            {
-                transaction.Rollback();
-            }
-            catch (Exception rollbackError)
-            {
-                Utils.Log("An error occured while trying to rollback transaction..." + rollbackError.Message);
-            }
-            Utils.Log("An error occured while trying to commit the transaction... execute roll back " + e.Message);
+            // Logged where it failed; this caller re-reads.
         }
     }
+
+    /// <summary>
+    /// Runs every statement in one transaction and answers the rows each changed. Any failure
+    /// (a statement, a <see cref="SQLStatement.mustChange"/> statement that changed nothing, the
+    /// commit) rolls everything back, is logged and reaches the caller as <see cref="SQLWriteException"/>.
+    /// </summary>
+    public int[] executeTransaction(IReadOnlyList<SQLStatement> sqlList)
+    {
+        SqliteConnection connection;
+        try { connection = Connection; }
+        catch (InvalidOperationException e) { throw new SQLWriteException(e.Message, e); }
+        using var command = connection.CreateCommand();
+        SqliteTransaction transaction;
+        try { transaction = connection.BeginTransaction(); }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException) { throw new SQLWriteException("cannot begin a transaction: " + e.Message, e); }
+        using (transaction)
+        {
+            command.Transaction = transaction;
+            var changed = new int[sqlList.Count];
+            try
+            {
+                for (int i = 0; i < sqlList.Count; i++)
+                {
+                    var statement = sqlList[i];
+                    StatementHook?.Invoke(statement.sql);
+                    command.CommandText = statement.sql;
+                    command.Parameters.Clear();
+                    Bind(command, statement.values);
+                    changed[i] = command.ExecuteNonQuery();
+                    if (statement.mustChange && changed[i] == 0) throw new SQLWriteException("no row to change for: " + statement.sql);
+                }
+                StatementHook?.Invoke(CommitPoint);
+                transaction.Commit();
+                return changed;
+            }
+            catch (Exception e)
+            {
+                try
+                {
+                    transaction.Rollback();
+                }
+                catch (Exception rollbackError)
+                {
+                    Utils.Log("An error occured while trying to rollback transaction..." + rollbackError.Message);
+                }
+                if (e is InvalidOperationException) Utils.Log("The Transaction has allready been committed or rolled back: " + e.Message);
+                else Utils.Log("An error occured while trying to commit the transaction... execute roll back " + e.Message);
+                throw e as SQLWriteException ?? new SQLWriteException(e.Message, e);
+            }
+        }
+    }
+
+    /// <summary>What <see cref="StatementHook"/> is given just before a transaction commits.</summary>
+    public const string CommitPoint = "COMMIT";
+
+    /// <summary>
+    /// Fault injection for the crash tests: called before every statement of a transaction and
+    /// before its commit (<see cref="CommitPoint"/>); what it throws fails the transaction there.
+    /// </summary>
+    internal static Action<string>? StatementHook;
+
+    internal static void Reset() => StatementHook = null;
 
     private SqliteConnection Connection
         => db_connection ?? throw new InvalidOperationException("The database connection is not open");

@@ -8,10 +8,18 @@ public sealed class SQLStatement
 {
     public readonly string sql;
     public readonly object?[] values;
+    /// <summary>In a transaction: a statement that changes no row fails it (the row it was meant for is gone).</summary>
+    public readonly bool mustChange;
 
-    public SQLStatement(string sql, params object?[] values)
+    public SQLStatement(string sql, params object?[] values) : this(sql, false, values) { }
+
+    private SQLStatement(string sql, bool mustChange, object?[] values)
     {
         this.sql = sql;
         this.values = values;
+        this.mustChange = mustChange;
     }
+
+    /// <summary>A statement that must change at least one row for its transaction to commit.</summary>
+    public static SQLStatement Changing(string sql, params object?[] values) => new(sql, true, values);
 }

@@ -12,6 +12,12 @@ public class Server
 {
     public const int baseLevelId = 1000000;
     private const int SlotIdRange = 10000;
+    /// <summary>Bound of every stored amount (diamonds, props, upgrade points, seconds played): sums stop here, so no reward can overflow a save.</summary>
+    public const int MaxAmount = 999_999_999;
+    /// <summary>Upgrade points a won battle pays.</summary>
+    public const int BattlePoints = 2;
+    /// <summary>Highest level of one upgrade.</summary>
+    public const int MaxUpgradeLevel = 3;
 
     private static Server? _instance;
 
@@ -127,22 +133,59 @@ public class Server
         {
             while (reader.Read())
             {
-                _globalData.diamond = reader.GetInt32(0);
-                for (int i = 0; i < Globals.PropCount; i++) _globalData.propCount[i] = reader.GetInt32(i + 1);
+                _globalData.diamond = reader.GetBounded(0, -MaxAmount, MaxAmount, "diamond");
+                for (int i = 0; i < Globals.PropCount; i++) _globalData.propCount[i] = reader.GetBounded(i + 1, 0, MaxAmount, "prop" + i);
             }
         }
     }
 
+    /// <summary>A slot as stored, every number kept within what the game can show and play.</summary>
     private static game_progress ReadProgress(SQLReader reader) => new()
     {
-        id = reader.GetInt32(0),
-        difficult = reader.GetInt32(1),
-        time = reader.GetInt32(2),
-        upgradePoint = reader.GetInt32(3),
-        currLevel = reader.GetInt32(4),
-        isUnlimited = reader.GetInt32(5),
-        zombies = reader.GetInt32(6),
+        id = reader.GetBounded(0, 0, SlotIdRange - 1, "slot id"),
+        difficult = reader.GetBounded(1, 0, 2, "difficult"),
+        time = reader.GetBounded(2, 0, MaxAmount, "time"),
+        upgradePoint = reader.GetBounded(3, -MaxAmount, MaxAmount, "upgradePoint"),
+        currLevel = reader.GetBounded(4, 0, Globals.normalLevelCount, "currLevel"),
+        isUnlimited = reader.GetBounded(5, 0, 1, "is_unlimited"),
+        zombies = reader.GetBounded(6, 0, MaxAmount, "zombies"),
     };
+
+    /// <summary>SQL that adds parameter ?<paramref name="parameter"/> to <paramref name="column"/>, the sum kept to ±<see cref="MaxAmount"/>.</summary>
+    private static string Add(string column, int parameter)
+        => $"{column} = max(min({column} + ?{parameter}, {MaxAmount}), {-MaxAmount})";
+
+    /// <summary>The same sum in the cache, so it mirrors what the database stored.</summary>
+    private static int Sum(int value, int addition) => (int)Math.Clamp((long)value + addition, -MaxAmount, MaxAmount);
+
+    /// <summary>Runs one change that belongs together; false (and logged) when it was rolled back.</summary>
+    private bool commit(string what, IReadOnlyList<SQLStatement> statements)
+    {
+        try
+        {
+            store(what, statements);
+            return true;
+        }
+        catch (SQLWriteException)
+        {
+            return false;
+        }
+    }
+
+    /// <inheritdoc cref="commit"/>
+    /// <exception cref="SQLWriteException">Rolled back; logged here.</exception>
+    private void store(string what, IReadOnlyList<SQLStatement> statements)
+    {
+        try
+        {
+            _userDB.executeTransaction(statements);
+        }
+        catch (SQLWriteException e)
+        {
+            Log.Error($"Server: {what} was not saved: {e.Message}");
+            throw;
+        }
+    }
 
     // ---- observers ----------------------------------------------------------------------
 
@@ -239,7 +282,8 @@ public class Server
         return valid;
     }
 
-    /// <summary>Creates a slot with every upgrade at level 0 and answers its id; fails when it could not be stored.</summary>
+    /// <summary>Creates a slot with every upgrade at level 0, all or nothing, and answers its id.</summary>
+    /// <exception cref="InvalidOperationException">The slot could not be stored (logged); nothing of it is.</exception>
     public int addGameProgress(int type, int difficult)
     {
         var taken = _game_progresses.Select(p => p.id).ToHashSet();
@@ -255,27 +299,64 @@ public class Server
         };
         foreach (var skill in _skill_info)
             statements.Add(new("insert into relation_progress_upgrade (progress_id, upgrade_id, upgrade_level) values (?1, ?2, 0);", id, skill.id));
-        _userDB.executeMultiSQL(statements);
+        // An id without a slot would send the player on with nothing behind it.
+        try { store($"the new save slot {id}", statements); }
+        catch (SQLWriteException e) { throw new InvalidOperationException($"The new save slot {id} could not be stored", e); }
 
-        int before = _game_progresses.Count;
         using (var reader = _userDB.executeQuerySQL("select id, difficult, time, upgradePoint, currLevel, is_unlimited, zombies from game_progress where id = ?1;", id))
         {
             while (reader.Read()) _game_progresses.Add(ReadProgress(reader));
         }
-        // The transaction only logs its failure; an id without a slot would send the player on with nothing behind it.
-        if (_game_progresses.Count == before) throw new InvalidOperationException($"The new save slot {id} could not be stored");
         return id;
     }
 
-    public void deleteGameProgress(int progress_id)
+    /// <summary>Deletes a slot with its upgrade rows, all or nothing; false (logged) when nothing was deleted.</summary>
+    public bool deleteGameProgress(int progress_id)
     {
-        _userDB.executeMultiSQL(new List<SQLStatement>
+        bool deleted = commit($"deleting save slot {progress_id}", new List<SQLStatement>
         {
             new("delete from relation_progress_upgrade where progress_id = ?1;", progress_id),
-            new("delete from game_progress where id = ?1;", progress_id),
+            SQLStatement.Changing("delete from game_progress where id = ?1;", progress_id),
         });
         var progress = getGameProgress(progress_id);
-        if (progress != null) _game_progresses.Remove(progress);
+        if (deleted && progress != null) _game_progresses.Remove(progress);
+        return deleted;
+    }
+
+    /// <summary>
+    /// A battle's result, all of it or none of it: on a win the level's <paramref name="reward"/>
+    /// in diamonds, <see cref="BattlePoints"/> upgrade points and, when <paramref name="levelIndex"/>
+    /// is the slot's newest level, its completion; won or lost, the <paramref name="seconds"/> played.
+    /// False (and logged) when nothing could be stored.
+    /// </summary>
+    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds)
+    {
+        var progress = getGameProgress(progress_id);
+        if (progress == null)
+        {
+            Log.Error($"Server: the battle's result has no save slot {progress_id}");
+            return false;
+        }
+        bool completes = isPlayerWin && progress.currLevel == levelIndex && levelIndex < Globals.normalLevelCount;
+        var statements = new List<SQLStatement>();
+        if (isPlayerWin)
+        {
+            statements.Add(SQLStatement.Changing($"update global_data set {Add("diamond", 1)};", reward));
+            statements.Add(SQLStatement.Changing($"update game_progress set {Add("upgradePoint", 1)} where id = ?2;", BattlePoints, progress_id));
+            if (completes) statements.Add(SQLStatement.Changing("update game_progress set currLevel = ?1 where id = ?2;", levelIndex + 1, progress_id));
+        }
+        statements.Add(SQLStatement.Changing($"update game_progress set time = min(max(time + ?1, 0), {MaxAmount}) where id = ?2;", seconds, progress_id));
+        if (!commit("the battle's result", statements)) return false;
+
+        if (isPlayerWin)
+        {
+            _globalData.diamond = Sum(_globalData.diamond, reward);
+            progress.upgradePoint = Sum(progress.upgradePoint, BattlePoints);
+            if (completes) progress.currLevel = levelIndex + 1;
+        }
+        progress.time = (int)Math.Clamp((long)progress.time + seconds, 0, MaxAmount);
+        if (isPlayerWin) distribute();
+        return true;
     }
 
     public void completeLevel(int progress_id, int level_id)
@@ -291,23 +372,23 @@ public class Server
 
     public void updateProgressTime(int progress_id, int time)
     {
-        int changed = _userDB.executeUpdateSQL("update game_progress set time = time + ?1 where id = ?2;", time, progress_id);
+        int changed = _userDB.executeUpdateSQL($"update game_progress set time = min(max(time + ?1, 0), {MaxAmount}) where id = ?2;", time, progress_id);
         if (changed == 0)
         {
             Log.Warning("Server::updateProgressTime() failed...");
             return;
         }
         var progress = getGameProgress(progress_id);
-        if (progress != null) progress.time += time;
+        if (progress != null) progress.time = (int)Math.Clamp((long)progress.time + time, 0, MaxAmount);
     }
 
     /// <summary>Adds (or with a negative value spends) upgrade points; answers the value, or 0 when no slot changed.</summary>
     public int updateUpgradePoint(int progress_id, int value)
     {
-        int changed = _userDB.executeUpdateSQL("update game_progress set upgradePoint = upgradePoint + ?1 where id = ?2;", value, progress_id);
+        int changed = _userDB.executeUpdateSQL($"update game_progress set {Add("upgradePoint", 1)} where id = ?2;", value, progress_id);
         if (changed == 0) return 0;
         foreach (var progress in _game_progresses)
-            if (progress.id == progress_id) progress.upgradePoint += value;
+            if (progress.id == progress_id) progress.upgradePoint = Sum(progress.upgradePoint, value);
         distribute();
         return value;
     }
@@ -318,7 +399,7 @@ public class Server
     {
         var levels = new Dictionary<int, int>();
         using var reader = _userDB.executeQuerySQL("select upgrade_id, upgrade_level from relation_progress_upgrade where progress_id = ?1;", progress_id);
-        while (reader.Read()) levels[reader.GetInt32(0)] = reader.GetInt32(1);
+        while (reader.Read()) levels[reader.GetInt32(0)] = reader.GetBounded(1, 0, MaxAmount, "upgrade_level");
         return levels;
     }
 
@@ -331,7 +412,9 @@ public class Server
     {
         var levels = getSkillLevelByPid(progressId);
         var skills = SkillList(type);
-        int sum = skills.Sum(s => levels[s.id]);
+        // A missing row (a damaged save) counts as level 0, as a new slot would have it; a level
+        // past the top counts as the top, so the look stays one of the three.
+        int sum = skills.Sum(s => Math.Min(levels.GetValueOrDefault(s.id), MaxUpgradeLevel));
         return compute_role_level(sum, 3 * skills.Count);
     }
 
@@ -351,8 +434,8 @@ public class Server
     /// <summary>Adds (or spends, with no lower bound) diamonds; answers the new total.</summary>
     public int updateDiamond(int addition)
     {
-        int changed = _userDB.executeUpdateSQL("update global_data set diamond = diamond + ?1;", addition);
-        if (changed > 0) _globalData.diamond += addition;
+        int changed = _userDB.executeUpdateSQL($"update global_data set {Add("diamond", 1)};", addition);
+        if (changed > 0) _globalData.diamond = Sum(_globalData.diamond, addition);
         else Log.Error("Server:addDiamond(): no data has changed...");
         distribute();
         return _globalData.diamond;
@@ -363,10 +446,80 @@ public class Server
     {
         if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
         // The column comes from the fixed set prop0..prop7; the amount is bound.
-        int changed = _userDB.executeUpdateSQL($"update global_data set prop{type} = prop{type} + ?1;", add);
-        if (changed > 0) _globalData.propCount[type] += add;
+        int changed = _userDB.executeUpdateSQL($"update global_data set {Add("prop" + type, 1)};", add);
+        if (changed > 0) _globalData.propCount[type] = Sum(_globalData.propCount[type], add);
         else Log.Error("Server.updateProp(): no data has changed...");
         distribute();
         return _globalData.propCount[type];
+    }
+
+    // ---- changes that belong together, each one transaction ---------------------------------
+
+    /// <summary>
+    /// The shop: <paramref name="count"/> of prop <paramref name="type"/> for
+    /// <paramref name="price"/> diamonds in all, both or neither. False when the diamonds do not
+    /// reach (nothing is written) or the purchase could not be stored (logged).
+    /// </summary>
+    public bool buyProp(int type, int price, int count = 1)
+    {
+        if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
+        if (price < 0 || count <= 0 || _globalData.diamond < price) return false;
+        bool saved = commit($"buying prop {type}", new List<SQLStatement>
+        {
+            // The condition holds the database to the cache's check: no purchase on credit.
+            SQLStatement.Changing("update global_data set diamond = diamond - ?1 where diamond >= ?1;", price),
+            SQLStatement.Changing($"update global_data set {Add("prop" + type, 1)};", count),
+        });
+        if (!saved) return false;
+        _globalData.diamond -= price;
+        _globalData.propCount[type] = Sum(_globalData.propCount[type], count);
+        distribute();
+        return true;
+    }
+
+    /// <summary>
+    /// The upgrade screen: one level of upgrade <paramref name="skill_id"/> for one upgrade point
+    /// of the slot, both or neither; false when the slot has no point, the upgrade is at
+    /// <see cref="MaxUpgradeLevel"/>, or it could not be stored (logged).
+    /// </summary>
+    public bool buyUpgrade(int progress_id, int skill_id)
+    {
+        var progress = getGameProgress(progress_id);
+        if (progress == null || progress.upgradePoint <= 0) return false;
+        bool saved = commit($"upgrade {skill_id} of save slot {progress_id}", new List<SQLStatement>
+        {
+            // A slot whose row went missing gets it back at level 0 rather than never upgrading.
+            new("insert into relation_progress_upgrade (progress_id, upgrade_id, upgrade_level) select ?1, ?2, 0 where not exists (select 1 from relation_progress_upgrade where progress_id = ?1 and upgrade_id = ?2);", progress_id, skill_id),
+            SQLStatement.Changing("update relation_progress_upgrade set upgrade_level = upgrade_level + 1 where progress_id = ?1 and upgrade_id = ?2 and upgrade_level < ?3;", progress_id, skill_id, MaxUpgradeLevel),
+            SQLStatement.Changing("update game_progress set upgradePoint = upgradePoint - 1 where id = ?1 and upgradePoint > 0;", progress_id),
+        });
+        if (!saved) return false;
+        progress.upgradePoint -= 1;
+        distribute();
+        return true;
+    }
+
+    /// <summary>A lottery prize: <paramref name="count"/> diamonds (<see cref="PropType.Diamond"/>) or props of a type 0 to 7; false when it could not be stored (logged).</summary>
+    public bool grantLotteryPrize(PropType type, int count)
+        => type == PropType.Diamond ? grantDiamonds("the lottery prize", count) : grantProp("the lottery prize", (int)type, count);
+
+    /// <summary>The diamonds of a sign-in; false when they could not be stored (logged): the day then stays unsigned.</summary>
+    public bool grantSignInReward(int diamonds) => grantDiamonds("the sign-in reward", diamonds);
+
+    private bool grantDiamonds(string what, int diamonds)
+    {
+        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("diamond", 1)};", diamonds) })) return false;
+        _globalData.diamond = Sum(_globalData.diamond, diamonds);
+        distribute();
+        return true;
+    }
+
+    private bool grantProp(string what, int type, int count)
+    {
+        if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
+        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("prop" + type, 1)};", count) })) return false;
+        _globalData.propCount[type] = Sum(_globalData.propCount[type], count);
+        distribute();
+        return true;
     }
 }

@@ -33,13 +33,14 @@ public class XMLConfigure
             skillConfig[conf.levelId] = pairs;
             if (pairs.Count != SkillPairCount) Log.Error("xml configure is error.");
         }
+        if (_level_dic.Count == 0) throw Fault("no level");
         Server.getInstance().setSkillConfig(skillConfig);
 
         foreach (var item in Required(data, "propItems").Elements("item"))
         {
             var prop = new PropItem
             {
-                price = Number(Required(item, "price").Value, "prop price"),
+                price = Bounded(Required(item, "price").Value, "prop price", 0, Server.MaxAmount),
                 name = Required(item, "name").Value,
                 desc = Required(item, "desc").Value,
             };
@@ -61,7 +62,7 @@ public class XMLConfigure
             levelId = Number(Attribute(level, "id"), "level id"),
             mapType = Number(Attribute(level, "mapType"), "mapType"),
             statueType = Number(Attribute(level, "statueType"), "statueType"),
-            reward = Number(Attribute(level, "reward"), "reward"),
+            reward = Bounded(Attribute(level, "reward"), "reward", 0, Server.MaxAmount),
             name = Required(level, "name").Value,
             desc = Required(level, "desc").Value,
             cond = Required(level, "condition").Value,
@@ -108,7 +109,9 @@ public class XMLConfigure
         {
             int order = Number(Attribute(item, "order"), "item order");
             if (order < 0 || order >= items.Count) throw Fault($"{p_node.Name} item order {order} outside 0 to {items.Count - 1}");
-            result[order] = new StageItem((RoleType)Number(Attribute(item, "type"), "item type"), Number(item.Value, "item count"));
+            var type = Bounded(Attribute(item, "type"), "item type", 0, Globals.CanTrainRoleCount - 1);
+            // No line may field more than the army limit that holds the player's side.
+            result[order] = new StageItem((RoleType)type, Bounded(item.Value, "item count", 0, Globals.maxSoliderCount));
         }
         return result;
     }
@@ -135,6 +138,12 @@ public class XMLConfigure
 
     private static int Number(string text, string what)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw Fault($"{what} \"{text}\" is not a whole number");
+
+    private static int Bounded(string text, string what, int min, int max)
+    {
+        int n = Number(text, what);
+        return n >= min && n <= max ? n : throw Fault($"{what} {n} outside {min} to {max}");
+    }
 
     private static string Describe(XContainer node) => node switch
     {

@@ -12,7 +12,7 @@ public sealed class AudioManager : Component
 {
     public enum BGM { Normal = 0, Shop = 1, Game = 2 }
 
-    private const string _keyEffectVolume = "keyEffectVolume";
+    public const string _keyEffectVolume = "keyEffectVolume";
     private const string _keyMusicVolume = "musicEffectVolume";
     public const float defaultVolume = 0.8f;
 
@@ -63,8 +63,17 @@ public sealed class AudioManager : Component
             Prefs.SetFloat(_keyMusicVolume, defaultVolume);
             Prefs.Save();
         }
-        EffectVolume = Prefs.GetFloat(_keyEffectVolume);
-        MusicVolume = Prefs.GetFloat(_keyMusicVolume);
+        EffectVolume = storedVolume(_keyEffectVolume);
+        MusicVolume = storedVolume(_keyMusicVolume);
+    }
+
+    /// <summary>A stored volume, 0 to 1; anything else (an edit, a damaged file) is said and replaced by the default.</summary>
+    public static float storedVolume(string key)
+    {
+        float volume = Prefs.GetFloat(key, defaultVolume);
+        if (volume >= 0f && volume <= 1f) return volume;
+        Tarnel.Engine.Diagnostics.Log.Warning($"AudioManager: the stored volume {key} = {volume} is not from 0 to 1; {defaultVolume} is used");
+        return defaultVolume;
     }
 
     protected override void OnDestroy()

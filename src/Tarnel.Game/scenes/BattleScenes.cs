@@ -28,6 +28,8 @@ public static class BattleScenes
     public const float CentreZ = -7.75f, Depth = 7f;
     public const int GridColumns = 50, GridRows = 6;
     public const float GridLength = 50f;
+    /// <summary>The ground's collider (layer "Floor"): its top at height 0, wider and deeper than the field.</summary>
+    public const float FloorLength = 120f, FloorDepth = 30f, FloorThickness = 10f;
 
     private sealed record Map(int Number, float[] MineX, Color Grass, Color Hills);
 
@@ -75,6 +77,12 @@ public static class BattleScenes
         ground.nearZ = CentreZ - Depth / 2f - 1.2f;
         ground.farZ = CentreZ + Depth / 2f + 0.6f;
 
+        var floor = new GameObject("floor", terrain.Transform) { Layer = Layers.NameToLayer(GameLayers.Floor) };
+        floor.Transform.Position = new Vector3(0f, 0f, CentreZ);
+        var body = floor.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, -FloorThickness / 2f, 0f);
+        body.Size = new Vector3(FloorLength, FloorThickness, FloorDepth);
+
         var markers = new GameObject(Markers, terrain.Transform);
         Marker(markers, HomeLeft, -HomeX);
         Marker(markers, HomeRight, HomeX);
@@ -99,6 +107,7 @@ public static class BattleScenes
         mapGrid.yCount = GridRows;
 
         new GameObject("MovementFactory").AddComponent<MovementFactory>();
+        new GameObject("ArrowManager").AddComponent<weapon.ArrowManager>().arrowTemplate = UnitTemplates.Arrow;
 
         Statue(terrain, StatueLeft, -StatueX, isLeft: true);
         var right = Statue(terrain, StatueRight, StatueX, isLeft: false);

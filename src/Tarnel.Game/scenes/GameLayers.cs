@@ -4,7 +4,8 @@ namespace tarnel.scenes;
 
 /// <summary>
 /// The battle's collision layers and which of them meet: units of both sides pass through each
-/// other, weapons and arrows meet only the other side's units.
+/// other, weapons and arrows meet only the other side's units and the ground. Castle archers stand
+/// on their statue out of every weapon's reach.
 /// </summary>
 public static class GameLayers
 {
@@ -20,12 +21,17 @@ public static class GameLayers
         int mine = Layers.Add(Mine), enemy = Layers.Add(Enemy);
         int mineWeapon = Layers.Add(MineWeapon), enemyWeapon = Layers.Add(EnemyWeapon);
         int castle = Layers.Add(ArcherCastle);
-        Layers.Add(Floor);
-        int[] units = [mine, enemy, castle];
+        int floor = Layers.Add(Floor);
+        int[] units = [mine, enemy, castle, floor];
         foreach (int a in units)
             foreach (int b in units)
                 Layers.SetCollision(a, b, false);
-        Layers.SetCollision(mineWeapon, enemyWeapon, false);
+        int[] weapons = [mineWeapon, enemyWeapon];
+        foreach (int a in weapons)
+        {
+            foreach (int b in weapons) Layers.SetCollision(a, b, false);
+            Layers.SetCollision(a, castle, false);
+        }
         Layers.SetCollision(mineWeapon, mine, false);
         Layers.SetCollision(enemyWeapon, enemy, false);
         Layers.SetCollision(mineWeapon, enemy, true);

@@ -1,77 +1,155 @@
 using System.Numerics;
+using tarnel.art;
 using tarnel.art.sound;
-using tarnel.dao;
+using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Audio;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
-using utils;
 using static tarnel.scenes.UiKit;
 
 namespace tarnel.scenes;
 
 /// <summary>
-/// Where the loading screen leads. Until the menu with its save slots and the level map exist,
-/// it offers the campaign's battles of the first save slot directly: the unlocked ones can be
-/// played, the rest show their lock.
+/// The main menu, where the loading screen leads: the title layer, the mode choice and the save
+/// slots, and the template of one slot item. The names are those <see cref="GameMainUI"/> looks up.
 /// </summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
 
-    private static readonly Color Night = Color.Hex("#17202C");
-    private static readonly Color Gold = Color.Hex("#E8B64C");
-    private static readonly Color Stone = Color.Hex("#8FA3B8");
-    private static readonly Color Locked = Color.Hex("#3A4656");
+    public const string PanelMain = "panel_main", PanelSelect = "panel_select", PanelProgress = "panel_progress";
+    public const string BtnStart = "btnStart", PanelSubMenu = "panel_sub_menu", SignImage = "btn_1_Image";
+    public const string ToggleEffect = "toggle_effect", ToggleMusic = "toggle_music", BtnMore = "btn_more", BtnYszc = "btn_yszc";
+    public const string BtnReturn = "btn_return", Item0 = "item0", Item1 = "item1";
+    public const string PanelCreate = "panel_create", PanelItems = "panel_items", BtnMain = "btn_main";
+    public const string ProgressItem = "Prefabs/progress_item";
+    public const string PanelFlag = "panel_flag", PanelDelete = "panel_delete", BtnDelete = "btn_delete";
+    public const string BtnOk = "btn_ok", BtnCancel = "btn_cancel", TextPrompt = "text_prompt";
+    public const string TextStatus = "text_status", TextContent = "text_content", ImgTime = "img_time", TextTime = "text_time";
+    public const int SubMenuCount = 3, DifficultyCount = 3, FlagCount = 4, NewGameFlag = 3;
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    public static string SubMenuButton(int i) => "btn_" + i;
+    public static string DifficultyButton(int i) => "btn_" + i;
+    public static string Flag(int k) => "flag_" + k;
+    public static string Logo(int i) => "logo_" + i;
+
+    public static readonly Vector2 ItemSize = new(460f, 620f);
+    private static readonly string[] SubMenu = ["帮助", "签到", "商城"];
+    private static readonly (string Name, string Line)[] Difficulties = [("简单", "敌军稍弱，适合初次出征"), ("困难", "敌军更多，金币更紧"), ("地狱", "只给真正的指挥官")];
+
+    public static void Register()
+    {
+        CampaignLook.Register();
+        Resources.Register(ProgressItem, BuildItem);
+        SceneManager.Register(Name, Build);
+    }
 
     private static void Build()
     {
-        var audio = SceneAudio.Build();
-        audio.bg_music = AudioClips.Load(SoundBank.MenuMusic);
-        audio.GameObject.AddComponent<MenuMusic>();
-        new GameObject("Main Camera").AddComponent<Camera>().Background = Night;
+        SceneAudio.Build().bg_music = AudioClips.Load(SoundBank.MenuMusic);
+        new GameObject("Main Camera").AddComponent<Camera>().Background = UiLook.Night;
         var canvas = new GameObject("Canvas", ui: true);
         canvas.AddComponent<Canvas>();
-        Element("img_bg", canvas.Transform, Vector2.Zero, new Vector2(1920f, 1080f)).AddComponent<Image>().Color = Night;
+        Stretch("img_bg", canvas.Transform).AddComponent<Image>().Sprite = CampaignLook.MenuBackdrop;
 
-        var emblem = Element("emblem", canvas.Transform, new Vector2(0f, 380f), new Vector2(200f, 200f)).AddComponent<Image>();
-        emblem.Sprite = LoadingScene.EmblemSprite;
-        Label("text_title", canvas.Transform, new Vector2(0f, 215f), "塔内尔", 96f, Gold);
-        Label("text_sub", canvas.Transform, new Vector2(0f, 130f), "选择一场战役", 40f, Stone);
-
-        var slot = Server.getInstance().getAllGameProgress().FirstOrDefault();
-        int unlocked = slot?.currLevel ?? 0;
-        var levels = XMLConfigure.getInstance();
-        for (int i = 0; i < Globals.normalLevelCount; i++)
+        var main = Stretch(PanelMain, canvas.Transform);
+        var logo = Element(Logo(GameMainUI.gameid), main.Transform, new Vector2(0f, 230f), new Vector2(900f, 480f));
+        Element("emblem", logo.Transform, new Vector2(0f, 110f), new Vector2(260f, 260f)).AddComponent<Image>().Sprite = LoadingScene.EmblemSprite;
+        Label("title", logo.Transform, new Vector2(0f, -90f), "塔内尔", 120f, UiLook.Gold);
+        Label("subtitle", logo.Transform, new Vector2(0f, -175f), "TARNEL", 40f, UiLook.Stone);
+        CaptionedButton(BtnStart, main.Transform, new Vector2(0f, -170f), new Vector2(440f, 140f), "开始游戏");
+        var subMenu = Element(PanelSubMenu, main.Transform, new Vector2(0f, -360f), new Vector2(960f, 110f));
+        for (int i = 0; i < SubMenuCount; i++)
         {
-            int index = i;
-            var pos = new Vector2(-680f + 340f * (i % 5), i < 5 ? -20f : -230f);
-            var obj = Element("level_" + i, canvas.Transform, pos, new Vector2(300f, 170f));
-            var face = obj.AddComponent<Image>();
-            face.Color = i <= unlocked ? Color.Hex("#2E4A6B") : Locked;
-            var button = obj.AddComponent<Button>();
-            button.Interactable = i <= unlocked;
-            button.OnClick.AddListener(() =>
-            {
-                GameObject.Find(SceneAudio.UiAudio)?.GetComponent<AudioClient>()?.playEffect(EffectType.BtnClick);
-                StartBattle(index, slot?.id);
-            });
-
-            var level = levels.getLevelConfigureById(Server.getInstance().getLevelId(i, 0));
-            var number = Label("text_number", obj.Transform, new Vector2(0f, 35f), $"第{i + 1}关", 44f, i <= unlocked ? Gold : Stone);
-            number.RectTransform.SizeDelta = new Vector2(300f, 60f);
-            var name = Label("text_name", obj.Transform, new Vector2(0f, -35f), i <= unlocked ? level.name : "未解锁", 30f, Stone);
-            name.RectTransform.SizeDelta = new Vector2(290f, 50f);
+            var button = CaptionedButton(SubMenuButton(i), subMenu.Transform, new Vector2(-320f + 320f * i, 0f), new Vector2(260f, 100f), SubMenu[i], UiLook.ButtonGray);
+            if (i != 1) continue;
+            var star = Element(SignImage, button.Transform, new Vector2(110f, 40f), new Vector2(56f, 56f)).AddComponent<Image>();
+            star.Sprite = CampaignLook.StarOn;
+            star.RaycastTarget = false;
+            star.GameObject.AddComponent<EffectBlink>();
         }
+        SoundToggle(ToggleMusic, main.Transform, new Vector2(-250f, -80f), "音乐", CampaignLook.Slash);
+        SoundToggle(ToggleEffect, main.Transform, new Vector2(-100f, -80f), "音效", CampaignLook.Lit);
+        var more = Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
+        var yszc = Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);
 
-        var keys = Label("text_keys", canvas.Transform, new Vector2(0f, -420f),
-            "战斗中：1–7 训练兵种 · G 驻守 · D 防守 · A 进攻 · P 暂停 · 结束后按 Enter 返回", 30f, Stone);
-        keys.RectTransform.SizeDelta = new Vector2(1700f, 50f);
+        var select = Stretch(PanelSelect, canvas.Transform);
+        select.SetActive(false);
+        Label("text_title", select.Transform, new Vector2(0f, 300f), "选择模式", 72f, UiLook.Gold);
+        CaptionedButton(Item0, select.Transform, new Vector2(-300f, 0f), new Vector2(480f, 260f), "战役模式");
+        CaptionedButton(Item1, select.Transform, new Vector2(300f, 0f), new Vector2(480f, 260f), "无尽模式", UiLook.ButtonGray);
+        BackButton(BtnReturn, select.Transform);
+
+        var progress = Stretch(PanelProgress, canvas.Transform);
+        progress.SetActive(false);
+        var items = Stretch(PanelItems, progress.Transform);
+        Label("text_title", items.Transform, new Vector2(0f, 430f), "选择存档", 72f, UiLook.Gold);
+        BackButton(BtnMain, items.Transform);
+        var create = Stretch(PanelCreate, progress.Transform);
+        Label("text_title", create.Transform, new Vector2(0f, 330f), "选择难度", 72f, UiLook.Gold);
+        for (int i = 0; i < DifficultyCount; i++)
+        {
+            var button = CaptionedButton(DifficultyButton(i), create.Transform, new Vector2(-500f + 500f * i, 0f), new Vector2(420f, 300f), "");
+            var caption = (RectTransform)button.Transform.Find(ButtonText)!;
+            caption.GameObject.GetComponent<Text>()!.Value = Difficulties[i].Name;
+            caption.AnchoredPosition = new Vector2(0f, 50f);
+            Element("flag", button.Transform, new Vector2(-150f, 80f), new Vector2(90f, 110f)).AddComponent<Image>().Sprite = CampaignLook.FlagPrefix + i;
+            Label("text_desc", button.Transform, new Vector2(0f, -60f), Difficulties[i].Line, 32f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(380f, 100f);
+        }
+        BackButton(BtnReturn, create.Transform);
+
+        var screen = canvas.AddComponent<GameMainUI>();
+        screen.panel_main = main;
+        screen.panel_select = select;
+        screen.panel_progress = progress;
+        screen.logo = [null, null, null, null, logo];
+        screen.morebt = more;
+        screen.yszcbt = yszc;
     }
 
-    private static void StartBattle(int levelIndex, int? slotId)
-        => SceneManager.LoadScene(BattleLauncher.selectLevel(levelIndex, slotId));
+    private static void BackButton(string name, Transform parent)
+        => Pin(CaptionedButton(name, parent, new Vector2(150f, -80f), new Vector2(220f, 90f), "返回", UiLook.ButtonGray), TopLeft);
+
+    /// <summary>A round toggle in the top-right corner whose mark shows while it is on.</summary>
+    private static void SoundToggle(string name, Transform parent, Vector2 at, string caption, string mark)
+    {
+        var obj = Pin(Element(name, parent, at, new Vector2(120f, 120f)).AddComponent<Image>(), TopRight);
+        obj.Sprite = UiLook.Button;
+        Label(ButtonText, obj.Transform, Vector2.Zero, caption, 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 60f);
+        var check = Element("checkmark", obj.Transform, Vector2.Zero, new Vector2(110f, 110f)).AddComponent<Image>();
+        check.Sprite = mark;
+        check.RaycastTarget = false;
+        obj.GameObject.AddComponent<Toggle>().Graphic = check;
+    }
+
+    private static GameObject BuildItem(Transform? parent)
+    {
+        var item = Element("progress_item", parent!, Vector2.Zero, ItemSize);
+        item.AddComponent<Image>().Sprite = CampaignLook.Card;
+        item.AddComponent<Button>();
+        var flags = Element(PanelFlag, item.Transform, new Vector2(0f, 160f), new Vector2(200f, 220f));
+        for (int k = 0; k < FlagCount; k++)
+        {
+            var flag = Element(Flag(k), flags.Transform, Vector2.Zero, new Vector2(180f, 210f)).AddComponent<Image>();
+            flag.Sprite = CampaignLook.FlagPrefix + k;
+            flag.RaycastTarget = false;
+        }
+        Label(TextStatus, item.Transform, new Vector2(0f, 0f), "", 60f, UiLook.Ink).RectTransform.SizeDelta = new Vector2(420f, 90f);
+        Label(TextContent, item.Transform, new Vector2(0f, -80f), "", 46f, Color.Hex("#6B4A26")).RectTransform.SizeDelta = new Vector2(420f, 70f);
+        var time = Element(ImgTime, item.Transform, new Vector2(0f, -200f), new Vector2(380f, 70f)).AddComponent<Image>();
+        time.Color = UiLook.Ink.WithAlpha(0.75f);
+        time.RaycastTarget = false;
+        Label(TextTime, time.Transform, Vector2.Zero, "", 36f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(380f, 70f);
+
+        var delete = Stretch(PanelDelete, item.Transform);
+        CaptionedButton(BtnDelete, delete.Transform, new Vector2(160f, 260f), new Vector2(110f, 66f), "删除", UiLook.ButtonGray);
+        var prompt = Element(TextPrompt, delete.Transform, new Vector2(0f, -20f), new Vector2(440f, 150f)).AddComponent<Image>();
+        prompt.Color = UiLook.Night.WithAlpha(0.92f);
+        Label(ButtonText, prompt.Transform, Vector2.Zero, "删除这个存档？\n删除后无法恢复", 38f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(420f, 140f);
+        CaptionedButton(BtnOk, delete.Transform, new Vector2(-105f, -200f), new Vector2(190f, 80f), "删除");
+        CaptionedButton(BtnCancel, delete.Transform, new Vector2(105f, -200f), new Vector2(190f, 80f), "取消", UiLook.ButtonGray);
+        return item;
+    }
 }

@@ -50,7 +50,7 @@ public static class ScreenGallery
     private static readonly string[] MenuButtons = ["btn_start", "btn_upgrade", "btn_shop", "btn_help"];
 
     /// <summary>A plain menu to put the pieces over: a camera, a canvas, a backdrop and a row of buttons.</summary>
-    private static Canvas Backdrop()
+    internal static Canvas Backdrop()
     {
         SceneAudio.Build();
         LoadingScene.EnsureBridge();

@@ -13,7 +13,20 @@ public static class ScreenTemplates
     public const string Lottery = "Prefabs/panel_lottery", LotteryNode = "uiLottery";
     public const string Sign = "Prefabs/ui_sign", SignNode = "ui_sign";
     public const string Help = "Prefabs/ui_help", HelpNode = "ui_help";
-    public const string FreeGift = "Prefabs/freeGift";
+    public const string FreeGift = "Prefabs/freeGift", FreeGiftNode = "freeGift";
+
+    /// <summary>The pictures these screens draw with, and their builders.</summary>
+    public static void Register()
+    {
+        art.PropLook.Register();
+        art.WheelLook.Register();
+        art.CalendarLook.Register();
+        ShopTemplates.Register();
+        LotteryTemplates.Register();
+        SignTemplates.Register();
+        HelpTemplates.Register();
+        FreeGiftTemplates.Register();
+    }
 
     /// <summary>What a player is told when a screen's template is not there.</summary>
     public const string Unavailable = "该功能暂未开放";

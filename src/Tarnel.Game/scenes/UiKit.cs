@@ -47,6 +47,19 @@ public static class UiKit
         return obj.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// Pins an element to a point of its parent ((0, 0) bottom left to (1, 1) top right): its
+    /// anchored position then counts from there, so it keeps to that edge at any window shape.
+    /// </summary>
+    public static T Pin<T>(T element, Vector2 anchor) where T : Component
+    {
+        var rt = (RectTransform)element.Transform;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        return element;
+    }
+
+    public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+
     /// <summary>The caption child of a button.</summary>
     public const string ButtonText = "Text";
 }

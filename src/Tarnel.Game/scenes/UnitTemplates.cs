@@ -9,7 +9,7 @@ using utils;
 
 namespace tarnel.scenes;
 
-/// <summary>The templates the battle creates at run time: units, their health bar, floating texts, the gold effect.</summary>
+/// <summary>The templates the battle creates at run time: units, their health bar, floating texts, the gold effect, arrows.</summary>
 public static class UnitTemplates
 {
     public const string Miner = "Prefabs/Miner";
@@ -22,10 +22,20 @@ public static class UnitTemplates
     public const string BloodStrip = "Prefabs/BloodStrip";
     public const string FloatingText = "Prefabs/FloatingText";
     public const string GoldEffect = "Prefabs/GoldEffect";
+    public const string Arrow = "Prefabs/Arrow";
+    /// <summary>Radius of an arrow's trigger: about its head.</summary>
+    private const float ArrowRadius = 0.08f;
 
     // The health bar's children, looked up by its component.
     public const string BarCanvas = "Canvas", BarStrip = "blood_strip", BarValue = "blood_value", BarText = "text_value";
     public const string BarDebuffs = "panel_debuff", BarBuff = "buff", BarPopUps = "ani_node";
+
+    public const string MagicBlast = "Prefabs/MagicBlast";
+    public const string SummonGlow = "Prefabs/SummonGlow";
+    public const string GroundStrike = "Prefabs/GroundStrike";
+
+    /// <summary>How far the health bar floats over the top of a unit's head.</summary>
+    private const float BarAboveHead = 0.1f;
 
     public static void Register()
     {
@@ -40,29 +50,47 @@ public static class UnitTemplates
             obj.AddComponent<art.FloatingText>();
             return obj;
         });
-        Resources.Register(GoldEffect, parent =>
+        Resources.Register(GoldEffect, Effect<GoldBurst>("gold_effect"));
+        Resources.Register(MagicBlast, Effect<MagicBlast>("magic_blast"));
+        Resources.Register(SummonGlow, Effect<SummonGlow>("summon_glow"));
+        Resources.Register(GroundStrike, Effect<GroundStrike>("ground_strike"));
+        Resources.Register(Arrow, parent =>
         {
-            var obj = new GameObject("gold_effect", parent);
-            obj.AddComponent<GoldBurst>();
+            var obj = new GameObject("arrow", parent);
+            ArrowLook.Dress(obj);
+            var head = obj.AddComponent<SphereCollider>();
+            head.IsTrigger = true;
+            head.Radius = ArrowRadius;
+            obj.AddComponent<weapon.Arrow>();
             return obj;
         });
     }
 
+    private static Func<Transform?, GameObject> Effect<T>(string name) where T : Component, new() => parent =>
+    {
+        var obj = new GameObject(name, parent);
+        obj.AddComponent<T>();
+        return obj;
+    };
+
     /// <summary>
-    /// A unit: role behaviour, effect player, health and a body controller on the root; the figure of its role
-    /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001").
+    /// A unit: effect player, health and a body controller on the root; the figure of its role
+    /// (skeleton, equipment, animator, appearance, the children "shadow" and "Sphere001"), then the
+    /// role behaviour, which may take up parts of the figure. Body and health bar follow the figure's size.
     /// </summary>
     private static GameObject Unit(RoleInfo role, Func<GameObject, IMovement> behaviour, Transform? parent)
     {
         var unit = new GameObject(role.Type.ToString(), parent);
-        behaviour(unit);
         unit.AddComponent<AudioClient>();
-        unit.AddComponent<CouldAttack>().bloodStripTemplate = BloodStrip;
+        var health = unit.AddComponent<CouldAttack>();
+        health.bloodStripTemplate = BloodStrip;
         var body = unit.AddComponent<CharacterController>();
-        body.Radius = 0.3f;
-        body.Height = 1.7f;
-        body.Center = new Vector3(0f, 0.85f, 0f);
-        Figures.Dress(unit, role.Type);
+        var figure = Figures.Dress(unit, role.Type).Proportions;
+        body.Radius = 0.3f * figure.Scale;
+        body.Height = 1.7f * figure.Scale;
+        body.Center = new Vector3(0f, body.Height / 2f, 0f);
+        health.bloodStripHeight = figure.Height + BarAboveHead;
+        behaviour(unit);
         return unit;
     }
 

@@ -17,6 +17,8 @@ public sealed class CouldAttack : Component
 {
     /// <summary>Resource path of the health bar created above the holder.</summary>
     public string bloodStripTemplate = UnitTemplates.BloodStrip;
+    /// <summary>Height of a unit's health bar over its feet; the unit's template sets it from the figure.</summary>
+    public float bloodStripHeight = 1.8f;
     public BloodStrip? bloodStrip { get; set; }
     public float TotalHP { get; set; }
     private float _currHP;
@@ -54,7 +56,7 @@ public sealed class CouldAttack : Component
         var bar = Resources.Instantiate(bloodStripTemplate, Transform);
         if (bar != null)
         {
-            bar.Transform.LocalPosition = movement == null ? new Vector3(0f, 5f, 0f) : new Vector3(0f, 1.8f, 0f);
+            bar.Transform.LocalPosition = movement == null ? new Vector3(0f, 5f, 0f) : new Vector3(0f, bloodStripHeight, 0f);
             var s = Transform.LocalScale;
             bar.Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
             bloodStrip = bar.GetComponent<BloodStrip>();

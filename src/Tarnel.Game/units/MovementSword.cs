@@ -8,7 +8,7 @@ namespace tarnel.ai;
 /// The swordsman (and a wizard's creature): walks to its formation point and, on attack, closes on
 /// its aim and swings; the swing's own events report the blow and its end.
 /// </summary>
-public sealed class MovementSword : IMovement
+public sealed class MovementSword : MeleeMovement
 {
     public enum ESwordStatus
     {
@@ -24,12 +24,6 @@ public sealed class MovementSword : IMovement
         Run = 2,
         Attack = 3,
     }
-
-    /// <summary>Cosine of about 16°: the swing starts only when the aim is this close to the facing.</summary>
-    private const float AttackFacingCos = 0.96f;
-    /// <summary>Cosine of 30°: the blow lands within this cone.</summary>
-    private const float BlowFacingCos = 0.866f;
-    private const float ChaseSqr = 36f;
 
     public ESwordStatus CurrStatus;
     private int _sqrAttackRange;
@@ -64,33 +58,10 @@ public sealed class MovementSword : IMovement
 
     public void status_moveTo() => moveToPatrolPoint(_run, _idle);
 
-    /// <summary>An aim whose object has been removed counts as no aim at all.</summary>
-    private bool hasAim => AttackAim != null && !AttackAim.GameObject.IsDestroyed;
-
     public void status_patrolAttack()
     {
-        if (!hasAim) return;
-        var aim = AttackAim!.Position;
-        if (Vector3.DistanceSquared(aim, Transform.Position) > ChaseSqr)
-        {
-            status_moveTo();
-            return;
-        }
-        var u = flatTo(aim, out float sqr);
-        float f = Vector3.Dot(u, Transform.Forward);
-        if (f < AttackFacingCos) turnTowards(u);
-        if (sqr > _sqrAttackRange)
-        {
-            walk(u);
-            change_common_status(ActionType.Run);
-            return;
-        }
-        MoveDir = Vector3.Zero;
-        change_common_status(ActionType.Idle);
-        if (f < AttackFacingCos || _elapseAttack <= attr.AttackRate) return;
-        _elapseAttack = 0f;
-        IsAttacking = true;
-        _animator.Play(Rng.Range(0, 100) > 50 ? SwordsmanMotion.Stab : SwordsmanMotion.Hew);
+        if (closeIn(_sqrAttackRange, _run, _idle))
+            startSwing(Rng.Range(0, 100) > 50 ? SwordsmanMotion.Stab : SwordsmanMotion.Hew);
     }
 
     public void change_common_status(ActionType action)
@@ -112,8 +83,8 @@ public sealed class MovementSword : IMovement
             return;
         }
         if (a_Type != SwordsmanMotion.Blow || !hasAim) return;
-        var v = AttackAim!.Position - Transform.Position;
-        if (Vector3.Dot(MathX.NormalizedOrZero(v), Transform.Forward) <= BlowFacingCos || v.LengthSquared() > 4 * _sqrAttackRange) return;
-        AttackAim.GameObject.GetComponent<role.CouldAttack>()?.beAttack(attr.Damage, SerializationId);
+        var v = toAim(out float facing);
+        if (facing <= BlowFacingCos || v.LengthSquared() > 4 * _sqrAttackRange) return;
+        AttackAim!.GameObject.GetComponent<role.CouldAttack>()?.beAttack(attr.Damage, SerializationId);
     }
 }

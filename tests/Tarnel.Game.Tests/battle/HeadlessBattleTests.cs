@@ -27,7 +27,61 @@ public class HeadlessBattleTests : BattleTest
         Assert.Equal((1, 2, (int)summary.Seconds), (slot.currLevel, slot.upgradePoint, slot.time));
 
         using var json = JsonDocument.Parse(summary.ToJson());
-        Assert.Equal(["scene", "level", "winner", "seconds", "leftTrained", "rightTrained"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["scene", "level", "slot", "winner", "seconds", "leftTrained", "rightTrained", "saved"], json.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(GameTmpConfigure.getInstance().getSelectedProgress(), json.RootElement.GetProperty("slot").GetInt32());
+        Assert.True(json.RootElement.GetProperty("saved").GetBoolean());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Against_an_enemy_that_fields_archers_or_kites_an_idle_player_sees_the_battle_end_with_a_winner(int level)
+    {
+        var config = XMLConfigure.getInstance().getLevelConfigureById(1001 + level);
+        var roles = config.stageInfo.SelectMany(s => s).Concat(config.reinforcement).OfType<StageItem>().Select(i => i.type).ToHashSet();
+        Assert.True(roles.Overlaps([RoleType.Archer, RoleType.Kite]));
+        var summary = BattleRun.playHeadless(level, null, [], 900f, 1f / 30f);
+        Assert.NotEqual("none", summary.Winner);
+    }
+
+    [Fact]
+    public void A_won_battle_whose_result_cannot_be_stored_says_so_and_stores_none_of_it()
+    {
+        // The disk fills up as the reward is paid: the later parts of the result must not stay behind either.
+        SQLOperator.StatementHook = sql =>
+        {
+            if (sql.Contains("diamond", StringComparison.Ordinal)) throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
+        };
+        var summary = BattleRun.playHeadless(0, null, Script("level0-attack.txt"), 900f, 1f / 60f);
+        SQLOperator.StatementHook = null;
+        Assert.Equal("left", summary.Winner);
+        Assert.False(summary.Saved);
+        Assert.True(summary.Lost);
+        Assert.Contains("\"saved\":false", summary.ToJson());
+        Assert.True(Log.Contains(GameBaseLayer.NotSavedText, LogLevel.Error));
+
+        Server.destoryInstance();
+        var slot = Server.getInstance().getGameProgress(GameTmpConfigure.getInstance().getSelectedProgress())!;
+        Assert.Equal((0, 0, 0), (slot.currLevel, slot.upgradePoint, slot.time));
+        Assert.Equal(200, Server.getInstance().getDiamond());
+    }
+
+    [Fact]
+    public void With_three_slots_a_level_without_a_slot_is_played_in_the_newest_one()
+    {
+        var server = Server.getInstance();
+        var slots = Enumerable.Range(0, BattleLauncher.MaxSlots).Select(d => server.addGameProgress(0, d)).ToList();
+        BattleLauncher.selectLevel(1);
+        Assert.Equal(slots[^1], GameTmpConfigure.getInstance().getSelectedProgress());
+        Assert.Equal(slots, server.getAllGameProgress().Select(p => p.id));
+        Assert.True(Log.Contains($"the battle is played in the newest one, {slots[^1]}", LogLevel.Info));
     }
 
     [Fact]
@@ -74,8 +128,10 @@ public class HeadlessBattleTests : BattleTest
         try
         {
             var ex = Assert.Throws<InvalidOperationException>(() => BattleRun.playHeadless(0, null, [], 900f, 1f / 60f));
-            Assert.Contains("loading screen did not finish", ex.Message);
-            Assert.InRange(Time.UnscaledTime, BattleLaunch.LoadingLimit, BattleLaunch.LoadingLimit + 0.1f);
+            // The screen's own reason, as soon as it shows it: no wait for the loading limit.
+            Assert.Contains("the loading screen stopped", ex.Message);
+            Assert.Contains("game_level_configure.xml", ex.Message);
+            Assert.True(Time.UnscaledTime < 1f);
         }
         finally { Storage.PackageDir = package; }
     }

@@ -98,6 +98,9 @@ public class SideManagerTests : BattleTest
     [Fact]
     public void A_role_without_a_template_is_reported_once_however_often_it_is_asked_for()
     {
+        // Castle archers borrow the archer's template: without it neither can be fielded.
+        Resources.Unregister(Roles.Of(RoleType.Archer_Castle).Template!);
+        Resources.Unregister(Roles.Of(RoleType.Kite).Template!);
         StartEmptyField();
         Assert.Null(Left.addMovementToKing(RoleType.Archer_Castle));
         Assert.Null(Left.addMovementToKing(RoleType.Archer_Castle));

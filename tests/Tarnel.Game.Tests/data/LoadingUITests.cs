@@ -193,7 +193,7 @@ public class LoadingUITests : DataTest
     }
 
     [Fact]
-    public void Unreadable_values_in_the_user_database_are_reported_on_the_screen_and_left_untouched()
+    public void Unreadable_values_in_the_user_database_are_logged_and_replaced_and_the_file_left_untouched()
     {
         Start();
         Restart();
@@ -202,13 +202,13 @@ public class LoadingUITests : DataTest
         Execute(Globals.userdb, "insert into game_progress values (?1, 0, 0, null, 0, 0, 0);", 12);
         var user = Hash(Globals.userdb);
 
+        // One bad number must not lock the player out of every slot: it reads as 0 and is said once.
         var screen = Start();
-        Assert.False(InMainScene);
-        Assert.StartsWith("游戏数据读取失败", screen.Fault);
-        Assert.Equal(screen.Fault, screen.message!.Value);
+        Assert.True(InMainScene);
+        Assert.Null(screen.Fault);
+        Assert.Equal(0, Server.getInstance().getGameProgress(12)!.upgradePoint);
+        Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message == "Bad value NULL of upgradePoint read as 0");
         Assert.Equal(user, Hash(Globals.userdb));
-        EngineLoop.Run(60, Dt);
-        Assert.False(InMainScene);
     }
 
     [Fact]

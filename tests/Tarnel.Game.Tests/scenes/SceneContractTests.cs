@@ -27,7 +27,7 @@ public class SceneContractTests : BattleTest
     }
 
     private static void AssertQuietLog()
-        => Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("No unit template", StringComparison.Ordinal));
+        => Assert.DoesNotContain(Log.Entries, e => e.Level >= LogLevel.Warning);
 
     [Theory]
     [MemberData(nameof(SceneNames))]
@@ -40,6 +40,9 @@ public class SceneContractTests : BattleTest
                 .First(l => BattleLauncher.selectLevel(l) == scene);
             BattleLauncher.selectLevel(level);
         }
+        // The map shows a selected save slot.
+        if (scene == tarnel.scenes.GameMapScene.Name)
+            GameTmpConfigure.getInstance().setSelectedProgress(Server.getInstance().addGameProgress(0, 0));
         SceneManager.LoadScene(scene);
         RunFor(3f);
         AssertQuietLog();
@@ -62,7 +65,7 @@ public class SceneContractTests : BattleTest
         RunFor(12f);
         foreach (var side in new[] { Left, Right })
             foreach (var unit in side.id_movements.Values.ToArray())
-                unit.be_back_up(unit.Transform.Position + Vector3.UnitX, 1f);
+                unit.BeBackUp(unit.Transform.Position + Vector3.UnitX, 1f);
         RunFor(3f);
         foreach (var side in new[] { Left, Right })
             foreach (var unit in side.id_movements.Values.ToArray())

@@ -8,38 +8,10 @@ using Tarnel.Game.Tests.Battle;
 
 namespace Tarnel.Game.Tests.Units;
 
-/// <summary>Swordsmen driven by hand: the formation is held (the side manager paused) and the orders set directly.</summary>
-public class SwordsmanTests : BattleTest
+/// <summary>Swordsmen driven by hand.</summary>
+public class SwordsmanTests : FieldTest
 {
-    private const float Z = -7f;
-
-    private MovementSword Ready(float x, float facingDegrees = 90f)
-    {
-        StartEmptyField();
-        Left.setPause(true);
-        var sword = Spawn<MovementSword>(Left, RoleType.Swordsman, new Vector3(x, 0f, Z));
-        sword.Transform.Rotation = MathX.Euler(0f, facingDegrees, 0f);
-        return sword;
-    }
-
-    /// <summary>Something to hit: a bare health component counts every blow in full.</summary>
-    private static CouldAttack Target(float x, float z = Z)
-    {
-        var obj = new GameObject("target");
-        obj.Transform.Position = new Vector3(x, 0f, z);
-        var health = obj.AddComponent<CouldAttack>();
-        health.TotalHP = health.CurrHP = 10000f;
-        return health;
-    }
-
-    private static void Order(MovementSword sword, CouldAttack aim, Vector3 patrol)
-    {
-        sword.CurrInstruction = IMovement.EMovementInstruction.Attack;
-        sword.ShouldBesiege = true;
-        sword.AttackAim = aim.Transform;
-        sword.patrolPoints.Clear();
-        sword.patrolPoints.Add(patrol);
-    }
+    private MovementSword Ready(float x, float facingDegrees = 90f) => Ready<MovementSword>(RoleType.Swordsman, x, facingDegrees);
 
     [Fact]
     public void Closes_to_attack_range_and_lands_its_blows()

@@ -22,6 +22,12 @@ public sealed record Proportions
     /// <summary>Height of the hips above the ground at rest, overall scale included.</summary>
     public float HipHeight => (Thigh + Calf + Sole) * Scale;
 
+    /// <summary>Height of the top of the head above the ground at rest, overall scale included.</summary>
+    public float Height => HipHeight + (SpineRise + Waist + Chest + NeckLength + 2f * HeadRadius) * Scale;
+
+    /// <summary>How far the spine starts above the hips.</summary>
+    public const float SpineRise = 0.04f;
+
     public static readonly Proportions Human = new();
     public static readonly Proportions Small = new() { Scale = 0.86f, Trunk = 0.14f };
     public static readonly Proportions Heavy = new() { Scale = 1.85f, Trunk = 0.17f, Limb = 0.085f, ShoulderWidth = 0.15f, HeadRadius = 0.13f, Chest = 0.32f };

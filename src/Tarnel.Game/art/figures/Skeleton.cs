@@ -34,6 +34,9 @@ public static class Skeleton
     public const string Shadow = "shadow";
     public const string Weapon = "weapon";
 
+    /// <summary>Path from the unit to the weapon node in the right hand.</summary>
+    public static readonly string RightWeapon = string.Join('/', Root, Pelvis, Spine, Spine1, Neck, RClavicle, RUpperArm, RForearm, RHand, Weapon);
+
     /// <summary>Every bone in the order the tree is built, parents before children.</summary>
     public static readonly string[] Bones =
     [
@@ -85,7 +88,7 @@ public static class Skeleton
 
         Bone(Root, null, new Vector3(0f, p.HipHeight, 0f)).LocalScale = new Vector3(p.Scale);
         Bone(Pelvis, Root, Vector3.Zero);
-        Bone(Spine, Pelvis, new Vector3(0f, 0.04f, 0f));
+        Bone(Spine, Pelvis, new Vector3(0f, Proportions.SpineRise, 0f));
         foreach (var (thigh, calf, side) in new[] { (LThigh, LCalf, -1f), (RThigh, RCalf, 1f) })
         {
             Bone(thigh, Spine, new Vector3(side * p.HipWidth, -0.06f, 0f));

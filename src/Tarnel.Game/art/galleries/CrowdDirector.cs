@@ -93,8 +93,8 @@ public sealed class CrowdDirector : Component
         var animator = unit.GetComponent<Animator>()!;
         if (role is RoleType.Archer)
         {
-            animator.SetBool("waitAttackStand", true);
-            animator.SetBool("canAttack", true);
+            animator.SetBool(ArcherMotion.WaitAttackStand, true);
+            animator.SetBool(ArcherMotion.CanAttack, true);
             animator.SetLayerWeight(1, 1f);
             _archers.Add(animator);
         }
@@ -140,7 +140,7 @@ public sealed class CrowdDirector : Component
             if (state.IsName(SharedMotion.Idle) && state.NormalizedTime > 0.15f) animator.Play(attacks[_random.Next(attacks.Length)]);
         }
         foreach (var archer in _archers)
-            if (archer.GetCurrentStateInfo(1).IsName(ArcherMotion.Rest)) archer.Play("attack_stage_0", 1);
+            if (archer.GetCurrentStateInfo(1).IsName(ArcherMotion.Rest)) archer.Play(ArcherMotion.Take, 1);
         for (int i = 0; i < _arrows.Count; i++)
         {
             var (arrow, from, v, t) = _arrows[i];

@@ -14,7 +14,7 @@ namespace tarnel.art;
 /// </summary>
 public sealed class StoryStage : Component
 {
-    /// <summary>The world root of the stage's objects; destroyed with the page.</summary>
+    /// <summary>The world root of the stage's objects, its camera on the child "camera"; destroyed with the page.</summary>
     public GameObject stage = null!;
     /// <summary>Half the height of the world window shown, and its centre.</summary>
     public float viewHalfHeight = 4.2f;
@@ -25,15 +25,24 @@ public sealed class StoryStage : Component
     private string _sprite = "";
 
     public static readonly Vector2 PageSize = new(1920f, 1080f);
+    /// <summary>The stage's child that carries its camera.</summary>
+    public const string CameraName = "camera";
 
     protected override void Awake()
     {
-        _camera = stage.GetComponent<Camera>()!;
-        stage.GetComponentsInChildren(includeInactive: true, into: _renderers);
-        foreach (var r in _renderers) r.Visible = false;
+        _camera = stage.Transform.FindRequired(CameraName)!.GameObject.GetComponent<Camera>()!;
+        collectRenderers();
         _sprite = GameObject.Name;
         Sprites.Register(_sprite, Paint, PageSize);
         GetComponent<Image>()!.Sprite = _sprite;
+    }
+
+    /// <summary>Takes in what was put on the stage since (a figure added later), out of the world camera's sight.</summary>
+    public void collectRenderers()
+    {
+        _renderers.Clear();
+        stage.GetComponentsInChildren(includeInactive: true, into: _renderers);
+        foreach (var r in _renderers) r.Visible = false;
     }
 
     protected override void OnEnable() => stage.SetActive(true);

@@ -91,9 +91,9 @@ public static class UiLook
         }
     }
 
-    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
+    internal static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
 
-    private static Vector2[] Grow(ReadOnlySpan<Vector2> points, float by)
+    internal static Vector2[] Grow(ReadOnlySpan<Vector2> points, float by)
     {
         var centre = Vector2.Zero;
         foreach (var p in points) centre += p;

@@ -12,6 +12,9 @@ public static class GiantMotion
 {
     public const string Event = "onAttackAction";
     public const string Step = "onGiantWalk";
+    public const string Run = "run", Smash = "attack_1", Sweep = "attack_2", Tread = "attack_tread", Upon = "attack_upon";
+    /// <summary>The words of the event texts, "tread_effective" and so on: which attack (the upward one is "upon"), then when.</summary>
+    public const string UponPart = "upon", Effective = "effective", Invalid = "invalid", End = "end";
     public const float RunLength = 1.0f;
     public const float SmashLength = 1.2f, SmashAt = 0.66f;
     public const float SweepLength = 1.1f, SweepAt = 0.55f;
@@ -25,10 +28,10 @@ public static class GiantMotion
 
     public static AnimatorController Controller(Proportions p)
     {
-        var c = new AnimatorController().Bools("idle", "run");
+        var c = new AnimatorController().Bools(SharedMotion.Idle, Run);
         var raised = Carry.Set((Skeleton.RUpperArm, -165f), (Skeleton.RForearm, -30f), (Skeleton.RHand, -10f),
             (Skeleton.LUpperArm, -140f), (Skeleton.LForearm, -30f), (Skeleton.Spine1, -12f)).Hips(0.03f);
-        var smash = ClipKit.Build("attack_1", SmashLength, false, p,
+        var smash = ClipKit.Build(Smash, SmashLength, false, p,
                 (0f, Carry),
                 (0.2f, Carry.Set((Skeleton.RUpperArm, -90f), (Skeleton.RForearm, -60f))),
                 (0.45f, raised),
@@ -37,10 +40,10 @@ public static class GiantMotion
                     (Skeleton.LThigh, -30f), (Skeleton.LCalf, 20f), (Skeleton.RThigh, 15f)).Hips(-0.12f, 0.05f)),
                 (0.75f, Carry.Set((Skeleton.RUpperArm, -40f), (Skeleton.RForearm, -15f), (Skeleton.RHand, 50f), (Skeleton.Spine1, 24f)).Hips(-0.1f, 0.04f)),
                 (1f, Carry))
-            .Event(0.3f, Event, "attack_invalid")
-            .Event(SmashAt, Event, "attack_effective")
-            .Event(SmashLength, Event, "attack_end");
-        var sweep = ClipKit.Build("attack_2", SweepLength, false, p,
+            .Event(0.3f, Event, $"attack_{Invalid}")
+            .Event(SmashAt, Event, $"attack_{Effective}")
+            .Event(SmashLength, Event, $"attack_{End}");
+        var sweep = ClipKit.Build(Sweep, SweepLength, false, p,
                 (0f, Carry),
                 (0.35f, Carry.Set((Skeleton.RUpperArm, 70f), (Skeleton.RForearm, -40f), (Skeleton.RHand, 20f), (Skeleton.Spine1, -6f),
                     (Skeleton.RThigh, 20f)).Hips(-0.03f, -0.05f)),
@@ -48,9 +51,9 @@ public static class GiantMotion
                     (Skeleton.LThigh, -30f), (Skeleton.LCalf, 12f), (Skeleton.RThigh, 18f)).Hips(-0.08f, 0.06f)),
                 (0.75f, Carry.Set((Skeleton.RUpperArm, -95f), (Skeleton.RForearm, -30f), (Skeleton.RHand, 30f), (Skeleton.Spine1, 14f)).Hips(-0.05f, 0.04f)),
                 (1f, Carry))
-            .Event(SweepAt, Event, "attack_effective")
-            .Event(SweepLength, Event, "attack_end");
-        var tread = ClipKit.Build("attack_tread", TreadLength, false, p,
+            .Event(SweepAt, Event, $"attack_{Effective}")
+            .Event(SweepLength, Event, $"attack_{End}");
+        var tread = ClipKit.Build(Tread, TreadLength, false, p,
                 (0f, Carry),
                 (0.4f, Carry.Set((Skeleton.LThigh, -80f), (Skeleton.LCalf, 70f), (Skeleton.RThigh, 5f), (Skeleton.Spine1, -8f),
                     (Skeleton.LUpperArm, -100f), (Skeleton.RUpperArm, -30f)).Hips(0.04f)),
@@ -58,10 +61,10 @@ public static class GiantMotion
                     (Skeleton.LUpperArm, -40f)).Hips(-0.1f, 0.06f)),
                 (0.75f, Carry.Set((Skeleton.LThigh, -22f), (Skeleton.RThigh, 10f), (Skeleton.Spine1, 12f)).Hips(-0.06f, 0.04f)),
                 (1f, Carry))
-            .Event(0.25f, Event, "tread_invalid")
-            .Event(TreadAt, Event, "tread_effective")
-            .Event(TreadLength, Event, "tread_end");
-        var upon = ClipKit.Build("attack_upon", UponLength, false, p,
+            .Event(0.25f, Event, $"tread_{Invalid}")
+            .Event(TreadAt, Event, $"tread_{Effective}")
+            .Event(TreadLength, Event, $"tread_{End}");
+        var upon = ClipKit.Build(Upon, UponLength, false, p,
                 (0f, Carry),
                 (UponArm / UponLength, Carry.Set((Skeleton.RUpperArm, 30f), (Skeleton.RForearm, -10f), (Skeleton.RHand, 45f), (Skeleton.Spine1, 18f)).Hips(-0.08f)),
                 (0.45f, Carry.Set((Skeleton.RUpperArm, -80f), (Skeleton.RForearm, -10f), (Skeleton.RHand, 0f), (Skeleton.Spine1, 0f)).Hips(-0.02f)),
@@ -69,21 +72,21 @@ public static class GiantMotion
                     (Skeleton.Head, -25f)).Hips(0.04f)),
                 (0.8f, Carry.Set((Skeleton.RUpperArm, -90f), (Skeleton.RForearm, -50f), (Skeleton.Spine1, -4f))),
                 (1f, Carry))
-            .Event(UponArm, Event, "upon_effective")
-            .Event(UponDisarm, Event, "upon_invalid")
-            .Event(UponLength, Event, "upon_end");
-        var run = ClipKit.Gait("run", RunLength, p, Carry, 24f, 0.05f, 14f, 10f)
+            .Event(UponArm, Event, $"{UponPart}_{Effective}")
+            .Event(UponDisarm, Event, $"{UponPart}_{Invalid}")
+            .Event(UponLength, Event, $"{UponPart}_{End}");
+        var run = ClipKit.Gait(Run, RunLength, p, Carry, 24f, 0.05f, 14f, 10f)
             .Event(0.02f, Step)
             .Event(RunLength / 2f + 0.02f, Step);
 
         SharedMotion.AddShared(c.Base, p, Carry, 3f)
-            .State("run", run)
-            .State("attack_1", smash)
-            .State("attack_2", sweep)
-            .State("attack_tread", tread)
-            .State("attack_upon", upon);
-        Locomotion.Wire(c.Base, "run");
-        foreach (var attack in new[] { "attack_1", "attack_2", "attack_tread", "attack_upon" })
+            .State(Run, run)
+            .State(Smash, smash)
+            .State(Sweep, sweep)
+            .State(Tread, tread)
+            .State(Upon, upon);
+        Locomotion.Wire(c.Base, Run);
+        foreach (var attack in new[] { Smash, Sweep, Tread, Upon })
             c.Base.Transition(attack, SharedMotion.Idle, exitTime: 1f, duration: 0.12f);
         return c;
     }

@@ -9,6 +9,7 @@ namespace tarnel.art;
 public static class KiteMotion
 {
     public const string Event = ArcherMotion.Event;
+    public const string Attack = "attack";
     public const float ShotLength = 0.9f, TakeAt = 0.22f, LooseAt = 0.62f;
     /// <summary>How far the rider falls when shot down: its hover height.</summary>
     public const float FlyHeight = 2f;
@@ -21,34 +22,34 @@ public static class KiteMotion
 
     public static AnimatorController Controller(Proportions p)
     {
-        var c = new AnimatorController().Bools("idle", "run");
+        var c = new AnimatorController().Bools(SharedMotion.Idle, SharedMotion.Run);
         var hover = ClipKit.Build(SharedMotion.Idle, 1.6f, true, p,
             (0f, Hang.Hips(0f)),
             (0.5f, Hang.Set((Skeleton.LCalf, 45f), (Skeleton.RCalf, 40f), (Skeleton.LThigh, -18f)).Hips(0.06f)),
             (1f, Hang.Hips(0f)));
         var glide = Hang.Set((Skeleton.Spine1, 16f), (Skeleton.LThigh, 20f), (Skeleton.RThigh, 30f), (Skeleton.LCalf, 30f), (Skeleton.RCalf, 40f),
             (Skeleton.LUpperArm, -60f));
-        var fly = ClipKit.Build("run", 0.8f, true, p,
+        var fly = ClipKit.Build(SharedMotion.Run, 0.8f, true, p,
             (0f, glide.Hips(0f, 0f, 6f)),
             (0.5f, glide.Set((Skeleton.LCalf, 45f), (Skeleton.RCalf, 30f)).Hips(0.04f, 0f, 8f)),
             (1f, glide.Hips(0f, 0f, 6f)));
         var aim = ArcherMotion.Aim.Over(Hang);
-        var shot = ClipKit.Build("attack", ShotLength, false, p,
+        var shot = ClipKit.Build(Attack, ShotLength, false, p,
                 (0f, Hang),
                 (TakeAt / ShotLength, aim.Set((Skeleton.RUpperArm, 20f), (Skeleton.RForearm, -40f), (Skeleton.RHand, 30f))),
                 (0.45f, aim.Set((Skeleton.RUpperArm, 40f), (Skeleton.RForearm, -150f), (Skeleton.RHand, 100f))),
                 (LooseAt / ShotLength, aim.Set((Skeleton.RUpperArm, 80f), (Skeleton.RForearm, -168f), (Skeleton.RHand, 88f))),
                 (0.8f, aim.Set((Skeleton.RUpperArm, 100f), (Skeleton.RForearm, -120f), (Skeleton.RHand, 40f))),
                 (1f, Hang))
-            .Event(TakeAt, Event, "getArrow")
-            .Event(LooseAt, Event, "attack");
+            .Event(TakeAt, Event, ArcherMotion.GetArrow)
+            .Event(LooseAt, Event, ArcherMotion.Shoot);
 
         c.Base.State(SharedMotion.Idle, hover)
             .State(SharedMotion.Die, SharedMotion.Fall(p, FlyHeight))
-            .State("run", fly)
-            .State("attack", shot);
-        Locomotion.Wire(c.Base, "run");
-        c.Base.Transition("attack", SharedMotion.Idle, exitTime: 1f, duration: 0.1f);
+            .State(SharedMotion.Run, fly)
+            .State(Attack, shot);
+        Locomotion.Wire(c.Base, SharedMotion.Run);
+        c.Base.Transition(Attack, SharedMotion.Idle, exitTime: 1f, duration: 0.1f);
         return c;
     }
 }

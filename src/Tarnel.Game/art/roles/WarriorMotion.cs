@@ -10,6 +10,9 @@ namespace tarnel.art;
 public static class WarriorMotion
 {
     public const string Event = "onAttackAction";
+    public const string WalkFront = "walk_Front", WalkUp = "walk_UP", Run = "run", Stab = "stab_attack", Hew = "hew_attack";
+    /// <summary>Parameters that lead the base layer into the two walks.</summary>
+    public const string WalkFrontParam = "walkFront", WalkUpParam = "walkUp";
     public const float StabLength = 0.6f, StabBlow = 0.24f;
     public const float HewLength = 0.8f, HewBlow = 0.42f;
 
@@ -25,8 +28,8 @@ public static class WarriorMotion
 
     public static AnimatorController Controller(Proportions p)
     {
-        var c = new AnimatorController().Bools("idle", "run", "walkFront", "walkUp");
-        var stab = ClipKit.Build("stab_attack", StabLength, false, p,
+        var c = new AnimatorController().Bools(SharedMotion.Idle, Run, WalkFrontParam, WalkUpParam);
+        var stab = ClipKit.Build(Stab, StabLength, false, p,
                 (0f, Levelled),
                 (0.3f, Levelled.Set((Skeleton.RUpperArm, 35f), (Skeleton.RForearm, -75f), (Skeleton.RHand, 40f), (Skeleton.Spine1, -6f)).Hips(0f, -0.05f)),
                 (StabBlow / StabLength, Levelled.Set((Skeleton.RUpperArm, -70f), (Skeleton.RForearm, -8f), (Skeleton.RHand, 78f), (Skeleton.Spine1, 16f),
@@ -36,7 +39,7 @@ public static class WarriorMotion
                 (1f, Levelled))
             .Event(StabBlow, Event, 1)
             .Event(StabLength, Event, 2);
-        var hew = ClipKit.Build("hew_attack", HewLength, false, p,
+        var hew = ClipKit.Build(Hew, HewLength, false, p,
                 (0f, Levelled),
                 (0.2f, Levelled.Set((Skeleton.RUpperArm, -90f), (Skeleton.RForearm, -40f), (Skeleton.RHand, 40f))),
                 (0.42f, Levelled.Set((Skeleton.RUpperArm, -160f), (Skeleton.RForearm, -20f), (Skeleton.RHand, 20f), (Skeleton.Spine1, -10f)).Hips(0.02f)),
@@ -48,14 +51,14 @@ public static class WarriorMotion
             .Event(HewLength, Event, 2);
 
         SharedMotion.AddShared(c.Base, p, Upright)
-            .State("walk_Front", ClipKit.Gait("walk_Front", 0.9f, p, Levelled, 22f, 0.018f, 0f, 6f))
-            .State("walk_UP", ClipKit.Gait("walk_UP", 0.9f, p, Upright, 22f, 0.018f, 16f))
-            .State("run", ClipKit.Gait("run", 0.56f, p, Levelled, 36f, 0.04f, 0f, 12f))
-            .State("stab_attack", stab)
-            .State("hew_attack", hew);
-        Locomotion.Wire(c.Base, "walk_Front:walkFront", "walk_UP:walkUp", "run");
-        c.Base.Transition("stab_attack", SharedMotion.Idle, exitTime: 1f, duration: 0.08f)
-            .Transition("hew_attack", SharedMotion.Idle, exitTime: 1f, duration: 0.08f);
+            .State(WalkFront, ClipKit.Gait(WalkFront, 0.9f, p, Levelled, 22f, 0.018f, 0f, 6f))
+            .State(WalkUp, ClipKit.Gait(WalkUp, 0.9f, p, Upright, 22f, 0.018f, 16f))
+            .State(Run, ClipKit.Gait(Run, 0.56f, p, Levelled, 36f, 0.04f, 0f, 12f))
+            .State(Stab, stab)
+            .State(Hew, hew);
+        Locomotion.Wire(c.Base, $"{WalkFront}:{WalkFrontParam}", $"{WalkUp}:{WalkUpParam}", Run);
+        c.Base.Transition(Stab, SharedMotion.Idle, exitTime: 1f, duration: 0.08f)
+            .Transition(Hew, SharedMotion.Idle, exitTime: 1f, duration: 0.08f);
         return c;
     }
 }

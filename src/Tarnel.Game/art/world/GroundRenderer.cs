@@ -101,9 +101,13 @@ public sealed class GroundRenderer : Renderer
             draw.Texture(_sky, _skyRect, _skyRect, Color.White);
             Scroll(draw, _far, _farRect, (cameraX + field.halfLength) * key.Ppu * FarParallax);
             Scroll(draw, _near, _nearRect, (cameraX + field.halfLength) * key.Ppu * NearParallax);
-            // The ground is fixed in the world: texture x 0 is world x -halfLength.
+            // The ground is fixed in the world: texture x 0 is world x -halfLength. It is placed
+            // rather than clamped, so a view running past the strip's ends (a story page sliding
+            // in) still has it under the figures.
             float left = (cameraX + field.halfLength) * key.Ppu - w / 2f;
-            Scroll(draw, _ground, _groundRect, left);
+            float x0 = MathF.Max(0f, left), x1 = MathF.Min(_groundRect.Width, left + w);
+            if (x1 > x0)
+                draw.Texture(_ground, new Rect(x0, 0, x1 - x0, _groundRect.Height), new Rect(x0 - left, _groundRect.Y, x1 - x0, _groundRect.Height), Color.White);
         }
 
         private void Scroll(IDrawContext draw, int id, Rect placed, float sourceX)

@@ -1,0 +1,37 @@
+using System.Numerics;
+using tarnel.ai;
+using tarnel.art;
+using tarnel.weapon;
+using Tarnel.Engine;
+using Tarnel.Engine.Physics;
+
+namespace tarnel.scenes;
+
+/// <summary>The behaviours of the roles that need parts of their figure: the warrior's spear, the giant's club with its hit box.</summary>
+public static class MeleeTemplates
+{
+    /// <summary>Where the club's hit box sits along the club (from the hand, before the giant's scale) and how big it is.</summary>
+    public const float ClubHitAt = 0.45f, ClubHitRadius = 0.4f;
+
+    public static IMovement Warrior(GameObject unit)
+    {
+        var warrior = unit.AddComponent<MovementWarrior>();
+        warrior.weapon_spear = RightWeapon(unit);
+        return warrior;
+    }
+
+    public static IMovement Giant(GameObject unit)
+    {
+        var giant = unit.AddComponent<MovementGiant>();
+        var club = RightWeapon(unit);
+        var box = club.AddComponent<SphereCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 0f, ClubHitAt);
+        box.Radius = ClubHitRadius;
+        club.AddComponent<WeaponNormal>();
+        giant.weaponObj = club;
+        return giant;
+    }
+
+    private static GameObject RightWeapon(GameObject unit) => unit.Transform.Find(Skeleton.RightWeapon)!.GameObject;
+}

@@ -1,0 +1,242 @@
+using System.Collections;
+using System.Numerics;
+using guid;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
+using utils;
+using static tarnel.scenes.GameMapScene;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The level map of the selected save slot: ten levels along a road, the ones not reached yet
+/// locked, a marker on the chosen one, the diamonds and the slot's upgrade points. A click on the
+/// chosen level (or start) opens its battle; the map switches to the upgrade screen and the shop.
+/// The first visit tells the opening story; later visits point the tutorial at the upgrade
+/// button, then at the shop.
+/// </summary>
+public class GameMapUI : Component, IUpdateMoney, ICancelHandler
+{
+    public enum LayerType { Map = 0, Upgrade = 1, Shop = 2 }
+
+    public const string FirstEnterMap = "FirstEnterMap";
+    public const string UpgradeGuide = "点击进入角色升级界面";
+    public const string ShopGuide = "点击进入商城界面";
+    public const float ForegroundAdDelay = 0.5f;
+    /// <summary>What a battle needs loaded before its scene, in order.</summary>
+    public static readonly string[] ResourceGroups = ["Textures", "Prefabs"];
+
+    public string uuid { get; set; } = Rng.NewId();
+    public GameObject ui_map = null!, ui_upgrade = null!;
+    public GameObject? ui_shop;
+    public Image? loading_bar;
+    private Text text_diamond = null!, text_upgrade = null!;
+    private GameObject _red_circle_upgrade = null!;
+    private int selectedLevel, currMaxLevel;
+    private readonly Button[] levels = new Button[Globals.normalLevelCount];
+    private RectTransform _ani_selected = null!;
+    private int currProgressId;
+    private game_progress _progress = null!;
+    private AudioClient? _audioClient;
+    private bool _loading;
+
+    public int SelectedLevel => selectedLevel;
+    public int CurrMaxLevel => currMaxLevel;
+
+    protected override void Awake()
+    {
+        var server = Server.getInstance();
+        server.addObserver(this);
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        currProgressId = GameTmpConfigure.getInstance().getSelectedProgress();
+        _progress = server.getGameProgress(currProgressId) ?? throw new InvalidOperationException($"No save slot {currProgressId} is selected");
+        selectedLevel = currMaxLevel = Math.Min(_progress.currLevel, Globals.normalLevelCount - 1);
+
+        var aim = ui_map.Transform.Find(LayerAim)!;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            int level = i;
+            levels[i] = aim.Find(LevelButton(i))!.GameObject.GetComponent<Button>()!;
+            levels[i].OnClick.AddListener(() => onLevelBtnClick(level));
+        }
+        _ani_selected = (RectTransform)aim.Find(Marker)!;
+        selectLevel(selectedLevel);
+        addLocks();
+
+        var ui = ui_map.Transform.Find(LayerUi)!;
+        foreach (var (name, type) in new[] { (BtnStart, "start"), (BtnShop, "shop"), (BtnReturn, "return"), (BtnUpgrade, "upgrade") })
+            ui.Find(name)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => onGameCtrlClick(type));
+        _red_circle_upgrade = ui.Find(BtnUpgrade)!.Find(RedCircle)!.GameObject;
+        text_diamond = ui.Find(ImgDiamond)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
+        text_upgrade = ui.Find(ImgUpgrade)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
+    }
+
+    /// <summary>A lock at the centre of every level button beyond the highest unlocked one, as its child so it stays with it.</summary>
+    private void addLocks()
+    {
+        for (int i = currMaxLevel + 1; i < levels.Length; i++)
+        {
+            var button = (RectTransform)levels[i].Transform;
+            var lockObj = Resources.Instantiate(LockTemplate, button)!;
+            var size = button.Rect.Size;
+            var centre = new Vector2((0.5f - button.Pivot.X) * size.X, (0.5f - button.Pivot.Y) * size.Y);
+            lockObj.Transform.LocalPosition = new Vector3(centre, 0f);
+        }
+    }
+
+    protected override void Start()
+    {
+        AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Normal);
+        changeLayer(LayerType.Map);
+        if (Prefs.GetInt(FirstEnterMap, -1) == -1)
+        {
+            Prefs.SetInt(FirstEnterMap, 0);
+            Prefs.Save();
+            AnimeComponent.showAnime(Transform, 0);
+        }
+    }
+
+    protected override void OnEnable() => updateMoney();
+
+    protected override void OnDestroy() => Server.getInstance().removeObserver(this);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) Invoke(nameof(showForegroundAd), ForegroundAdDelay);
+    }
+
+    public void showForegroundAd() => Interstitial.ShowFor(EventSource.ESEnterForground);
+
+    public void selectLevel(int index)
+    {
+        if (index > currMaxLevel) return;
+        selectedLevel = index;
+        _ani_selected.Position = levels[index].Transform.Position;
+    }
+
+    public void onLevelBtnClick(int level)
+    {
+        _audioClient?.playEffect(EffectType.MapClick);
+        if (level == selectedLevel) enterGame();
+        else selectLevel(level);
+    }
+
+    public void enterGame()
+    {
+        var selection = GameTmpConfigure.getInstance();
+        selection.setCurrLevelInfo(0, selectedLevel);
+        int levelId = Server.getInstance().getLevelId(selectedLevel, 0);
+        selection.setCurrentLevel(levelId);
+        changeScene(BattleLauncher.ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType);
+    }
+
+    public void onGameCtrlClick(string type)
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        switch (type)
+        {
+            case "start": enterGame(); break;
+            case "shop": changeLayer(LayerType.Shop); break;
+            case "upgrade": changeLayer(LayerType.Upgrade); break;
+            case "return": changeScene(MainScene.Name); break;
+            default: Log.Error("onGameCtrlClick(), error!!!"); break;
+        }
+    }
+
+    public void changeScene(string name)
+    {
+        if (!name.Contains(BattleLauncher.ScenePrefix))
+        {
+            SceneManager.LoadScene(name);
+            return;
+        }
+        // A second click while the battle loads must not start a second load.
+        if (_loading) return;
+        _loading = true;
+        StartCoroutine(delay_load_scene(name));
+    }
+
+    /// <summary>The battle's textures, then its templates, then the scene itself, with the bar following.</summary>
+    private IEnumerator delay_load_scene(string name)
+    {
+        ShowLoading(0f);
+        foreach (var group in ResourceGroups)
+        {
+            var request = Resources.LoadAsync(group);
+            yield return request;
+            ShowLoading(loading_bar!.FillAmount + 1f / (ResourceGroups.Length + 1));
+        }
+        var load = SceneManager.LoadSceneAsync(name);
+        float start = loading_bar!.FillAmount;
+        while (!load.IsDone)
+        {
+            ShowLoading(start + (1f - start) * load.Progress);
+            yield return null;
+        }
+    }
+
+    private void ShowLoading(float progress)
+    {
+        if (loading_bar == null) return;
+        loading_bar.Transform.Parent!.GameObject.SetActive(true);
+        loading_bar.Transform.Parent.SetAsLastSibling();
+        loading_bar.FillAmount = progress;
+    }
+
+    public void changeLayer(LayerType type)
+    {
+        switch (type)
+        {
+            case LayerType.Map:
+                ui_upgrade.SetActive(false);
+                ui_shop?.SetActive(false);
+                ui_map.SetActive(true);
+                Interstitial.ShowFor(EventSource.ESMapUI);
+                showMapGuide();
+                break;
+            case LayerType.Upgrade:
+                ui_shop?.SetActive(false);
+                ui_map.SetActive(false);
+                ui_upgrade.SetActive(true);
+                Interstitial.ShowFor(EventSource.ESEquipmentUI);
+                break;
+            case LayerType.Shop when Resources.Contains(ScreenTemplates.Shop):
+                ui_upgrade.SetActive(false);
+                ui_shop = ScreenTemplates.Show(ui_map.Transform, ScreenTemplates.Shop, ScreenTemplates.ShopNode);
+                break;
+            default:
+                Log.Error("GameMapUI::changeLayer() Unknow Layer or prefab is null.");
+                break;
+        }
+    }
+
+    private void showMapGuide()
+    {
+        var guide = GuidStrategy.Instance;
+        var ui = ui_map.Transform.Find(LayerUi)!;
+        if (guide.needMapGuid(ESMap.OpenUpgrade))
+            GuidComponent.showGuid((RectTransform)ui.Find(BtnUpgrade)!, UpgradeGuide, () => guide.completMapGuid(ESMap.OpenUpgrade), guide.skipMapGuid);
+        else if (guide.needMapGuid(ESMap.OpenShop))
+            GuidComponent.showGuid((RectTransform)ui.Find(BtnShop)!, ShopGuide, () => guide.completMapGuid(ESMap.OpenShop), guide.skipMapGuid);
+    }
+
+    public void updateMoney()
+    {
+        if (text_diamond == null) return;
+        text_diamond.Value = Server.getInstance().getDiamond().ToString();
+        text_upgrade.Value = _progress.upgradePoint.ToString();
+        _red_circle_upgrade.SetActive(_progress.upgradePoint > 0);
+    }
+
+    /// <summary>The back key: from the upgrades back to the map, from the map back to the menu.</summary>
+    public void OnCancel()
+    {
+        if (ui_upgrade.ActiveSelf) changeLayer(LayerType.Map);
+        else onGameCtrlClick("return");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The help dialog: a tab per trainable role with an arrow under the chosen one, and that role's
+/// page (its figure, what it does, its cost, what it beats). Opens on the first tab every time.
+/// </summary>
+public class HelpUI : Component
+{
+    public const int btn_count = 7;
+
+    public readonly Button[] buttons = new Button[btn_count];
+    public RectTransform _arrow = null!;
+    public Transform _img_bg = null!;
+    public Transform _panel_desc = null!;
+    public Transform _panel_info = null!;
+    private AudioClient? _audioClient;
+
+    /// <summary>The tab chosen now.</summary>
+    public int Selected { get; private set; }
+
+    protected override void Awake()
+    {
+        _img_bg = Transform.FindRequired(HelpTemplates.ImgBg)!;
+        _img_bg.FindRequired(HelpTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(closeHelpUI);
+        _panel_desc = _img_bg.FindRequired(HelpTemplates.PanelAllDesc)!;
+        _panel_info = _img_bg.FindRequired(HelpTemplates.PanelSingle)!;
+        var bottom = _img_bg.FindRequired(HelpTemplates.PanelBottom)!;
+        _arrow = (RectTransform)bottom.FindRequired(HelpTemplates.FlagArrow)!;
+        for (int i = 0; i < btn_count; i++)
+        {
+            int index = i;
+            buttons[i] = bottom.FindRequired(HelpTemplates.Tab + i)!.GameObject.GetComponent<Button>()!;
+            buttons[i].OnClick.AddListener(() => onRoleSelected(index));
+        }
+    }
+
+    protected override void Start()
+    {
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        select(0);
+    }
+
+    protected override void OnEnable() => UIUtils.addShowAction(GameObject, GetComponent<Image>()!, _img_bg);
+
+    protected override void OnDisable() => select(0);
+
+    public void onRoleSelected(int index)
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        select(index);
+    }
+
+    /// <summary>The arrow under tab <paramref name="index"/>, that tab off and the others on, and its role's page shown.</summary>
+    private void select(int index)
+    {
+        Selected = index;
+        var tabAt = ((RectTransform)buttons[index].Transform).AnchoredPosition;
+        _arrow.AnchoredPosition = _arrow.AnchoredPosition with { X = tabAt.X };
+        for (int i = 0; i < btn_count; i++)
+        {
+            buttons[i].Interactable = i != index;
+            _panel_info.Find(HelpTemplates.Page + i)?.GameObject.SetActive(i == index);
+        }
+    }
+
+    public void closeHelpUI()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Text.Json;
+using ad;
+using native;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The prize wheel: one of two wheels of eight segments, spun with a slowing turn to a random
+/// segment, its prize announced and paid. One free spin every three minutes, shared with every
+/// lottery button through one stored record.
+/// </summary>
+public class LotteryUI : Component, IAdverListener
+{
+    public const string key_Lottery = "key_NewLotteryTime";
+    /// <summary>Three minutes, in ticks of 100 ns.</summary>
+    public const long _CdTicks = 1_800_000_000L;
+    public const string PromptNothing = "很遗憾，什么都没有抽中...";
+    public const string PromptProp = "恭喜你获得{0}道具{1}个！！！";
+    public const string VideoSucc = "已成功领取抽奖机会";
+    public const string VideoFail = "未完整观看视频广告无法领取奖励";
+
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
+
+    /// <summary>Reward index → amount: one of props 0 to 7, 300 diamonds, 500 diamonds, nothing.</summary>
+    public static readonly int[] rewardList = [1, 1, 1, 1, 1, 1, 1, 1, 300, 500, 0];
+    /// <summary>Wheel → segment → reward index.</summary>
+    public static readonly int[][] rewardOrder = [[0, 5, 1, 6, 8, 2, 3, 4], [10, 2, 0, 4, 8, 3, 1, 9]];
+
+    public Action? closeCallback;
+    public GameObject[] circles = [];
+    public Button btnReturn = null!;
+    public Button btnLottery = null!;
+    public Button btnRewardLottery = null!;
+    public int currentType;
+    /// <summary>Seeded with the second of the minute it was made in, so a fixed clock repeats the spins.</summary>
+    public Random random = null!;
+    private AudioClient? audioClient;
+    private NativeBridge? adManager;
+    public string uuid { get; set; } = Rng.NewId();
+
+    /// <summary>Whether the wheel is turning now.</summary>
+    public bool Spinning { get; private set; }
+
+    /// <summary>The wheel dialog of the canvas above <paramref name="currNode"/>, made there on first use.</summary>
+    public static LotteryUI getLottery(Transform currNode)
+    {
+        var canvas = UIUtils.findCanvans(currNode);
+        var node = canvas.Transform.Find(ScreenTemplates.LotteryNode)?.GameObject;
+        if (node == null)
+        {
+            node = Resources.Instantiate(ScreenTemplates.Lottery, canvas.Transform)
+                ?? throw new InvalidOperationException("No template " + ScreenTemplates.Lottery);
+            node.Name = ScreenTemplates.LotteryNode;
+        }
+        return node.GetComponent<LotteryUI>()!;
+    }
+
+    public static bool hasEncourage() => NativeBridge.Instance?.adverStrategy > 0;
+
+    /// <summary>The stored record; all zeros, and <paramref name="stored"/> false, when there is none (or it cannot be read).</summary>
+    public static LotteryInfo readInfo(out bool stored)
+    {
+        string text = Prefs.GetString(key_Lottery);
+        stored = !string.IsNullOrEmpty(text);
+        if (!stored) return default;
+        try { return JsonSerializer.Deserialize<LotteryInfo>(text, Json); }
+        catch (JsonException)
+        {
+            Log.Warning("LotteryUI: unreadable " + key_Lottery + ", counted as no spin: " + text);
+            stored = false;
+            return default;
+        }
+    }
+
+    public static void writeInfo(LotteryInfo info)
+    {
+        Prefs.SetString(key_Lottery, JsonSerializer.Serialize(info, Json));
+        Prefs.Save();
+    }
+
+    /// <summary>Whether a free spin is ready at <paramref name="now"/> after a spin at <paramref name="ticks"/>.</summary>
+    public static bool isReady(long ticks, long now) => now - ticks > _CdTicks;
+
+    protected override void Awake()
+    {
+        circles = LotteryTemplates.Wheels.Select(name => Transform.FindRequired(name)!.GameObject).ToArray();
+        btnLottery = ButtonAt(LotteryTemplates.BtnLottery);
+        btnReturn = ButtonAt(LotteryTemplates.BtnReturn);
+        btnRewardLottery = ButtonAt(LotteryTemplates.BtnRewardLottery);
+        btnLottery.OnClick.AddListener(onLotteryClick);
+        btnReturn.OnClick.AddListener(onClose);
+        btnRewardLottery.OnClick.AddListener(onEncourageClick);
+        adManager = NativeBridge.Instance;
+        audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        random = Rng.Fixed(Clock.UtcNow.Second);
+    }
+
+    private Button ButtonAt(string path) => Transform.FindRequired(path)!.GameObject.GetComponent<Button>()!;
+
+    protected override void OnEnable()
+    {
+        adManager?.loadShiPing();
+        updateLotteryUI(true);
+        adManager?.addListener(this);
+    }
+
+    protected override void OnDisable() => adManager?.removeListener(this);
+
+    public void showLottery()
+    {
+        GameObject.SetActive(true);
+        Transform.SetAsLastSibling();
+    }
+
+    public void updateLotteryUI(bool a_NeedUpdateCircle)
+    {
+        var info = readInfo(out bool stored);
+        if (!stored) writeInfo(info);
+        bool ready = isReady(info.ticks, Clock.UtcNow.Ticks);
+        btnLottery.Interactable = ready;
+        btnRewardLottery.GameObject.SetActive(hasEncourage() && info.enc_Times == 0 && ready);
+        if (!a_NeedUpdateCircle) return;
+        currentType = info.use_Times > 0 ? info.i_Type : random.NextDouble() > 0.5 ? 1 : 0;
+        for (int i = 0; i < circles.Length; i++)
+        {
+            circles[i].SetActive(i == currentType);
+            circles[i].Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+    }
+
+    public void onLotteryClick()
+    {
+        audioClient?.playEffect(EffectType.BtnClick);
+        int result = Math.Min(7, (int)(random.NextDouble() * 8));
+        writeInfo(new LotteryInfo { ticks = Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 0, i_Type = currentType });
+        foreach (var button in GameObject.FindGameObjectsWithTag(LotteryTemplates.ButtonTag))
+            button.GetComponent<LotteryHandler>()?.updateVisible();
+        int turns = random.Next(4, 7);
+        float angles = (1f - (result * 0.125f + 0.0625f)) * 360f + turns * 360f;
+        StartCoroutine(circleRotation(angles, result));
+    }
+
+    /// <summary>Turns the shown wheel a step a frame, slowing towards the segment's middle, then announces and pays.</summary>
+    private IEnumerator circleRotation(float angles, int result)
+    {
+        Spinning = true;
+        btnReturn.Interactable = false;
+        btnLottery.Interactable = false;
+        float curr = 0f, speed = 720f;
+        var wheel = circles[currentType].Transform;
+        while (curr < angles)
+        {
+            curr += speed * 0.04f;
+            speed = (angles - curr) / angles * 690f + 30f;
+            wheel.LocalRotation = MathX.Euler(0f, 0f, -curr);
+            yield return null;
+        }
+        yield return null;
+        int index = rewardOrder[currentType][result];
+        int count = rewardList[index];
+        DialogNormal.getDialog(Transform).showPrompt(PrizeText(index, count), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+        getReward(index, count);
+        if (adManager?.adverStrategy == 3) adManager.showInsertAd();
+        btnReturn.Interactable = true;
+        Spinning = false;
+        updateLotteryUI(false);
+        yield return null;
+    }
+
+    public static string PrizeText(int index, int count)
+    {
+        if (index < Globals.PropCount) return string.Format(PromptProp, XMLConfigure.getInstance().getPropByType((PropType)index).name, count);
+        if (index == rewardList.Length - 1) return PromptNothing;
+        return "恭喜你获得" + count + "个钻石！！！";
+    }
+
+    /// <summary>The wheel's one write: the prize paid.</summary>
+    public void getReward(int index, int count)
+    {
+        if (index == rewardList.Length - 1) return;
+        if (index >= Globals.PropCount) Server.getInstance().updateDiamond(count);
+        else Server.getInstance().updateProp(index, count);
+    }
+
+    public void onEncourageClick()
+    {
+        audioClient?.playEffect(EffectType.BtnClick);
+        adManager?.showVideoAd(new AdReward(uuid, 0, 0, 0, VideoSucc, VideoFail));
+    }
+
+    public void onAdverResult(AdCallbackType a_Result, AdReward a_Reward)
+    {
+        if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) adManager?.toastShow(VideoFail);
+        else if (a_Result == AdCallbackType.OnVideoPlayComplete)
+        {
+            adManager?.toastShow(VideoSucc);
+            var info = readInfo(out bool stored);
+            writeInfo(new LotteryInfo { ticks = stored ? info.ticks : Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 1, i_Type = info.i_Type });
+        }
+        updateLotteryUI(false);
+    }
+
+    public void onClose()
+    {
+        audioClient?.playEffect(EffectType.BtnClick);
+        GameObject.SetActive(false);
+        closeCallback?.Invoke();
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using native;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Scenes;
+using Tarnel.Engine.Tweening;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The shop of battle props: eight items with picture, name, price and the count owned, one
+/// bought at a time with diamonds. Opened from the menu, the map and the battle; tells its
+/// listeners <see cref="EDialogEvent.ShopClose"/> whenever it is hidden, which is how the battle
+/// knows to resume.
+/// </summary>
+public class ShopUI : IDialog, IUpdateMoney
+{
+    public const string PromptShort = "钻石不足，无法购买.";
+    public const float FlashSeconds = 0.15f;
+
+    public Transform _selEffect = null!;
+    private Server _server = null!;
+    public Transform _top = null!;
+    public Transform _right = null!;
+    public RectTransform _content = null!;
+    private AudioClient? _audioClient;
+    public Text _textDiamond = null!;
+    public Text _textPropName = null!;
+    public Text _textPropDesc = null!;
+    public readonly GameObject?[] _btns = new GameObject?[Globals.PropCount];
+    private readonly PropItem[] _propItems = new PropItem[Globals.PropCount];
+    public int _currSelected;
+    public string uuid { get; } = Rng.NewId();
+
+    /// <summary>The diamond counter's face: it flashes red when the diamonds are short.</summary>
+    public Image _diamondFace = null!;
+    private Tween? _flash;
+
+    protected override void Awake()
+    {
+        _server = Server.getInstance();
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        _top = Transform.FindRequired(ShopTemplates.Top)!;
+        _right = Transform.FindRequired(ShopTemplates.Right)!;
+        _content = (RectTransform)Transform.FindRequired(ShopTemplates.Content)!;
+        var diamond = _top.FindRequired(ShopTemplates.ImgDiamond)!;
+        _diamondFace = diamond.GameObject.GetComponent<Image>()!;
+        _textDiamond = diamond.FindRequired(ShopTemplates.CountText)!.GameObject.GetComponent<Text>()!;
+        _textPropName = _right.FindRequired(ShopTemplates.PropName)!.GameObject.GetComponent<Text>()!;
+        _textPropDesc = _right.FindRequired(ShopTemplates.PropDesc)!.GameObject.GetComponent<Text>()!;
+        _selEffect = _content.FindRequired(ShopTemplates.Effect)!;
+        _top.FindRequired(ShopTemplates.BtnReturn)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            _audioClient?.playEffect(EffectType.BtnClick);
+            GameObject.SetActive(false);
+        });
+        _right.FindRequired(ShopTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
+
+        // Two rows of four, spread over the content's width from its top left corner.
+        var size = _content.SizeDelta;
+        var xml = XMLConfigure.getInstance();
+        for (int i = 0; i < Globals.PropCount; i++)
+        {
+            int index = i;
+            _propItems[i] = xml.getPropByType((PropType)i);
+            var item = _content.Find(ShopTemplates.Item + i);
+            _btns[i] = item?.GameObject;
+            if (item == null) continue;
+            ((RectTransform)item).AnchoredPosition = new Vector2(
+                (size.X - 40f - 280f) / 3f * (i % 4) + 160f,
+                -204f - (size.Y - 40f - 368f) * (i / 4));
+            TextOf(item, ShopTemplates.ItemName).Value = _propItems[i].name;
+            TextOf(item, ShopTemplates.ItemPrice).Value = _propItems[i].price.ToString();
+            var flags = item.FindRequired(ShopTemplates.Flag)!;
+            for (int k = 0; k < Globals.PropCount; k++) flags.Find(ShopTemplates.Flag + "_" + k)?.GameObject.SetActive(k == i);
+            CountText(item).Value = _server.getPropCount(i).ToString();
+            item.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => selectedPropItem(index));
+        }
+        selectedPropItem(0);
+        _server.addObserver(this);
+    }
+
+    private static Text TextOf(Transform item, string name) => item.FindRequired(name)!.GameObject.GetComponent<Text>()!;
+
+    private static Text CountText(Transform item) => TextOf(item.FindRequired(ShopTemplates.ImgNumber)!, ShopTemplates.CountText);
+
+    protected override void OnEnable()
+    {
+        var bridge = NativeBridge.Instance;
+        bridge?.loadShiPing();
+        updateMoney();
+        AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Shop);
+        if (bridge?.adverStrategy == 3) bridge.showInsertAd();
+        bridge?.hideNative();
+    }
+
+    protected override void OnDisable()
+    {
+        closeDialog();
+        bool inBattle = SceneManager.ActiveScene?.Name.Contains(BattleScenes.Prefix) == true;
+        AudioManager.Instance?.playBackGroundMusic(inBattle ? AudioManager.BGM.Game : AudioManager.BGM.Normal);
+        NativeBridge.Instance?.nativeCping(70, 30);
+    }
+
+    protected override void OnDestroy() => _server.removeObserver(this);
+
+    public void selectedPropItem(int index)
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        _currSelected = index;
+        _textPropName.Value = _propItems[index].name;
+        _textPropDesc.Value = _propItems[index].desc;
+        var item = _btns[index];
+        if (item == null) return;
+        // Under the item and first among its children, so it glows behind it.
+        _selEffect.SetParent(item.Transform, worldPositionStays: false);
+        ((RectTransform)_selEffect).AnchoredPosition = new Vector2(0f, 20f);
+        _selEffect.SetAsFirstSibling();
+    }
+
+    public void onBuyBtnClick()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        int price = _propItems[_currSelected].price;
+        if (_server.getDiamond() < price)
+        {
+            shinkRed();
+            DialogNormal.getDialog(Transform).showPrompt(PromptShort, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            return;
+        }
+        buy(_currSelected, price);
+        _audioClient?.playEffect(EffectType.CommonBuysucc);
+    }
+
+    /// <summary>The shop's one write: the diamonds paid and the prop added, both shown at once.</summary>
+    private void buy(int prop, int price)
+    {
+        _textDiamond.Value = _server.updateDiamond(-price).ToString();
+        int count = _server.updateProp(prop, 1);
+        if (_btns[prop] is { } item) CountText(item.Transform).Value = count.ToString();
+    }
+
+    /// <summary>The red flash of the diamond counter, on real time: the battle is paused while its shop is open.</summary>
+    private void shinkRed()
+    {
+        _flash?.Kill(complete: true);
+        var normal = _diamondFace.Color;
+        _flash = Tween.Sequence()
+            .Append(Tween.To(() => _diamondFace.Color, c => _diamondFace.Color = c, ShopTemplates.Short, FlashSeconds).SetLink(_diamondFace))
+            .Append(Tween.To(() => _diamondFace.Color, c => _diamondFace.Color = c, normal, FlashSeconds).SetLink(_diamondFace))
+            .SetLoops(2)
+            .SetUpdate(realTime: true);
+    }
+
+    public void updateMoney()
+    {
+        _textDiamond.Value = _server.getDiamond().ToString();
+        for (int i = 0; i < Globals.PropCount; i++)
+        {
+            if (_btns[i] is not { IsDestroyed: false } item)
+            {
+                Log.Error("ShopUI.updateMoney(): the node for the prop count was not found: " + ShopTemplates.Item + i);
+                continue;
+            }
+            CountText(item.Transform).Value = _server.getPropCount(i).ToString();
+        }
+    }
+
+    public override void closeDialog() => distributeEvent(EDialogEvent.ShopClose);
+}

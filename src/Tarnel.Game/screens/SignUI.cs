@@ -1,0 +1,198 @@
+using System.Globalization;
+using ad;
+using native;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The seven-day sign-in calendar: one sign-in per calendar day (UTC) walks through days 1 to
+/// 7; a missed day, or the day after the seventh, starts the cycle again. A video doubles the
+/// day's diamonds. The dates of the cycle are the whole state, kept under "SignInfo".
+/// </summary>
+public class SignUI : Component, IAdverListener
+{
+    public const int SignDays = 7;
+    public const string _signPrefKey = "SignInfo";
+    public const char _splitCharacter = ',';
+    public const string LabelSign = "签到", LabelSigned = "已签到";
+    public const string ToastDouble = "完整观看视频广告，获得双倍签到奖励";
+    public const string DoubleSucc = "成功获取双倍签到奖励：{0}宝石";
+    public const string DoubleFail = "未观看视频广告不能获得奖励哦";
+    public static readonly int[] _signReward = [100, 100, 200, 200, 300, 300, 500];
+
+    private readonly List<DateTime> _dateTimes = new(SignDays);
+    private readonly bool[] _signed = new bool[SignDays];
+    private bool _canSign;
+
+    public Transform _img_bg = null!;
+    public string _spriteNormal = CalendarLook.Day;
+    public string _spriteSelected = CalendarLook.DaySelected;
+    public string _spriteFinalNormal = CalendarLook.FinalDay;
+    public string _spriteFinalSelected = CalendarLook.FinalDaySelected;
+    public Button _btnSign = null!;
+    public Button _btnDoubleSign = null!;
+    public Text _textSignBtn = null!;
+    public readonly Image[] _signItems = new Image[SignDays];
+    private AudioClient? _audioClient;
+    private NativeBridge? adManager;
+    private bool isLoadShiPing;
+    public string uuid { get; set; } = Rng.NewId();
+
+    /// <summary>The dates of the cycle as read, oldest first.</summary>
+    public IReadOnlyList<DateTime> DateTimes => _dateTimes;
+    public IReadOnlyList<bool> Signed => _signed;
+
+    /// <summary>Whole calendar days from <paramref name="prev"/>'s date to <paramref name="curr"/>'s; negative when curr is earlier.</summary>
+    public static int getIntervalDay(DateTime prev, DateTime curr) => (curr.Date - prev.Date).Days;
+
+    public bool getCanSign() => _canSign;
+
+    protected override void Awake()
+    {
+        _img_bg = Transform.FindRequired(SignTemplates.ImgBg)!;
+        var content = _img_bg.FindRequired(SignTemplates.ImgContent)!;
+        for (int i = 0; i < SignDays; i++)
+        {
+            var item = content.FindRequired(SignTemplates.Item + i)!;
+            _signItems[i] = item.GameObject.GetComponent<Image>()!;
+            item.FindRequired(SignTemplates.Number + "/" + SignTemplates.Value)!.GameObject.GetComponent<Text>()!.Value = _signReward[i].ToString();
+        }
+        _img_bg.FindRequired(SignTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            _audioClient?.playEffect(EffectType.BtnClick);
+            UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
+        });
+        _btnSign = content.FindRequired(SignTemplates.BtnSign)!.GameObject.GetComponent<Button>()!;
+        _btnSign.OnClick.AddListener(onSignClick);
+        _textSignBtn = _btnSign.Transform.FindRequired(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
+        _btnDoubleSign = content.FindRequired(SignTemplates.BtnDouble)!.GameObject.GetComponent<Button>()!;
+        _btnDoubleSign.OnClick.AddListener(onDoubleSign);
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        adManager = NativeBridge.Instance;
+        if (adManager == null || adManager.adverStrategy == 0)
+        {
+            _btnDoubleSign.GameObject.SetActive(false);
+            var sign = (RectTransform)_btnSign.Transform;
+            sign.AnchoredPosition = sign.AnchoredPosition with { X = 0f };
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (adManager?.adverStrategy == 3) adManager.showInsertAd();
+        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, _img_bg);
+        adManager?.addListener(this);
+
+        _dateTimes.Clear();
+        Array.Clear(_signed);
+        readSignInfoFromDB();
+        int n = _dateTimes.Count;
+        int d = n > 0 ? getIntervalDay(_dateTimes[^1], Clock.UtcNow) : 0;
+        if (n == 0) _canSign = true;
+        else if (n < SignDays && d != 0)
+        {
+            // A missed day starts the cycle again.
+            if (d != 1) _dateTimes.Clear();
+            _canSign = true;
+        }
+        else if (d == 0) _canSign = false;
+        else
+        {
+            // The day after the seventh: a new cycle.
+            _dateTimes.Clear();
+            _canSign = true;
+        }
+        writeSignInfoToDB();
+        n = _dateTimes.Count;
+        for (int i = 0; i < n; i++) _signed[i] = true;
+
+        _btnSign.Interactable = _btnDoubleSign.Interactable = _canSign;
+        _textSignBtn.Value = _canSign ? LabelSign : LabelSigned;
+        int highlighted = _canSign ? n : Math.Max(0, n - 1);
+        for (int j = 0; j < SignDays; j++)
+        {
+            bool selected = j == highlighted;
+            _signItems[j].Sprite = j == SignDays - 1
+                ? selected ? _spriteFinalSelected : _spriteFinalNormal
+                : selected ? _spriteSelected : _spriteNormal;
+        }
+        refreshFlags();
+
+        if (isLoadShiPing) adManager?.loadShiPing();
+        isLoadShiPing = true;
+    }
+
+    protected override void OnDisable() => adManager?.removeListener(this);
+
+    private void refreshFlags()
+    {
+        for (int j = 0; j < SignDays; j++) _signItems[j].Transform.FindRequired(SignTemplates.SignFlag)!.GameObject.SetActive(_signed[j]);
+    }
+
+    public void readSignInfoFromDB()
+    {
+        string stored = Prefs.GetString(_signPrefKey);
+        if (string.IsNullOrEmpty(stored)) return;
+        foreach (var part in stored.Split(_splitCharacter))
+        {
+            if (DateTime.TryParse(part, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
+                _dateTimes.Add(date);
+            else
+                Utils.Log("Error in SignUI, parse DateTime failed: " + part);
+        }
+    }
+
+    public void writeSignInfoToDB()
+    {
+        Prefs.SetString(_signPrefKey, string.Join(_splitCharacter, _dateTimes.Select(d => d.ToString("o", CultureInfo.InvariantCulture))));
+        Prefs.Save();
+    }
+
+    public void onSignClick()
+    {
+        // The buttons are off once signed; a late video answer must not sign a second time.
+        if (!_canSign) return;
+        _audioClient?.playEffect(EffectType.BtnClick);
+        _dateTimes.Add(Clock.UtcNow);
+        int n = _dateTimes.Count;
+        _signed[n - 1] = true;
+        _canSign = false;
+        writeSignInfoToDB();
+        refreshFlags();
+        _btnSign.Interactable = _btnDoubleSign.Interactable = false;
+        _textSignBtn.Value = LabelSigned;
+        pay(_signReward[n - 1]);
+        _audioClient?.playEffect(EffectType.CommonBuysucc);
+    }
+
+    public void onDoubleSign()
+    {
+        adManager?.toastShow(ToastDouble);
+        int c = _signReward[_dateTimes.Count];
+        adManager?.showVideoAd(new AdReward(uuid, (int)EventSource.ESEncourageD, (int)PropType.Diamond, c, string.Format(DoubleSucc, 2 * c), DoubleFail));
+    }
+
+    /// <summary>Signs in; the text of the native layer's answer is not needed.</summary>
+    public void adverCallback(string json) => onSignClick();
+
+    public void onAdverResult(AdCallbackType a_Result, AdReward a_Reward)
+    {
+        if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) adManager?.toastShow(a_Reward.promptFail);
+        else if (a_Result == AdCallbackType.OnVideoPlayComplete && _canSign)
+        {
+            adManager?.toastShow(a_Reward.promptSucc);
+            pay(a_Reward.count);
+            onSignClick();
+        }
+    }
+
+    /// <summary>The calendar's one write: diamonds paid.</summary>
+    private static void pay(int diamonds) => Server.getInstance().updateDiamond(diamonds);
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.UI;
+
+namespace tarnel.ui;
+
+/// <summary>A role button of the upgrade screen: the role's picture and one bar per upgrade, a third per level.</summary>
+public class UpgradeBtnItem : Component
+{
+    public const int type_counts = 9;
+    public const int item_counts = 3;
+    public const int MaxLevel = 3;
+
+    public GameObject[] logos = new GameObject[type_counts];
+    public ItemProgress[] items = new ItemProgress[item_counts];
+    public bool hasSetPos;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < type_counts; i++) logos[i] = Transform.Find(UpgradeTemplates.Flag(i))!.GameObject;
+        for (int i = 0; i < item_counts; i++)
+        {
+            var root = (RectTransform)Transform.Find(UpgradeTemplates.Item(i))!;
+            items[i] = new ItemProgress(root, root.Find(UpgradeTemplates.FlagFull)!.GameObject, root.Find(UpgradeTemplates.Progress)!.GameObject.GetComponent<Image>()!);
+        }
+    }
+
+    public void setFlag(int type)
+    {
+        for (int i = 0; i < type_counts; i++) logos[i].SetActive(i == type);
+    }
+
+    /// <summary>One level (0 to 3) per upgrade of the role; the first call also gathers the bars a role with fewer upgrades shows.</summary>
+    public void setLevel(IReadOnlyList<int> levels)
+    {
+        if (!hasSetPos)
+        {
+            hasSetPos = true;
+            if (levels.Count == 2)
+            {
+                Move(0, items[0].root.AnchoredPosition.Y - 5f);
+                Move(1, items[1].root.AnchoredPosition.Y - 17f);
+                items[2].root.GameObject.SetActive(false);
+            }
+            else if (levels.Count == 1)
+            {
+                Move(0, items[1].root.AnchoredPosition.Y);
+                items[1].root.GameObject.SetActive(false);
+                items[2].root.GameObject.SetActive(false);
+            }
+        }
+        for (int i = 0; i < levels.Count && i < item_counts; i++)
+        {
+            items[i].progress.FillAmount = levels[i] * (1f / MaxLevel);
+            items[i].full.SetActive(levels[i] == MaxLevel);
+        }
+    }
+
+    private void Move(int bar, float y) => items[bar].root.AnchoredPosition = new Vector2(0f, y);
+}

@@ -1,0 +1,54 @@
+using native;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.UI;
+
+/// <summary>
+/// The free gift: each time it is shown it offers one of the first four props, and a watched
+/// video gives one of it.
+/// </summary>
+public class freeDaoJu : Component
+{
+    public const int Offered = 4;
+    public const string Toast = "恭喜活动奖励";
+
+    /// <summary>One display name per prop picture, in prop order.</summary>
+    public string[] daoju_name = [];
+    public int _currSelected;
+    public Text proname = null!;
+    public Transform propar = null!;
+
+    protected override void Awake()
+    {
+        var panel = Transform.FindRequired(FreeGiftTemplates.ImgBg)!;
+        panel.FindRequired(FreeGiftTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
+        panel.FindRequired(FreeGiftTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => GameObject.SetActive(false));
+    }
+
+    protected override void OnEnable()
+    {
+        _currSelected = Rng.Range(0, Offered);
+        Log.Info("==_currSelected=" + _currSelected);
+        updatePro(_currSelected);
+        proname.Value = daoju_name[_currSelected];
+    }
+
+    /// <summary>Shows only the picture of the offered prop; the argument is not used.</summary>
+    public void updatePro(int ind)
+    {
+        for (int i = 0; i < propar.ChildCount; i++) propar.GetChild(i).GameObject.SetActive(i == _currSelected);
+    }
+
+    public void onBuyBtnClick()
+    {
+        NativeBridge.Instance?.showVideo(() =>
+        {
+            // The gift's one write.
+            Server.getInstance().updateProp(_currSelected, 1);
+            NativeBridge.Instance?.toastShow(Toast);
+            GameObject.SetActive(false);
+        });
+    }
+}

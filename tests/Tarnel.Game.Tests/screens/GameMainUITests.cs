@@ -1,0 +1,168 @@
+using System.Numerics;
+using tarnel.scenes;
+using tarnel.ui;
+using Tarnel.Engine;
+using Tarnel.Engine.Hosting;
+using Tarnel.Engine.Input;
+using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
+
+namespace Tarnel.Game.Tests.screens;
+
+public class GameMainUITests : CampaignTest
+{
+    private static GameMainUI Menu => GameObject.FindObjectOfType<GameMainUI>()!;
+
+    private static float[] ItemXs() => Menu.Items.Select(i => ((RectTransform)i.Transform).AnchoredPosition.X).ToArray();
+
+    private static string Content(GameObject item) => TextAt(item.Transform.Find(MainScene.TextContent)!);
+
+    [Theory]
+    [InlineData(1, new[] { -360f, 360f })]
+    [InlineData(2, new[] { -512f, 0f, 512f })]
+    [InlineData(3, new[] { -512f, 0f, 512f })]
+    public void Slots_are_laid_out_with_a_new_game_item_while_there_is_room(int slots, float[] xs)
+    {
+        for (int i = 0; i < slots; i++) Slot();
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        Assert.True(Shown("panel_progress/panel_items"));
+        Assert.False(Shown("panel_progress/panel_create"));
+        Assert.Equal(xs, ItemXs());
+        Assert.Equal(slots < 3 ? "新游戏" : "继续游戏", Content(Menu.Items[^1]));
+    }
+
+    [Fact]
+    public void A_slot_shows_its_level_difficulty_and_play_time_and_a_finished_one_says_so()
+    {
+        Slot(cleared: 3, difficult: 1, seconds: 125 * 60);
+        Slot(cleared: 10, difficult: 2);
+        Open(MainScene.Name);
+        var playing = Menu.Items[0].Transform;
+        Assert.Equal("第4关", TextAt(playing.Find(MainScene.TextStatus)!));
+        Assert.Equal("继续游戏", Content(Menu.Items[0]));
+        Assert.Equal("困难(02:05)", TextAt(playing.Find(MainScene.ImgTime + "/" + MainScene.TextTime)!));
+        Assert.True(playing.Find(MainScene.PanelFlag + "/flag_1")!.GameObject.ActiveSelf);
+        Assert.False(playing.Find(MainScene.PanelFlag + "/flag_0")!.GameObject.ActiveSelf);
+
+        var finished = Menu.Items[1].Transform;
+        Assert.Equal("游戏已结束", Content(Menu.Items[1]));
+        Assert.False(finished.Find(MainScene.TextStatus)!.GameObject.ActiveSelf);
+        Assert.StartsWith("地狱(", TextAt(finished.Find(MainScene.ImgTime + "/" + MainScene.TextTime)!));
+        Assert.Equal("01:01", GameMainUI.secondsToTime(3700));
+    }
+
+    [Fact]
+    public void Without_a_slot_the_difficulty_choice_opens_and_its_return_leads_back_to_the_title()
+    {
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        Assert.True(Shown("panel_progress/panel_create"));
+        Click("panel_progress/panel_create/btn_return");
+        Assert.True(Shown("panel_main"));
+        Assert.False(Shown("panel_progress"));
+    }
+
+    [Fact]
+    public void Deleting_the_only_slot_asks_first_and_leaves_a_new_game_item_that_opens_the_choice()
+    {
+        Slot();
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        var item = Menu.Items[0].Transform;
+        var delete = item.Find(MainScene.PanelDelete)!;
+        Assert.False(delete.Find(MainScene.BtnOk)!.GameObject.ActiveSelf);
+        Click(delete.Find(MainScene.BtnDelete)!);
+        Click(delete.Find(MainScene.BtnCancel)!);
+        Assert.Single(Data.getAllGameProgress());
+        Assert.False(delete.Find(MainScene.BtnOk)!.GameObject.ActiveSelf);
+
+        Click(delete.Find(MainScene.BtnDelete)!);
+        Click(delete.Find(MainScene.BtnOk)!);
+        Assert.Empty(Data.getAllGameProgress());
+        Assert.Equal("新游戏", Content(Menu.Items[0]));
+        Assert.False(delete.GameObject.ActiveSelf);
+        Assert.Equal(MainScene.Name, SceneManager.ActiveScene!.Name);
+
+        Click(item);
+        Assert.True(Shown("panel_progress/panel_create"));
+        // The choice remembers there was a slot when the menu opened: its return shows the items again.
+        Click("panel_progress/panel_create/btn_return");
+        Assert.True(Shown("panel_progress/panel_items"));
+    }
+
+    [Fact]
+    public void Continuing_or_creating_a_slot_selects_it_and_opens_the_map()
+    {
+        int old = Slot(cleared: 2);
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        Click(Menu.Items[0].Transform);
+        Step(2);
+        Assert.Equal(GameMapScene.Name, SceneManager.ActiveScene!.Name);
+        Assert.Equal(old, tarnel.dao.GameTmpConfigure.getInstance().getSelectedProgress());
+
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        Click(Menu.Items[1].Transform);
+        Click("panel_progress/panel_create/btn_2");
+        Step(2);
+        int created = tarnel.dao.GameTmpConfigure.getInstance().getSelectedProgress();
+        Assert.NotEqual(old, created);
+        Assert.Equal(2, Data.getGameProgress(created)!.difficult);
+        Assert.Equal(GameMapScene.Name, SceneManager.ActiveScene!.Name);
+    }
+
+    [Fact]
+    public void The_back_key_leads_from_the_slots_to_the_title_and_from_the_title_out_of_the_game()
+    {
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        Key(KeyCode.Escape);
+        Assert.True(Shown("panel_main"));
+        Assert.False(EngineLoop.QuitRequested);
+        Key(KeyCode.Escape);
+        Assert.True(EngineLoop.QuitRequested);
+    }
+
+    [Fact]
+    public void The_privacy_button_tells_what_the_game_keeps_and_more_games_is_not_offered()
+    {
+        Open(MainScene.Name);
+        Assert.False(Shown("panel_main/btn_more"));
+        Click("panel_main/btn_yszc");
+        Step(20);
+        Assert.Equal(native.DesktopActivity.PrivacyNotice, DialogPrompt());
+    }
+
+    [Fact]
+    public void The_sub_menu_opens_help_sign_in_and_shop_and_the_sound_toggles_set_the_volumes()
+    {
+        Open(MainScene.Name);
+        foreach (var (button, node) in new[] { ("btn_0", ScreenTemplates.HelpNode), ("btn_1", ScreenTemplates.SignNode), ("btn_2", ScreenTemplates.ShopNode) })
+        {
+            Click("panel_main/panel_sub_menu/" + button);
+            Step(20);
+            Assert.True(At(node).GameObject.ActiveInHierarchy, node);
+            At(node).GameObject.SetActive(false);
+        }
+
+        var audio = utils.AudioManager.Instance!;
+        Click("panel_main/toggle_music");
+        Assert.Equal(0f, audio.MusicVolume);
+        Click("panel_main/toggle_music");
+        Assert.Equal(GameMainUI.MusicOnVolume, audio.MusicVolume);
+        Click("panel_main/toggle_effect");
+        Assert.Equal(0f, audio.EffectVolume);
+    }
+
+    private static void Key(KeyCode key)
+    {
+        Input.State.BeginFrame();
+        Input.State.Press(key);
+        Step();
+        Input.State.BeginFrame();
+        Input.State.Release(key);
+        Step(2);
+    }
+}

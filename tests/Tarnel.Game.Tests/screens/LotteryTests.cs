@@ -1,0 +1,137 @@
+using System.Numerics;
+using tarnel;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.scenes;
+using tarnel.ui;
+using Tarnel.Engine;
+using Tarnel.Engine.IO;
+using Tarnel.TestSupport;
+
+namespace Tarnel.Game.Tests.screens;
+
+public class LotteryTests : PopupTest
+{
+    /// <summary>Hands out the draws a case needs: real numbers in turn, and the lowest integer asked for.</summary>
+    private sealed class Draws(params double[] values) : Random(0)
+    {
+        private readonly Queue<double> _values = new(values);
+        public override double NextDouble() => _values.Dequeue();
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+
+    private LotteryHandler NewLotteryButton()
+    {
+        var button = LotteryTemplates.Button("btn_lottery", Canvas.Transform, new Vector2(700f, 300f));
+        Step();
+        return button;
+    }
+
+    /// <summary>The wheel dialog showing <paramref name="wheel"/>, its next spin landing on <paramref name="segment"/>.</summary>
+    private LotteryUI WheelAt(int wheel, int segment)
+    {
+        var ui = LotteryUI.getLottery(Canvas.Transform);
+        ui.showLottery();
+        Step();
+        ui.GameObject.SetActive(false);
+        ui.random = new Draws(wheel == 1 ? 0.9 : 0.1, (segment + 0.5) / 8.0);
+        ui.showLottery();
+        Step();
+        return ui;
+    }
+
+    [Fact]
+    public void Without_a_stored_value_every_button_is_ready_and_the_wheel_stores_zeros()
+    {
+        var button = NewLotteryButton();
+        Assert.True(button.CanLottery);
+        Assert.False(button._time.GameObject.ActiveSelf);
+        Assert.All(button._effects, e => Assert.True(e.ActiveSelf));
+        Assert.False(Prefs.HasKey(LotteryUI.key_Lottery));
+
+        Pointer.Click(button.Transform);
+        var ui = Canvas.Transform.Find(ScreenTemplates.LotteryNode)!.GameObject.GetComponent<LotteryUI>()!;
+        Assert.True(ui.GameObject.ActiveSelf);
+        Assert.Equal("{\"ticks\":0,\"use_Times\":0,\"enc_Times\":0,\"i_Type\":0}", Prefs.GetString(LotteryUI.key_Lottery));
+        Assert.True(ui.btnLottery.Interactable);
+        Assert.Equal(1, ui.circles.Count(c => c.ActiveSelf));
+    }
+
+    [Theory]
+    // wheel, segment, diamonds won, prop won (-1 none), prompt
+    [InlineData(0, 0, 0, 0, "恭喜你获得矿工干劲道具1个！！！")]
+    [InlineData(0, 4, 300, -1, "恭喜你获得300个钻石！！！")]
+    [InlineData(1, 4, 300, -1, "恭喜你获得300个钻石！！！")]
+    [InlineData(1, 0, 0, -1, LotteryUI.PromptNothing)]
+    [InlineData(1, 7, 500, -1, "恭喜你获得500个钻石！！！")]
+    [InlineData(0, 7, 0, 4, "恭喜你获得修复城堡道具1个！！！")]
+    [InlineData(1, 6, 0, 1, "恭喜你获得剑士狂怒道具1个！！！")]
+    public void A_spin_stops_on_its_segment_and_pays_its_prize(int wheel, int segment, int diamonds, int prop, string prompt)
+    {
+        int before = Data.getDiamond();
+        var ui = WheelAt(wheel, segment);
+        Assert.Equal(wheel, ui.currentType);
+        Pointer.Click(ui.btnLottery.Transform);
+        Assert.True(ui.Spinning);
+        RunUntil(() => !ui.Spinning, 30f);
+
+        float turned = MathX.ToEuler(ui.circles[wheel].Transform.LocalRotation).Z;
+        Assert.Equal(segment, WheelLook.UnderPointer(turned));
+        Assert.Equal(before + diamonds, Data.getDiamond());
+        for (int p = 0; p < Globals.PropCount; p++) Assert.Equal(p == prop ? 1 : 0, Data.getPropCount(p));
+        Assert.Equal(prompt, ShownDialog()!.text_prompt.Value);
+    }
+
+    [Fact]
+    public void The_return_button_is_locked_while_the_wheel_turns()
+    {
+        var ui = WheelAt(0, 3);
+        ui.onLotteryClick();
+        Step(5);
+        Pointer.Click(ui.btnReturn.Transform);
+        Assert.True(ui.GameObject.ActiveSelf);
+        RunUntil(() => !ui.Spinning, 30f);
+        Assert.True(ui.btnReturn.Interactable);
+        Assert.False(ui.btnLottery.Interactable);
+    }
+
+    [Fact]
+    public void A_spin_greys_every_button_for_three_minutes_with_a_countdown()
+    {
+        var buttons = new[] { NewLotteryButton(), LotteryTemplates.Button("btn_lottery_2", Canvas.Transform, new Vector2(-700f, 300f)) };
+        var ui = WheelAt(0, 2);
+        ui.onLotteryClick();
+        Step();
+        foreach (var button in buttons)
+        {
+            Assert.False(button.CanLottery);
+            Assert.Equal(WheelLook.Gray, button._button.GetComponent<Tarnel.Engine.UI.Image>()!.Sprite);
+            Assert.Equal("03:00", button._time.Value);
+        }
+        Now.UtcNow = Noon.AddSeconds(61.5);
+        Step();
+        Assert.Equal("01:58", buttons[0]._time.Value);
+        Now.UtcNow = Noon.AddTicks(LotteryUI._CdTicks);
+        Step();
+        Assert.False(buttons[0].CanLottery);
+        ui.GameObject.SetActive(false);
+        Pointer.Click(buttons[0].Transform);
+        Assert.Equal(LotteryHandler.PromptNotReady, ShownDialog()!.text_prompt.Value);
+
+        Now.UtcNow = Noon.AddTicks(LotteryUI._CdTicks + 1);
+        Step();
+        Assert.All(buttons, b => Assert.True(b.CanLottery));
+        Assert.All(buttons, b => Assert.False(b._time.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_watched_video_is_noted_and_hides_the_video_button_until_the_next_spin()
+    {
+        var ui = WheelAt(0, 1);
+        Assert.True(ui.btnRewardLottery.GameObject.ActiveSelf);
+        Pointer.Click(ui.btnRewardLottery.Transform);
+        Assert.Equal(1, LotteryUI.readInfo(out _).enc_Times);
+        Assert.False(ui.btnRewardLottery.GameObject.ActiveSelf);
+        Assert.True(ui.btnLottery.Interactable);
+    }
+}

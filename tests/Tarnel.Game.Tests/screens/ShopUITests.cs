@@ -1,0 +1,91 @@
+using tarnel;
+using tarnel.dao;
+using tarnel.scenes;
+using tarnel.ui;
+using Tarnel.Engine.UI;
+
+namespace Tarnel.Game.Tests.screens;
+
+public class ShopUITests : PopupTest
+{
+    private sealed class Watcher : IUpdateMoney
+    {
+        public string uuid => "watcher";
+        public int Told;
+        public void updateMoney() => Told++;
+    }
+
+    [Theory]
+    // prop, diamonds before, bought, diamonds after
+    [InlineData(0, 200, true, 0)]
+    [InlineData(0, 199, false, 199)]
+    [InlineData(7, 1200, true, 0)]
+    [InlineData(7, 1199, false, 1199)]
+    [InlineData(2, 900, true, 400)]
+    public void One_purchase_takes_the_price_when_the_diamonds_suffice(int prop, int diamonds, bool bought, int after)
+    {
+        SetDiamonds(diamonds);
+        var shop = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode).Transform;
+        Click(shop, $"{ShopTemplates.Content}/{ShopTemplates.Item}{prop}");
+        Click(shop, $"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+
+        Assert.Equal(after, Data.getDiamond());
+        Assert.Equal(bought ? 1 : 0, Data.getPropCount(prop));
+        Assert.Equal(after.ToString(), TextOf(shop, $"{ShopTemplates.Top}/{ShopTemplates.ImgDiamond}/{ShopTemplates.CountText}"));
+        Assert.Equal((bought ? 1 : 0).ToString(), TextOf(shop, $"{ShopTemplates.Content}/{ShopTemplates.Item}{prop}/{ShopTemplates.ImgNumber}/{ShopTemplates.CountText}"));
+        var dialog = ShownDialog();
+        Assert.Equal(!bought, dialog != null);
+        if (!bought) Assert.Equal(ShopUI.PromptShort, dialog!.text_prompt.Value);
+    }
+
+    [Fact]
+    public void Diamonds_too_few_flash_the_counter_red_and_it_comes_back()
+    {
+        SetDiamonds(0);
+        var shop = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode).GetComponent<ShopUI>()!;
+        var normal = shop._diamondFace.Color;
+        shop.onBuyBtnClick();
+        RunFor(ShopUI.FlashSeconds * 0.9f);
+        Assert.NotEqual(normal, shop._diamondFace.Color);
+        RunFor(ShopUI.FlashSeconds * 4f);
+        Assert.Equal(normal, shop._diamondFace.Color);
+    }
+
+    [Fact]
+    public void Opens_on_the_first_prop_with_the_configured_names_and_prices_and_says_ShopClose_when_hidden()
+    {
+        var node = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode);
+        var shop = node.GetComponent<ShopUI>()!;
+        var first = XMLConfigure.getInstance().getPropByType(PropType.Miner);
+        Assert.Equal(0, shop._currSelected);
+        Assert.Equal(first.name, shop._textPropName.Value);
+        Assert.Equal(first.desc, shop._textPropDesc.Value);
+        Assert.Same(shop._btns[0]!.Transform, shop._selEffect.Parent);
+        Assert.Equal(0, shop._selEffect.GetSiblingIndex());
+        for (int i = 0; i < Globals.PropCount; i++)
+        {
+            var item = shop._btns[i]!.Transform;
+            Assert.Equal(XMLConfigure.getInstance().getPropByType((PropType)i).price.ToString(), TextOf(item, ShopTemplates.ItemPrice));
+            for (int k = 0; k < Globals.PropCount; k++) Assert.Equal(k == i, item.Find($"{ShopTemplates.Flag}/{ShopTemplates.Flag}_{k}")!.GameObject.ActiveSelf);
+        }
+
+        var heard = new List<EDialogEvent>();
+        shop.addDialogListener(heard.Add);
+        Click(node.Transform, $"{ShopTemplates.Top}/{ShopTemplates.BtnReturn}");
+        Assert.False(node.ActiveSelf);
+        Assert.Equal([EDialogEvent.ShopClose], heard);
+    }
+
+    [Fact]
+    public void A_purchase_reaches_every_money_observer_at_once()
+    {
+        SetDiamonds(1000);
+        var watcher = new Watcher();
+        Data.addObserver(watcher);
+        var shop = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode).Transform;
+        int before = watcher.Told;
+        Click(shop, $"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+        Assert.True(watcher.Told > before);
+        Assert.Equal(1, Data.getPropCount(0));
+    }
+}

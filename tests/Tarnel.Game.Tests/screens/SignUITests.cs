@@ -1,0 +1,92 @@
+using System.Globalization;
+using tarnel.scenes;
+using tarnel.ui;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
+
+namespace Tarnel.Game.Tests.screens;
+
+public class SignUITests : PopupTest
+{
+    private const string Damaged = "not-a-date";
+
+    private void Store(params int[] daysAgo)
+        => Prefs.SetString(SignUI._signPrefKey, string.Join(",", daysAgo.Select(d => d < 0 ? Damaged : Noon.AddDays(-d).AddHours(-3).ToString("o", CultureInfo.InvariantCulture))));
+
+    [Theory]
+    // days ago of the stored sign-ins (-1: a damaged part), may sign, highlighted day, diamonds a sign-in pays
+    [InlineData(new int[0], true, 0, 100)]
+    [InlineData(new[] { 3, 2, 1 }, true, 3, 200)]
+    [InlineData(new[] { 2 }, true, 0, 100)]
+    [InlineData(new[] { 4, 3, 2 }, true, 0, 100)]
+    [InlineData(new[] { 1, 0 }, false, 1, 0)]
+    [InlineData(new[] { 7, 6, 5, 4, 3, 2, 1 }, true, 0, 100)]
+    [InlineData(new[] { 6, 5, 4, 3, 2, 1 }, true, 6, 500)]
+    [InlineData(new[] { 6, 5, 4, 3, 2, 1, 0 }, false, 6, 0)]
+    [InlineData(new[] { 2, -1, 1 }, true, 2, 200)]
+    public void The_calendar_offers_the_next_day_of_an_unbroken_cycle(int[] daysAgo, bool canSign, int highlighted, int pays)
+    {
+        Store(daysAgo);
+        int before = Data.getDiamond();
+        var node = Open(ScreenTemplates.Sign, ScreenTemplates.SignNode);
+        var sign = node.GetComponent<SignUI>()!;
+
+        Assert.Equal(canSign, sign.getCanSign());
+        Assert.Equal(canSign, sign._btnSign.Interactable);
+        Assert.Equal(canSign ? SignUI.LabelSign : SignUI.LabelSigned, sign._textSignBtn.Value);
+        for (int day = 0; day < SignUI.SignDays; day++)
+        {
+            bool final = day == SignUI.SignDays - 1;
+            string expected = day == highlighted ? final ? sign._spriteFinalSelected : sign._spriteSelected : final ? sign._spriteFinalNormal : sign._spriteNormal;
+            Assert.Equal(expected, sign._signItems[day].Sprite);
+        }
+        int signed = sign.DateTimes.Count;
+        Assert.Equal(Prefs.GetString(SignUI._signPrefKey).Length == 0 ? 0 : Prefs.GetString(SignUI._signPrefKey).Split(',').Length, signed);
+
+        Pointer.Click(sign._btnSign.Transform);
+        Assert.Equal(before + pays, Data.getDiamond());
+        Assert.False(sign.getCanSign());
+        Assert.Equal(SignUI.LabelSigned, sign._textSignBtn.Value);
+        Assert.Equal(canSign ? signed + 1 : signed, sign.DateTimes.Count);
+        for (int day = 0; day < SignUI.SignDays; day++)
+            Assert.Equal(day < sign.DateTimes.Count, sign._signItems[day].Transform.Find(SignTemplates.SignFlag)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_damaged_part_is_skipped_and_logged()
+    {
+        Store(2, -1, 1);
+        Open(ScreenTemplates.Sign, ScreenTemplates.SignNode);
+        Assert.Contains(Log.Entries, e => e.Message == "Error in SignUI, parse DateTime failed: " + Damaged);
+    }
+
+    [Fact]
+    public void A_sign_in_is_kept_and_the_same_day_offers_none_the_next_day_the_next()
+    {
+        var node = Open(ScreenTemplates.Sign, ScreenTemplates.SignNode);
+        Pointer.Click(node.GetComponent<SignUI>()!._btnSign.Transform);
+        Prefs.Reload();
+        node.SetActive(false);
+        node.SetActive(true);
+        Assert.False(node.GetComponent<SignUI>()!.getCanSign());
+        Now.UtcNow = Noon.AddDays(1);
+        node.SetActive(false);
+        node.SetActive(true);
+        Assert.True(node.GetComponent<SignUI>()!.getCanSign());
+        Assert.Single(node.GetComponent<SignUI>()!.DateTimes);
+    }
+
+    [Fact]
+    public void A_double_sign_in_on_the_seventh_day_pays_twice_its_diamonds()
+    {
+        Store(6, 5, 4, 3, 2, 1);
+        int before = Data.getDiamond();
+        var sign = Open(ScreenTemplates.Sign, ScreenTemplates.SignNode).GetComponent<SignUI>()!;
+        Pointer.Click(sign._btnDoubleSign.Transform);
+        Assert.Equal(before + 1000, Data.getDiamond());
+        Assert.Equal(SignUI.SignDays, sign.DateTimes.Count);
+        Assert.False(sign._btnDoubleSign.Interactable);
+    }
+}
