@@ -141,8 +141,10 @@ public static class BattleScreen
     private static GameObject PortraitStage(RoleType role)
     {
         var stage = new GameObject("portrait stage " + role);
-        stage.AddComponent<Camera>().Enabled = false;
-        stage.GetComponent<Camera>()!.DepthLift = 0.35f;
+        // On a child, as on a story page: painting moves the camera, the figure stays put.
+        var camera = new GameObject(StoryStage.CameraName, stage.Transform).AddComponent<Camera>();
+        camera.Enabled = false;
+        camera.DepthLift = 0.35f;
         var figure = new GameObject(role.ToString(), stage.Transform);
         figure.Transform.Rotation = MathX.LookRotation(Vector3.UnitX);
         Figures.Dress(figure, role);
