@@ -581,7 +581,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
 
     protected override void OnDestroy()
     {
-        Server.getInstance().removeObserver(this);
+        // The server it listened to: asking for the instance here would open a new one during a reset.
+        _server?.removeObserver(this);
         Bridge?.hideNative();
     }
 }
