@@ -97,8 +97,8 @@ insert into train_info (role_type, time, price) values
 
 -- Campaign levels: id as in the level file, index on the map, starting gold of both sides.
 insert into conf_game_level (id, level, is_endless, gold_left, gold_right) values
-    (1001, 0, 0, 400,  100),
-    (1002, 1, 0, 300,  250),
+    (1001, 0, 0, 400,   50),
+    (1002, 1, 0, 300,  100),
     (1003, 2, 0, 350,  300),
     (1004, 3, 0, 400,    0),
     (1005, 4, 0, 450,  400),

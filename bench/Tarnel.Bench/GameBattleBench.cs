@@ -5,27 +5,40 @@ using tarnel;
 using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
+using tarnel.weapon;
+using GameArrow = tarnel.weapon.Arrow;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.Physics;
 using Tarnel.Engine.Scenes;
 using Tarnel.TestSupport;
 
 namespace Tarnel.Bench;
 
 /// <summary>
-/// One frame of the game's own battle: 50 army places a side (miners and swordsmen) fighting in
-/// the middle of the field, made unkillable so the fight stays the same size while it is measured.
+/// One frame of the game's own battle: 50 army places a side fighting in the middle of the field,
+/// made unkillable so the fight stays the same size while it is measured. The ranged frame adds
+/// archers to each side and keeps 400 arrows in the air, launched from both home lines onto the field.
 /// </summary>
 public static class GameBattleBench
 {
-    private const int MinersPerSide = 10;
-    private const int SwordsmenPerSide = 40;
-    /// <summary>Three minutes of battle first: pools of effects and texts, and the lists of crowded grid cells, have grown by then.</summary>
+    /// <summary>Three minutes of battle first: pools of effects, texts and arrows, and the lists of crowded grid cells, have grown by then.</summary>
     private const int Warmup = 10800;
     private const int Frames = 3000;
     private const float Dt = 1f / 60f;
+    private const int ArrowsInFlight = 400;
+
+    private static readonly (RoleType Role, int Count)[] Melee = [(RoleType.Miner, 10), (RoleType.Swordsman, 40)];
+    private static readonly (RoleType Role, int Count)[] Ranged = [(RoleType.Miner, 10), (RoleType.Swordsman, 20), (RoleType.Archer, 20)];
 
     public static void Run()
+    {
+        Measure(Melee, 0);
+        Measure(Ranged, ArrowsInFlight);
+    }
+
+    private static void Measure((RoleType Role, int Count)[] army, int arrowsInFlight)
     {
         GameState.Reset(clearRegistries: true);
         using var data = new TempDataFolder("tarnel-bench-");
@@ -36,29 +49,38 @@ public static class GameBattleBench
         try
         {
             SceneManager.LoadScene(BattleLauncher.selectLevel(0));
-            var terrain = GameObject.FindWithTag("Terrain")!.Transform;
-            var left = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
-            var right = terrain.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+            var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
+            var left = terrain.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
+            var right = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
             right.GetComponent<AIDecision>()!.Enabled = false;
             EngineLoop.Run(3, Dt);
             var rng = new Random(7);
             foreach (var side in new[] { left, right })
             {
-                for (int i = 0; i < MinersPerSide; i++) Enlist(side, RoleType.Miner, rng);
-                for (int i = 0; i < SwordsmenPerSide; i++) Enlist(side, RoleType.Swordsman, rng);
+                foreach (var (role, count) in army)
+                    for (int i = 0; i < count; i++) Enlist(side, role, rng);
                 side.setKingStatus(Instruction.Attack);
             }
+            var rain = new ArrowRain(arrowsInFlight, left, right, rng);
 
-            for (int i = 0; i < Warmup; i++) EngineLoop.Frame(Dt);
+            void Frame()
+            {
+                rain.TopUp();
+                EngineLoop.Frame(Dt);
+            }
+
+            for (int i = 0; i < Warmup; i++) Frame();
             GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            for (int i = 0; i < Frames; i++) EngineLoop.Frame(Dt);
+            for (int i = 0; i < Frames; i++) Frame();
             watch.Stop();
             double ms = watch.Elapsed.TotalMilliseconds / Frames;
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+            string fighting = string.Join(", ", army.Skip(1).Select(a => $"{left.type_movements[a.Role].Count + right.type_movements[a.Role].Count} {a.Role}"));
+            string arrows = arrowsInFlight > 0 ? $", {arrowsInFlight}+ arrows in flight" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game battle frame ({left.SoliderCount}+{right.SoliderCount} army places, {left.type_movements[RoleType.Swordsman].Count + right.type_movements[RoleType.Swordsman].Count} swordsmen fighting): {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated"));
+                $"game battle frame ({left.SoliderCount}+{right.SoliderCount} army places, {fighting} fighting{arrows}): {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated"));
             Console.WriteLine("goal: game battle frame under 0.5 ms and 0 bytes per frame");
         }
         finally
@@ -67,23 +89,65 @@ public static class GameBattleBench
         }
     }
 
-    private static void Enlist(AIManager side, RoleType type, Random rng)
+    /// <summary>A unkillable unit of <paramref name="type"/> for <paramref name="side"/>, placed for a fight around x = <paramref name="front"/>.</summary>
+    /// <remarks>With <paramref name="lifelike"/> its health stays between 60 and 100 per cent, so its bar and numbers look as in a battle.</remarks>
+    public static void Enlist(AIManager side, RoleType type, Random rng, float front = 0f, bool lifelike = false)
     {
         var unit = side.addMovementToKing(type)!;
-        float x = type == RoleType.Miner ? (side.isLeft ? -16f : 16f) : (side.isLeft ? -3f : 3f) + (float)rng.NextDouble() * 2f - 1f;
+        float x = type switch
+        {
+            RoleType.Miner => side.isLeft ? -16f : 16f,
+            RoleType.Archer or RoleType.Wizard or RoleType.Kite => front + (side.isLeft ? -9f : 9f) + (float)rng.NextDouble() * 2f - 1f,
+            _ => front + (side.isLeft ? -3f : 3f) + (float)rng.NextDouble() * 2f - 1f,
+        };
         unit.Transform.Position = new Vector3(x, 0f, -4.5f - (float)rng.NextDouble() * 6.5f);
-        unit.StartCoroutine(Unkillable(unit.GetComponent<CouldAttack>()!));
+        unit.StartCoroutine(Unkillable(unit.GetComponent<CouldAttack>()!, lifelike));
     }
 
     /// <summary>Keeps a unit alive: hit points are topped up every frame after the reset has set them.</summary>
-    private static System.Collections.IEnumerator Unkillable(CouldAttack health)
+    private static System.Collections.IEnumerator Unkillable(CouldAttack health, bool lifelike)
     {
         yield return null;
-        health.TotalHP = 1e9f;
+        if (!lifelike) health.TotalHP = 1e9f;
+        float floor = lifelike ? 0.6f : 0.1f;
         while (true)
         {
-            if (health.CurrHP < 1e8f) health.CurrHP = 1e9f;
+            if (health.CurrHP < health.TotalHP * floor) health.CurrHP = health.TotalHP;
             yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a number of arrows flying (besides the archers' own), half from each home line onto
+    /// the other half of the field, where they meet the fight or the ground.
+    /// </summary>
+    private sealed class ArrowRain(int count, AIManager left, AIManager right, Random rng)
+    {
+        private readonly GameArrow?[] _flying = new GameArrow?[count];
+
+        public void TopUp()
+        {
+            // Slots whose arrow has landed are let go first, so an arrow the pool hands out again is never held twice.
+            for (int i = 0; i < _flying.Length; i++)
+                if (_flying[i] is { isFly: false }) _flying[i] = null;
+            for (int i = 0; i < _flying.Length; i++)
+                if (_flying[i] == null) _flying[i] = Launch(i % 2 == 0 ? left : right);
+        }
+
+        private GameArrow Launch(AIManager side)
+        {
+            var arrow = ArrowManager.Instance!.createArrow();
+            arrow.GameObject.Layer = Layers.NameToLayer(GameLayers.Weapons(side.isLeft));
+            arrow.Damage = 1f;
+            arrow.maxSpeed = IShooter.ArrowSpeed;
+            arrow.debuffs = null;
+            float z = -4.5f - (float)rng.NextDouble() * 6.5f;
+            float home = side.isLeft ? side.lineInfo.home_l : side.lineInfo.home_r;
+            arrow.Transform.Position = new Vector3(home, 1f, z);
+            // Within the arrows' reach (about 33 on flat ground), from just ahead of the home line to the middle of the fight.
+            float x = home + (8f + (float)rng.NextDouble() * 22f) * (side.isLeft ? 1f : -1f);
+            arrow.startFly(new Vector3(x, 0f, z), Vector3.Zero, 0f);
+            return arrow;
         }
     }
 }

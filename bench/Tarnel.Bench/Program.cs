@@ -14,7 +14,15 @@ if (args is ["soak", var soakMinutes])
 {
     // Not part of the frame benchmarks: "soak MINUTES" plays battles for that long.
     Soak.Run(double.Parse(soakMinutes, CultureInfo.InvariantCulture));
-    return;
+    return 0;
+}
+// "crowd-window" or "bare-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
+if (args.Length > 0)
+{
+    float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 20f;
+    int width = args.Length > 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1280;
+    int height = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 720;
+    return WindowBench.Run(args[0], seconds, args.Length > 2 ? args[2] : null, width, height);
 }
 
 const int Warmup = 600;
@@ -53,6 +61,7 @@ Console.WriteLine("goal: engine frame under 0.5 ms and 0 bytes per frame");
 
 CanvasBench.Run();
 GameBattleBench.Run();
+return 0;
 
 static (double Ms, double Bytes) Measure(Action run)
 {

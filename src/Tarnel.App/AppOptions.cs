@@ -25,7 +25,14 @@ public sealed record AppOptions
           --script FILE       with --level: the player's moves, lines "at SECONDS train ROLE [COUNT]",
                               "at SECONDS order Garrison|Defense|Attack", "at SECONDS prop N"
                               (headless, the battle ends at its result and prints one JSON line)
+          --player NAME       with --level: a built-in player plays instead (idle, beginner, steady, rusher,
+                              advised); without --slot in a new slot that has come this far in the campaign
+          --balance           play every level with every built-in player headless and print the table
+          --seeds K           with --balance: seeds per level and player (default 5)
+          --json FILE         with --balance: write the table to FILE as JSON
+          --plot FILE         with --balance: draw the table into FILE as PNG
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
+          --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
           --help              show this text
         """;
 
@@ -52,6 +59,12 @@ public sealed record AppOptions
     public int? Slot { get; init; }
     public string? ScriptFile { get; init; }
     public string? UiTreeFile { get; init; }
+    public string? Player { get; init; }
+    public bool Balance { get; init; }
+    public int? Seeds { get; init; }
+    public string? JsonFile { get; init; }
+    public string? PlotFile { get; init; }
+    public tarnel.language.GameLanguage? Language { get; init; }
 
     /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -86,24 +99,45 @@ public sealed record AppOptions
                 "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
                 "--script" => o with { ScriptFile = Value() },
                 "--ui-tree" => o with { UiTreeFile = Value() },
+                "--player" => o with { Player = Value() },
+                "--balance" => o with { Balance = true },
+                "--seeds" => o with { Seeds = Positive(arg, Int(arg, Value())) },
+                "--json" => o with { JsonFile = Value() },
+                "--plot" => o with { PlotFile = Value() },
+                "--lang" => o with { Language = Lang(arg, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
-            if (inline != null && arg is "--headless" or "--fps-report" or "--help")
+            if (inline != null && arg is "--headless" or "--fps-report" or "--help" or "--balance")
                 throw new OptionsException($"{arg} takes no value");
         }
+        if (!o.Balance && (o.JsonFile != null || o.PlotFile != null || o.Seeds != null))
+            throw new OptionsException("--seeds, --json and --plot belong to the balance report: add --balance");
+        if (o.Balance && (o.Level != null || o.Slot != null || o.ScriptFile != null || o.Player != null || o.Scene != null
+                || o.InputFile != null || o.ScreenshotFile != null))
+            throw new OptionsException("--balance plays every level with every player itself; drop --level, --slot, --script, --player, --scene, --input and --screenshot");
+        if (o.Dt > Engine.Time.MaximumDeltaTime)
+            throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.MaximumDeltaTime:0.###} seconds"));
+        if (o.Balance) return o;
+        if (o.Player != null && o.ScriptFile != null)
+            throw new OptionsException("--player and --script both play the player's side: choose one");
+        if (o.Player != null && !tarnel.Players.Names.Contains(o.Player))
+            throw new OptionsException($"--player is one of {string.Join(", ", tarnel.Players.Names)}");
         if (o.Headless && o.ScreenshotFile != null)
             throw new OptionsException("--screenshot needs the window; a headless run draws nothing");
         if (o.Headless && o.Frames == null && o.Seconds == null)
             throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
-        if (o.Level == null && (o.Slot != null || o.ScriptFile != null))
-            throw new OptionsException("--slot and --script belong to a battle: add --level");
+        if (o.Level == null && (o.Slot != null || o.ScriptFile != null || o.Player != null))
+            throw new OptionsException("--slot, --script and --player belong to a battle: add --level");
         if (o.Level != null && o.Scene != null)
             throw new OptionsException("--level chooses the battle scene itself; drop --scene");
         if (o.Level >= tarnel.Globals.normalLevelCount)
             throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
         return o;
     }
+
+    private static tarnel.language.GameLanguage Lang(string name, string value)
+        => tarnel.language.Languages.Parse(value) ?? throw new OptionsException($"{name} is zh or en, not '{value}'");
 
     private static int Int(string name, string value)
         => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)

@@ -19,6 +19,8 @@ public static class AppRunner
     public const int ExitNoDisplay = 3;
     /// <summary>A battle was decided but its result could not be stored.</summary>
     public const int ExitNotSaved = 4;
+    /// <summary>A balance report could not play one of its battles.</summary>
+    public const int ExitBalanceFailed = 5;
 
     public static int Run(string[] args)
     {
@@ -50,6 +52,7 @@ public static class AppRunner
             Console.Out.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.Balance) return Balance.BalanceCommand.Run(options);
 
         // Every run starts from the game's first state, a second one in the same process too.
         GameState.Reset(clearRegistries: true);
@@ -102,7 +105,9 @@ public static class AppRunner
                 BattleSummary summary;
                 try
                 {
-                    summary = BattleRun.playHeadless(level, options.Slot, script, settings);
+                    summary = options.Player is { } player
+                        ? BattleRun.playHeadless(level, options.Slot, Players.Of(player, level), settings)
+                        : BattleRun.playHeadless(level, options.Slot, script, settings);
                 }
                 catch (InvalidOperationException ex) when (ex.InnerException is tarnel.dao.SQLWriteException)
                 {
@@ -116,7 +121,8 @@ public static class AppRunner
                 if (!summary.Lost) return ExitOk;
                 return Fail($"The battle's result could not be saved; see {logFile.Path}", ExitNotSaved);
             }
-            BattleRun.prepareAfterLoading(level, options.Slot, script);
+            if (options.Player is { } watched) BattleRun.prepareAfterLoading(level, options.Slot, Players.Of(watched, level));
+            else BattleRun.prepareAfterLoading(level, options.Slot, script);
         }
 
         IHostPlatform platform;
@@ -126,6 +132,9 @@ public static class AppRunner
             return Fail($"Cannot open the window: {ex.Message}. Run with --headless to play without one.", ExitNoDisplay);
         }
 
+        // The language needs to know whether the window's font can draw Chinese.
+        tarnel.language.Languages.Start(options.Language, platform.Draw.HasGlyphs("中文"), System.Globalization.CultureInfo.CurrentUICulture);
+        utils.FullScreenSetting.ApplyStored();
         var host = new GameHost(platform, settings);
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());

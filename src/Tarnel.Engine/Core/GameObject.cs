@@ -11,7 +11,16 @@ public sealed class GameObject
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     /// <summary>Collision layer index, see <see cref="Physics.Layers"/>.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Physics.PhysicsWorld.Refile(this);
+        }
+    }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }

@@ -16,6 +16,7 @@ public class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
+    private int _version;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -285,6 +286,18 @@ public class Transform
             _worldPosition = Parent._worldPosition + Vector3.Transform(_localPosition * Parent._worldScale, Parent._worldRotation);
         }
         _dirty = false;
+        _version++;
+    }
+
+    /// <summary>Changes whenever the world position, rotation or scale is worked out anew (lets a derived value be kept until then).</summary>
+    internal int Version
+    {
+        get
+        {
+            // Checked here so the usual case, nothing moved, costs no call.
+            if (_dirty) Refresh();
+            return _version;
+        }
     }
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;

@@ -14,6 +14,7 @@ public static class EngineState
         UI.CanvasSystem.Reset();
         UI.FocusNavigator.Reset();
         UI.KeyShortcut.Reset();
+        UI.TextDisplay.Reset();
         if (clearRegistries) UI.Sprites.Reset();
         Animation.AnimationSystem.Reset();
         Tweening.TweenSystem.Reset();

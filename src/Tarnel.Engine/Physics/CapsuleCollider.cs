@@ -8,11 +8,11 @@ namespace Tarnel.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
+    public Vector3 Center { get; set { field = value; Reshape(); } }
+    public float Radius { get; set { field = value; Reshape(); } } = 0.5f;
+    public float Height { get; set { field = value; Reshape(); } } = 2f;
 
-    internal override WorldShape ComputeShape()
+    private protected override WorldShape ComputeShape()
     {
         var s = Vector3.Abs(Transform.LossyScale);
         return WorldShape.Capsule(Transform.TransformPoint(Center), Transform.Up, Radius * MathF.Max(s.X, s.Z), Height * s.Y);

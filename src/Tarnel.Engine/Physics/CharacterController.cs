@@ -15,11 +15,11 @@ public sealed class CharacterController : Collider
 
     private float _fallSpeed;
 
-    public float Radius { get; set; } = 0.5f;
+    public float Radius { get; set { field = value; Reshape(); } } = 0.5f;
     /// <summary>End to end, caps included.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height { get; set { field = value; Reshape(); } } = 2f;
     /// <summary>Local centre of the capsule; the default puts the feet at the object's origin.</summary>
-    public Vector3 Center { get; set; } = new(0f, 1f, 0f);
+    public Vector3 Center { get; set { field = value; Reshape(); } } = new(0f, 1f, 0f);
 
     /// <summary>Whether the last move ended on the ground.</summary>
     public bool IsGrounded { get; private set; }
@@ -66,7 +66,7 @@ public sealed class CharacterController : Collider
     private float ScaledRadius(Vector3 scale) => Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
     private float ScaledHeight(Vector3 scale) => Height * MathF.Abs(scale.Y);
 
-    internal override WorldShape ComputeShape()
+    private protected override WorldShape ComputeShape()
     {
         var scale = Transform.LossyScale;
         return WorldShape.Capsule(Transform.TransformPoint(Center), Vector3.UnitY, ScaledRadius(scale), ScaledHeight(scale));

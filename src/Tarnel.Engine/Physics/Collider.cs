@@ -13,16 +13,45 @@ public abstract class Collider : Component
     internal readonly int Id = Interlocked.Increment(ref _lastId);
     /// <summary>True while registered with <see cref="PhysicsWorld"/>.</summary>
     internal bool InWorld;
+    /// <summary>The layer <see cref="PhysicsWorld"/> has this body filed under while it is in the world.</summary>
+    internal int FiledLayer;
     /// <summary>The shape as of the last physics step (the broad phase reads it).</summary>
     internal WorldShape StepShape;
+    private WorldShape _shape;
+    /// <summary>The transform version <see cref="_shape"/> was worked out at; <see cref="Stale"/> after a setting changed.</summary>
+    private int _shapeVersion = Stale;
+    private const int Stale = -1;
 
     /// <summary>Triggers report contacts and never block movement.</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The world-space box around the shape as it stands now.</summary>
-    public Bounds Bounds => ComputeShape().Bounds;
+    public Bounds Bounds => Shape.Bounds;
 
-    internal abstract WorldShape ComputeShape();
+    /// <summary>
+    /// The shape as it stands now, kept until the object (or one above it) moves or a setting
+    /// changes: many queries in a frame meet the same bodies that have not moved since.
+    /// </summary>
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            int version = Transform.Version;
+            if (version != _shapeVersion) Rework(version);
+            return ref _shape;
+        }
+    }
+
+    private void Rework(int version)
+    {
+        _shape = ComputeShape();
+        _shapeVersion = version;
+    }
+
+    private protected abstract WorldShape ComputeShape();
+
+    /// <summary>A setting of the shape changed: work it out anew when next asked.</summary>
+    private protected void Reshape() => _shapeVersion = Stale;
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Add(this);
     protected internal sealed override void OnDisable() => PhysicsWorld.Remove(this);

@@ -31,16 +31,28 @@ public static class Physics
         if (dir == Vector3.Zero || !(maxDistance >= 0f)) return false;
         float nearest = maxDistance;
         bool any = false;
-        var bodies = PhysicsWorld.Bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        // A short ray (an arrow's step) meets only the shapes whose boxes reach the box around it.
+        bool bounded = float.IsFinite(maxDistance);
+        var end = origin + dir * (bounded ? maxDistance : 0f);
+        var reach = new Bounds(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        for (int layer = 0; layer < Layers.Count; layer++)
         {
-            var c = bodies[i];
-            if (!Accepts(c, layerMask, hitTriggers)) continue;
-            if (!c.ComputeShape().Raycast(origin, dir, out float distance, out var normal) || distance > nearest) continue;
-            if (any && distance == nearest) continue;
-            nearest = distance;
-            any = true;
-            hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var bodies = PhysicsWorld.OnLayer(layer)!;
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var c = bodies[i];
+                // Filed under a layer of the mask already: only the trigger setting is left to check.
+                if (!hitTriggers && c.IsTrigger) continue;
+                ref readonly var shape = ref c.Shape;
+                if (bounded && !shape.Bounds.Intersects(reach)) continue;
+                if (!shape.Raycast(origin, dir, out float distance, out var normal) || distance > nearest) continue;
+                // Of two bodies met at the same distance the older one counts, whatever their layers.
+                if (any && distance == nearest && c.Id > hit.Collider.Id) continue;
+                nearest = distance;
+                any = true;
+                hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+            }
         }
         return any;
     }
@@ -75,7 +87,7 @@ public static class Physics
     private static bool Touches(Collider c, in WorldShape probe, int layerMask, bool hitTriggers)
     {
         if (!Accepts(c, layerMask, hitTriggers)) return false;
-        var shape = c.ComputeShape();
+        ref readonly var shape = ref c.Shape;
         return shape.Bounds.Intersects(probe.Bounds) && shape.Overlaps(probe);
     }
 

@@ -10,6 +10,8 @@ public static class PhysicsWorld
 {
     /// <summary>Enabled colliders, in ascending order of their left edge as of the last step.</summary>
     internal static readonly List<Collider> Bodies = new(256);
+    /// <summary>The same bodies by layer, so a query for a few layers does not walk them all.</summary>
+    private static readonly List<Collider>[] ByLayer = CreateLayerLists();
     private static readonly TriggerContacts Contacts = new();
 
     internal static void Add(Collider c)
@@ -17,6 +19,7 @@ public static class PhysicsWorld
         if (c.InWorld) return;
         c.InWorld = true;
         Bodies.Add(c);
+        File(c);
     }
 
     internal static void Remove(Collider c)
@@ -24,13 +27,44 @@ public static class PhysicsWorld
         if (!c.InWorld) return;
         c.InWorld = false;
         Bodies.Remove(c);
+        Unfile(c);
         Contacts.Break(c);
+    }
+
+    /// <summary>The bodies in the world filed under <paramref name="layer"/> (none for a layer out of range).</summary>
+    internal static List<Collider>? OnLayer(int layer) => (uint)layer < ByLayer.Length ? ByLayer[layer] : null;
+
+    /// <summary>An object changed its layer: its bodies move to the new layer's list.</summary>
+    internal static void Refile(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider { InWorld: true } c) continue;
+            Unfile(c);
+            File(c);
+        }
+    }
+
+    private static void File(Collider c)
+    {
+        c.FiledLayer = c.GameObject.Layer;
+        OnLayer(c.FiledLayer)?.Add(c);
+    }
+
+    private static void Unfile(Collider c) => OnLayer(c.FiledLayer)?.Remove(c);
+
+    private static List<Collider>[] CreateLayerLists()
+    {
+        var lists = new List<Collider>[Layers.Count];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>(64);
+        return lists;
     }
 
     internal static void Step()
     {
         Contacts.Begin();
-        for (int i = 0; i < Bodies.Count; i++) Bodies[i].StepShape = Bodies[i].ComputeShape();
+        for (int i = 0; i < Bodies.Count; i++) Bodies[i].StepShape = Bodies[i].Shape;
         SortAlongX();
         for (int i = 0; i < Bodies.Count; i++)
         {
@@ -76,6 +110,7 @@ public static class PhysicsWorld
     {
         foreach (var c in Bodies) c.InWorld = false;
         Bodies.Clear();
+        foreach (var list in ByLayer) list.Clear();
         Contacts.Clear();
         if (!clearSettings) return;
         Layers.Reset();

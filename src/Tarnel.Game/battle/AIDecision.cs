@@ -34,6 +34,8 @@ public sealed class AIDecision : Component
     public float attackTimer;
     public bool currIsWait;
     public float buildTimeScale = 1.0f;
+    /// <summary>The save slot's difficulty, which makes waves larger.</summary>
+    private int _difficult;
 
     public AIManager enemyManager => mineManager.enemyManager;
 
@@ -56,6 +58,7 @@ public sealed class AIDecision : Component
         var level = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
         strategyInfo = level.stageInfo;
         reinforcement = level.reinforcement;
+        _difficult = Difficulty.OfSelectedSlot();
         if (level.statueType == -1)
         {
             hasStatue = false;
@@ -170,8 +173,9 @@ public sealed class AIDecision : Component
             foreach (var item in strategyInfo[currStage])
             {
                 if (item == null) continue;
-                mineManager.normalIntervalAddMovement(item.type, item.count);
-                attackTimer += evaluateBuildTime(item.type, item.count);
+                int count = Difficulty.WaveCount(item.count, _difficult);
+                mineManager.normalIntervalAddMovement(item.type, count);
+                attackTimer += evaluateBuildTime(item.type, count);
                 currIsWait = true;
             }
             releaseWhenTimeUp();

@@ -127,8 +127,11 @@ public sealed partial class AIManager : Component
     public int RowKite => LineCount(getTypeMovementCount(RoleType.Kite));
     public int RowCastle => LineCount(getTypeMovementCount(RoleType.Archer_Castle));
 
-    /// <summary>The statue's son-limit attribute is the side's gold income per second.</summary>
-    public int GoldRate => attr.SonLimit;
+    /// <summary>The statue's son-limit attribute is the side's gold income per second; the enemy's grows with the slot's difficulty.</summary>
+    public int GoldRate => (int)MathF.Round(attr.SonLimit * _economy);
+
+    /// <summary>Factor on this side's starting gold and income: 1 but for the enemy on a hard or hell slot.</summary>
+    private float _economy = 1f;
 
     // ---- start-up and frame ------------------------------------------------------------
 
@@ -174,7 +177,8 @@ public sealed partial class AIManager : Component
         attachUpgradeToAttribute(attr);
         attr.updateAttribute(null, null);
         GetComponent<CouldAttack>()!.reset();
-        Gold = _server.getInitGold(selection.getCurrentLevelID(), isLeft);
+        if (!isLeft) _economy = Difficulty.EnemyEconomy(Difficulty.OfSelectedSlot());
+        Gold = (int)MathF.Round(_server.getInitGold(selection.getCurrentLevelID(), isLeft) * _economy);
     }
 
     protected override void Start()

@@ -21,7 +21,8 @@ public sealed class BattleLaunch
     private GameBaseLayer? _ui;
     private Exception? _failure;
 
-    internal BattleLaunch(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
+    /// <param name="prepare">Selects the level and a slot and answers the battle scene to load (<see cref="BattleRun.prepare(int, int?, IReadOnlyList{BattleCommand})"/>).</param>
+    internal BattleLaunch(int levelIndex, Func<string> prepare)
     {
         _levelIndex = levelIndex;
         void onLoaded(string loaded)
@@ -30,7 +31,7 @@ public sealed class BattleLaunch
             {
                 try
                 {
-                    _scene = BattleRun.prepare(levelIndex, slotId, script);
+                    _scene = prepare();
                     SceneManager.LoadScene(_scene);
                 }
                 // A level the files do not hold, a slot that is not there, a new slot that could not be stored.

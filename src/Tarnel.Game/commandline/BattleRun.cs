@@ -14,13 +14,24 @@ public static class BattleRun
 {
     /// <summary>Selects the level and slot and attaches the script to the battle when it comes up. Returns the scene to load.</summary>
     public static string prepare(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
+        => prepare(levelIndex, slotId, ui => ui.AddComponent<ScriptedPlayer>().Load(script));
+
+    /// <summary>
+    /// Selects the level and attaches the built-in player to the battle when it comes up; without
+    /// <paramref name="slotId"/> the player gets a new slot that has come this far in the campaign
+    /// (<see cref="CampaignSlot.create"/>). Returns the scene to load.
+    /// </summary>
+    public static string prepare(int levelIndex, int? slotId, PlayerStyle style)
+        => prepare(levelIndex, slotId ?? CampaignSlot.create(levelIndex, style), ui => ui.AddComponent<AutoPlayer>().Load(style));
+
+    private static string prepare(int levelIndex, int? slotId, Action<GameObject> attachPlayer)
     {
         var scene = BattleLauncher.selectLevel(levelIndex, slotId);
         void attach(string loaded)
         {
             if (loaded != scene) return;
             SceneManager.SceneLoaded -= attach;
-            GameObject.FindWithTag(BattleScenes.GameMainUITag)!.AddComponent<ScriptedPlayer>().Load(script);
+            attachPlayer(GameObject.FindWithTag(BattleScenes.GameMainUITag)!);
         }
         SceneManager.SceneLoaded += attach;
         return scene;
@@ -28,7 +39,11 @@ public static class BattleRun
 
     /// <summary>Once the data are installed, goes on to the battle instead of the main menu; the same in the window and headless.</summary>
     public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
-        => new(levelIndex, slotId, script);
+        => new(levelIndex, () => prepare(levelIndex, slotId, script));
+
+    /// <inheritdoc cref="prepareAfterLoading(int, int?, IReadOnlyList{BattleCommand})"/>
+    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, PlayerStyle style)
+        => new(levelIndex, () => prepare(levelIndex, slotId, style));
 
     /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
     public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, float seconds, float dt)
@@ -41,8 +56,14 @@ public static class BattleRun
     /// <exception cref="InvalidOperationException">The loading screen could not install the data, or the run ended before the battle began.</exception>
     /// <exception cref="ArgumentException">No such level or save slot.</exception>
     public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, HostSettings settings)
+        => playHeadless(prepareAfterLoading(levelIndex, slotId, script), settings);
+
+    /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
+    public static BattleSummary playHeadless(int levelIndex, int? slotId, PlayerStyle style, HostSettings settings)
+        => playHeadless(prepareAfterLoading(levelIndex, slotId, style), settings);
+
+    private static BattleSummary playHeadless(BattleLaunch battle, HostSettings settings)
     {
-        var battle = prepareAfterLoading(levelIndex, slotId, script);
         using var platform = new HeadlessPlatform();
         new GameHost(platform, settings with { StopWhen = battle.IsOver }).Run(LoadingScene.Name);
         return battle.Summary();

@@ -1,4 +1,3 @@
-using guid;
 using tarnel.dao;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -25,20 +24,13 @@ public sealed class ScriptedPlayer : Component
 
     protected override void Update()
     {
-        // The story and the tutorial's pointers are acknowledged as a player would, so the battle runs from the start.
-        _ui.Intro?.closeAnime();
-        Acknowledge();
+        OpeningSteps.Acknowledge(_ui);
         while (_next < _commands.Count && _commands[_next].At <= _ui.GameTime && _ui.PlayerWon == null)
         {
             Run(_commands[_next++]);
-            Acknowledge();
+            // A train command can bring up the tutorial's next step.
+            OpeningSteps.Acknowledge(_ui);
         }
-    }
-
-    /// <summary>Taps the button the tutorial points at, at once: a scripted battle runs the same with its steps done or not.</summary>
-    private void Acknowledge()
-    {
-        if (_ui.GuidTarget != null) GuidComponent.Instance?.closeGuid();
     }
 
     private void Run(BattleCommand c)

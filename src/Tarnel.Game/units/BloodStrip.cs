@@ -49,8 +49,10 @@ public sealed class BloodStrip : Component
 
     private void showValue()
     {
-        text_value?.SetNumbers(WorldText.Format.Ratio, hp_curr, hp_amount);
-        if (blood_value != null) blood_value.FillAmount = (float)hp_curr / hp_amount;
+        // A killing blow takes the health below zero; the bar of a falling unit reads empty, not negative.
+        int shown = Math.Max(hp_curr, 0);
+        text_value?.SetNumbers(WorldText.Format.Ratio, shown, hp_amount);
+        if (blood_value != null) blood_value.FillAmount = (float)shown / hp_amount;
     }
 
     public void setCurrHP(float hp)

@@ -124,6 +124,29 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Raycast_sees_a_body_that_changed_layer_moved_or_grew_since_the_last_query()
+    {
+        var body = Sphere("body", new Vector3(5f, 0f, 0f), 0.5f, "Mine");
+        var mine = Layers.GetMask("Mine");
+        var enemy = 1 << Layer("Enemy");
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10f, mine));
+        Assert.Equal(4.5f, hit.Distance, 4);
+
+        body.GameObject.Layer = Layer("Enemy");
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 10f, mine));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 10f, enemy));
+
+        ((SphereCollider)body).Radius = 1f;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 10f, enemy));
+        Assert.Equal(4f, hit.Distance, 4);
+
+        body.Transform.Position = new Vector3(8f, 0f, 0f);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 6.9f, enemy));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 7.1f, enemy));
+        Assert.Equal(7f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void Raycast_ignores_the_collider_it_starts_in_and_finds_what_lies_beyond()
     {
         var inside = Sphere("inside", Vector3.Zero, 1f);

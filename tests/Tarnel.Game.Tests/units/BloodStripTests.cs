@@ -38,6 +38,16 @@ public class BloodStripTests : BattleTest
     }
 
     [Fact]
+    public void A_killing_blow_empties_the_bar_and_shows_the_whole_hit()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(-45f);
+        Assert.Equal("0/100", Text(bar));
+        Assert.Equal(0f, bar.blood_value!.FillAmount);
+        Assert.Contains("-145", Floating(bar));
+    }
+
+    [Fact]
     public void Values_are_cut_to_whole_points_and_healing_shows_a_plus()
     {
         var bar = Bar(out _);

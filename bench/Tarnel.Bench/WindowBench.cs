@@ -1,0 +1,94 @@
+using System.Globalization;
+using tarnel;
+using tarnel.ai;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Hosting;
+using Tarnel.Engine.Raylib.Platform;
+using Tarnel.Engine.Scenes;
+using Tarnel.TestSupport;
+
+namespace Tarnel.Bench;
+
+/// <summary>
+/// The window's share: the last level's battle with both armies full (every trainable role, 50
+/// places a side, made unkillable so it stays full) drawn uncapped (at 1280 x 720 unless told), and beside it a
+/// bare window that draws an empty scene, so the battle's memory can be read against the window's own.
+/// </summary>
+public static class WindowBench
+{
+    private const int LastLevel = 9;
+    private const string Bare = "Bare";
+
+    /// <summary>Per side, with the two miners every battle starts with: 2 + 4 + 12 + 10 + 3×2 + 2×2 + 1×4 + 4×2 = 50 places.</summary>
+    private static readonly (RoleType Role, int Count)[] Army =
+    [
+        (RoleType.Miner, 4), (RoleType.Swordsman, 12), (RoleType.Archer, 10), (RoleType.Warrior, 3),
+        (RoleType.Wizard, 2), (RoleType.Giant, 1), (RoleType.Kite, 4),
+    ];
+
+    public static int Run(string mode, float seconds, string? screenshot, int width, int height)
+    {
+        GameState.Reset(clearRegistries: true);
+        Log.AddSink(static entry => { if (entry.Level >= LogLevel.Warning) Console.Out.WriteLine(entry.ToString()); });
+        using var data = new TempDataFolder("tarnel-bench-");
+        string scene;
+        if (mode == "crowd-window")
+        {
+            Package.Install(Globals.gamedb, Globals.userdb, Globals.xmlname);
+            Clock.Source = Clock.Seeded(7);
+            Rng.Seed(7);
+            GameBoot.Register();
+            scene = BattleLauncher.selectLevel(LastLevel);
+            SceneManager.SceneLoaded += name => { if (name == scene) new GameObject("bench_crowd").AddComponent<CrowdFiller>(); };
+        }
+        else
+        {
+            scene = Bare;
+            SceneManager.Register(Bare, static () => new GameObject("Main Camera").AddComponent<Tarnel.Engine.Drawing.Camera>());
+        }
+
+        var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
+        var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot });
+        using (platform) host.Run(scene);
+        Console.WriteLine($"{mode}: {host.Stats.Report()}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{mode}: resident memory {Resident("VmRSS")} kB, peak {Resident("VmHWM")} kB"));
+        return 0;
+    }
+
+    private static long Resident(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        return -1;
+    }
+
+    /// <summary>Fills both armies once the battle's sides have started, around the middle of the first view.</summary>
+    private sealed class CrowdFiller : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames < 3) return;
+            Enabled = false;
+            var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
+            var left = terrain.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
+            var right = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
+            right.GetComponent<AIDecision>()!.Enabled = false;
+            float front = GameObject.Find("Main Camera")!.Transform.Position.X + 6f;
+            var rng = new Random(7);
+            foreach (var side in new[] { left, right })
+            {
+                foreach (var (role, count) in Army)
+                    for (int i = 0; i < count; i++) GameBattleBench.Enlist(side, role, rng, front, lifelike: true);
+                side.setKingStatus(Instruction.Attack);
+            }
+            // Enlisted past the barracks: the army count on the screen is told, as training would.
+            SceneManager.FindObjectOfType<GameBaseLayer>()!.updateSolider();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using tarnel;
+
+namespace Tarnel.App.Balance;
+
+/// <summary>
+/// --balance: every battle of the report in a child process of this app (the game's state is one
+/// per process), as many at once as there are cores, with one line of progress that updates.
+/// </summary>
+public static class BalanceCommand
+{
+    /// <summary>Plays the report; <see cref="AppRunner.ExitBalanceFailed"/> when a battle could not be played (the table then lacks it).</summary>
+    public static int Run(AppOptions options)
+    {
+        int seeds = options.Seeds ?? 5;
+        var battles = BalanceRun.battles(Enumerable.Range(0, Globals.normalLevelCount), Players.Names, seeds);
+        var work = Directory.CreateTempSubdirectory("tarnel-balance-");
+        var results = new List<(BalanceBattle, BattleSummary)>();
+        var failures = new List<string>();
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            Parallel.ForEach(Partitioner.Create(battles, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, battle =>
+            {
+                var (summary, failure) = Play(battle, options, work.FullName);
+                lock (results)
+                {
+                    if (summary != null) results.Add((battle, summary));
+                    else failures.Add($"level {battle.Level} {battle.Player} seed {battle.Seed}: {failure}");
+                    Console.Error.Write(string.Create(CultureInfo.InvariantCulture,
+                        $"\rbattle {results.Count + failures.Count}/{battles.Count}, {clock.Elapsed.TotalSeconds:0} s: level {battle.Level} {battle.Player} seed {battle.Seed} -> {summary?.Winner ?? "failed"}      "));
+                }
+            });
+        }
+        finally { work.Delete(recursive: true); }
+        Console.Error.WriteLine();
+
+        var rows = BalanceRun.tabulate(results);
+        Console.Out.Write(BalanceReport.ToText(rows));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{battles.Count} battles, {seeds} seeds, {clock.Elapsed.TotalSeconds:0} s"));
+        if (options.JsonFile != null) File.WriteAllText(options.JsonFile, BalanceReport.ToJson(rows, seeds));
+        if (options.PlotFile != null) BalancePlot.Write(rows, options.PlotFile);
+        foreach (var failure in failures) Console.Error.WriteLine(failure);
+        return failures.Count == 0 ? AppRunner.ExitOk : AppRunner.ExitBalanceFailed;
+    }
+
+    /// <summary>One headless battle of this app with the battle's player and seed in a data folder of its own.</summary>
+    private static (BattleSummary?, string?) Play(BalanceBattle battle, AppOptions options, string work)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Started through the dotnet host, the app is its first argument.
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(BalanceCommand).Assembly.Location);
+        string[] args =
+        [
+            "--headless", "--level", Int(battle.Level), "--player", battle.Player, "--seed", Int(battle.Seed),
+            "--seconds", Float(options.Seconds ?? BalanceRun.BattleLimit),
+            "--data-dir", Path.Combine(work, $"{battle.Level}-{battle.Player}-{battle.Seed}"),
+        ];
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--dt");
+        start.ArgumentList.Add(Float(options.Dt ?? BalanceRun.BattleStep));
+
+        using var child = Process.Start(start)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        string? json = null;
+        while (child.StandardOutput.ReadLine() is { } line)
+            if (line.StartsWith('{')) json = line;
+        child.WaitForExit();
+        if (json == null) return (null, $"exit code {child.ExitCode}: {errors.Result.Trim()}");
+        return (Parse(json), null);
+    }
+
+    /// <summary>The battle's JSON line, read by field name.</summary>
+    private static BattleSummary Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        var o = doc.RootElement;
+        return new BattleSummary(o.GetProperty("scene").GetString()!, o.GetProperty("level").GetInt32(), o.GetProperty("slot").GetInt32(),
+            o.GetProperty("winner").GetString()!, o.GetProperty("seconds").GetDouble(),
+            o.GetProperty("leftTrained").GetInt32(), o.GetProperty("rightTrained").GetInt32(), o.GetProperty("saved").GetBoolean());
+    }
+
+    private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Float(float f) => f.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,52 @@
+using Tarnel.Engine;
+using Tarnel.Engine.Hosting;
+
+namespace tarnel;
+
+/// <summary>
+/// The balance report: every level with every built-in player over a number of seeds. How a
+/// battle is played is the caller's (child processes in the app, in turn in tests); this is what
+/// to play and how the results add up.
+/// </summary>
+public static class BalanceRun
+{
+    /// <summary>Game seconds a balance battle may last before it counts as a timeout.</summary>
+    public const float BattleLimit = 900f;
+
+    /// <summary>Game seconds a balance battle advances per frame: twice the window's step, so that the report fits in two minutes.</summary>
+    public const float BattleStep = 1f / 30f;
+
+    /// <summary>Seeds 1 to <paramref name="seeds"/> of every player on every level, the late levels first: they last longest, so a pool of workers ends together.</summary>
+    public static IReadOnlyList<BalanceBattle> battles(IEnumerable<int> levels, IReadOnlyList<string> players, int seeds)
+        => levels.OrderDescending()
+            .SelectMany(level => players.SelectMany(player => Enumerable.Range(1, seeds).Select(seed => new BalanceBattle(level, player, seed))))
+            .ToList();
+
+    /// <summary>One row per level and player, in level order and then in the order of <see cref="Players.Names"/>.</summary>
+    public static IReadOnlyList<BalanceRow> tabulate(IEnumerable<(BalanceBattle Battle, BattleSummary Result)> results)
+        => results.GroupBy(r => (r.Battle.Level, r.Battle.Player))
+            .OrderBy(g => g.Key.Level).ThenBy(g => Order(g.Key.Player))
+            .Select(g => new BalanceRow(g.Key.Level, g.Key.Player, Players.Of(g.Key.Player, g.Key.Level).MixName, g.Count(),
+                g.Count(r => r.Result.Winner == "left"), g.Count(r => r.Result.Winner == "right"), g.Count(r => r.Result.Winner == "none"),
+                (float)g.Average(r => r.Result.Seconds), (float)g.Average(r => r.Result.LeftTrained), (float)g.Average(r => r.Result.RightTrained)))
+            .ToList();
+
+    private static int Order(string player)
+    {
+        int i = Players.Names.ToList().IndexOf(player);
+        return i < 0 ? int.MaxValue : i;
+    }
+
+    /// <summary>
+    /// Plays one balance battle in this process, from the game's first state with the battle's
+    /// seed, as a run of the app with --level, --player and --seed would.
+    /// </summary>
+    public static BattleSummary playInProcess(BalanceBattle battle, float dt = BattleStep)
+    {
+        GameState.Reset();
+        Clock.Source = Clock.Seeded(battle.Seed);
+        Rng.Seed(battle.Seed);
+        var style = Players.Of(battle.Player, battle.Level);
+        return BattleRun.playHeadless(battle.Level, null, style, new HostSettings { Seconds = BattleLimit, FixedDelta = dt });
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.Json;
+using System.Xml.Linq;
+using tarnel;
+using tarnel.dao;
+using Tarnel.Engine.IO;
+
+namespace Tarnel.Game.Tests.Battle;
+
+/// <summary>The balance report's runner on a small level file, its battles played in turn in this process.</summary>
+public class BalanceTests : BattleTest
+{
+    /// <summary>
+    /// A package whose level file holds only the first level, with an enemy that keeps one
+    /// swordsman and buys two more from its statue's income: a player who does nothing loses to
+    /// it, one who trains and attacks beats it.
+    /// </summary>
+    private void UseOneLevelPackage()
+    {
+        var package = Path.Combine(DataDir, "package-one-level");
+        Directory.CreateDirectory(package);
+        foreach (var file in Directory.GetFiles(Storage.PackageDir)) File.Copy(file, Path.Combine(package, Path.GetFileName(file)));
+        var doc = XDocument.Load(Storage.PackagePath(Globals.xmlname.TrimStart('/')));
+        var levels = doc.Root!.Element("levels")!;
+        levels.Elements("level").Where(l => (string?)l.Attribute("id") != "1001").Remove();
+        var level = levels.Element("level")!;
+        level.Elements("stage").Remove();
+        XElement Items(string name, params (int Type, int Count)[] items)
+            => new(name, items.Select((item, i) => new XElement("item", new XAttribute("order", i), new XAttribute("type", item.Type), item.Count)));
+        level.Element("default")!.ReplaceWith(Items("default", (1, 1)));
+        var stage = Items("stage", (1, 3));
+        stage.Add(new XAttribute("id", 0));
+        level.Element("reinforcement")!.AddBeforeSelf(stage);
+        doc.Save(Path.Combine(package, Globals.xmlname.TrimStart('/')));
+        Storage.PackageDir = package;
+    }
+
+    public override void Dispose()
+    {
+        Storage.PackageDir = Path.Combine(AppContext.BaseDirectory, "package");
+        base.Dispose();
+    }
+
+    [Fact]
+    public void On_a_small_level_file_the_table_adds_up_and_only_the_player_who_trains_and_attacks_wins()
+    {
+        UseOneLevelPackage();
+        var battles = BalanceRun.battles([0], [Players.Steady, Players.Idle], seeds: 2);
+        Assert.Equal([(0, Players.Steady, 1), (0, Players.Steady, 2), (0, Players.Idle, 1), (0, Players.Idle, 2)],
+            battles.Select(b => (b.Level, b.Player, b.Seed)));
+
+        var results = battles.Select(b => (b, BalanceRun.playInProcess(b))).ToList();
+        var rows = BalanceRun.tabulate(results);
+
+        Assert.Equal([Players.Idle, Players.Steady], rows.Select(r => r.Player));
+        var (idle, steady) = (rows[0], rows[1]);
+        Assert.Equal((2, 0), (idle.Battles, idle.Wins));
+        Assert.Equal((2, 2, 0, 0), (steady.Battles, steady.Wins, steady.Losses, steady.Timeouts));
+        Assert.All(rows, r => Assert.Equal(r.Battles, r.Wins + r.Losses + r.Timeouts));
+        var steadyResults = results.Where(r => r.b.Player == Players.Steady).Select(r => r.Item2).ToList();
+        Assert.Equal(steadyResults.Average(s => s.Seconds), steady.MeanSeconds, 0.01f);
+        Assert.Equal(steadyResults.Average(s => s.LeftTrained), steady.MeanLeftTrained, 0.01f);
+        Assert.Equal(2f, idle.MeanLeftTrained);
+
+        var text = BalanceReport.ToText(rows).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2 + rows.Count, text.Length);
+        Assert.StartsWith("| 1 | idle | - | 0/2 |", text[2]);
+        using var json = JsonDocument.Parse(BalanceReport.ToJson(rows, 2));
+        Assert.Equal(2, json.RootElement.GetProperty("seeds").GetInt32());
+        var steadyJson = json.RootElement.GetProperty("rows")[1];
+        Assert.Equal((0, "steady", 2), (steadyJson.GetProperty("level").GetInt32(), steadyJson.GetProperty("player").GetString(), steadyJson.GetProperty("wins").GetInt32()));
+    }
+
+    [Fact]
+    public void A_player_arriving_at_a_level_has_cleared_the_levels_before_and_spent_the_points_they_won()
+    {
+        var server = Server.getInstance();
+        var style = Players.Of(Players.Advised, 4);
+        int slot = CampaignSlot.create(4, style);
+        var progress = server.getGameProgress(slot)!;
+        Assert.Equal((4, 0), (progress.currLevel, progress.upgradePoint));
+        var levels = server.getSkillLevelByPid(slot);
+        Assert.Equal(4 * CampaignSlot.PointsPerWin, levels.Values.Sum());
+        // The economy first, then the spear warriors, swordsmen and archers the fifth level advises.
+        int[] bought = [11, 92, 41, 42, 21, 22, 31, 32];
+        Assert.Equal(bought, Players.UpgradeOrder(style, server).Take(8));
+        Assert.All(levels, l => Assert.Equal(bought.Contains(l.Key) ? 1 : 0, l.Value));
+        Assert.Equal([true, true, true, true, false, false, false], server.getValidRole(slot));
+    }
+
+    [Theory]
+    [InlineData(Players.Beginner, 0, "Swordsman")]
+    [InlineData(Players.Advised, 1, "Swordsman+Archer")]
+    [InlineData(Players.Advised, 8, "Kite+Archer+Swordsman")]
+    [InlineData(Players.Idle, 3, "-")]
+    public void Each_player_has_its_mix(string name, int level, string mix)
+        => Assert.Equal(mix, Players.Of(name, level).MixName);
+
+    [Fact]
+    public void An_unknown_player_is_refused_with_the_names_there_are()
+        => Assert.Contains("steady", Assert.Throws<ArgumentException>(() => Players.Of("pro", 0)).Message);
+}
