@@ -4,6 +4,8 @@ using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.TestSupport;
 using Tarnel.Game.Tests.Battle;
 
 namespace Tarnel.Game.Tests.Units;
@@ -115,7 +117,31 @@ public class BloodStripTests : BattleTest
         var bar = Left.GetComponent<CouldAttack>()!.bloodStrip!;
         var label = bar.ani_node!.GetComponentsInChildren<FloatingText>().Single().Label;
         Assert.Equal("+40", label.Text);
-        Assert.Equal(new Tarnel.Engine.Drawing.Color(255, 235, 4), label.Colour);
-        Assert.Equal(new Tarnel.Engine.Drawing.Color(0, 255, 0), bar.blood_value!.Colour);
+        Assert.Equal(new Color(255, 235, 4), label.Colour);
+        Assert.Equal(new Color(0, 255, 0), bar.blood_value!.Colour);
+    }
+
+    /// <summary>Miners hurt at once, standing <paramref name="apart"/> from each other along the field.</summary>
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(4f, 4)]
+    public void Health_labels_of_units_standing_together_never_run_into_one_another(float apart, int fewestShown)
+    {
+        StartEmptyField();
+        var units = Enumerable.Range(0, 4).Select(i => Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f + i * apart, 0f, -7f + i * 0.05f))).ToList();
+        Step();
+        foreach (var unit in units) unit.GetComponent<CouldAttack>()!.beAttack(20f, 0);
+        Step();
+
+        var draw = new RecordingDrawContext();
+        RenderSystem.Render(draw);
+        var labels = draw.Of("Text").Where(c => c.Text!.Contains('/') && c.Color == Color.White)
+            .Select(c => c.Rect with { Width = draw.MeasureText(c.Text!, c.Size).X, Height = c.Size }).ToList();
+
+        Assert.InRange(labels.Count, fewestShown, units.Count);
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                Assert.False(labels[i].Overlaps(labels[j]), $"{labels[i]} crosses {labels[j]}");
     }
 }
