@@ -109,6 +109,8 @@ public static class UnitTemplates
         new GameObject(BarBuff, new GameObject(BarDebuffs, canvas.Transform).Transform).SetActive(false);
         new GameObject(BarPopUps, canvas.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         bar.AddComponent<role.BloodStrip>().floatingTextTemplate = FloatingText;
+        // Hidden until there is something to show: drawn before its strip has started, it showed full and red.
+        canvas.SetActive(false);
         return bar;
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using tarnel;
 using tarnel.ai;
 using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Scenes;
 using Tarnel.TestSupport;
 using Tarnel.Game.Tests.Battle;
 
@@ -143,5 +145,22 @@ public class BloodStripTests : BattleTest
         for (int i = 0; i < labels.Count; i++)
             for (int j = i + 1; j < labels.Count; j++)
                 Assert.False(labels[i].Overlaps(labels[j]), $"{labels[i]} crosses {labels[j]}");
+    }
+
+    /// <summary>The view opens on the player's statue: no bar there is drawn red while the battle comes up.</summary>
+    [Fact]
+    public void No_red_bar_shows_on_the_players_side_while_the_battle_comes_up()
+    {
+        SceneManager.LoadScene(BattleLauncher.selectLevel(0, null));
+        var red = Color.Lerp(Color.Red, Color.White, 0.35f);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            var draw = new RecordingDrawContext();
+            RenderSystem.Render(draw);
+            Assert.DoesNotContain(draw.Of("GradientRect"), c => c.Color == red && c.Rect.Center.X < draw.Width / 2f);
+            Step();
+        }
+        var statue = GameObject.FindWithTag("Terrain")!.Transform.Find("statue_left")!;
+        Assert.Equal(new Color(0, 255, 0), statue.GameObject.GetComponent<CouldAttack>()!.bloodStrip!.blood_value!.Colour);
     }
 }
