@@ -23,7 +23,7 @@ public static class BattleScreen
     public const string Root = "ui_game";
     public const string Top = "Top", TopRight = "TopRight";
     public const string TrainPrefix = "train_", Shadow = "shadow", Close = "close", TextCount = "Text_count", TextCost = "Text_cost";
-    public const string Flag = "flag", Flag2 = "flag_2", PortraitPrefix = "portrait_", KeyBadge = "key", NameText = "text_name";
+    public const string Flag = "flag", Flag2 = "flag_2", PortraitPrefix = "portrait_", KeyBadge = "key", NameText = "text_name", NameBand = "name_band";
     public const string ImgMoney = "img_money", ImgPeople = "img_people", HolderText = "text", Icon = "icon";
     public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause";
     public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
@@ -110,7 +110,11 @@ public static class BattleScreen
         stage.viewHalfHeight = role.Type == RoleType.Giant ? 2.3f : role.Type == RoleType.Kite ? 1.9f : 1.25f;
         stage.viewCentre = new Vector2(0f, stage.viewHalfHeight * 0.92f);
 
-        Label(NameText, slot.Transform, new Vector2(0f, 52f), role.Label, 24f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(100f, 30f);
+        // The name sits on a band over the portrait's foot, clear of the key and the flags in the top corners.
+        var band = Element(NameBand, slot.Transform, new Vector2(0f, -26f), new Vector2(124f, 28f)).AddComponent<Image>();
+        band.Color = Color.Black.WithAlpha(0.5f);
+        band.RaycastTarget = false;
+        Label(NameText, slot.Transform, new Vector2(0f, -26f), role.Label, 22f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 28f);
         var coin = Element("coin", slot.Transform, new Vector2(-38f, -62f), new Vector2(30f, 30f)).AddComponent<Image>();
         coin.Sprite = BattleLook.Gold;
         coin.RaycastTarget = false;
@@ -257,6 +261,8 @@ public static class BattleScreen
         dialog._toggleMusic = Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -240f), "音乐", KeyCode.Y);
         dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -240f), "音效", KeyCode.X);
         var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 290f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
+        // Escape is the dialog's own back key (it resumes), so the badge only shows it.
+        KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
         dialog.btn_close = close;
     }
 
@@ -331,15 +337,20 @@ public static class BattleScreen
         return toggle;
     }
 
-    /// <summary>Writes the key on <paramref name="badge"/> and makes it press <paramref name="control"/>.</summary>
-    private static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
+    /// <summary>The badge's face with the key written on it.</summary>
+    private static void KeyFace(Transform badge, string caption)
     {
         var face = badge.GameObject.GetComponent<Image>() ?? badge.GameObject.AddComponent<Image>();
         face.Sprite = BattleLook.KeyBadge;
         face.RaycastTarget = false;
         var size = ((RectTransform)badge).SizeDelta;
-        var text = Label(ButtonText, badge, Vector2.Zero, caption ?? KeyShortcut.Caption(key, shift), size.Y * 0.68f, UiLook.Gold);
-        text.RectTransform.SizeDelta = size;
+        Label(ButtonText, badge, Vector2.Zero, caption, size.Y * 0.68f, UiLook.Gold).RectTransform.SizeDelta = size;
+    }
+
+    /// <summary>Writes the key on <paramref name="badge"/> and makes it press <paramref name="control"/>.</summary>
+    private static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
+    {
+        KeyFace(badge, caption ?? KeyShortcut.Caption(key, shift));
         var shortcut = control.GameObject.AddComponent<KeyShortcut>();
         shortcut.Key = key;
         shortcut.Shift = shift;

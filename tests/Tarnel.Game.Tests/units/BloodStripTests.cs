@@ -86,6 +86,17 @@ public class BloodStripTests : BattleTest
     }
 
     [Fact]
+    public void A_number_popped_as_the_battle_stops_still_fades_away()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(70f);
+        Time.TimeScale = 0f;
+        RunFor(FloatingText.Lifetime + 0.1f);
+        Assert.Empty(Floating(bar));
+        Assert.Equal("70/100", Text(bar));
+    }
+
+    [Fact]
     public void Reused_floating_texts_start_from_the_same_spot()
     {
         var bar = Bar(out _);
