@@ -46,7 +46,7 @@ public sealed class ScriptedPlayer : Component
                         continue;
                     }
                     var left = _ui.managerLeft;
-                    Log.Info($"script line {c.Line}: train {c.Role} refused ({c.Count - i} of {c.Count} left; gold {left.Gold}, army {_ui.txtSolider})");
+                    Log.Info($"script line {c.Line}: train {c.Role} refused ({c.Count - i} of {c.Count} left; gold {left.Gold}, army {_ui.txtSolider.Value})");
                     break;
                 }
                 break;

@@ -337,16 +337,6 @@ public static class BattleScreen
         return toggle;
     }
 
-    /// <summary>The badge's face with the key written on it.</summary>
-    private static void KeyFace(Transform badge, string caption)
-    {
-        var face = badge.GameObject.GetComponent<Image>() ?? badge.GameObject.AddComponent<Image>();
-        face.Sprite = BattleLook.KeyBadge;
-        face.RaycastTarget = false;
-        var size = ((RectTransform)badge).SizeDelta;
-        Label(ButtonText, badge, Vector2.Zero, caption, size.Y * 0.68f, UiLook.Gold).RectTransform.SizeDelta = size;
-    }
-
     /// <summary>Writes the key on <paramref name="badge"/> and makes it press <paramref name="control"/>.</summary>
     private static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
     {
