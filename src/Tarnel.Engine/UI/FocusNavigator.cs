@@ -73,8 +73,17 @@ public static class FocusNavigator
             Follow();
             if (KeyInput.GetKeyDown(KeyCode.Tab) || KeyInput.GetKeyDown(KeyCode.Right) || KeyInput.GetKeyDown(KeyCode.Down)) Move(+1);
             else if (KeyInput.GetKeyDown(KeyCode.Left) || KeyInput.GetKeyDown(KeyCode.Up)) Move(-1);
-            if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null) EventSystem.ClickFromKeyboard(Current.GameObject);
-            if (KeyInput.GetKeyDown(KeyCode.Escape)) TopmostCancelHandler()?.OnCancel();
+            // A key answered here is not a shortcut's too: Escape closing a story would also reach the pause button it uncovers.
+            if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null)
+            {
+                KeyShortcut.Used(KeyCode.Enter);
+                EventSystem.ClickFromKeyboard(Current.GameObject);
+            }
+            if (KeyInput.GetKeyDown(KeyCode.Escape) && TopmostCancelHandler() is { } back)
+            {
+                KeyShortcut.Used(KeyCode.Escape);
+                back.OnCancel();
+            }
         }
         catch (Exception ex) { Log.Exception(ex, "keyboard focus"); }
     }

@@ -22,10 +22,16 @@ public sealed class KeyShortcut : Component
         if (_usedFrame == Time.FrameCount && _usedKey == Key) return;
         if (Transform is RectTransform rt && CanvasSystem.ClickTargetAt(rt) is { } control && control.GameObject == GameObject)
         {
-            _usedFrame = Time.FrameCount;
-            _usedKey = Key;
+            Used(Key);
             EventSystem.ClickFromKeyboard(GameObject);
         }
+    }
+
+    /// <summary><paramref name="key"/> has done its work this frame: no shortcut answers it again.</summary>
+    internal static void Used(KeyCode key)
+    {
+        _usedFrame = Time.FrameCount;
+        _usedKey = key;
     }
 
     private static int _usedFrame = -1;

@@ -1,0 +1,227 @@
+using tarnel;
+using tarnel.dao;
+using tarnel.scenes;
+using tarnel.ui;
+using Tarnel.Engine;
+using Tarnel.Engine.Animation;
+using Tarnel.Engine.Input;
+using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
+
+namespace Tarnel.Game.Tests.Battle;
+
+/// <summary>The battle screen as a player works it: clicks at the centres of its real buttons and its keys, on the first level.</summary>
+public class BattleScreenTests : BattleTest
+{
+    protected override bool CloseIntro => _closeIntro;
+    private bool _closeIntro = true;
+
+    private Transform Part(string path) => Ui.Transform.Find(path) ?? throw new InvalidOperationException("no " + path);
+    private Transform TrainButton(RoleType role) => Part($"{BattleScreen.Top}/{BattleScreen.TrainPrefix}{(int)role}");
+    private string TrainCount(RoleType role) => TrainButton(role).Find(BattleScreen.TextCount)!.GameObject.GetComponent<Text>()!.Value;
+    private Button OrderButton(Instruction order) => Part($"{BattleScreen.TopRight}/{BattleScreen.CtrlBtnPrefix}{(int)order}").GameObject.GetComponent<Button>()!;
+
+    private static void Click(Transform element) => Pointer.Click(element);
+
+    private static void Key(KeyCode key, bool shift = false)
+    {
+        Pointer.Frame(s =>
+        {
+            if (shift) s.Press(KeyCode.LeftShift);
+            s.Press(key);
+        });
+        Pointer.Frame(s =>
+        {
+            s.Release(key);
+            if (shift) s.Release(KeyCode.LeftShift);
+        });
+    }
+
+    private string CounterState(string counter)
+        => Part($"{BattleScreen.TopRight}/{counter}").GameObject.GetComponent<Animator>()!.GetCurrentStateInfo(0).Name;
+
+    private game_progress Slot => Server.getInstance().getGameProgress(GameTmpConfigure.getInstance().getSelectedProgress())!;
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("escape")]
+    [InlineData("enter")]
+    public void The_levels_story_holds_the_battle_until_the_player_closes_it(string how)
+    {
+        _closeIntro = false;
+        StartLevel();
+        Step(30);
+        var intro = Assert.IsType<AnimeComponent>(Ui.Intro);
+        Assert.Equal(0d, Ui.GameTime);
+
+        if (how == "click") Click(intro._btnClose.Transform);
+        else if (how == "escape") Key(KeyCode.Escape);
+        else
+        {
+            // The first level's story has two pages: Enter presses the focused step button, "next" and then "got it".
+            Key(KeyCode.Enter);
+            RunFor(AnimeComponent.SlideTime + 0.1f);
+            Key(KeyCode.Enter);
+        }
+        Assert.Null(Ui.Intro);
+        Assert.False(Ui.IsPause);
+        RunFor(1f);
+        Assert.True(Ui.GameTime > 0.9);
+    }
+
+    [Fact]
+    public void Train_buttons_pay_count_and_refund_and_refuse_without_the_gold_with_a_red_pulse()
+    {
+        StartLevel();
+        Left.Gold = 300;
+        Click(TrainButton(RoleType.Swordsman));
+        Key(KeyCode.Alpha2);
+        Assert.Equal((50, "2", "4/50"), (Left.Gold, TrainCount(RoleType.Swordsman), Ui.txtSolider.Value));
+
+        Key(KeyCode.Alpha2);
+        Assert.Equal((50, "2"), (Left.Gold, TrainCount(RoleType.Swordsman)));
+        Assert.Equal(BattleScreen.ShinkRed, CounterState(BattleScreen.ImgMoney));
+
+        Click(TrainButton(RoleType.Swordsman).Find(BattleScreen.Close)!);
+        Assert.Equal((175, "1", "3/50"), (Left.Gold, TrainCount(RoleType.Swordsman), Ui.txtSolider.Value));
+        Key(KeyCode.Alpha2, shift: true);
+        Assert.Equal((300, "2/50"), (Left.Gold, Ui.txtSolider.Value));
+        Assert.False(TrainButton(RoleType.Swordsman).Find(BattleScreen.Close)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_army_limit_counts_the_queued_places_and_refuses_the_one_over_with_a_red_pulse()
+    {
+        StartLevel();
+        Left.Gold = 100_000;
+        for (int i = 0; i < Globals.maxSoliderCount; i++) Key(KeyCode.Alpha1);
+        int onField = Left.SoliderCount;
+        Assert.Equal($"{Globals.maxSoliderCount}/{Globals.maxSoliderCount}", Ui.txtSolider.Value);
+        Assert.Equal(100_000 - (Globals.maxSoliderCount - onField) * 100, Left.Gold);
+        Assert.Equal(BattleScreen.ShinkRed, CounterState(BattleScreen.ImgPeople));
+    }
+
+    [Fact]
+    public void The_order_given_is_the_one_button_that_cannot_be_pressed()
+    {
+        StartLevel();
+        Assert.False(OrderButton(Instruction.Defense).Interactable);
+        Click(OrderButton(Instruction.Attack).Transform);
+        Assert.Equal(Instruction.Attack, Left.currInstruction);
+        Assert.Equal([true, true, false], new[] { Instruction.Garrison, Instruction.Defense, Instruction.Attack }.Select(o => OrderButton(o).Interactable));
+        Key(KeyCode.G);
+        Assert.Equal(Instruction.Garrison, Left.currInstruction);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.Escape)]
+    public void Pausing_stops_the_battle_and_its_key_or_Escape_resumes_it(KeyCode key)
+    {
+        StartLevel();
+        RunFor(0.5f);
+        Key(key);
+        Assert.True(Ui.IsPause);
+        Assert.True(Ui.PauseDialog.GameObject.ActiveSelf);
+        double time = Ui.GameTime;
+        RunFor(1f);
+        Assert.Equal(time, Ui.GameTime);
+
+        Key(key);
+        Assert.False(Ui.IsPause);
+        RunFor(0.5f);
+        Assert.True(Ui.GameTime > time);
+    }
+
+    [Fact]
+    public void The_props_panel_opens_in_16_frames_and_closes_in_16_with_the_red_circle_back_when_props_are_in_stock()
+    {
+        StartLevel();
+        Server.getInstance().updateProp((int)PropType.Arrow, 1);
+        Ui.updateRedCircle();
+        var circle = Part($"{BattleScreen.Top}/{BattleScreen.PanelProps}/{BattleScreen.RedCircle}").GameObject;
+        Assert.True(circle.ActiveSelf);
+
+        int Toggle()
+        {
+            Key(KeyCode.Space);
+            int frames = 1;
+            while (!Ui.PropButtons!.All(b => b.Interactable) && frames < 100)
+            {
+                Step();
+                frames++;
+            }
+            return frames;
+        }
+
+        Assert.Equal(16, Toggle());
+        Assert.All(Ui.PropButtons!, b => Assert.True(b.GameObject.ActiveSelf));
+        Assert.False(circle.ActiveSelf);
+        Assert.Equal(16, Toggle());
+        Assert.All(Ui.PropButtons!, b => Assert.False(b.GameObject.ActiveSelf));
+        Assert.True(circle.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_prop_used_is_taken_from_the_stock_once_and_one_of_no_stock_does_nothing()
+    {
+        StartLevel();
+        var server = Server.getInstance();
+        server.updateProp((int)PropType.Arrow, 1);
+        Key(KeyCode.Space);
+        Step(20);
+        Key(KeyCode.F1 + (int)PropType.Arrow);
+        Assert.Equal(0, server.getPropCount((int)PropType.Arrow));
+        Key(KeyCode.F1 + (int)PropType.Arrow);
+        Assert.Equal(0, server.getPropCount((int)PropType.Arrow));
+        Assert.False(Ui.onPropClick((int)PropType.Arrow));
+    }
+
+    /// <summary>The end comes once, however the player keeps pressing: the result is stored once, the dialog shows once.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_battle_ends_once_and_a_loss_adds_only_the_time(bool won)
+    {
+        StartLevel();
+        var before = (Slot.currLevel, Slot.upgradePoint, Slot.time, Server.getInstance().getDiamond());
+        RunFor(3f);
+        int seconds = (int)Ui.GameTime;
+        Ui.endGame(won);
+        Ui.endGame(!won);
+        // The battle's own keys while the view glides to the fallen statue and once the result is up.
+        foreach (var key in new[] { KeyCode.P, KeyCode.Alpha1, KeyCode.Space, KeyCode.A, KeyCode.G })
+        {
+            Key(key);
+            Ui.endGame(won);
+        }
+        RunFor(GameBaseLayer.FallSeconds + 1f);
+        Key(KeyCode.P);
+
+        Assert.Equal(won, Ui.PlayerWon);
+        Assert.True(Ui.ResultDialog.GameObject.ActiveSelf);
+        Assert.False(Ui.PauseDialog.GameObject.ActiveSelf);
+        var time = Ui.ResultDialog._img_bg.Find($"{BattleScreen.ImgTime}/{BattleScreen.HolderText}")!;
+        Assert.Equal(DialogResult.TimeText(seconds), time.GameObject.GetComponent<Text>()!.Value);
+
+        // Escape is the result's way home.
+        Key(KeyCode.Escape);
+        Step();
+        Assert.Equal(GameMapScene.Name, Tarnel.Engine.Scenes.SceneManager.ActiveScene!.Name);
+        int reward = XMLConfigure.getInstance().getLevelConfigureById(1001).reward;
+        var after = (Slot.currLevel, Slot.upgradePoint, Slot.time, Server.getInstance().getDiamond());
+        Assert.Equal(won
+            ? (1, before.upgradePoint + GameBaseLayer.WinUpgradePoints, before.time + seconds, before.Item4 + reward)
+            : (0, before.upgradePoint, before.time + seconds, before.Item4), after);
+    }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(59, "00:59")]
+    [InlineData(61, "01:01")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "01:00:00")]
+    [InlineData(86_399, "23:59:59")]
+    public void The_results_time_reads_minutes_and_seconds_and_hours_from_an_hour_on(int seconds, string text)
+        => Assert.Equal(text, DialogResult.TimeText(seconds));
+}
