@@ -1,9 +1,12 @@
 using tarnel;
 using tarnel.dao;
+using tarnel.language;
 using tarnel.scenes;
 using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Animation;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
 using Tarnel.TestSupport;
@@ -213,6 +216,78 @@ public class BattleScreenTests : BattleTest
         Assert.Equal(won
             ? (1, before.upgradePoint + GameBaseLayer.WinUpgradePoints, before.time + seconds, before.Item4 + reward)
             : (0, before.upgradePoint, before.time + seconds, before.Item4), after);
+    }
+
+    [Fact]
+    public void Minimised_or_out_of_focus_the_battle_waits_behind_the_pause_dialog_until_resumed()
+    {
+        StartLevel();
+        RunFor(0.5f);
+        EngineLoop.ApplicationPause(true);
+        Step();
+        Assert.True(Ui.IsPause);
+        Assert.True(Ui.PauseDialog.GameObject.ActiveSelf);
+        EngineLoop.ApplicationPause(false);
+        RunFor(0.5f);
+        Assert.True(Ui.IsPause);
+    }
+
+    [Fact]
+    public void When_the_enemy_statue_falls_the_view_glides_to_it_before_the_result()
+    {
+        StartLevel();
+        var view = Camera.Main!.Transform;
+        float start = view.Position.X;
+        Right.GetComponent<tarnel.role.CouldAttack>()!.beAttack(1e7f, 0);
+        Step(5);
+        Assert.Equal(true, Ui.PlayerWon);
+        Assert.False(Ui.ResultDialog.GameObject.ActiveSelf);
+        RunFor(GameBaseLayer.FallSeconds + 0.5f);
+        Assert.True(Ui.ResultDialog.GameObject.ActiveSelf);
+        float range = Tarnel.Engine.Scenes.SceneManager.FindObjectOfType<utils.SmoothMove>()!.cameraXRange;
+        Assert.True(view.Position.X > start + 10f);
+        Assert.Equal(Math.Clamp(Right.Transform.Position.X, -range, range), view.Position.X, 0.5f);
+    }
+
+    /// <summary>The congratulation comes with the result of the map's last level, won as the newest; replaying it says nothing more.</summary>
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(8, false)]
+    public void Winning_the_last_level_shows_the_congratulation_too(int level, bool congratulated)
+    {
+        int slot = CampaignSlot.create(Globals.normalLevelCount - 1, Players.Of(Players.Steady, Globals.normalLevelCount - 1));
+        StartLevel(level, slot);
+        Ui.endGame(true);
+        RunFor(GameBaseLayer.FallSeconds + 1f);
+        Assert.True(Ui.ResultDialog.GameObject.ActiveSelf);
+        var dialog = Ui.GameObject.GetComponentInChildren<DialogNormal>(includeInactive: true);
+        Assert.Equal(congratulated, dialog is { GameObject.ActiveSelf: true } && dialog.text_prompt.Value == GameBaseLayer.AllClearedPrompt);
+    }
+
+    [Fact]
+    public void Shown_in_English_the_story_the_screen_its_panel_and_both_dialogs_hold_no_Chinese()
+    {
+        Languages.Show(GameLanguage.English);
+        _closeIntro = false;
+        StartLevel();
+        Step(30);
+        var shown = UiTree.Lines();
+        Key(KeyCode.Escape);
+        Key(KeyCode.Space);
+        Step(20);
+        shown.AddRange(UiTree.Lines());
+        Key(KeyCode.P);
+        Step(30);
+        shown.AddRange(UiTree.Lines());
+        Key(KeyCode.P);
+        Ui.endGame(false);
+        RunFor(GameBaseLayer.FallSeconds + 1f);
+        shown.AddRange(UiTree.Lines());
+
+        Assert.Contains(shown, l => l.Contains("\"text\":\"Resume\"", StringComparison.Ordinal));
+        Assert.Contains(shown, l => l.Contains("\"text\":\"Defeat\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, Catalogue.HasChinese);
+        Assert.Empty(Catalogue.Untranslated);
     }
 
     [Theory]
