@@ -5,6 +5,7 @@ using tarnel.scenes;
 using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Animation;
+using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Input;
@@ -262,6 +263,43 @@ public class BattleScreenTests : BattleTest
         Assert.True(Ui.ResultDialog.GameObject.ActiveSelf);
         var dialog = Ui.GameObject.GetComponentInChildren<DialogNormal>(includeInactive: true);
         Assert.Equal(congratulated, dialog is { GameObject.ActiveSelf: true } && dialog.text_prompt.Value == GameBaseLayer.AllClearedPrompt);
+    }
+
+    private static readonly KeyCode[] AnyKey =
+    [
+        KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.G, KeyCode.D, KeyCode.A, KeyCode.P, KeyCode.Escape, KeyCode.Space, KeyCode.Enter,
+        KeyCode.Tab, KeyCode.F1, KeyCode.F3, KeyCode.B, KeyCode.N, KeyCode.R, KeyCode.M, KeyCode.S, KeyCode.V, KeyCode.Y, KeyCode.X,
+    ];
+
+    /// <summary>
+    /// A player hammering the screen: a click anywhere or any of the screen's keys, with or without
+    /// Shift, every few frames from the story on, through the panel's and the dialogs' animations
+    /// and the statue's fall, until the battle is left (by the result, the pause dialog or a retry).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Any_click_or_key_at_any_moment_never_breaks_the_battle_nor_stores_its_result_twice(int seed)
+    {
+        _closeIntro = false;
+        StartLevel();
+        var scene = Tarnel.Engine.Scenes.SceneManager.ActiveScene;
+        int points = Slot.upgradePoint;
+        var random = new Random(seed);
+        for (int i = 0; i < 900 && Tarnel.Engine.Scenes.SceneManager.ActiveScene == scene; i++)
+        {
+            if (i == 200) Right.GetComponent<tarnel.role.CouldAttack>()!.beAttack(1e7f, 0);
+            if (random.Next(3) == 0) Pointer.Tap(new System.Numerics.Vector2(random.Next(Screen.Width), random.Next(Screen.Height)));
+            else Key(AnyKey[random.Next(AnyKey.Length)], shift: random.Next(4) == 0);
+            Step(random.Next(4));
+        }
+        Step(10);
+
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.InRange(Slot.currLevel, 0, 1);
+        Assert.Equal(Slot.currLevel == 1 ? points + GameBaseLayer.WinUpgradePoints : points, Slot.upgradePoint);
     }
 
     [Fact]
