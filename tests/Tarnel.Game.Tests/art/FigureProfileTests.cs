@@ -8,31 +8,15 @@ using Tarnel.TestSupport;
 namespace Tarnel.Game.Tests.Art;
 
 /// <summary>Figures turned deep into the field, as they are when they close on a statue from another lane.</summary>
-public class FigureProfileTests : SceneTest
+public class FigureProfileTests : AtlasTest<RecordingDrawContext>
 {
-    private readonly RecordingDrawContext _draw = new();
-    private readonly Camera _camera;
-
-    public FigureProfileTests()
-    {
-        PieceAtlas.Shared.Reset(_draw);
-        _camera = new GameObject("camera").AddComponent<Camera>();
-        _camera.OrthographicSize = 6.8f;
-    }
-
-    public override void Dispose()
-    {
-        PieceAtlas.Shared.Reset(null);
-        base.Dispose();
-    }
-
     /// <summary>How wide the figure's pieces come out on screen facing <paramref name="facing"/>, all together.</summary>
     private float Width(GameObject figure, Vector3 facing)
     {
         figure.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(facing));
-        _draw.Calls.Clear();
-        figure.GetComponent<FigureRenderer>()!.Draw(_draw, _camera);
-        var sprites = _draw.Of("Texture").ToList();
+        Draw.Calls.Clear();
+        figure.GetComponent<FigureRenderer>()!.Draw(Draw, Camera);
+        var sprites = Draw.Of("Texture").ToList();
         Assert.NotEmpty(sprites);
         return sprites.Sum(s => s.Rect.Width);
     }
@@ -43,7 +27,7 @@ public class FigureProfileTests : SceneTest
     [InlineData(RoleType.Swordsman, -0.15f, 1f)]
     [InlineData(RoleType.Giant, 0.1f, -1f)]
     [InlineData(RoleType.Archer, 0f, 1f)]
-    public void A_figure_facing_deep_into_the_field_is_never_drawn_edge_on(RoleType role, float x, float z)
+    public void A_figure_facing_deep_into_the_field_is_neverDrawn_edge_on(RoleType role, float x, float z)
     {
         var figure = ArtScenes.Figure(role, Vector3.Zero, false, "level_1");
         Step();
