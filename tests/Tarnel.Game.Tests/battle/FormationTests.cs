@@ -127,6 +127,24 @@ public class FormationTests : BattleTest
     }
 
     [Fact]
+    public void Swordsmen_closing_on_the_enemy_statue_from_one_spot_end_side_by_side_not_inside_one_another()
+    {
+        StartEmptyField();
+        float statue = Right.Transform.Position.X;
+        var swords = Enumerable.Range(0, 8).Select(_ => Sword(Left, statue - 4f, LaneZ[1])).ToList();
+        Left.setKingStatus(Instruction.Attack);
+        RunFor(4f);
+
+        Assert.All(swords, s => Assert.InRange(s.Transform.Position.X, statue - 4f, statue));
+        foreach (var a in swords)
+            foreach (var b in swords.Where(b => b != a))
+            {
+                var d = b.Transform.Position - a.Transform.Position;
+                Assert.True(MathF.Sqrt(d.X * d.X + d.Z * d.Z) > AIManager.FighterSpacing * 0.8f, $"{a.Transform.Position} and {b.Transform.Position}");
+            }
+    }
+
+    [Fact]
     public void The_enemy_front_keeps_only_units_close_to_the_first_aim()
     {
         StartEmptyField();
