@@ -138,6 +138,7 @@ public static class BattleScreen
         var close = CaptionedButton(Close, slot.Transform, new Vector2(0f, -110f), new Vector2(136f, 46f), "取消", UiLook.ButtonGray);
         var caption = (RectTransform)close.Transform.Find(ButtonText)!;
         caption.AnchoredPosition = new Vector2(24f, 0f);
+        caption.SizeDelta = new Vector2(80f, 46f);
         Badge(Element(KeyBadge, close.Transform, new Vector2(-40f, 0f), new Vector2(56f, 36f)).Transform, close, role.TrainKey, shift: true);
     }
 
@@ -262,7 +263,7 @@ public static class BattleScreen
         dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -240f), "音效", KeyCode.X);
         var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 290f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
         // Escape is the dialog's own back key (it resumes), so the badge only shows it.
-        KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
+        KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
         dialog.btn_close = close;
     }
 
@@ -317,6 +318,10 @@ public static class BattleScreen
     {
         var button = CaptionedButton(name, parent, at, new Vector2(width, 100f), caption);
         Badge(Element(KeyBadge, button.Transform, new Vector2(-width / 2f + 40f, 0f), new Vector2(48f, 48f)).Transform, button, key);
+        // The caption keeps to the room right of the badge: a longer word shrinks there instead of running under it.
+        var text = (RectTransform)button.Transform.Find(ButtonText)!;
+        text.AnchoredPosition = new Vector2(36f, 0f);
+        text.SizeDelta = new Vector2(width - 96f, 100f);
         return button;
     }
 

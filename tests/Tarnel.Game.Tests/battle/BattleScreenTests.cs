@@ -326,6 +326,25 @@ public class BattleScreenTests : BattleTest
         Assert.Contains(shown, l => l.Contains("\"text\":\"Defeat\"", StringComparison.Ordinal));
         Assert.DoesNotContain(shown, Catalogue.HasChinese);
         Assert.Empty(Catalogue.Untranslated);
+        KeysKeepClearOfCaptions(shown);
+    }
+
+    /// <summary>Every key badge of a control lies clear of the control's caption, whose words shrink into what is left.</summary>
+    private static void KeysKeepClearOfCaptions(List<string> shown)
+    {
+        var rects = new Dictionary<string, Rect>();
+        foreach (var line in shown)
+        {
+            using var json = System.Text.Json.JsonDocument.Parse(line);
+            var r = json.RootElement.GetProperty("rect").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+            rects[json.RootElement.GetProperty("path").GetString()!] = new Rect(r[0], r[1], r[2], r[3]);
+        }
+        var keyed = rects.Keys.Where(p => p.EndsWith("/key", StringComparison.Ordinal) && rects.ContainsKey(p[..^3] + "Text")).ToList();
+        Assert.NotEmpty(keyed);
+        foreach (var key in keyed)
+        {
+            Assert.False(rects[key[..^3] + "Text"].Overlaps(rects[key]), $"{key} lies under its caption");
+        }
     }
 
     [Theory]
