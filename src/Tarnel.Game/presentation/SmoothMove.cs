@@ -161,6 +161,11 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
         camera.Transform.DOMove(p with { X = Math.Clamp(x, -cameraXRange, cameraXRange) }, seconds).SetEase(Ease.OutQuad).SetUpdate(realTime: true);
     }
 
+    // Left and Right scroll the view here; the focus ring keeps to Tab, Up and Down.
+    protected override void OnEnable() => FocusNavigator.SidewaysArrows = false;
+
+    protected override void OnDisable() => FocusNavigator.SidewaysArrows = true;
+
     /// <summary>Desktop scrolling: the wheel by notches, the arrow keys while held; either stops a glide.</summary>
     private void Scroll(Camera camera)
     {

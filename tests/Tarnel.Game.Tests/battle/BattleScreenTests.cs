@@ -220,6 +220,24 @@ public class BattleScreenTests : BattleTest
     }
 
     [Fact]
+    public void Left_and_Right_scroll_the_view_and_leave_the_focus_ring_where_it_is()
+    {
+        StartLevel();
+        Key(KeyCode.Tab);
+        var focused = FocusNavigator.Current;
+        Assert.NotNull(focused);
+        var view = Camera.Main!.Transform;
+        float start = view.Position.X;
+        Pointer.Frame(s => s.Press(KeyCode.Right));
+        Step(30);
+        Pointer.Frame(s => s.Release(KeyCode.Right));
+        Assert.True(view.Position.X > start + 1f);
+        Assert.Same(focused, FocusNavigator.Current);
+        Key(KeyCode.Down);
+        Assert.NotSame(focused, FocusNavigator.Current);
+    }
+
+    [Fact]
     public void Minimised_or_out_of_focus_the_battle_waits_behind_the_pause_dialog_until_resumed()
     {
         StartLevel();
