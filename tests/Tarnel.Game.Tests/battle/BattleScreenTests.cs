@@ -365,6 +365,27 @@ public class BattleScreenTests : BattleTest
         }
     }
 
+    [Fact]
+    public void The_double_reward_by_video_pays_the_diamonds_once_more_and_then_leaves_the_result()
+    {
+        StartLevel();
+        // The desktop's bridge, as after the loading screen: it counts a video as watched at once.
+        LoadingScene.EnsureBridge();
+        int before = Server.getInstance().getDiamond();
+        int reward = XMLConfigure.getInstance().getLevelConfigureById(1001).reward;
+        Ui.endGame(true);
+        RunFor(GameBaseLayer.FallSeconds + 1f);
+        var button = Ui.ResultDialog._img_bg.Find(BattleScreen.BtnDouble)!;
+        Assert.True(button.GameObject.ActiveSelf);
+
+        Key(KeyCode.V);
+        Step(5);
+        Key(KeyCode.V);
+        Assert.Equal(before + 2 * reward, Server.getInstance().getDiamond());
+        Assert.False(button.GameObject.ActiveSelf);
+        Assert.Equal((2 * reward).ToString(), Ui.ResultDialog._img_bg.Find($"{BattleScreen.ImgDiamond}/{BattleScreen.HolderText}")!.GameObject.GetComponent<Text>()!.Value);
+    }
+
     [Theory]
     [InlineData(0, "00:00")]
     [InlineData(59, "00:59")]
