@@ -19,6 +19,8 @@ public class BattleScreenTests : BattleTest
 {
     protected override bool CloseIntro => _closeIntro;
     private bool _closeIntro = true;
+    protected override bool KeepTutorial => _keepTutorial;
+    private bool _keepTutorial;
 
     private Transform Part(string path) => Ui.Transform.Find(path) ?? throw new InvalidOperationException("no " + path);
     private Transform TrainButton(RoleType role) => Part($"{BattleScreen.Top}/{BattleScreen.TrainPrefix}{(int)role}");
@@ -71,6 +73,26 @@ public class BattleScreenTests : BattleTest
         Assert.False(Ui.IsPause);
         RunFor(1f);
         Assert.True(Ui.GameTime > 0.9);
+    }
+
+    /// <summary>The first battle's first step holds the battle paused while its hole closes in on the miner's button.</summary>
+    [Fact]
+    public void The_tutorials_hole_closes_in_on_its_button_while_the_battle_waits()
+    {
+        _keepTutorial = true;
+        StartLevel();
+        var guide = Assert.IsType<guid.GuidComponent>(guid.GuidComponent.Instance);
+        Assert.True(guide.IsShown);
+        Assert.True(Ui.IsPause);
+        RunFor(1.5f);
+        var target = ((RectTransform)TrainButton(RoleType.Miner)).GetScreenRect().Size;
+        Assert.Equal(target.X, guide._Material.Size.X, 1f);
+        Assert.Equal(target.Y, guide._Material.Size.Y, 1f);
+
+        Key(KeyCode.Alpha1);
+        Assert.False(guide.IsShown);
+        Assert.False(Ui.IsPause);
+        Assert.Equal("1", TrainCount(RoleType.Miner));
     }
 
     [Fact]
