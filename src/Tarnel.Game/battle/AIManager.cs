@@ -239,6 +239,7 @@ public sealed partial class AIManager : Component
             _elapseUpdatePatrol = 0f;
             updateAllPatrolPoints(firstAim);
         }
+        keepFightersApart(dt);
     }
 
     // ---- units -------------------------------------------------------------------------

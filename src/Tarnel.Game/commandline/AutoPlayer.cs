@@ -28,9 +28,11 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        OpeningSteps.Acknowledge(_ui);
         if (_style.IsIdle || _ui.PlayerWon != null || _ui.GameTime < _nextLook) return;
         _nextLook = _ui.GameTime + _style.ThinkEvery;
         Train();
+        OpeningSteps.Acknowledge(_ui);
         Order();
     }
 

@@ -43,7 +43,8 @@ public class CommanderTests : BattleTest
     {
         WriteLevelFile(Level(-1, ["1x5", "1x2", "1x2", "1x2"]));
         StartLevel(0);
-        RunFor(1.1f);
+        // Stopped the frame the commander starts, so the first wave's spawn is seen when it happens.
+        RunUntil(() => Commander.isRunning, 1.1f);
         Assert.False(Commander.hasStatue);
         Assert.Equal(90f, Right.Transform.Position.X);
         float build = Server.getInstance().evaluateRoleBuildTime(RoleType.Swordsman) * 2;
