@@ -1,0 +1,113 @@
+using System.Text.Json;
+using tarnel.language;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
+using Tarnel.Game.Tests.screens;
+
+namespace Tarnel.Game.Tests.Language;
+
+/// <summary>
+/// Every screen of the campaign, in both languages and at the window sizes players use: each text
+/// fits its element as the interface tree reports it, and English shows no Chinese.
+/// </summary>
+public class TextFitTests : CampaignTest
+{
+    private static readonly Dictionary<string, Action> Screens = new()
+    {
+        ["title"] = () => Open(MainScene.Name),
+        ["settings"] = () =>
+        {
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnSettings}");
+        },
+        ["slots"] = () =>
+        {
+            Slot(cleared: 3, difficult: 1, seconds: 125 * 60);
+            Slot(cleared: 10, difficult: 2);
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
+        },
+        ["new game"] = () =>
+        {
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
+        },
+        ["delete slot"] = () =>
+        {
+            Slot(cleared: 1);
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
+            Click(GameObject.FindObjectOfType<tarnel.ui.GameMainUI>()!.Items[0].Transform.Find($"{MainScene.PanelDelete}/{MainScene.BtnDelete}")!);
+        },
+        ["map"] = () => OpenMap(Slot(cleared: 3)),
+        ["map story"] = () => OpenMap(Slot(), firstVisit: true),
+        ["upgrades"] = () =>
+        {
+            OpenMap(Slot(cleared: 2, points: 4));
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}");
+        },
+        ["shop"] = () =>
+        {
+            OpenMap(Slot(cleared: 2));
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
+        },
+        ["wheel"] = () => Gallery(PopupGallery.Lottery),
+        ["calendar"] = () => Gallery(PopupGallery.Sign),
+        ["help"] = () => Gallery(PopupGallery.Help),
+        ["free gift"] = () => Gallery(PopupGallery.FreeGift),
+        ["dialog"] = () => Gallery(ScreenGallery.Dialog),
+        ["guide"] = () => Gallery(ScreenGallery.Guide),
+        ["encourage"] = () => Gallery(ScreenGallery.Encourage),
+    };
+
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 720), (1920, 1080)];
+
+    public static TheoryData<string, int, int, GameLanguage> Cases()
+    {
+        var cases = new TheoryData<string, int, int, GameLanguage>();
+        foreach (var screen in Screens.Keys)
+            foreach (var (width, height) in Sizes)
+                foreach (var language in Enum.GetValues<GameLanguage>())
+                    cases.Add(screen, width, height, language);
+        return cases;
+    }
+
+    /// <summary>A gallery scene on its first frames.</summary>
+    private static void Gallery(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        Step(3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_fits_its_element_and_English_shows_no_Chinese(string screen, int width, int height, GameLanguage language)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        Languages.Show(language);
+        Screens[screen]();
+        // Past the opening animations, then drawn once: texts are fitted as they are drawn.
+        RunFor(global::utils.UIUtils.openTime + 0.1f);
+        RenderSystem.Render(new NullDrawContext());
+
+        var texts = UiTree.Lines().Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.TryGetProperty("text", out _)).ToList();
+        Assert.NotEmpty(texts);
+        var faults = new List<string>();
+        foreach (var e in texts)
+        {
+            string text = e.GetProperty("text").GetString()!, path = e.GetProperty("path").GetString()!;
+            float[] rect = Floats(e.GetProperty("rect")), size = Floats(e.GetProperty("textSize"));
+            // The tree rounds to a tenth; a text is out when it passes its rectangle by more than that.
+            if (size[0] > rect[2] + 0.2f || size[1] > rect[3] + 0.2f)
+                faults.Add($"{path} \"{text}\" is {size[0]}×{size[1]} in {rect[2]}×{rect[3]}");
+            if (language == GameLanguage.English && Catalogue.HasChinese(text)) faults.Add($"{path} \"{text}\" is not in English");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static float[] Floats(JsonElement array) => array.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+}
