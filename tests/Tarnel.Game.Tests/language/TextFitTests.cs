@@ -106,7 +106,23 @@ public class TextFitTests : CampaignTest
                 faults.Add($"{path} \"{text}\" is {size[0]}×{size[1]} in {rect[2]}×{rect[3]}");
             if (language == GameLanguage.English && Catalogue.HasChinese(text)) faults.Add($"{path} \"{text}\" is not in English");
         }
+        faults.AddRange(LabelsUnderControls());
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Labels whose rectangle runs under a control beside them, where the control would hide their words.</summary>
+    private static IEnumerable<string> LabelsUnderControls()
+    {
+        foreach (var text in GameObject.FindObjectsOfType<Text>())
+        {
+            if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Transform.Parent is not { } parent) continue;
+            var r = ((RectTransform)text.Transform).GetScreenRect();
+            var own = new Rect(r.X + 1f, r.Y + 1f, r.Width - 2f, r.Height - 2f);
+            foreach (var sibling in parent.Children)
+                if (sibling != text.Transform && sibling.GameObject.ActiveInHierarchy && sibling.GameObject.GetComponent<Selectable>() != null
+                    && sibling is RectTransform control && control.GetScreenRect().Overlaps(own))
+                    yield return $"{text.GameObject.Name} \"{text.ShownValue}\" runs under {sibling.GameObject.Name}";
+        }
     }
 
     private static float[] Floats(JsonElement array) => array.EnumerateArray().Select(v => v.GetSingle()).ToArray();
