@@ -76,6 +76,22 @@ public class EnglishDisplayTests : DataTest
     public void A_text_with_parts_filled_in_finds_its_English_with_the_parts_looked_up_too(string text, string english)
         => Assert.Equal(english, Catalogue.English(text));
 
+    /// <summary>A Chinese machine whose fonts have no Chinese glyphs: the game starts, as the app starts it, and the menus come up in English.</summary>
+    [Fact]
+    public void Without_a_Chinese_font_a_Chinese_machine_is_shown_the_game_in_English()
+    {
+        GameState.Reset(clearRegistries: true);
+        var first = GameBoot.Register();
+        using var platform = new HeadlessPlatform();
+        Languages.Start(null, chineseFont: false, System.Globalization.CultureInfo.GetCultureInfo("zh-CN"));
+        new GameHost(platform, new HostSettings { Frames = 300 }).Run(first);
+        var shown = UiTree.Lines();
+
+        Assert.Equal(GameLanguage.English, Languages.Current);
+        Assert.Contains(shown, l => l.Contains("\"text\":\"Play\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, l => Catalogue.HasChinese(l));
+    }
+
     /// <summary>Plays the whole first level from the title with English shown, then opens every screen and piece of one alone.</summary>
     [Fact]
     public void A_play_through_and_every_screen_show_no_Chinese_with_English_on()

@@ -107,7 +107,32 @@ public class TextFitTests : CampaignTest
             if (language == GameLanguage.English && Catalogue.HasChinese(text)) faults.Add($"{path} \"{text}\" is not in English");
         }
         faults.AddRange(LabelsUnderControls());
+        faults.AddRange(LabelsOffScreen());
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Texts whose words reach past the window's edges, where they are cut off (a text wholly outside is not shown at all).</summary>
+    private static IEnumerable<string> LabelsOffScreen()
+    {
+        var window = new Rect(-1f, -1f, Screen.Width + 2f, Screen.Height + 2f);
+        foreach (var text in GameObject.FindObjectsOfType<Text>())
+        {
+            if (!text.IsActiveAndEnabled || text.ShownValue.Length == 0) continue;
+            var words = WordsOf(text);
+            bool inside = words.X >= window.X && words.Y >= window.Y && words.XMax <= window.XMax && words.YMax <= window.YMax;
+            if (!inside && words.Overlaps(window)) yield return $"{text.GameObject.Name} \"{text.ShownValue}\" reaches past the window";
+        }
+    }
+
+    /// <summary>Where a text's lines are drawn on the screen: their laid-out size placed in the element by the text's alignment.</summary>
+    private static Rect WordsOf(Text text)
+    {
+        var rt = (RectTransform)text.Transform;
+        var r = rt.GetScreenRect();
+        float w = rt.Rect.Width > 0f ? text.LaidOutSize.X * r.Width / rt.Rect.Width : 0f;
+        float h = rt.Rect.Height > 0f ? text.LaidOutSize.Y * r.Height / rt.Rect.Height : 0f;
+        int row = (int)text.Alignment / 3, column = (int)text.Alignment % 3;
+        return new Rect(r.X + (r.Width - w) * column / 2f, r.Y + (r.Height - h) * row / 2f, w, h);
     }
 
     /// <summary>Labels whose rectangle runs under a control beside them, where the control would hide their words.</summary>
