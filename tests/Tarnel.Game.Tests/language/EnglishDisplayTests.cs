@@ -71,7 +71,7 @@ public class EnglishDisplayTests : DataTest
     [InlineData("第3关", "Level 3")]
     [InlineData("简单(01:05)", "Easy (01:05)")]
     [InlineData("恭喜你获得剑士狂怒道具2个！！！", "You won 2 × Sword Fury!")]
-    [InlineData("训练：125 金 · 5 秒 · 占 1 个名额", "Training: 125 gold · 5 s · 1 places")]
+    [InlineData("训练：125 金 · 5 秒 · 占 1 个名额", "Training: 125 gold · 5 s · barracks: 1")]
     [InlineData("1/3", "1/3")]
     public void A_text_with_parts_filled_in_finds_its_English_with_the_parts_looked_up_too(string text, string english)
         => Assert.Equal(english, Catalogue.English(text));
