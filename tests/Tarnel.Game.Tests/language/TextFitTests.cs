@@ -1,4 +1,5 @@
 using System.Text.Json;
+using tarnel;
 using tarnel.language;
 using tarnel.scenes;
 using Tarnel.Engine;
@@ -54,7 +55,27 @@ public class TextFitTests : CampaignTest
             OpenMap(Slot(cleared: 2));
             Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
         },
+        ["upgrades, no points"] = () =>
+        {
+            OpenMap(Slot());
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}");
+            Click("ui_upgrade/panel_skill/upgrade_option_item/btn_upgrade");
+            Assert.True(DialogOpen());
+        },
+        ["shop, diamonds short"] = () =>
+        {
+            OpenMap(Slot());
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
+            Click($"{GameMapScene.UiMap}/{ScreenTemplates.ShopNode}/{ShopTemplates.Content}/{ShopTemplates.Item}{Globals.PropCount - 1}");
+            Click($"{GameMapScene.UiMap}/{ScreenTemplates.ShopNode}/{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+            Assert.True(DialogOpen());
+        },
         ["wheel"] = () => Gallery(PopupGallery.Lottery),
+        ["wheel, a prize"] = () =>
+        {
+            Gallery(PopupGallery.Lottery);
+            RunUntil(DialogOpen, 15f);
+        },
         ["calendar"] = () => Gallery(PopupGallery.Sign),
         ["help"] = () => Gallery(PopupGallery.Help),
         ["free gift"] = () => Gallery(PopupGallery.FreeGift),
@@ -74,6 +95,8 @@ public class TextFitTests : CampaignTest
                     cases.Add(screen, width, height, language);
         return cases;
     }
+
+    private static bool DialogOpen() => GameObject.Find(DialogTemplates.DialogNormalName) is { ActiveInHierarchy: true };
 
     /// <summary>A gallery scene on its first frames.</summary>
     private static void Gallery(string scene)
