@@ -163,7 +163,7 @@ public static partial class EnglishTexts
         ("每 3 分钟可免费转一次", "One free spin every 3 minutes"),
         ("转一次", "Spin"),
         ("看视频转一次", "Watch a video to spin"),
-        ("谢谢", "Next time"),
+        ("谢谢", "No luck"),
         ("很遗憾，什么都没有抽中...", "No luck this time…"),
         ("恭喜你获得{0}道具{1}个！！！", "You won {1} × {0}!"),
         ("恭喜你获得{0}个钻石！！！", "You won {0} gems!"),
