@@ -11,8 +11,9 @@ using Tarnel.Game.Tests.screens;
 namespace Tarnel.Game.Tests.Language;
 
 /// <summary>
-/// Every screen of the campaign, in both languages and at the window sizes players use: each text
-/// fits its element as the interface tree reports it, and English shows no Chinese.
+/// Every screen of the campaign and the dialogs it opens, in both languages and at the window
+/// sizes players use: each text fits its element as the interface tree reports it, no label runs
+/// under a control beside it or past the window's edge, and English shows no Chinese.
 /// </summary>
 public class TextFitTests : CampaignTest
 {
