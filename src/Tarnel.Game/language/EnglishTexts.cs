@@ -70,8 +70,8 @@ public static partial class EnglishTexts
         ("跳过", "Skip"),
         ("继续", "Go on"),
         ("跳过新手引导吗？", "Skip the tutorial?"),
-        ("点击进入角色升级界面", "Tap here to upgrade your troops"),
-        ("点击进入商城界面", "Tap here to visit the shop"),
+        ("点击进入角色升级界面", "Click here to upgrade your troops"),
+        ("点击进入商城界面", "Click here to visit the shop"),
 
         // The level map and the upgrades.
         ("升级", "Upgrade"),
