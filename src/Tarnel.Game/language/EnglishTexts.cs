@@ -12,6 +12,9 @@ public static partial class EnglishTexts
 
     private static readonly (string, string)[] Screens =
     [
+        // The engine's demo scene.
+        ("Tarnel 引擎演示 · Engine demo", "Tarnel engine demo"),
+        ("点击次数 Clicks: {0}", "Clicks: {0}"),
         // The loading screen and the title.
         ("塔内尔", "Tarnel"),
         ("正在安装游戏数据……", "Installing the game data…"),
