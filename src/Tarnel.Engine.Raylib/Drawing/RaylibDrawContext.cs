@@ -184,13 +184,32 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public int CreateTexture(int width, int height)
     {
-        var target = RL.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        var target = LoadColorTarget(Math.Max(1, width), Math.Max(1, height));
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         // Filtering at an edge must not fetch the opposite edge: cached layers are copied in strips.
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         int id = _nextTexture++;
         _textures[id] = target;
         return id;
+    }
+
+    /// <summary>
+    /// A render texture with only a colour buffer: nothing here tests depth, and raylib's own
+    /// would add a depth buffer as large as the colours (on a software renderer, in main memory).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, width, height, format, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException($"The GPU refused a {width} x {height} render texture");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = format },
+        };
     }
 
     public void DestroyTexture(int id)
