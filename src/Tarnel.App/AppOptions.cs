@@ -32,6 +32,7 @@ public sealed record AppOptions
           --json FILE         with --balance: write the table to FILE as JSON
           --plot FILE         with --balance: draw the table into FILE as PNG
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
+          --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
           --help              show this text
         """;
 
@@ -63,6 +64,7 @@ public sealed record AppOptions
     public int? Seeds { get; init; }
     public string? JsonFile { get; init; }
     public string? PlotFile { get; init; }
+    public tarnel.language.GameLanguage? Language { get; init; }
 
     /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -102,6 +104,7 @@ public sealed record AppOptions
                 "--seeds" => o with { Seeds = Positive(arg, Int(arg, Value())) },
                 "--json" => o with { JsonFile = Value() },
                 "--plot" => o with { PlotFile = Value() },
+                "--lang" => o with { Language = Lang(arg, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
@@ -132,6 +135,9 @@ public sealed record AppOptions
             throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
         return o;
     }
+
+    private static tarnel.language.GameLanguage Lang(string name, string value)
+        => tarnel.language.Languages.Parse(value) ?? throw new OptionsException($"{name} is zh or en, not '{value}'");
 
     private static int Int(string name, string value)
         => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)

@@ -132,6 +132,9 @@ public static class AppRunner
             return Fail($"Cannot open the window: {ex.Message}. Run with --headless to play without one.", ExitNoDisplay);
         }
 
+        // The language needs to know whether the window's font can draw Chinese.
+        tarnel.language.Languages.Start(options.Language, platform.Draw.HasGlyphs("中文"), System.Globalization.CultureInfo.CurrentUICulture);
+        utils.FullScreenSetting.ApplyStored();
         var host = new GameHost(platform, settings);
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());

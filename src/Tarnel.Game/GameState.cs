@@ -29,6 +29,7 @@ public static class GameState
         guid.GuidStrategy.Reset();
         guid.GuidComponent.Reset();
         ResourcesDic.Reset();
+        language.Languages.Reset();
         EngineState.Reset(clearRegistries);
     }
 }

@@ -28,10 +28,10 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     private int _textureTarget;
     private int _screenClipDepth;
 
-    public RaylibDrawContext(string? fontPath)
+    public RaylibDrawContext(FontChoice font)
     {
         _shapes = new Tessellator(_batch);
-        _glyphs = new GlyphAtlas(fontPath, _batch.Flush);
+        _glyphs = new GlyphAtlas(font, _batch.Flush);
         _batch.BeforeDraw = _glyphs.Upload;
     }
 
@@ -180,6 +180,13 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
             line += (_glyphs.Get(rune.Value, size).Advance + _glyphs.Spacing) * scale;
         }
         return new Vector2(MathF.Max(widest, line), size + (lines - 1) * size * LineSpacing);
+    }
+
+    public bool HasGlyphs(string text)
+    {
+        foreach (var rune in text.AsSpan().EnumerateRunes())
+            if (!_glyphs.Covers(rune.Value)) return false;
+        return true;
     }
 
     public int CreateTexture(int width, int height)

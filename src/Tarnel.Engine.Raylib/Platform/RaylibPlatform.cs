@@ -25,6 +25,7 @@ public sealed class RaylibPlatform : IHostPlatform
     private Vector2 _mouse = new(float.NaN);
     private bool _mouseDown;
     private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
+    private bool _fullScreen;
 
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
@@ -66,7 +67,12 @@ public sealed class RaylibPlatform : IHostPlatform
     public void PollInput(InputState input)
     {
         // raylib has already polled the window events at the end of the last frame.
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        if (Screen.FullScreen != _fullScreen)
+        {
+            RL.ToggleBorderlessWindowed();
+            _fullScreen = Screen.FullScreen;
+        }
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
 

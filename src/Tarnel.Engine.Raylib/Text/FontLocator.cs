@@ -9,20 +9,20 @@ internal static class FontLocator
     // ":lang=zh" alone can rank a Latin font first, so the regional tags are asked as well.
     private static readonly string[] ChinesePatterns = { ":lang=zh", ":lang=zh-cn", ":lang=zh-tw" };
 
-    /// <summary>A font file path, or null when fontconfig finds nothing usable.</summary>
-    public static string? Find()
+    /// <summary>The font to draw with; no path when fontconfig finds nothing usable.</summary>
+    public static FontChoice Find()
     {
         foreach (var pattern in ChinesePatterns)
         {
             var (file, langs) = Match(pattern);
             if (file != null && langs.Split('|').Any(l => l.StartsWith("zh", StringComparison.Ordinal)))
-                return file;
+                return new FontChoice(file, true);
         }
         var latin = Match("sans").File;
         Log.Warning(latin != null
             ? $"No font with Chinese glyphs found; Chinese text will not show (using {latin}; install fonts-wqy-microhei)"
             : "No font found through fontconfig; using the built-in Latin font");
-        return latin;
+        return new FontChoice(latin, false);
     }
 
     private static (string? File, string Langs) Match(string pattern)

@@ -31,6 +31,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly List<Glyph> _glyphs = new();
     private readonly List<int> _missing = new();
     private readonly bool _builtIn;
+    private readonly bool _chinese;
     private readonly float _builtInSize;
     private Texture2D _texture;
     private byte[] _pixels = [];
@@ -40,10 +41,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private bool _full, _warned;
 
     /// <param name="beforeTextureChange">Sends queued text, which still points at the old texture.</param>
-    public GlyphAtlas(string? path, Action beforeTextureChange)
+    public GlyphAtlas(FontChoice choice, Action beforeTextureChange)
     {
         _beforeTextureChange = beforeTextureChange;
-        _fontData = path == null ? null : Read(path);
+        _fontData = choice.Path == null ? null : Read(choice.Path);
+        _chinese = choice.Chinese;
         if (_fontData != null)
         {
             Resize(256);
@@ -72,6 +74,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public float GlyphPadding => _builtIn ? 0f : Padding;
     /// <summary>Extra advance per glyph in raster pixels (raylib's built-in font needs one).</summary>
     public float Spacing => _builtIn ? 1f : 0f;
+
+    /// <summary>
+    /// Whether a codepoint has a glyph of its own: the built-in font's few, Latin and other narrow
+    /// scripts in a font file, wide ones (Chinese) only in a font that fontconfig says covers them.
+    /// </summary>
+    public bool Covers(int codepoint)
+        => codepoint < 32 || (_builtIn ? _index.ContainsKey(codepoint * 4) : codepoint < 0x2E80 || _chinese);
 
     /// <summary>The raster size text of <paramref name="size"/> pixels is drawn from.</summary>
     public float RasterSize(float size) => _builtIn ? _builtInSize : RasterSizes[SizeClass(size)];

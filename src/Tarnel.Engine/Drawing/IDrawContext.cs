@@ -27,6 +27,8 @@ public interface IDrawContext
     void GradientRect(Rect rect, Color top, Color bottom);
     void Text(string text, Vector2 topLeft, float size, Color color);
     Vector2 MeasureText(string text, float size);
+    /// <summary>Whether the font has a glyph for every character of <paramref name="text"/>.</summary>
+    bool HasGlyphs(string text) => true;
 
     /// <summary>Creates an off-screen texture to cache drawing that rarely changes; returns its id.</summary>
     int CreateTexture(int width, int height);

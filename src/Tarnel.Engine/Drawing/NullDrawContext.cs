@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Tarnel.Engine.Drawing;
 
-/// <summary>Draws nothing; text is measured with a fixed advance so layouts still work headless.</summary>
+/// <summary>
+/// Draws nothing; text is measured with fixed advances (a full size for Chinese and other wide
+/// characters, a little over half for the rest, as a typical font gives) so layouts still work,
+/// and can be checked, headless.
+/// </summary>
 public sealed class NullDrawContext : IDrawContext
 {
     private int _nextTexture = 1;
@@ -21,7 +25,12 @@ public sealed class NullDrawContext : IDrawContext
     public void RoundedRect(Rect rect, float radius, Color color) { }
     public void GradientRect(Rect rect, Color top, Color bottom) { }
     public void Text(string text, Vector2 topLeft, float size, Color color) { }
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
+    public Vector2 MeasureText(string text, float size)
+    {
+        float width = 0f;
+        foreach (char c in text) width += c >= '\u2E80' ? size : size * 0.55f;
+        return new Vector2(width, size);
+    }
     public int CreateTexture(int width, int height) => _nextTexture++;
     public void DestroyTexture(int id) { }
     public void BeginTexture(int id, Color clear) { }

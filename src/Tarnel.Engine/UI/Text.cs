@@ -6,21 +6,46 @@ namespace Tarnel.Engine.UI;
 /// <summary>
 /// A label: one or more lines placed in the element's rectangle by <see cref="Alignment"/>, broken
 /// to its width when <see cref="Wrap"/> is on (Latin between words, Chinese between characters).
-/// Sizes are in canvas units and scale with the element. Texts let the pointer through unless
-/// <see cref="Graphic.RaycastTarget"/> is turned on.
+/// What is drawn is <see cref="TextDisplay.Shown"/> of the value, so a label follows the
+/// language shown. A text that would still leave its rectangle is drawn smaller, down to
+/// <see cref="MinFontScale"/> of its size. Sizes are in canvas units and scale with the element.
+/// Texts let the pointer through unless <see cref="Graphic.RaycastTarget"/> is turned on.
 /// </summary>
 public sealed class Text : Graphic
 {
+    private const float ShrinkStep = 0.92f;
+
     private readonly TextLayout _layout = new();
     private string _value = "";
+    private string _shown = "";
+    private string? _shownFor;
+    private int _shownVersion = -1;
+    // The size last fitted and what it was fitted to, so a steady label is not fitted again each frame.
+    private float _fitted = float.NaN;
+    private (string Text, float Size, float Width, float Height, bool Wrap, float Spacing, float Min) _fittedTo;
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text shown; null shows nothing.</summary>
+    /// <summary>The text as written; null shows nothing.</summary>
     public string Value
     {
         get => _value;
         set => _value = value ?? "";
+    }
+
+    /// <summary>The text as drawn: <see cref="Value"/> in the language shown.</summary>
+    public string ShownValue
+    {
+        get
+        {
+            if (_shownVersion != TextDisplay.Version || !ReferenceEquals(_shownFor, _value))
+            {
+                _shown = TextDisplay.Shown(_value);
+                _shownFor = _value;
+                _shownVersion = TextDisplay.Version;
+            }
+            return _shown;
+        }
     }
 
     public float FontSize { get; set; } = 32f;
@@ -28,16 +53,26 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
     /// <summary>Distance between baselines, in font sizes.</summary>
     public float LineSpacing { get; set; } = 1f;
+    /// <summary>How far a text that does not fit its rectangle may shrink (1 keeps its size).</summary>
+    public float MinFontScale { get; set; } = 0.5f;
+
+    /// <summary>Width and height of the lines as last laid out, in canvas units; zero before the first draw.</summary>
+    public Vector2 LaidOutSize { get; private set; }
 
     internal override void Draw(IDrawContext draw, in ScreenMap map, Rect local, Color color)
     {
-        if (_value.Length == 0) return;
+        var shown = ShownValue;
+        if (shown.Length == 0)
+        {
+            LaidOutSize = Vector2.Zero;
+            return;
+        }
+        float size = Fit(draw, shown, local);
         var box = map.Upright(local);
         float kx = map.AxisX.Length(), ky = map.AxisY.Length();
-        float pixels = FontSize * ky;
+        float pixels = size * ky;
         if (pixels < 0.5f) return;
-        _layout.Update(draw, _value, FontSize, local.Width, Wrap);
-        float line = FontSize * LineSpacing * ky;
+        float line = size * LineSpacing * ky;
         float block = line * (_layout.Count - 1) + pixels;
         int row = (int)Alignment / 3, column = (int)Alignment % 3;
         float y = row switch
@@ -57,5 +92,23 @@ public sealed class Text : Graphic
             };
             if (_layout.Line(i).Length > 0) draw.Text(_layout.Line(i), new Vector2(x, y), pixels, color);
         }
+    }
+
+    /// <summary>Lays the text out at the largest size from <see cref="FontSize"/> down that fits the rectangle; returns that size.</summary>
+    private float Fit(IDrawContext draw, string shown, Rect local)
+    {
+        var key = (shown, FontSize, local.Width, local.Height, Wrap, LineSpacing, MinFontScale);
+        if (key == _fittedTo && _layout.Update(draw, shown, _fitted, local.Width, Wrap)) return _fitted;
+        float size = FontSize, smallest = FontSize * Math.Clamp(MinFontScale, 0.05f, 1f);
+        while (true)
+        {
+            _layout.Update(draw, shown, size, local.Width, Wrap);
+            LaidOutSize = new Vector2(_layout.Widest, size * LineSpacing * (_layout.Count - 1) + size);
+            bool fits = LaidOutSize.X <= local.Width + 0.5f && LaidOutSize.Y <= local.Height + 0.5f;
+            if (fits || size * ShrinkStep < smallest) break;
+            size *= ShrinkStep;
+        }
+        _fittedTo = key;
+        return _fitted = size;
     }
 }

@@ -9,7 +9,7 @@ namespace Tarnel.Engine.UI;
 /// <remarks>
 /// Lines break at line feeds (a carriage return is dropped), and when wrapping, between words
 /// of Latin script and between any two Chinese characters; closing punctuation stays with the
-/// character before it. A single word wider than the line overflows.
+/// character before it. A single word wider than the line overflows (the text then shrinks).
 /// </remarks>
 internal sealed class TextLayout
 {
@@ -25,10 +25,13 @@ internal sealed class TextLayout
     public string Line(int i) => _lines[i];
     /// <summary>Width of line <paramref name="i"/> at the layout's font size.</summary>
     public float Width(int i) => _widths[i];
+    /// <summary>Width of the widest line.</summary>
+    public float Widest { get; private set; }
 
-    public void Update(IDrawContext measure, string text, float size, float maxWidth, bool wrap)
+    /// <summary>Breaks the text anew unless nothing changed; true when the lines were kept.</summary>
+    public bool Update(IDrawContext measure, string text, float size, float maxWidth, bool wrap)
     {
-        if (ReferenceEquals(measure, _measuredWith) && text == _text && size == _size && wrap == _wrap && (!wrap || maxWidth == _maxWidth)) return;
+        if (ReferenceEquals(measure, _measuredWith) && text == _text && size == _size && wrap == _wrap && (!wrap || maxWidth == _maxWidth)) return true;
         _measuredWith = measure;
         _text = text;
         _size = size;
@@ -36,11 +39,12 @@ internal sealed class TextLayout
         _wrap = wrap;
         _lines.Clear();
         _widths.Clear();
-        if (text.Length == 0) return;
+        Widest = 0f;
+        if (text.Length == 0) return false;
         if (text.IndexOf('\n') < 0 && text.IndexOf('\r') < 0 && (!wrap || measure.MeasureText(text, size).X <= maxWidth))
         {
             Add(measure, text);
-            return;
+            return false;
         }
         int start = 0;
         while (start <= text.Length)
@@ -52,12 +56,15 @@ internal sealed class TextLayout
             else Add(measure, paragraph);
             start = end + 1;
         }
+        return false;
     }
 
     private void Add(IDrawContext measure, string line)
     {
         _lines.Add(line);
-        _widths.Add(line.Length == 0 ? 0f : measure.MeasureText(line, _size).X);
+        float width = line.Length == 0 ? 0f : measure.MeasureText(line, _size).X;
+        _widths.Add(width);
+        Widest = MathF.Max(Widest, width);
     }
 
     /// <summary>Greedy breaking: take pieces while they fit, spaces at a break are dropped.</summary>

@@ -7,8 +7,9 @@ namespace Tarnel.Engine.UI;
 /// <summary>
 /// The live interface as JSON lines, one per active element under every root canvas (in drawing
 /// order, parents before children):
-/// <c>{"path":"Canvas/img_bg/btn_ok","text":"OK","rect":[x,y,w,h],"clickable":true}</c>.
-/// The path joins the names from the canvas down; "text" appears when the element shows one; the
+/// <c>{"path":"Canvas/img_bg/btn_ok","text":"OK","textSize":[w,h],"rect":[x,y,w,h],"clickable":true}</c>.
+/// The path joins the names from the canvas down; "text" appears when the element shows one (as
+/// shown, in the language shown) with "textSize", the size of its lines as last drawn; the
 /// rectangle is in the 1920 × 1080 reference canvas from its top-left corner (where an input
 /// script clicks); clickable says whether a click at its centre now reaches an interactable
 /// button or toggle on the element or above it (not one covered by an overlay).
@@ -52,14 +53,26 @@ public static class UiTree
         {
             json.WriteStartObject();
             json.WriteString("path", path);
-            if (rt.GameObject.GetComponent<Text>() is { IsActiveAndEnabled: true, Value.Length: > 0 } text) json.WriteString("text", text.Value);
-            json.WriteStartArray("rect");
-            foreach (float v in new[] { min.X, min.Y, max.X - min.X, max.Y - min.Y }) json.WriteNumberValue(Math.Round(v, 1));
-            json.WriteEndArray();
+            if (rt.GameObject.GetComponent<Text>() is { IsActiveAndEnabled: true, Value.Length: > 0 } text)
+            {
+                json.WriteString("text", text.ShownValue);
+                // Canvas units of the element to reference units, as its rectangle is given.
+                var local = rt.Rect;
+                float kx = local.Width > 0f ? (max.X - min.X) / local.Width : 1f, ky = local.Height > 0f ? (max.Y - min.Y) / local.Height : 1f;
+                Numbers(json, "textSize", text.LaidOutSize.X * kx, text.LaidOutSize.Y * ky);
+            }
+            Numbers(json, "rect", min.X, min.Y, max.X - min.X, max.Y - min.Y);
             json.WriteBoolean("clickable", IsClickable(rt));
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void Numbers(Utf8JsonWriter json, string name, params float[] values)
+    {
+        json.WriteStartArray(name);
+        foreach (float v in values) json.WriteNumberValue(Math.Round(v, 1));
+        json.WriteEndArray();
     }
 
     private static bool IsClickable(RectTransform rt)

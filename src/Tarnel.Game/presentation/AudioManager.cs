@@ -28,6 +28,9 @@ public sealed class AudioManager : Component
     private float _effectVolume;
     private float _musicVolume;
 
+    /// <summary>Told after either volume changed, whoever changed it (a toggle, a slider), so every control shows it.</summary>
+    public event Action? VolumesChanged;
+
     public float EffectVolume
     {
         get => _effectVolume;
@@ -37,6 +40,7 @@ public sealed class AudioManager : Component
             foreach (var source in _effect_sources) source.Volume = value;
             Prefs.SetFloat(_keyEffectVolume, value);
             Prefs.Save();
+            VolumesChanged?.Invoke();
         }
     }
 
@@ -49,6 +53,7 @@ public sealed class AudioManager : Component
             _music_source.Volume = value;
             Prefs.SetFloat(_keyMusicVolume, value);
             Prefs.Save();
+            VolumesChanged?.Invoke();
         }
     }
 

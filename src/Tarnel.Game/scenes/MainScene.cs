@@ -22,6 +22,7 @@ public static class MainScene
     public const string PanelMain = "panel_main", PanelSelect = "panel_select", PanelProgress = "panel_progress";
     public const string BtnStart = "btnStart", PanelSubMenu = "panel_sub_menu", SignImage = "btn_1_Image";
     public const string ToggleEffect = "toggle_effect", ToggleMusic = "toggle_music", BtnMore = "btn_more", BtnYszc = "btn_yszc";
+    public const string BtnSettings = "btn_settings";
     public const string BtnReturn = "btn_return", Item0 = "item0", Item1 = "item1";
     public const string PanelCreate = "panel_create", PanelItems = "panel_items", BtnMain = "btn_main";
     public const string ProgressItem = "Prefabs/progress_item";
@@ -72,6 +73,7 @@ public static class MainScene
         }
         SoundToggle(ToggleMusic, main.Transform, new Vector2(-250f, -80f), "音乐", CampaignLook.Slash);
         SoundToggle(ToggleEffect, main.Transform, new Vector2(-100f, -80f), "音效", CampaignLook.Lit);
+        Pin(CaptionedButton(BtnSettings, main.Transform, new Vector2(-470f, -80f), new Vector2(240f, 100f), "设置", UiLook.ButtonGray), TopRight);
         var more = Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
         var yszc = Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);
 

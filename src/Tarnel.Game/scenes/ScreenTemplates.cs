@@ -14,6 +14,8 @@ public static class ScreenTemplates
     public const string Sign = "Prefabs/ui_sign", SignNode = "ui_sign";
     public const string Help = "Prefabs/ui_help", HelpNode = "ui_help";
     public const string FreeGift = "Prefabs/freeGift", FreeGiftNode = "freeGift";
+    /// <summary>The settings, opened from the title and from the battle's pause dialog.</summary>
+    public const string Settings = "Prefabs/ui_settings", SettingsNode = "ui_settings";
 
     /// <summary>The pictures these screens draw with, and their builders.</summary>
     public static void Register()
@@ -26,6 +28,7 @@ public static class ScreenTemplates
         SignTemplates.Register();
         HelpTemplates.Register();
         FreeGiftTemplates.Register();
+        SettingsTemplates.Register();
     }
 
     /// <summary>What a player is told when a screen's template is not there.</summary>

@@ -61,8 +61,13 @@ public class GameMainUI : Component, ICancelHandler
         _toggleEffect = main.Find(ToggleEffect)!.GameObject.GetComponent<Toggle>()!;
         _toggleMusic = main.Find(ToggleMusic)!.GameObject.GetComponent<Toggle>()!;
         var audio = AudioManager.Instance;
-        _toggleEffect.SetIsOnWithoutNotify((audio?.EffectVolume ?? 0f) > 0f);
-        _toggleMusic.SetIsOnWithoutNotify((audio?.MusicVolume ?? 0f) <= 0f);
+        showVolumes();
+        if (audio != null) audio.VolumesChanged += showVolumes;
+        Click(main, BtnSettings, () =>
+        {
+            PlayClick();
+            ScreenTemplates.Show(Transform, ScreenTemplates.Settings, ScreenTemplates.SettingsNode);
+        });
         _toggleEffect.OnValueChanged.AddListener(_ => onToggleSelected("effect"));
         _toggleMusic.OnValueChanged.AddListener(_ => onToggleSelected("music"));
 
@@ -292,6 +297,19 @@ public class GameMainUI : Component, ICancelHandler
                 Log.Info("ui: diamond");
                 break;
         }
+    }
+
+    /// <summary>The toggles as the volumes are, whoever set them: the music toggle is on while the music is silent, the effect toggle while the effects play.</summary>
+    private void showVolumes()
+    {
+        var audio = AudioManager.Instance;
+        _toggleEffect.SetIsOnWithoutNotify((audio?.EffectVolume ?? 0f) > 0f);
+        _toggleMusic.SetIsOnWithoutNotify((audio?.MusicVolume ?? 0f) <= 0f);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AudioManager.Instance is { } audio) audio.VolumesChanged -= showVolumes;
     }
 
     /// <summary>The music toggle, when on, silences the music; the effect toggle, when on, lets the effects play.</summary>

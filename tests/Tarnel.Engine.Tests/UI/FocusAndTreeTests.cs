@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
 
@@ -63,11 +64,12 @@ public class FocusAndTreeTests : UITest
         ImageAt("overlay", canvas.Transform, new Vector2(400f, 0f), new Vector2(400f, 300f));
         Element("hidden", canvas.Transform, Vector2.Zero, Vector2.One).GameObject.SetActive(false);
         Step();
+        CanvasSystem.Render(new NullDrawContext());
 
         var lines = UiTree.Lines();
         Assert.Equal(4, lines.Count);
         Assert.Contains("{\"path\":\"Canvas/btn_open\",\"rect\":[460,500,200,80],\"clickable\":true}", lines);
-        Assert.Contains("{\"path\":\"Canvas/btn_covered/Text\",\"text\":\"开始\",\"rect\":[1260,500,200,80],\"clickable\":false}", lines);
+        Assert.Contains("{\"path\":\"Canvas/btn_covered/Text\",\"text\":\"开始\",\"textSize\":[64,32],\"rect\":[1260,500,200,80],\"clickable\":false}", lines);
         Assert.Contains(lines, l => l.StartsWith("{\"path\":\"Canvas/btn_covered\",") && l.EndsWith("\"clickable\":false}"));
         Assert.DoesNotContain(lines, l => l.Contains("hidden"));
     }

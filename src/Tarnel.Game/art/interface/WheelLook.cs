@@ -89,7 +89,7 @@ public static class WheelLook
         else if (reward == LotteryUI.rewardList.Length - 1)
         {
             draw.Circle(at, size * 0.8f, Palette.Ink.WithAlpha(0.35f) * tint);
-            caption = "谢谢";
+            caption = TextDisplay.Shown("谢谢");
         }
         else
         {

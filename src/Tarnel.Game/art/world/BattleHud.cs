@@ -4,6 +4,7 @@ using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.UI;
 
 namespace tarnel.art;
 
@@ -16,13 +17,16 @@ public sealed class BattleHud : Renderer
     private static readonly Color Panel = new(20, 24, 32, 170);
     private static readonly Color Ink = new(240, 236, 220);
     private static readonly Color Gold = new(250, 206, 50);
-    private static readonly string[] Orders = ["指令 驻守", "指令 防守", "指令 进攻", "指令 暂停"];
+    private static readonly string[] Orders = ["驻守", "防守", "进攻", "暂停"];
 
     private GameBaseLayer _ui = null!;
     // The strip is drawn every frame; its texts are rebuilt only when what they show changes.
     private string? _gold, _goldShown, _army, _armyShown, _training;
     private string _keys = "";
+    private string[] _orders = [];
+    private RoleInfo[] _trainable = [];
     private int _trainingKey = -1;
+    private int _language = -1;
 
     public BattleHud() => SortingLayer = 10;
 
@@ -32,9 +36,29 @@ public sealed class BattleHud : Renderer
     {
         // The keys of the roles this save slot may train, then the orders.
         var unlocked = Server.getInstance().getValidRole(GameTmpConfigure.getInstance().getSelectedProgress());
-        var train = Roles.Trainable.Where(r => unlocked[(int)r.Type] && r.CanField).Select(r => $"{KeyName(r.TrainKey)} {r.Label}");
-        _keys = string.Join("  ", train) + "   G 驻守  D 防守  A 进攻   P 暂停";
+        _trainable = Roles.Trainable.Where(r => unlocked[(int)r.Type] && r.CanField).ToArray();
     }
+
+    /// <summary>The strip's words in the language shown, made again when it changes.</summary>
+    private void Say()
+    {
+        if (_language == TextDisplay.Version) return;
+        _language = TextDisplay.Version;
+        var train = _trainable.Select(r => $"{KeyName(r.TrainKey)} {TextDisplay.Shown(r.Label)}");
+        _keys = string.Join("  ", train) + $"   G {Word(0)}  D {Word(1)}  A {Word(2)}   P {Word(3)}";
+        _orders = Orders.Select(o => TextDisplay.Shown("指令") + " " + TextDisplay.Shown(o)).ToArray();
+        _goldShown = _armyShown = null;
+        _trainingKey = -1;
+    }
+
+    /// <summary>Draws one fact of the top row at <paramref name="x"/>; returns where it ends.</summary>
+    private static float Fact(IDrawContext draw, string text, float x, float size, Color color)
+    {
+        draw.Text(text, new Vector2(x, 16f), size, color);
+        return x + draw.MeasureText(text, size).X;
+    }
+
+    private static string Word(int order) => TextDisplay.Shown(Orders[order]);
 
     private static string KeyName(KeyCode key) => key.ToString().Replace("Alpha", "", StringComparison.Ordinal);
 
@@ -42,12 +66,9 @@ public sealed class BattleHud : Renderer
     {
         if (_ui.managerLeft == null) return;
         float size = MathF.Max(14f, draw.Height / 36f);
-        draw.RoundedRect(new Rect(10f, 10f, size * 26f, size * 3.1f), size * 0.4f, Panel);
-        if (!ReferenceEquals(_goldShown, _ui.txtGold)) _gold = "黄金 " + (_goldShown = _ui.txtGold);
-        if (!ReferenceEquals(_armyShown, _ui.txtSolider)) _army = "兵力 " + (_armyShown = _ui.txtSolider);
-        draw.Text(_gold!, new Vector2(20f, 16f), size, Gold);
-        draw.Text(_army!, new Vector2(20f + size * 6.5f, 16f), size, Ink);
-        draw.Text(Orders[(int)_ui.managerLeft.currInstruction], new Vector2(20f + size * 13.5f, 16f), size, Ink);
+        Say();
+        if (!ReferenceEquals(_goldShown, _ui.txtGold)) _gold = TextDisplay.Shown("黄金") + " " + (_goldShown = _ui.txtGold);
+        if (!ReferenceEquals(_armyShown, _ui.txtSolider)) _army = TextDisplay.Shown("兵力") + " " + (_armyShown = _ui.txtSolider);
         var head = SkillManager.getInstance().getHead();
         if (head != null)
         {
@@ -56,20 +77,29 @@ public sealed class BattleHud : Renderer
             if (key != _trainingKey)
             {
                 _trainingKey = key;
-                _training = $"训练 {Roles.Of((RoleType)head.type).Label} {tenths / 10f:0.0}s";
+                _training = $"{TextDisplay.Shown("训练")} {TextDisplay.Shown(Roles.Of((RoleType)head.type).Label)} {tenths / 10f:0.0}s";
             }
-            draw.Text(_training!, new Vector2(20f + size * 18.5f, 16f), size, Ink);
         }
+        // Each fact follows the one before by its measured width, so longer words push the rest along.
+        float gap = size, x = 20f;
+        float keysWidth = draw.MeasureText(_keys, size * 0.8f).X;
+        float factsWidth = draw.MeasureText(_gold!, size).X + draw.MeasureText(_army!, size).X + draw.MeasureText(_orders[0], size).X + size * 12f + gap * 3f;
+        draw.RoundedRect(new Rect(10f, 10f, MathF.Max(factsWidth, keysWidth) + 20f, size * 3.1f), size * 0.4f, Panel);
+        x = Fact(draw, _gold!, x, size, Gold) + gap;
+        x = Fact(draw, _army!, x, size, Ink) + gap;
+        x = Fact(draw, _orders[(int)_ui.managerLeft.currInstruction], x, size, Ink) + gap;
+        if (head != null) Fact(draw, _training!, x, size, Ink);
         draw.Text(_keys, new Vector2(20f, 16f + size * 1.5f), size * 0.8f, Ink);
 
         if (_ui.PlayerWon is not bool won) return;
-        string result = won ? "胜利！" : "失败……";
+        string result = TextDisplay.Shown(won ? "胜利！" : "失败……");
         var measure = draw.MeasureText(result, size * 3f);
         float panelWidth = MathF.Max(measure.X, size * 9f) + size * 3f;
         draw.RoundedRect(new Rect((draw.Width - panelWidth) / 2f, draw.Height * 0.3f - size, panelWidth, size * 6.2f), size * 0.6f, Panel);
         draw.Text(result, new Vector2((draw.Width - measure.X) / 2f, draw.Height * 0.3f), size * 3f, won ? Gold : Ink);
-        var back = draw.MeasureText(BackHint, size);
-        draw.Text(BackHint, new Vector2((draw.Width - back.X) / 2f, draw.Height * 0.3f + size * 3.6f), size, Ink);
+        var hint = TextDisplay.Shown(BackHint);
+        var back = draw.MeasureText(hint, size);
+        draw.Text(hint, new Vector2((draw.Width - back.X) / 2f, draw.Height * 0.3f + size * 3.6f), size, Ink);
     }
 
     private const string BackHint = "按 Enter 返回菜单";

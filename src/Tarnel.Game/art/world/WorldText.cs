@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.UI;
 
 namespace tarnel.art;
 
@@ -58,7 +59,7 @@ public sealed class WorldText : Renderer
 
     public override void Draw(IDrawContext draw, Camera camera)
     {
-        var text = Text;
+        var text = TextDisplay.Shown(Text);
         if (text.Length == 0) return;
         float px = Size * camera.PixelsPerUnit;
         var size = draw.MeasureText(text, px);

@@ -1,0 +1,29 @@
+namespace Tarnel.Engine.UI;
+
+/// <summary>
+/// What a text looks like on screen. Texts keep the game's own wording; a game shown in another
+/// language sets <see cref="Translate"/>, and every label (and any renderer that draws words)
+/// asks <see cref="Shown"/> when it lays a text out, so no screen has to know the language.
+/// </summary>
+public static class TextDisplay
+{
+    private static Func<string, string>? _translate;
+
+    /// <summary>Grows whenever the translation changes, so laid-out texts know to ask again.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>Maps a text as written to the text shown; null shows texts as written.</summary>
+    public static Func<string, string>? Translate
+    {
+        get => _translate;
+        set
+        {
+            _translate = value;
+            Version++;
+        }
+    }
+
+    public static string Shown(string text) => _translate == null || text.Length == 0 ? text : _translate(text);
+
+    internal static void Reset() => Translate = null;
+}

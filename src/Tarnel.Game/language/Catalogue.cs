@@ -1,0 +1,84 @@
+using System.Text.RegularExpressions;
+using Tarnel.Engine.Diagnostics;
+
+namespace tarnel.language;
+
+/// <summary>
+/// The one place a text is looked up in the language shown. A text is found as it stands, or
+/// as one of the texts with parts filled in ("第{0}关" finds "第3关"), whose parts are looked up
+/// in turn (a prop's name inside a prize). A text with Chinese left in it after the lookup is
+/// remembered in <see cref="Untranslated"/> and said once in the log.
+/// </summary>
+public static class Catalogue
+{
+    private const int MaxRemembered = 512;
+
+    private static readonly Dictionary<string, string> Exact = new(StringComparer.Ordinal);
+    private static readonly List<(Regex Pattern, string English)> Filled = new();
+    // What composed texts (a gold count, a timer) came to: they change often, so only the latest are kept.
+    private static readonly Dictionary<string, string> Recent = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+
+    static Catalogue()
+    {
+        foreach (var (text, english) in EnglishTexts.All)
+        {
+            if (!Exact.TryAdd(text, english)) throw new InvalidOperationException($"The text \"{text}\" has two English versions");
+            if (text.Contains("{0}", StringComparison.Ordinal)) Filled.Add((PatternOf(text), english));
+        }
+    }
+
+    /// <summary>The texts shown in English that had no English version, since the last <see cref="Reset"/>.</summary>
+    public static IReadOnlyCollection<string> Untranslated => Missing;
+
+    /// <summary>Every text the catalogue holds, as written.</summary>
+    public static IEnumerable<string> Texts => Exact.Keys;
+
+    /// <summary>True when the text holds a character of a script written without spaces (Chinese).</summary>
+    public static bool HasChinese(string text)
+    {
+        foreach (char c in text)
+            if (c >= '\u2E80' && c < '\uD800' || c >= '\uF900' && c <= '\uFFEF' && c != '\uFFFD') return true;
+        return false;
+    }
+
+    /// <summary><paramref name="text"/> in English; a text with no Chinese in it is its own English.</summary>
+    public static string English(string text)
+    {
+        if (!HasChinese(text)) return text;
+        if (Exact.TryGetValue(text, out var english)) return english;
+        if (Recent.TryGetValue(text, out english)) return english;
+        english = Fill(text) ?? text;
+        if (HasChinese(english) && Missing.Add(text)) Log.Warning($"No English for the text \"{text}\"");
+        if (Recent.Count >= MaxRemembered) Recent.Clear();
+        Recent[text] = english;
+        return english;
+    }
+
+    private static string? Fill(string text)
+    {
+        foreach (var (pattern, english) in Filled)
+        {
+            var match = pattern.Match(text);
+            if (!match.Success) continue;
+            var parts = new object[match.Groups.Count - 1];
+            for (int i = 0; i < parts.Length; i++) parts[i] = English(match.Groups["p" + i].Value);
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, parts);
+        }
+        return null;
+    }
+
+    /// <summary>"第{0}关" as a pattern that takes any non-empty text for each numbered part.</summary>
+    private static Regex PatternOf(string text)
+    {
+        var pattern = Regex.Escape(text);
+        pattern = Regex.Replace(pattern, @"\\\{(\d)}", m => $"(?<p{m.Groups[1].Value}>.+?)");
+        return new Regex("^" + pattern + "$", RegexOptions.Singleline | RegexOptions.CultureInvariant);
+    }
+
+    public static void Reset()
+    {
+        Missing.Clear();
+        Recent.Clear();
+    }
+}

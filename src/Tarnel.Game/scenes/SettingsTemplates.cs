@@ -1,0 +1,76 @@
+using System.Numerics;
+using tarnel.art;
+using tarnel.ui;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.UI;
+using static tarnel.scenes.UiKit;
+
+namespace tarnel.scenes;
+
+/// <summary>
+/// The settings "Prefabs/ui_settings": the music and effect volumes as sliders, full screen,
+/// the language, a way back to the defaults and a close button, one row each.
+/// </summary>
+public static class SettingsTemplates
+{
+    public const string ImgBg = "img_bg", BtnClose = "btn_close", BtnDefaults = "btn_defaults";
+    public const string SliderMusic = "slider_music", SliderEffect = "slider_effect", Fill = "fill", Handle = "handle";
+    public const string BtnFullScreen = "btn_fullscreen", BtnChinese = "btn_zh", BtnEnglish = "btn_en";
+
+    public const string On = "开", Off = "关";
+
+    private const float LabelX = -250f, ControlX = 180f;
+    private static readonly Vector2 SliderSize = new(520f, 40f);
+
+    public static void Register() => Resources.Register(ScreenTemplates.Settings, Build);
+
+    private static GameObject Build(Transform? parent)
+    {
+        var root = Stretch(ScreenTemplates.SettingsNode, parent!);
+        root.SetActive(false);
+        root.AddComponent<Image>().Color = Color.Black;
+        var panel = Element(ImgBg, root.Transform, Vector2.Zero, new Vector2(1100f, 820f));
+        panel.AddComponent<Image>().Sprite = UiLook.Panel;
+        Label("text_title", panel.Transform, new Vector2(0f, 320f), "设置", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(600f, 90f);
+        CaptionedButton(BtnClose, panel.Transform, new Vector2(440f, 320f), new Vector2(160f, 80f), "关闭", UiLook.ButtonGray);
+
+        var ui = root.AddComponent<SettingsUI>();
+        ui.music = VolumeRow(panel.Transform, SliderMusic, 180f, "音乐音量");
+        ui.effect = VolumeRow(panel.Transform, SliderEffect, 60f, "音效音量");
+        RowLabel(panel.Transform, "text_fullscreen", -60f, "全屏");
+        ui.fullScreen = CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -60f), new Vector2(260f, 90f), Off);
+        RowLabel(panel.Transform, "text_language", -180f, "语言");
+        ui.chinese = CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -180f), new Vector2(240f, 90f), "中文");
+        ui.english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -180f), new Vector2(240f, 90f), "英文");
+        ui.defaults = CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
+        ui.close = panel.Transform.Find(BtnClose)!.GameObject.GetComponent<Button>()!;
+        ui.panel = panel.Transform;
+        return root;
+    }
+
+    private static void RowLabel(Transform panel, string name, float y, string caption)
+    {
+        var text = Label(name, panel, new Vector2(LabelX, y), caption, 42f, UiLook.Parchment);
+        text.RectTransform.SizeDelta = new Vector2(400f, 80f);
+        text.Alignment = TextAnchor.MiddleRight;
+    }
+
+    /// <summary>A caption and a slider: a dark track, its gold fill and a round knob.</summary>
+    private static Slider VolumeRow(Transform panel, string name, float y, string caption)
+    {
+        RowLabel(panel, "text_" + name, y, caption);
+        var track = Element(name, panel, new Vector2(ControlX, y), SliderSize);
+        track.AddComponent<Image>().Color = UiLook.Ink.WithAlpha(0.8f);
+        var fill = Stretch(Fill, track.Transform).AddComponent<Image>();
+        fill.Color = UiLook.Gold;
+        fill.RaycastTarget = false;
+        var handle = Element(Handle, track.Transform, Vector2.Zero, new Vector2(70f, 70f)).AddComponent<Image>();
+        handle.Sprite = UiLook.Button;
+        handle.RaycastTarget = false;
+        var slider = track.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Handle = handle.RectTransform;
+        return slider;
+    }
+}

@@ -1,0 +1,81 @@
+using tarnel.dao;
+using tarnel.language;
+using Tarnel.Engine;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The settings: the sliders are the audio manager's two volumes (a sound toggle elsewhere moves
+/// them too), full screen, the language, and the defaults (both volumes at their start, a window,
+/// the machine's language). Every change is applied at once and remembered. Escape closes it.
+/// </summary>
+public class SettingsUI : Component, ICancelHandler
+{
+    public Slider music = null!, effect = null!;
+    public Button fullScreen = null!, chinese = null!, english = null!, defaults = null!, close = null!;
+    public Transform panel = null!;
+    private AudioManager? _audio;
+    private AudioClient? _audioClient;
+
+    protected override void Awake()
+    {
+        music.OnValueChanged.AddListener(v => { if (_audio != null) _audio.MusicVolume = v; });
+        effect.OnValueChanged.AddListener(v => { if (_audio != null) _audio.EffectVolume = v; });
+        fullScreen.OnClick.AddListener(() => Press(() => FullScreenSetting.Set(!Screen.FullScreen)));
+        chinese.OnClick.AddListener(() => Press(() => Languages.Choose(GameLanguage.Chinese)));
+        english.OnClick.AddListener(() => Press(() => Languages.Choose(GameLanguage.English)));
+        defaults.OnClick.AddListener(() => Press(restoreDefaults));
+        close.OnClick.AddListener(() => Press(closeSettings));
+    }
+
+    protected override void Start() => _audioClient = GameObject.FindWithTag(scenes.SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+
+    protected override void OnEnable()
+    {
+        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, panel);
+        _audio = AudioManager.Instance;
+        if (_audio != null) _audio.VolumesChanged += Show;
+        Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_audio != null) _audio.VolumesChanged -= Show;
+    }
+
+    public void OnCancel() => closeSettings();
+
+    public void restoreDefaults()
+    {
+        if (_audio != null)
+        {
+            _audio.MusicVolume = AudioManager.defaultVolume;
+            _audio.EffectVolume = AudioManager.defaultVolume;
+        }
+        FullScreenSetting.Set(false);
+        Languages.Choose(null);
+        Show();
+    }
+
+    public void closeSettings() => UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, panel);
+
+    private void Press(Action action)
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        action();
+        Show();
+    }
+
+    /// <summary>The controls as things are: the volumes, the window, the language shown (its button pressed in).</summary>
+    private void Show()
+    {
+        music.SetValueWithoutNotify(_audio?.MusicVolume ?? 0f);
+        effect.SetValueWithoutNotify(_audio?.EffectVolume ?? 0f);
+        music.Interactable = effect.Interactable = _audio != null;
+        fullScreen.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = Screen.FullScreen ? scenes.SettingsTemplates.On : scenes.SettingsTemplates.Off;
+        chinese.Interactable = Languages.Current != GameLanguage.Chinese;
+        english.Interactable = Languages.Current != GameLanguage.English;
+    }
+}

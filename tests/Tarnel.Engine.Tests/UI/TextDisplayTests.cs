@@ -1,0 +1,60 @@
+using System.Numerics;
+using Tarnel.Engine.UI;
+
+namespace Tarnel.Engine.Tests.UI;
+
+public sealed class TextDisplayTests : UITest
+{
+    private static Text Label(string value, Vector2 size, float fontSize = 40f)
+    {
+        var text = Element("label", NewCanvas().Transform, Vector2.Zero, size).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        return text;
+    }
+
+    [Fact]
+    public void A_label_draws_and_lists_its_text_as_the_translation_shows_it_and_follows_a_change_of_language()
+    {
+        var text = Label("开始", new Vector2(400f, 80f));
+        TextDisplay.Translate = s => s == "开始" ? "Start" : s;
+        var draw = new RecordingDrawContext();
+        CanvasSystem.Render(draw);
+
+        Assert.Equal("Start", Assert.Single(draw.Of("Text")).Text);
+        Assert.Equal("开始", text.Value);
+        Assert.Contains(UiTree.Lines(), l => l.Contains("\"text\":\"Start\"", StringComparison.Ordinal));
+
+        TextDisplay.Translate = null;
+        draw.Calls.Clear();
+        CanvasSystem.Render(draw);
+        Assert.Equal("开始", Assert.Single(draw.Of("Text")).Text);
+    }
+
+    [Theory]
+    // Fits as it is: drawn at its size.
+    [InlineData("Play", 400f, 80f, 40f)]
+    // One word wider than the rectangle: smaller until it fits (0.5 em a letter here).
+    [InlineData("Defaults", 120f, 80f, 40f * 0.92f * 0.92f * 0.92f * 0.92f)]
+    // Two lines that are taller than the rectangle: smaller until both fit.
+    [InlineData("Choose a difficulty", 240f, 60f, 40f * 0.92f * 0.92f * 0.92f * 0.92f)]
+    public void A_text_that_leaves_its_rectangle_is_drawn_smaller_until_it_fits(string value, float width, float height, float expected)
+    {
+        var text = Label(value, new Vector2(width, height));
+        var draw = new RecordingDrawContext();
+        CanvasSystem.Render(draw);
+
+        Assert.All(draw.Of("Text"), c => Assert.Equal(expected, c.Size, 3));
+        Assert.True(text.LaidOutSize.X <= width + 0.5f && text.LaidOutSize.Y <= height + 0.5f);
+    }
+
+    [Fact]
+    public void A_text_shrinks_no_further_than_its_smallest_scale()
+    {
+        var text = Label("Unbreakablewordthatcannotfit", new Vector2(40f, 40f));
+        var draw = new RecordingDrawContext();
+        CanvasSystem.Render(draw);
+
+        Assert.InRange(Assert.Single(draw.Of("Text")).Size, 40f * text.MinFontScale, 40f * text.MinFontScale / 0.92f);
+    }
+}

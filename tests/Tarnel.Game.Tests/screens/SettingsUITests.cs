@@ -1,0 +1,81 @@
+using System.Globalization;
+using tarnel.language;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace Tarnel.Game.Tests.screens;
+
+public class SettingsUITests : CampaignTest
+{
+    private static Slider SliderAt(string path) => At(path).GameObject.GetComponent<Slider>()!;
+
+    private static Transform Settings => At(ScreenTemplates.SettingsNode + "/" + SettingsTemplates.ImgBg);
+
+    [Fact]
+    public void The_title_opens_the_settings_whose_sliders_and_the_sound_toggles_always_agree_and_every_choice_is_remembered()
+    {
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnSettings);
+        Step(20);
+        var music = SliderAt(ScreenTemplates.SettingsNode + "/" + SettingsTemplates.ImgBg + "/" + SettingsTemplates.SliderMusic);
+        Assert.Equal(AudioManager.defaultVolume, music.Value, 3);
+
+        // Dragging the music all the way down silences it, and the title's music toggle shows it.
+        music.Value = 0f;
+        var musicToggle = At("panel_main/" + MainScene.ToggleMusic).GameObject.GetComponent<Toggle>()!;
+        Assert.Equal(0f, AudioManager.Instance!.MusicVolume);
+        Assert.True(musicToggle.IsOn);
+        // The toggle turned back on moves the slider with it.
+        musicToggle.IsOn = false;
+        Assert.Equal(AudioManager.Instance.MusicVolume, music.Value, 3);
+        Assert.True(music.Value > 0f);
+
+        Click(Settings.Find(SettingsTemplates.BtnEnglish)!);
+        Click(Settings.Find(SettingsTemplates.BtnFullScreen)!);
+        Step();
+        Assert.Equal(GameLanguage.English, Languages.Current);
+        Assert.Equal("Full screen", TextDisplay.Shown(TextAt(Settings.Find("text_fullscreen")!)));
+        Assert.True(Screen.FullScreen);
+
+        Prefs.Reload();
+        Assert.Equal(GameLanguage.English, Languages.Stored);
+        Assert.True(FullScreenSetting.Stored);
+
+        Click(Settings.Find(SettingsTemplates.BtnDefaults)!);
+        Prefs.Reload();
+        Assert.Null(Languages.Stored);
+        Assert.False(FullScreenSetting.Stored);
+        Assert.False(Screen.FullScreen);
+        Assert.Equal(AudioManager.defaultVolume, AudioManager.storedVolume(AudioManager._keyEffectVolume), 3);
+    }
+
+    public static TheoryData<string?, bool, string, string?, GameLanguage> Choices => new()
+    {
+        // No choice: the machine's language, if its font can draw Chinese.
+        { null, true, "zh-CN", null, GameLanguage.Chinese },
+        { null, true, "en-US", null, GameLanguage.English },
+        { null, true, "", null, GameLanguage.English },
+        { null, false, "zh-CN", null, GameLanguage.English },
+        // The player's choice goes before the machine and the font.
+        { null, true, "zh-CN", "en", GameLanguage.English },
+        { null, false, "en-US", "zh", GameLanguage.Chinese },
+        // A language for one run goes before all of them.
+        { "en", true, "zh-CN", "zh", GameLanguage.English },
+        { "zh", false, "en-US", "en", GameLanguage.Chinese },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_language_is_the_run_s_then_the_player_s_then_the_machine_s_and_English_without_a_Chinese_font(
+        string? forRun, bool chineseFont, string locale, string? stored, GameLanguage expected)
+    {
+        if (stored != null) Prefs.SetString(Languages.PrefsKey, stored);
+        Languages.Start(forRun == null ? null : Languages.Parse(forRun), chineseFont, CultureInfo.GetCultureInfo(locale));
+
+        Assert.Equal(expected, Languages.Current);
+        Assert.Equal(expected == GameLanguage.English ? "Play" : "开始游戏", TextDisplay.Shown("开始游戏"));
+    }
+}
