@@ -52,9 +52,16 @@ public static class WindowBench
 
         var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
         var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot });
-        using (platform) host.Run(scene);
+        string memory;
+        using (platform)
+        {
+            host.Run(scene);
+            // Read while the window and its textures still exist: closing it frees them.
+            memory = string.Create(CultureInfo.InvariantCulture,
+                $"resident memory {Resident("VmRSS")} kB (managed heap {GC.GetTotalMemory(false) / 1024} kB), peak {Resident("VmHWM")} kB");
+        }
         Console.WriteLine($"{mode}: {host.Stats.Report()}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{mode}: resident memory {Resident("VmRSS")} kB, peak {Resident("VmHWM")} kB"));
+        Console.WriteLine($"{mode}: {memory}");
         return 0;
     }
 
