@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Raylib.Platform;
 using Tarnel.Engine.Raylib.Text;
 using Color = Tarnel.Engine.Drawing.Color;
 using Rect = Tarnel.Engine.Drawing.Rect;
@@ -224,6 +225,22 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         if (!_textures.Remove(id, out var target)) return;
         _batch.Flush();
         RL.UnloadRenderTexture(target);
+        NativeHeap.Trim();
+    }
+
+    public void ResizeTexture(int id, int width, int height)
+    {
+        if (!_textures.TryGetValue(id, out var old)) return;
+        int grown = CreateTexture(width, height);
+        var kept = new Rect(0, 0, Math.Min(old.Texture.Width, width), Math.Min(old.Texture.Height, height));
+        BeginTexture(grown, Color.Clear);
+        // Drawn texel for texel, and its premultiplied colours divided and multiplied back: an exact copy.
+        Texture(id, kept, kept, Color.White);
+        EndTexture();
+        _textures[id] = _textures[grown];
+        _textures.Remove(grown);
+        RL.UnloadRenderTexture(old);
+        NativeHeap.Trim();
     }
 
     public void BeginTexture(int id, Color clear)

@@ -33,6 +33,7 @@ public sealed class NullDrawContext : IDrawContext
     }
     public int CreateTexture(int width, int height) => _nextTexture++;
     public void DestroyTexture(int id) { }
+    public void ResizeTexture(int id, int width, int height) { }
     public void BeginTexture(int id, Color clear) { }
     public void EndTexture() { }
     public void Texture(int id, Rect source, Rect destination, Color tint) { }

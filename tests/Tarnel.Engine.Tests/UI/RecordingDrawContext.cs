@@ -34,6 +34,7 @@ public sealed class RecordingDrawContext : IDrawContext
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
     public int CreateTexture(int width, int height) => 1;
     public void DestroyTexture(int id) { }
+    public void ResizeTexture(int id, int width, int height) { }
     public void BeginTexture(int id, Color clear) { }
     public void EndTexture() { }
     public void Texture(int id, Rect source, Rect destination, Color tint) => Add("Texture", destination, tint);

@@ -49,6 +49,21 @@ public class PieceAtlasTests : SceneTest
     }
 
     [Fact]
+    public void A_page_grows_only_as_far_as_its_sprites_need_without_starting_over()
+    {
+        var piece = new Piece();
+        piece.Disc(Vector2.Zero, 1f, Palette.Gold);
+        var colors = new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin);
+        PieceAtlas.Shared.Get(_draw, piece, colors, 50f, ink: false);
+        Assert.Equal(PieceAtlas.PageStep, PieceAtlas.Shared.PageHeight);
+        for (int i = 1; i < 60; i++) PieceAtlas.Shared.Get(_draw, piece, colors, 50f + i * 0.5f, ink: false);
+
+        // Sixty discs of 100 to 160 pixels take four or five shelves, not a whole page.
+        Assert.InRange(PieceAtlas.Shared.PageHeight, 3 * PieceAtlas.PageStep, 4 * PieceAtlas.PageStep);
+        Assert.Equal(60, PieceAtlas.Shared.Count);
+    }
+
+    [Fact]
     public void An_atlas_too_full_for_another_sprite_starts_over_instead_of_failing()
     {
         var piece = new Piece();

@@ -14,6 +14,11 @@ namespace tarnel.art;
 public sealed class PieceAtlas
 {
     public const int PageSize = 2048;
+    /// <summary>
+    /// A page starts this tall and grows by as much when it is full, up to <see cref="PageSize"/>:
+    /// a battle needs a quarter of one page, and a software renderer keeps every texel in main memory.
+    /// </summary>
+    public const int PageStep = 256;
     private const int MaxPages = 4;
     private const int Padding = 2;
 
@@ -28,10 +33,13 @@ public sealed class PieceAtlas
     private readonly Dictionary<Key, Sprite?> _sprites = new();
     private readonly List<int> _pages = new();
     private IDrawContext? _owner;
-    private int _x, _y, _shelf;
+    private int _x, _y, _shelf, _pageHeight;
 
     /// <summary>Sprites painted since the atlas was last emptied.</summary>
     public int Count => _sprites.Count;
+
+    /// <summary>Height of the page being filled (0 before the first).</summary>
+    public int PageHeight => _pageHeight;
 
     /// <summary>
     /// The sprite of <paramref name="piece"/>'s outline (<paramref name="ink"/>) or fills at
@@ -67,7 +75,7 @@ public sealed class PieceAtlas
         _pages.Clear();
         _sprites.Clear();
         _owner = draw;
-        _x = _y = _shelf = 0;
+        _x = _y = _shelf = _pageHeight = 0;
     }
 
     private Sprite? Paint(IDrawContext draw, Piece piece, in FigureColors colors, float scale, bool ink)
@@ -147,14 +155,19 @@ public sealed class PieceAtlas
         max = Vector2.Max(max, q + new Vector2(r));
     }
 
-    /// <summary>A free rectangle on a page, shelf by shelf; a full atlas starts over.</summary>
+    /// <summary>A free rectangle on a page, shelf by shelf, growing the page when it is full; a full atlas starts over.</summary>
     private bool Place(IDrawContext draw, int w, int h, out int page, out Rect slot)
     {
-        if (!Fits(w, h) && !NewPage(draw))
+        // Ends: a sprite no larger than a page fits an empty page of full height.
+        while (!Fits(w, h))
         {
-            // Every page is full: the figures on screen now paint again what they need.
-            Reset(draw);
-            NewPage(draw);
+            if (_pages.Count > 0 && _pageHeight < PageSize) Grow(draw);
+            else if (!NewPage(draw))
+            {
+                // Every page is full: the figures on screen now paint again what they need.
+                Reset(draw);
+                NewPage(draw);
+            }
         }
         page = _pages[^1];
         slot = new Rect(_x, _y, w, h);
@@ -166,18 +179,26 @@ public sealed class PieceAtlas
     private bool Fits(int w, int h)
     {
         if (_pages.Count == 0) return false;
-        if (_x + w <= PageSize && _y + h <= PageSize) return true;
-        if (_y + _shelf + h > PageSize) return false;
+        if (_x + w <= PageSize && _y + h <= _pageHeight) return true;
+        if (_y + _shelf + h > _pageHeight) return false;
         _x = 0;
         _y += _shelf;
         _shelf = 0;
         return true;
     }
 
+    /// <summary>Makes the page being filled taller; what it holds stays where it was, so its sprites stay valid.</summary>
+    private void Grow(IDrawContext draw)
+    {
+        _pageHeight = Math.Min(PageSize, _pageHeight + PageStep);
+        draw.ResizeTexture(_pages[^1], PageSize, _pageHeight);
+    }
+
     private bool NewPage(IDrawContext draw)
     {
         if (_pages.Count >= MaxPages) return false;
-        int id = draw.CreateTexture(PageSize, PageSize);
+        _pageHeight = PageStep;
+        int id = draw.CreateTexture(PageSize, _pageHeight);
         draw.BeginTexture(id, Color.Clear);
         draw.EndTexture();
         _pages.Add(id);
