@@ -53,6 +53,7 @@ public static class WindowBench
         var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
         var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot });
         string memory;
+        SceneManager.SceneLoaded += name => { if (name == scene) new GameObject("bench_cpu").AddComponent<CpuMeter>(); };
         using (platform)
         {
             host.Run(scene);
@@ -60,7 +61,8 @@ public static class WindowBench
             memory = string.Create(CultureInfo.InvariantCulture,
                 $"resident memory {Resident("VmRSS")} kB (managed heap {GC.GetTotalMemory(false) / 1024} kB), peak {Resident("VmHWM")} kB");
         }
-        Console.WriteLine($"{mode}: {host.Stats.Report()}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{mode}: {host.Stats.Report()} cpu_ms: {CpuMeter.MillisecondsAFrame:F2} (all threads, a frame)"));
         Console.WriteLine($"{mode}: {memory}");
         return 0;
     }
@@ -71,6 +73,30 @@ public static class WindowBench
             if (line.StartsWith(field + ":", StringComparison.Ordinal))
                 return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
         return -1;
+    }
+
+    /// <summary>
+    /// Processor time a frame, all threads, from the first second on (loading and compiling left out).
+    /// The rasteriser's threads do most of a frame; on a shared machine they wait for cores, so
+    /// this compares runs better than the frame rate does.
+    /// </summary>
+    private sealed class CpuMeter : Component
+    {
+        private static TimeSpan _start;
+        private static int _frames = -1;
+
+        /// <summary>Read once the run is over.</summary>
+        public static double MillisecondsAFrame => _frames > 0 ? (Environment.CpuUsage.TotalTime - _start).TotalMilliseconds / _frames : 0;
+
+        protected override void Update()
+        {
+            if (_frames >= 0) _frames++;
+            else if (Time.UnscaledTimeAsDouble >= 1.0)
+            {
+                _start = Environment.CpuUsage.TotalTime;
+                _frames = 0;
+            }
+        }
     }
 
     /// <summary>Fills both armies once the battle's sides have started, around the middle of the first view.</summary>
