@@ -24,6 +24,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     private readonly Tessellator _shapes;
     private readonly GlyphAtlas _glyphs;
     private readonly Dictionary<int, RenderTexture2D> _textures = new();
+    private readonly HashSet<int> _unfiltered = new();
     private readonly List<Rect> _clips = new();
     private int _nextTexture = 1;
     private int _textureTarget;
@@ -190,14 +191,15 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         return true;
     }
 
-    public int CreateTexture(int width, int height)
+    public int CreateTexture(int width, int height, bool smooth = true)
     {
         var target = LoadColorTarget(Math.Max(1, width), Math.Max(1, height));
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        RL.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Filtering at an edge must not fetch the opposite edge: cached layers are copied in strips.
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         int id = _nextTexture++;
         _textures[id] = target;
+        if (!smooth) _unfiltered.Add(id);
         return id;
     }
 
@@ -223,6 +225,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void DestroyTexture(int id)
     {
         if (!_textures.Remove(id, out var target)) return;
+        _unfiltered.Remove(id);
         _batch.Flush();
         RL.UnloadRenderTexture(target);
         NativeHeap.Trim();
@@ -231,7 +234,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     public void ResizeTexture(int id, int width, int height)
     {
         if (!_textures.TryGetValue(id, out var old)) return;
-        int grown = CreateTexture(width, height);
+        int grown = CreateTexture(width, height, smooth: !_unfiltered.Contains(id));
         var kept = new Rect(0, 0, Math.Min(old.Texture.Width, width), Math.Min(old.Texture.Height, height));
         BeginTexture(grown, Color.Clear);
         // Drawn texel for texel, and its premultiplied colours divided and multiplied back: an exact copy.
@@ -239,6 +242,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         EndTexture();
         _textures[id] = _textures[grown];
         _textures.Remove(grown);
+        _unfiltered.Remove(grown);
         RL.UnloadRenderTexture(old);
         NativeHeap.Trim();
     }
@@ -323,6 +327,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         foreach (var target in _textures.Values) RL.UnloadRenderTexture(target);
         _textures.Clear();
+        _unfiltered.Clear();
         _glyphs.Dispose();
         _batch.Dispose();
     }

@@ -8,7 +8,8 @@ namespace tarnel.art;
 /// The field behind the armies, back to front: sky, two ranges of hills that scroll slower than
 /// the ground (parallax), and the strip of ground units walk on with its near edge cut open. Each
 /// layer is drawn once into a texture for the present zoom and window size and then only copied,
-/// so a frame costs four texture copies however much detail the layers hold.
+/// so a frame costs four texture copies however much detail the layers hold. The copies are one
+/// to one, so they go unfiltered (scrolling layers move by whole pixels).
 /// </summary>
 public sealed class GroundRenderer : Renderer
 {
@@ -63,7 +64,7 @@ public sealed class GroundRenderer : Renderer
             float horizon = ScreenY(0f, field.farZ), edge = ScreenY(0f, field.nearZ);
 
             _skyRect = new Rect(0, 0, w, Math.Max(1, (int)MathF.Ceiling(horizon) + 2));
-            _sky = draw.CreateTexture(w, (int)_skyRect.Height);
+            _sky = draw.CreateTexture(w, (int)_skyRect.Height, smooth: false);
             draw.BeginTexture(_sky, Palette.SkyBottom);
             Backdrop.Sky(draw, w, horizon + 2f, field.seed);
             draw.EndTexture();
@@ -76,7 +77,7 @@ public sealed class GroundRenderer : Renderer
             int gw = Math.Max(1, (int)MathF.Ceiling(2f * field.halfLength * key.Ppu));
             int gh = Math.Max(1, (int)MathF.Ceiling(bottom - top));
             _groundRect = new Rect(0, top, gw, gh);
-            _ground = draw.CreateTexture(gw, gh);
+            _ground = draw.CreateTexture(gw, gh, smooth: false);
             draw.BeginTexture(_ground, Color.Clear);
             Backdrop.Ground(draw, field, key.Ppu, top, gh, ScreenY);
             draw.EndTexture();
@@ -88,7 +89,7 @@ public sealed class GroundRenderer : Renderer
             float top = MathF.Max(0f, horizon - height * 1.6f);
             int hh = Math.Max(1, (int)MathF.Ceiling(horizon - top) + 2);
             placed = new Rect(0, top, w, hh);
-            int id = draw.CreateTexture(w, hh);
+            int id = draw.CreateTexture(w, hh, smooth: false);
             draw.BeginTexture(id, Color.Clear);
             Backdrop.Hills(draw, w, hh, height, colour, detail, seed);
             draw.EndTexture();
