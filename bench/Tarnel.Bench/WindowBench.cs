@@ -15,7 +15,8 @@ namespace Tarnel.Bench;
 /// <summary>
 /// The window's share: the last level's battle with both armies full (every trainable role, 50
 /// places a side, made unkillable so it stays full) drawn uncapped (at 1280 x 720 unless told), and beside it a
-/// bare window that draws an empty scene, so the battle's memory can be read against the window's own.
+/// bare window that draws an empty scene (or, as "text-window", one line of text), so the battle's
+/// memory can be read against the window's own.
 /// </summary>
 public static class WindowBench
 {
@@ -47,7 +48,12 @@ public static class WindowBench
         else
         {
             scene = Bare;
-            SceneManager.Register(Bare, static () => new GameObject("Main Camera").AddComponent<Tarnel.Engine.Drawing.Camera>());
+            bool text = mode == "text-window";
+            SceneManager.Register(Bare, () =>
+            {
+                new GameObject("Main Camera").AddComponent<Tarnel.Engine.Drawing.Camera>();
+                if (text) new GameObject("line").AddComponent<OneLine>();
+            });
         }
 
         var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
@@ -73,6 +79,16 @@ public static class WindowBench
             if (line.StartsWith(field + ":", StringComparison.Ordinal))
                 return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
         return -1;
+    }
+
+    /// <summary>
+    /// The one line of text a first raylib window draws. Drawing anything at all starts the
+    /// software renderer's shader compiler, whose code then stays resident (about 9 MB).
+    /// </summary>
+    private sealed class OneLine : Tarnel.Engine.Drawing.Renderer
+    {
+        public override void Draw(Tarnel.Engine.Drawing.IDrawContext draw, Tarnel.Engine.Drawing.Camera camera)
+            => draw.Text("A bare window", new System.Numerics.Vector2(20f, 20f), 20f, Tarnel.Engine.Drawing.Color.White);
     }
 
     /// <summary>
