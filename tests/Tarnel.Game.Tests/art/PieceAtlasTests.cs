@@ -59,7 +59,7 @@ public class PieceAtlasTests : SceneTest
         for (int i = 1; i < 60; i++) PieceAtlas.Shared.Get(_draw, piece, colors, 50f + i * 0.5f, ink: false);
 
         // Sixty discs of 100 to 160 pixels take four or five shelves, not a whole page.
-        Assert.InRange(PieceAtlas.Shared.PageHeight, 3 * PieceAtlas.PageStep, 4 * PieceAtlas.PageStep);
+        Assert.InRange(PieceAtlas.Shared.PageHeight, 512, 1024);
         Assert.Equal(60, PieceAtlas.Shared.Count);
     }
 

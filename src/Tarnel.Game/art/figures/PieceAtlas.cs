@@ -16,9 +16,9 @@ public sealed class PieceAtlas
     public const int PageSize = 2048;
     /// <summary>
     /// A page starts this tall and grows by as much when it is full, up to <see cref="PageSize"/>:
-    /// a battle needs a quarter of one page, and a software renderer keeps every texel in main memory.
+    /// a battle needs about a third of one page, and a software renderer keeps every texel in main memory.
     /// </summary>
-    public const int PageStep = 256;
+    public const int PageStep = 128;
     private const int MaxPages = 4;
     private const int Padding = 2;
 
