@@ -33,7 +33,11 @@ public sealed class PieceAtlas
     private readonly Dictionary<Key, Sprite?> _sprites = new();
     private readonly List<int> _pages = new();
     private IDrawContext? _owner;
-    private int _x, _y, _shelf, _pageHeight;
+    /// <summary>Width of a column of the skyline: sprites start on its multiples.</summary>
+    private const int Column = 4;
+    /// <summary>For each column of the page being filled, the first row free all the way down.</summary>
+    private readonly int[] _skyline = new int[PageSize / Column];
+    private int _pageHeight;
 
     /// <summary>Sprites painted since the atlas was last emptied.</summary>
     public int Count => _sprites.Count;
@@ -75,7 +79,8 @@ public sealed class PieceAtlas
         _pages.Clear();
         _sprites.Clear();
         _owner = draw;
-        _x = _y = _shelf = _pageHeight = 0;
+        _pageHeight = 0;
+        Array.Clear(_skyline);
     }
 
     private Sprite? Paint(IDrawContext draw, Piece piece, in FigureColors colors, float scale, bool ink)
@@ -155,11 +160,16 @@ public sealed class PieceAtlas
         max = Vector2.Max(max, q + new Vector2(r));
     }
 
-    /// <summary>A free rectangle on a page, shelf by shelf, growing the page when it is full; a full atlas starts over.</summary>
+    /// <summary>
+    /// A free rectangle on a page, growing the page when it is full; a full atlas starts over.
+    /// Each sprite goes where it stays lowest on the page's skyline: shelves of the height of
+    /// their tallest sprite left three fifths of a battle's page empty.
+    /// </summary>
     private bool Place(IDrawContext draw, int w, int h, out int page, out Rect slot)
     {
+        int x, y;
         // Ends: a sprite no larger than a page fits an empty page of full height.
-        while (!Fits(w, h))
+        while (!Fits(w, h, out x, out y))
         {
             if (_pages.Count > 0 && _pageHeight < PageSize) Grow(draw);
             else if (!NewPage(draw))
@@ -170,21 +180,31 @@ public sealed class PieceAtlas
             }
         }
         page = _pages[^1];
-        slot = new Rect(_x, _y, w, h);
-        _x += w;
-        _shelf = Math.Max(_shelf, h);
+        slot = new Rect(x, y, w, h);
+        Array.Fill(_skyline, y + h, x / Column, Columns(w));
         return true;
     }
 
-    private bool Fits(int w, int h)
+    private static int Columns(int w) => (w + Column - 1) / Column;
+
+    /// <summary>The lowest place for a w × h sprite on the page being filled (leftmost of equals), if it fits the page's height.</summary>
+    private bool Fits(int w, int h, out int x, out int y)
     {
+        x = 0;
+        y = int.MaxValue;
         if (_pages.Count == 0) return false;
-        if (_x + w <= PageSize && _y + h <= _pageHeight) return true;
-        if (_y + _shelf + h > _pageHeight) return false;
-        _x = 0;
-        _y += _shelf;
-        _shelf = 0;
-        return true;
+        int span = Columns(w);
+        for (int c = 0; c + span <= _skyline.Length; c++)
+        {
+            int top = 0;
+            for (int k = c; k < c + span && top < y; k++) top = Math.Max(top, _skyline[k]);
+            if (top < y)
+            {
+                y = top;
+                x = c * Column;
+            }
+        }
+        return y + h <= _pageHeight;
     }
 
     /// <summary>Makes the page being filled taller; what it holds stays where it was, so its sprites stay valid.</summary>
@@ -202,7 +222,7 @@ public sealed class PieceAtlas
         draw.BeginTexture(id, Color.Clear);
         draw.EndTexture();
         _pages.Add(id);
-        _x = _y = _shelf = 0;
+        Array.Clear(_skyline);
         return true;
     }
 }
