@@ -64,6 +64,21 @@ public class PieceAtlasTests : SceneTest
     }
 
     [Fact]
+    public void Small_sprites_fill_the_room_beside_a_tall_one_before_the_page_grows()
+    {
+        var piece = new Piece();
+        piece.Disc(Vector2.Zero, 1f, Palette.Gold);
+        PieceAtlas.Shared.Get(_draw, piece, new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin), 150f, ink: false);
+        int tall = PieceAtlas.Shared.PageHeight;
+        // Each colour is a sprite of its own, about 45 pixels square: six layers of forty fit beside the tall one.
+        for (int i = 0; i < 240; i++)
+            PieceAtlas.Shared.Get(_draw, piece, new FigureColors(new Color((byte)i, 0, 0), Palette.PlayerTrim, Palette.Skin), 20f, ink: false);
+
+        Assert.Equal(241, PieceAtlas.Shared.Count);
+        Assert.Equal(tall, PieceAtlas.Shared.PageHeight);
+    }
+
+    [Fact]
     public void An_atlas_too_full_for_another_sprite_starts_over_instead_of_failing()
     {
         var piece = new Piece();
