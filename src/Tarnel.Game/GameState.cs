@@ -25,6 +25,7 @@ public static class GameState
         AudioManager.Reset();
         MovementFactory.Reset();
         FigureRenderer.Reset();
+        LabelSpace.Reset();
         AdverStrategy.Reset();
         guid.GuidStrategy.Reset();
         guid.GuidComponent.Reset();

@@ -9,4 +9,6 @@ public sealed record DesktopSettings
     public bool VSync { get; init; } = true;
     /// <summary>Frames per second at most; 0 leaves the rate to vsync alone.</summary>
     public int MaxFps { get; init; } = 60;
+    /// <summary>The window's icon; none leaves the system's.</summary>
+    public WindowIcon? Icon { get; init; }
 }

@@ -16,6 +16,7 @@ internal static class KeyMap
             (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right),
             (KeyCode.Up, KeyboardKey.Up), (KeyCode.Down, KeyboardKey.Down),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
         };
         for (int i = 0; i < 12; i++) keys.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
         for (int i = 0; i < 26; i++) keys.Add((KeyCode.A + i, KeyboardKey.A + i));

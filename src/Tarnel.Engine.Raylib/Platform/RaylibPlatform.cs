@@ -49,7 +49,9 @@ public sealed class RaylibPlatform : IHostPlatform
 
         _draw = new RaylibDrawContext(FontLocator.Find());
 
-        RL.InitAudioDevice();
+        if (settings.Icon is { } icon) SetIcon(icon);
+
+        if (SoundCheck.Present()) RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend();
@@ -60,7 +62,18 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public bool RealTime => true;
     public bool QuitRequested => RL.WindowShouldClose();
-    public bool Backgrounded => RL.IsWindowMinimized();
+    /// <summary>Minimised, or the focus went elsewhere after the window once had it (a window that never had it, as under a bare X server, is not counted away).</summary>
+    public bool Backgrounded
+    {
+        get
+        {
+            bool focused = RL.IsWindowFocused();
+            _hadFocus |= focused;
+            return RL.IsWindowMinimized() || (_hadFocus && !focused);
+        }
+    }
+
+    private bool _hadFocus;
     public IDrawContext Draw => _draw;
     public IAudioBackend Audio => (IAudioBackend?)_audio ?? SilentAudioBackend.Instance;
 
@@ -121,6 +134,15 @@ public sealed class RaylibPlatform : IHostPlatform
         RL.UnloadImage(image);
         if (written) Log.Info($"Screenshot written to {path}");
         else Log.Error($"Could not write the screenshot {path}");
+    }
+
+    private static unsafe void SetIcon(WindowIcon icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var image = new Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            RL.SetWindowIcon(image);
+        }
     }
 
     public void Dispose()

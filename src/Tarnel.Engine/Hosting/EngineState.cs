@@ -13,6 +13,7 @@ public static class EngineState
         UI.EventSystem.Reset();
         UI.CanvasSystem.Reset();
         UI.FocusNavigator.Reset();
+        UI.KeyShortcut.Reset();
         UI.TextDisplay.Reset();
         if (clearRegistries) UI.Sprites.Reset();
         Animation.AnimationSystem.Reset();

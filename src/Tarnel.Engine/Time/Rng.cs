@@ -4,9 +4,20 @@ namespace Tarnel.Engine;
 public static class Rng
 {
     public static Random Shared { get; private set; } = new();
+    // Ids come from a stream of their own: a screen that takes an id must not change how a battle plays.
+    private static Random _ids = new();
 
-    public static void Seed(int seed) => Shared = new Random(seed);
-    public static void Unseed() => Shared = new Random();
+    public static void Seed(int seed)
+    {
+        Shared = new Random(seed);
+        _ids = new Random(~seed);
+    }
+
+    public static void Unseed()
+    {
+        Shared = new Random();
+        _ids = new Random();
+    }
 
     /// <summary>
     /// A generator of its own with a fixed seed, for what must come out the same whatever else has
@@ -20,11 +31,11 @@ public static class Rng
     public static int Range(int min, int max) => Shared.Next(min, max);
     public static float Value => (float)Shared.NextDouble();
 
-    /// <summary>A new id of 32 lower-case hexadecimal digits, drawn like everything else so a seeded run repeats it.</summary>
+    /// <summary>A new id of 32 lower-case hexadecimal digits; a seeded run repeats it, without drawing from <see cref="Shared"/>.</summary>
     public static string NewId()
     {
         Span<byte> bytes = stackalloc byte[16];
-        Shared.NextBytes(bytes);
+        _ids.NextBytes(bytes);
         return Convert.ToHexStringLower(bytes);
     }
 }

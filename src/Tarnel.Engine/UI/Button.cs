@@ -5,7 +5,10 @@ public sealed class Button : Selectable, IPointerClickHandler
 {
     public UIEvent OnClick { get; } = new();
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>A click from code (a script, a built-in player): the same listeners, and only while interactable.</summary>
+    public void Press()
     {
         if (IsInteractable()) OnClick.Invoke();
     }

@@ -25,6 +25,9 @@ public static class FocusNavigator
     public static Color RingColor { get; set; } = new(255, 214, 90);
     public static float RingThickness { get; set; } = 4f;
 
+    /// <summary>Whether Left and Right move the focus too; a view that scrolls with them turns this off while it is there.</summary>
+    public static bool SidewaysArrows { get; set; } = true;
+
     /// <summary>The focused control, or null.</summary>
     public static Selectable? Current { get; private set; }
 
@@ -71,10 +74,19 @@ public static class FocusNavigator
         try
         {
             Follow();
-            if (KeyInput.GetKeyDown(KeyCode.Tab) || KeyInput.GetKeyDown(KeyCode.Right) || KeyInput.GetKeyDown(KeyCode.Down)) Move(+1);
-            else if (KeyInput.GetKeyDown(KeyCode.Left) || KeyInput.GetKeyDown(KeyCode.Up)) Move(-1);
-            if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null) EventSystem.ClickFromKeyboard(Current.GameObject);
-            if (KeyInput.GetKeyDown(KeyCode.Escape)) TopmostCancelHandler()?.OnCancel();
+            if (KeyInput.GetKeyDown(KeyCode.Tab) || SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Right) || KeyInput.GetKeyDown(KeyCode.Down)) Move(+1);
+            else if (SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Left) || KeyInput.GetKeyDown(KeyCode.Up)) Move(-1);
+            // A key answered here is not a shortcut's too: Escape closing a story would also reach the pause button it uncovers.
+            if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null)
+            {
+                KeyShortcut.Used(KeyCode.Enter);
+                EventSystem.ClickFromKeyboard(Current.GameObject);
+            }
+            if (KeyInput.GetKeyDown(KeyCode.Escape) && TopmostCancelHandler() is { } back)
+            {
+                KeyShortcut.Used(KeyCode.Escape);
+                back.OnCancel();
+            }
         }
         catch (Exception ex) { Log.Exception(ex, "keyboard focus"); }
     }
@@ -143,5 +155,6 @@ public static class FocusNavigator
         Suspended.Clear();
         RingColor = new Color(255, 214, 90);
         RingThickness = 4f;
+        SidewaysArrows = true;
     }
 }

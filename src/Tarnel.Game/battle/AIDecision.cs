@@ -155,7 +155,9 @@ public sealed class AIDecision : Component
             }
         }
 
-        if (instruction == Instruction.Attack && mineManager.NormalCanFightCount <= 1) instruction = Instruction.Defense;
+        // A lone fighter goes home whatever places it takes: a last kite or giant left attacking would
+        // keep the commander from ever buying its next stage.
+        if (instruction == Instruction.Attack && mineManager.FighterCount <= 1) instruction = Instruction.Defense;
     }
 
     public void noneStatueMachine()

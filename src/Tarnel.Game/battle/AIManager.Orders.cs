@@ -92,6 +92,14 @@ public sealed partial class AIManager
 
     private float laneZ(int lane) => mapGrid.gridYToWroldPositionZ(Math.Min(lane + 1, mapGrid.yCount - 1));
 
+    /// <summary>
+    /// The point of <paramref name="lane"/> in a row standing at <paramref name="x"/>: the lanes lie
+    /// close in depth, so a row in one line would show as one column of figures drawn over each
+    /// other; each lane further back stands a little further back on the field as well.
+    /// </summary>
+    private Vector3 rowPoint(float x, int lane)
+        => new(x + (isLeft ? -1f : 1f) * (lane - (ColumnCount - 1) / 2f) * Globals.LaneStaggerX, 0f, laneZ(lane));
+
     /// <summary>A point near the unit is given directly; a far one becomes the unit's own path request.</summary>
     private static void sendTo(IMovement u, Vector3 point)
     {
@@ -111,7 +119,7 @@ public sealed partial class AIManager
             {
                 var u = a_Align[i, k];
                 if (u == null) continue;
-                var point = new Vector3(a_DestinationPosX + dir * (a_OffsetColumn + i) * Globals.IdleAlignmentIntervalX, 0f, laneZ(k));
+                var point = rowPoint(a_DestinationPosX + dir * (a_OffsetColumn + i) * Globals.IdleAlignmentIntervalX, k);
                 if (Vector3.DistanceSquared(u.Transform.Position, point) >= DirectSqr) u.CurrInstruction = IMovement.EMovementInstruction.MoveTo;
                 sendTo(u, point);
             }
@@ -125,9 +133,10 @@ public sealed partial class AIManager
     public void WarriorAttackPatrolPoints(IMovement?[,] a_Align, int a_RowCount, bool a_CanAttackFly, IMovement? a_FirstAim,
         IMovement?[] a_FrontFloor, IMovement?[] a_FrontMix)
     {
+        // Blades that cannot reach a flyer go for the statue instead of waiting under the last kites.
+        if (!a_CanAttackFly && !anyPresent(a_FrontFloor)) a_FirstAim = null;
         float frontX = outsideBase(referenceX(a_FirstAim) + (isLeft ? -MeleeStandOff : MeleeStandOff));
-        var front = a_CanAttackFly || !anyPresent(a_FrontFloor) ? a_FrontMix : a_FrontFloor;
-        fillLaneAims(a_FirstAim, front);
+        fillLaneAims(a_FirstAim, a_CanAttackFly ? a_FrontMix : a_FrontFloor);
 
         float dir = isLeft ? -1f : 1f;
         for (int i = 0; i < a_RowCount; i++)
@@ -135,7 +144,7 @@ public sealed partial class AIManager
             {
                 var u = a_Align[i, k];
                 if (u == null) continue;
-                sendTo(u, new Vector3(frontX + dir * i * Globals.WarriorAttackAlignmentIntervalX, 0f, laneZ(k)));
+                sendTo(u, rowPoint(frontX + dir * i * Globals.WarriorAttackAlignmentIntervalX, k));
                 u.CurrInstruction = IMovement.EMovementInstruction.Attack;
                 u.AttackAim = _laneAims[k];
                 if (u.type is RoleType.Swordsman or RoleType.Warrior or RoleType.Giant or RoleType.Wizard_son) u.ShouldBesiege = true;
@@ -159,7 +168,7 @@ public sealed partial class AIManager
             {
                 var u = a_Align[i, k];
                 if (u == null) continue;
-                sendTo(u, new Vector3(backX + (a_RowCount - 1 - i) * dir * Globals.ShooterAttackAlignmentIntervalX, 0f, laneZ(k)));
+                sendTo(u, rowPoint(backX + (a_RowCount - 1 - i) * dir * Globals.ShooterAttackAlignmentIntervalX, k));
                 u.CurrInstruction = IMovement.EMovementInstruction.Attack;
                 u.AttackAim = _laneAims[k];
             }

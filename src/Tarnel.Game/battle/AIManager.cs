@@ -107,6 +107,18 @@ public sealed partial class AIManager : Component
 
     public int NormalCanFightCount => SoliderCount - getTypeMovementCount(RoleType.Miner);
 
+    /// <summary>Fighting units on the field, however many places each takes; summoned creatures and castle archers not counted.</summary>
+    public int FighterCount
+    {
+        get
+        {
+            int sum = 0;
+            foreach (var role in Roles.All)
+                if (role.Type != RoleType.Miner && role.Places > 0) sum += getTypeMovementCount(role.Type);
+            return sum;
+        }
+    }
+
     /// <summary>Units lined up in the warrior block: swordsmen, wizards' creatures and spear warriors.</summary>
     public int WarriorCount
     {
@@ -227,6 +239,7 @@ public sealed partial class AIManager : Component
             _elapseUpdatePatrol = 0f;
             updateAllPatrolPoints(firstAim);
         }
+        keepFightersApart(dt);
     }
 
     // ---- units -------------------------------------------------------------------------

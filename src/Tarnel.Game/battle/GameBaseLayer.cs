@@ -1,44 +1,78 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using guid;
+using native;
 using tarnel.ai;
+using tarnel.art.sound;
 using tarnel.dao;
+using tarnel.presentation;
 using tarnel.role;
 using tarnel.scenes;
+using tarnel.ui;
 using Tarnel.Engine;
+using Tarnel.Engine.Audio;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.IO;
+using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
 using utils;
 
 namespace tarnel;
 
 /// <summary>
-/// The player's side of the battle: finds both sides, trains through the training queue within
-/// the army limit and the gold, passes instructions on, pauses, and records the result.
+/// The battle screen and the player's side of the battle: sets it up from the save slot and the
+/// level, runs the train buttons with the training queue, passes the orders on, pauses and
+/// resumes, owns the props panel, and ends the battle with its result recorded once.
 /// </summary>
-/// <remarks>
-/// A thin controller without its screen: no buttons, dialogs, intro or ads yet. What it knows is
-/// exposed as texts and flags for whatever draws or drives it (the scripted player, a HUD).
-/// </remarks>
-public sealed class GameBaseLayer : Component
+public sealed partial class GameBaseLayer : Component, IUpdateMoney
 {
-    private const float _IntervalTrain = 0.04f;
+    public const float _IntervalTrain = 0.04f;
+    public const float _IntervalFlush = 30f;
+    public const string LevelName = "level_{0}_{1}";
+    public const string TrainMinerPrompt = "先训练一个矿工";
+    public const string TrainSwordPrompt = "再训练一个剑士";
+    public const string AllClearedPrompt = "恭喜你已经成功通关";
+    public const string FirstGameKey = "firstGame";
+    /// <summary>Upgrade points a won battle pays.</summary>
+    public const int WinUpgradePoints = 2;
+    /// <summary>Real seconds the view glides to a fallen statue before the result comes up.</summary>
+    public const float FallSeconds = 1.2f;
 
+    /// <summary>Where the result and the pause dialog lead back to.</summary>
+    public const string MapScene = GameMapScene.Name;
+
+    /// <summary>The parts of one train button.</summary>
+    public record struct SkillItem(Button btnRoot, Image shadow, Button btnCancel, Text textCounts);
+
+    public string shopTemplate = ScreenTemplates.Shop;
+    public string propTemplate = BattleScreen.PropButtonPath;
+    public AudioSource? uiAduio;
+    public AudioClip? garrisonClip, defenseClip, attackClip, gameWinClip, gameFailClip;
+
+    private DialogPause _uiPause = null!;
+    private DialogResult _uiResult = null!;
     private float _updateDeltaTime;
     private float _fpsTimes;
     private readonly SkillManager _manager;
+    public readonly SkillItem[] QSkills = new SkillItem[Globals.CanTrainRoleCount];
+    private readonly Button[] _controlBtns = new Button[3];
+    private Button _pauseBtn = null!;
+    public Text txtGold = null!, txtSolider = null!;
+    private XMLConfigure _xmlConfigure = null!;
     private LevelConfigure _levelConfigure = null!;
     private Server _server = null!;
-    private AudioClient? _audioClient;
     public AIManager managerLeft = null!;
     public AIManager managerRight = null!;
     private bool _isPause;
     private double _gameTime;
+    private AudioClient? _audioClient;
+    private float flush = 1f;
     private bool _ended;
+    private bool _shopListened;
+    private int _shownArmy = -1;
 
-    private string? _txtGold;
-    private string? _txtSolider;
-
-    /// <summary>The gold text ("{0}"), made when read after a change: gold is booked many times between two looks.</summary>
-    public string txtGold => _txtGold ??= managerLeft.Gold.ToString();
-    /// <summary>The army text ("{0}/{1}"), likewise.</summary>
-    public string txtSolider => _txtSolider ??= string.Format("{0}/{1}", managerLeft.SoliderCount + _manager.getTrainCount(), Globals.maxSoliderCount);
+    public string uuid { get; set; } = Rng.NewId();
 
     /// <summary>Null while the battle runs; then whether the player won.</summary>
     public bool? PlayerWon { get; private set; }
@@ -48,6 +82,10 @@ public sealed class GameBaseLayer : Component
     public const string NotSavedText = "本局结果未能保存，请检查磁盘空间和存档文件的权限。";
     public double GameTime => _gameTime;
     public bool IsPause => _isPause;
+    public DialogPause PauseDialog => _uiPause;
+    public DialogResult ResultDialog => _uiResult;
+    /// <summary>The level's story, shown until the player closes it.</summary>
+    public AnimeComponent? Intro { get; private set; }
 
     public GameBaseLayer()
     {
@@ -55,18 +93,85 @@ public sealed class GameBaseLayer : Component
         _manager.reset();
     }
 
+    private static NativeBridge? Bridge => NativeBridge.Instance;
+    private static bool AdsEverywhere => Bridge?.adverStrategy == 3;
+
+    protected override void OnEnable()
+    {
+        Log.Info("GameBaseLayer enabled");
+        Invoke(nameof(showbanner), AdsEverywhere ? 3f : 30f);
+    }
+
+    public void showbanner()
+    {
+        Bridge?.showBannerAd();
+        if (AdsEverywhere) Invoke(nameof(showbanner), 30f);
+    }
+
     protected override void Start()
     {
+        Bridge?.loadShiPing();
         _server = Server.getInstance();
+        _server.addObserver(this);
+        initUi();
         initKing();
-        var times = new float[Globals.CanTrainRoleCount];
-        for (int r = 0; r < times.Length; r++) times[r] = managerLeft.getTrainInfo((RoleType)r).time;
-        _manager.setTrainTime(times);
+        initTrainButtons();
         updateGold();
         updateSolider();
-        _levelConfigure = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
-        _audioClient = GameObject.Find(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        _xmlConfigure = XMLConfigure.getInstance();
+        _levelConfigure = _xmlConfigure.getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
+        var (gameType, levelIndex) = GameTmpConfigure.getInstance().getCurrLevelInfo();
+        Intro = AnimeComponent.showAnime(Transform, levelIndex + 1, onIntroClosed);
+        if (AdverStrategy.Instance.canShowAdver(EventSource.ESLevelDesc) && AdsEverywhere) Bridge!.showInsertAd();
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        setPause();
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
+        updateRedCircle();
+        Bridge?.startLevel(string.Format(LevelName, gameType, levelIndex));
+        updateGold();
+        if (AdsEverywhere) Invoke(nameof(showGift), 50f);
+    }
+
+    private void initUi()
+    {
+        var top = Transform.FindRequired(BattleScreen.Top)!;
+        for (int i = 0; i < QSkills.Length; i++)
+        {
+            int type = i;
+            var slot = top.FindRequired(BattleScreen.TrainPrefix + i)!;
+            var item = new SkillItem(
+                slot.GameObject.GetComponent<Button>()!,
+                slot.FindRequired(BattleScreen.Shadow)!.GameObject.GetComponent<Image>()!,
+                slot.FindRequired(BattleScreen.Close)!.GameObject.GetComponent<Button>()!,
+                slot.FindRequired(BattleScreen.TextCount)!.GameObject.GetComponent<Text>()!);
+            item.btnRoot.OnClick.AddListener(() => onTrainSolider(type));
+            item.btnCancel.OnClick.AddListener(() => cancelTrainSolider(type));
+            showTraining(item, false);
+            QSkills[i] = item;
+        }
+        var right = Transform.FindRequired(BattleScreen.TopRight)!;
+        txtGold = right.FindRequired(BattleScreen.ImgMoney + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
+        txtSolider = right.FindRequired(BattleScreen.ImgPeople + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
+        for (int k = 0; k < _controlBtns.Length; k++)
+        {
+            int type = k;
+            _controlBtns[k] = right.FindRequired(BattleScreen.CtrlBtnPrefix + k)!.GameObject.GetComponent<Button>()!;
+            _controlBtns[k].OnClick.AddListener(() => onRightBtnClick(type));
+        }
+        _pauseBtn = right.FindRequired(BattleScreen.BtnPause)!.GameObject.GetComponent<Button>()!;
+        _pauseBtn.OnClick.AddListener(() => onRightBtnClick((int)Instruction.Pause));
+        _uiPause = Transform.FindRequired(BattleScreen.PanelPause)!.GameObject.GetComponent<DialogPause>()!;
+        _uiPause.addDialogListener(dialog_callback);
+        _uiResult = Transform.FindRequired(BattleScreen.PanelResult)!.GameObject.GetComponent<DialogResult>()!;
+        initPropsPanel(top);
+
+        uiAduio ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        garrisonClip ??= AudioClips.Load(SoundBank.GarrisonCall);
+        defenseClip ??= AudioClips.Load(SoundBank.DefenseCall);
+        attackClip ??= AudioClips.Load(SoundBank.AttackCall);
+        gameWinClip ??= AudioClips.Load(SoundBank.GameWin);
+        gameFailClip ??= AudioClips.Load(SoundBank.GameFail);
+        AudioManager.Instance?.addAudioSource(uiAduio);
     }
 
     private void initKing()
@@ -76,28 +181,113 @@ public sealed class GameBaseLayer : Component
         managerRight = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
         managerLeft.setKingStatus(Instruction.Defense);
         managerRight.setKingStatus(Instruction.Defense);
-        _isPause = false;
+        _controlBtns[(int)Instruction.Defense].Interactable = false;
+        _isPause = true;
         setPause();
-        setPause();
+    }
+
+    private void initTrainButtons()
+    {
+        int slotId = GameTmpConfigure.getInstance().getSelectedProgress();
+        var flags = _server.getValidRole(slotId);
+        var times = new float[QSkills.Length];
+        var top = Transform.Find(BattleScreen.Top)!;
+        for (int r = 0; r < QSkills.Length; r++)
+        {
+            var info = managerLeft.getTrainInfo((RoleType)r);
+            times[r] = info.time;
+            var slot = QSkills[r].btnRoot.Transform;
+            slot.FindRequired(BattleScreen.TextCost)!.GameObject.GetComponent<Text>()!.Value = info.price.ToString(CultureInfo.InvariantCulture);
+            slot.GameObject.SetActive(flags[r]);
+            dressPortrait(slot, (RoleType)r, slotId);
+        }
+        int level = Math.Min(_server.getGameProgress(slotId)?.currLevel ?? 0, Globals.normalLevelCount - 1);
+        var sword = QSkills[(int)RoleType.Swordsman].btnRoot.Transform;
+        sword.FindRequired(BattleScreen.Flag)!.GameObject.SetActive(level > 1);
+        sword.FindRequired(BattleScreen.Flag2)!.GameObject.SetActive(level < 2);
+        _manager.setTrainTime(times);
+        top.GameObject.SetActive(true);
+    }
+
+    /// <summary>The portrait wears the role's equipment of this save slot, as its units will.</summary>
+    private void dressPortrait(Transform slot, RoleType role, int slotId)
+    {
+        var stage = slot.Find(BattleScreen.PortraitPrefix + (int)role)?.GameObject.GetComponent<art.StoryStage>();
+        var clothes = stage?.stage.GetComponentInChildren<ChangeClothes>(includeInactive: true);
+        if (clothes == null) return;
+        var level = (ChangeClothes.Level)_server.get_role_level(slotId, role);
+        clothes.setBodyLevel(level);
+        clothes.setWeaponLevel(level);
+    }
+
+    private void onIntroClosed()
+    {
+        Intro = null;
+        var guide = GuidStrategy.Instance;
+        if (!guide.needTrainGuid(ESTrain.TrainOneMiner))
+        {
+            setPause();
+            return;
+        }
+        showTrainGuid(RoleType.Miner, TrainMinerPrompt, ESTrain.TrainOneMiner);
+    }
+
+    /// <summary>Points at a train button; the tap on it resumes the battle and marks the step done.</summary>
+    private void showTrainGuid(RoleType role, string prompt, ESTrain step)
+    {
+        _guidTarget = QSkills[(int)role].btnRoot;
+        GuidComponent.showGuid((RectTransform)_guidTarget.Transform, prompt, () =>
+        {
+            _guidTarget = null;
+            setPause();
+            GuidStrategy.Instance.completeTrainGuid(step);
+        });
+    }
+
+    private Button? _guidTarget;
+
+    /// <summary>The train button the tutorial points at now, if any.</summary>
+    public Button? GuidTarget => _guidTarget;
+
+    public void setPause()
+    {
+        _isPause = !_isPause;
+        managerLeft.setPause(_isPause);
+        managerRight.setPause(_isPause);
+        Time.TimeScale = _isPause ? 0f : 1f;
+        if (_isPause) AudioManager.Instance?.pauseAll();
+        else AudioManager.Instance?.resumeAll();
     }
 
     protected override void Update()
     {
+        updateSolider();
         if (_isPause) return;
         float dt = Time.DeltaTime;
         _gameTime += dt;
         _fpsTimes += dt;
         _updateDeltaTime += dt;
-        if (_updateDeltaTime < _IntervalTrain) return;
-        _updateDeltaTime = 0f;
-        var head = _manager.getHead();
-        if (head != null)
+        if (_updateDeltaTime >= _IntervalTrain)
         {
-            head.restTime -= _fpsTimes;
-            if (head.restTime <= 0f) completeTrainSolider(head.type);
+            _updateDeltaTime = 0f;
+            var head = _manager.getHead();
+            if (head != null)
+            {
+                head.restTime -= _fpsTimes;
+                if (head.restTime <= 0f) completeTrainSolider(head.type);
+                else QSkills[head.type].shadow.FillAmount = head.restTime / _manager.getTrainTime(head.type);
+            }
+            _fpsTimes = 0f;
         }
-        _fpsTimes = 0f;
+        flush += dt;
+        if (flush >= _IntervalFlush)
+        {
+            flusheNative();
+            flush = 0f;
+        }
     }
+
+    public void flusheNative() => Bridge?.nativeCping(85, 20);
 
     /// <summary>
     /// Pays and queues one unit of the role; false (nothing queued, nothing paid) over the army
@@ -105,6 +295,16 @@ public sealed class GameBaseLayer : Component
     /// </summary>
     public bool onTrainSolider(int type)
     {
+        var guide = GuidStrategy.Instance;
+        bool guideShown = GuidComponent.Instance is { IsShown: true };
+        if (!guideShown && !guide.needTrainGuid(ESTrain.TrainOneMiner) && guide.needTrainGuid(ESTrain.TrainOneSword) && !_isPause)
+        {
+            setPause();
+            showTrainGuid(RoleType.Swordsman, TrainSwordPrompt, ESTrain.TrainOneSword);
+        }
+        // A key or a script pressing the button the tutorial points at ends the step, as a tap in its hole does.
+        else if (guideShown && _guidTarget == QSkills[type].btnRoot) GuidComponent.Instance!.closeGuid();
+
         _audioClient?.playEffect(EffectType.BtnClick);
         var role = (RoleType)type;
         if (!managerLeft.canField(role))
@@ -112,14 +312,37 @@ public sealed class GameBaseLayer : Component
             Log.Warning($"Training refused: {role} cannot be fielded");
             return false;
         }
-        if (managerLeft.SoliderCount + _manager.getTrainCount() >= Globals.maxSoliderCount) return false;
+        if (managerLeft.SoliderCount + _manager.getTrainCount() >= Globals.maxSoliderCount)
+        {
+            shinkRed(txtSolider);
+            return false;
+        }
         int price = managerLeft.getTrainInfo(role).price;
-        if (managerLeft.Gold < price) return false;
+        if (managerLeft.Gold < price)
+        {
+            shinkRed(txtGold);
+            return false;
+        }
         managerLeft.Gold -= price;
         updateGold();
         _manager.startTrainSolider(type, spaceOf(role));
         updateSolider();
+        var item = QSkills[type];
+        int n = _manager.getSameTypeCount(type);
+        if (n == 1) item.shadow.FillAmount = 1f;
+        item.textCounts.Value = n.ToString(CultureInfo.InvariantCulture);
+        showTraining(item, true);
         return true;
+    }
+
+    private static void shinkRed(Text counter)
+        => counter.Transform.Parent!.GameObject.GetComponent<Tarnel.Engine.Animation.Animator>()?.Play(BattleScreen.ShinkRed, 0, 0f);
+
+    private static void showTraining(SkillItem item, bool shown)
+    {
+        item.shadow.GameObject.SetActive(shown);
+        item.btnCancel.GameObject.SetActive(shown);
+        item.textCounts.GameObject.SetActive(shown);
     }
 
     /// <summary>Places a queued order holds: a wizard's by the summoning upgrade and its creature limit.</summary>
@@ -140,64 +363,226 @@ public sealed class GameBaseLayer : Component
         updateSolider();
         managerLeft.Gold += managerLeft.getTrainInfo((RoleType)type).price;
         updateGold();
+        int n = _manager.getSameTypeCount(type);
+        QSkills[type].textCounts.Value = n.ToString(CultureInfo.InvariantCulture);
+        if (n == 0) showTraining(QSkills[type], false);
     }
 
     public void completeTrainSolider(int type)
     {
         _manager.removeHead(type);
+        int n = _manager.getSameTypeCount(type);
+        var item = QSkills[type];
+        if (n <= 0) showTraining(item, false);
+        else
+        {
+            item.shadow.FillAmount = 1f;
+            item.textCounts.Value = n.ToString(CultureInfo.InvariantCulture);
+        }
         managerLeft.addMovementToKing((RoleType)type);
         updateSolider();
+    }
+
+    public void updateGold() => txtGold.Value = managerLeft.Gold.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The places in use and queued; asked every frame, as units also come free and fall.</summary>
+    public void updateSolider()
+    {
+        int army = managerLeft.SoliderCount + _manager.getTrainCount();
+        if (army == _shownArmy) return;
+        _shownArmy = army;
+        txtSolider.Value = string.Format("{0}/{1}", army, Globals.maxSoliderCount);
     }
 
     public void onRightBtnClick(int type)
     {
         _audioClient?.playEffect(EffectType.BtnClick);
         var instruction = (Instruction)type;
-        if (instruction == Instruction.Pause) setPause();
-        else managerLeft.setKingStatus(instruction);
-    }
-
-    /// <summary>Spends one prop of the stock on the player's side; false when none is left or the stock did not change.</summary>
-    public bool onPropClick(int type)
-    {
-        int n = _server.getPropCount(type);
-        if (n == 0) return false;
-        if (_server.updateProp(type, -1) == n)
+        if (instruction == Instruction.Pause)
         {
-            Log.Info("使用道具，更新数据库失败...");
-            return false;
+            showPauseUI();
+            if (AdverStrategy.Instance.canShowAdver(EventSource.ESGamePause)) Bridge?.showInsertAd();
+            return;
         }
-        managerLeft.useProp((PropType)type);
-        return true;
+        for (int k = 0; k < _controlBtns.Length; k++) _controlBtns[k].Interactable = k != type;
+        managerLeft.setKingStatus(instruction);
+        var voice = instruction switch
+        {
+            Instruction.Garrison => garrisonClip,
+            Instruction.Defense => defenseClip,
+            _ => attackClip,
+        };
+        play(voice);
     }
 
-    public void setPause()
+    private void play(AudioClip? clip)
     {
-        _isPause = !_isPause;
-        managerLeft.setPause(_isPause);
-        managerRight.setPause(_isPause);
-        Time.TimeScale = _isPause ? 0f : 1f;
-        if (_isPause) AudioManager.Instance?.pauseAll();
-        else AudioManager.Instance?.resumeAll();
+        if (uiAduio == null || clip == null) return;
+        uiAduio.Clip = clip;
+        uiAduio.Play();
     }
 
-    public void updateGold() => _txtGold = null;
+    public void showPauseUI()
+    {
+        if (_isPause) return;
+        _uiPause.showDialog();
+        setPause();
+    }
 
-    public void updateSolider() => _txtSolider = null;
+    /// <summary>Minimised or out of focus: the battle waits behind the pause dialog.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) showPauseUI();
+    }
 
-    /// <summary>Records the result once: reward, upgrade points and the next level on a win, the play time always.</summary>
+    public void enterForeground()
+    {
+        if (AdverStrategy.Instance.canShowAdver(EventSource.ESEnterForground) && AdsEverywhere) Bridge!.showInsertAd();
+    }
+
+    public void dialog_callback(EDialogEvent type)
+    {
+        switch (type)
+        {
+            case EDialogEvent.OK:
+            case EDialogEvent.Cancel:
+            case EDialogEvent.Resume:
+                setPause();
+                break;
+            case EDialogEvent.Retry:
+                Time.TimeScale = 1f;
+                SceneManager.LoadScene(SceneManager.ActiveScene!.Name);
+                break;
+            case EDialogEvent.ReturnMap:
+                changeScene(MapScene);
+                break;
+            case EDialogEvent.ShopClose:
+                if (_uiResult.GameObject.ActiveSelf) return;
+                setPause();
+                break;
+            case EDialogEvent.ShopRequest:
+                ScreenTemplates.Show(Transform, shopTemplate, ScreenTemplates.ShopNode);
+                break;
+            default:
+                Log.Error(string.Format("Unknow Event from pause dialog: ({0})", (int)type));
+                break;
+        }
+    }
+
+    public void changeScene(string scene_name)
+    {
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(scene_name);
+    }
+
+    /// <summary>Opens the shop over the battle, which waits until the shop reports its close.</summary>
+    private void openShop()
+    {
+        var shop = ScreenTemplates.Show(Transform, shopTemplate, ScreenTemplates.ShopNode);
+        if (shop == null) return;
+        if (!_shopListened && shop.GetComponent<IDialog>() is { } dialog)
+        {
+            dialog.addDialogListener(dialog_callback);
+            _shopListened = true;
+        }
+        setPause();
+    }
+
+    public void setFirstLevel()
+    {
+        if (Prefs.GetInt(FirstGameKey) != 0) return;
+        Prefs.SetInt(FirstGameKey, 1);
+        Prefs.Save();
+    }
+
+    /// <summary>Ends the battle once: the result recorded, the view on the fallen statue, then the result dialog.</summary>
     public void endGame(bool isPlayerWin)
     {
-        if (_ended) return;
+        if (_ended || _uiResult.GameObject.ActiveSelf) return;
         _ended = true;
         PlayerWon = isPlayerWin;
-        Log.Info(isPlayerWin ? "游戏陈宫" : "游戏失败");
-
-        var selection = GameTmpConfigure.getInstance();
-        int slot = selection.getSelectedProgress();
-        int levelIndex = selection.getCurrLevelInfo().levelIndex;
-        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, (int)_gameTime);
-        if (!Saved) Log.Error(NotSavedText);
+        var (gameType, levelIndex) = GameTmpConfigure.getInstance().getCurrLevelInfo();
+        string level = string.Format(LevelName, gameType, levelIndex);
+        if (isPlayerWin)
+        {
+            Log.Info("游戏陈宫");
+            play(gameWinClip);
+            AdverStrategy.Instance.resetEncourageUpgrade();
+            Bridge?.finishLevel(level);
+        }
+        else
+        {
+            Log.Info("游戏失败");
+            play(gameFailClip);
+            Bridge?.failLevel(level);
+        }
+        setFirstLevel();
+        int reward = _levelConfigure.reward;
+        string prompt = isPlayerWin ? _levelConfigure.str_succ : _levelConfigure.str_fail;
+        int seconds = (int)_gameTime;
+        bool clearedAll = recordResult(isPlayerWin, levelIndex, seconds);
         if (!_isPause) setPause();
+        // Voices of the end play on although the battle is paused.
+        if (uiAduio is { } voice) AudioManager.Instance?.removeAudioSource(voice);
+        uiAduio?.UnPause();
+        StartCoroutine(showFall(isPlayerWin ? managerRight : managerLeft, () =>
+        {
+            _uiResult.addDialogListener(dialog_callback);
+            _uiResult.showResult(isPlayerWin, prompt, reward, seconds);
+            if (!Saved) DialogNormal.getDialog(Transform).showPrompt(NotSavedText, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            else if (clearedAll)
+                DialogNormal.getDialog(Transform).showPrompt(AllClearedPrompt, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            if (AdverStrategy.Instance.canShowAdver(EventSource.ESGameResult)) Bridge?.showInsertAd();
+        }));
+    }
+
+    /// <summary>
+    /// Everything a battle's end writes to the save, in one place: on a win the diamonds, the
+    /// upgrade points and the next level (when this was the newest one); the time always. All of
+    /// it is stored or none of it. Returns whether the last level of the map has just been cleared.
+    /// </summary>
+    private bool recordResult(bool isPlayerWin, int levelIndex, int seconds)
+    {
+        int slot = GameTmpConfigure.getInstance().getSelectedProgress();
+        bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds);
+        if (!Saved) Log.Error(NotSavedText);
+        return Saved && isPlayerWin && newest && levelIndex == Globals.normalLevelCount - 1;
+    }
+
+    /// <summary>When a statue fell the view glides to its ruin first (on real time: the battle is paused).</summary>
+    private IEnumerator showFall(AIManager loser, Action then)
+    {
+        var health = loser.GetComponent<CouldAttack>();
+        if (health != null && health.CurrHP <= 0f && SceneManager.FindObjectOfType<SmoothMove>() is { } view)
+        {
+            view.glideTo(loser.Transform.Position.X, FallSeconds * 0.75f);
+            yield return new WaitForSecondsRealtime(FallSeconds);
+        }
+        then();
+    }
+
+    public void showGift()
+    {
+        if (Resources.Contains(ScreenTemplates.FreeGift))
+        {
+            var gift = Resources.Instantiate(ScreenTemplates.FreeGift, Transform)!;
+            gift.Transform.LocalPosition = Vector3.Zero;
+            gift.Transform.LocalScale = Vector3.One;
+        }
+        Invoke(nameof(showinsert), 1f);
+        Invoke(nameof(showGift), 60f);
+    }
+
+    public void showinsert()
+    {
+        if (AdsEverywhere) Bridge!.showInsertAd();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The server it listened to: asking for the instance here would open a new one during a reset.
+        _server?.removeObserver(this);
+        Bridge?.hideNative();
     }
 }

@@ -22,6 +22,8 @@ public static class Globals
     public const float IdleAlignmentIntervalX = 0.8f;
     public const float WarriorAttackAlignmentIntervalX = 0.4f;
     public const float ShooterAttackAlignmentIntervalX = 0.4f;
+    /// <summary>How much further back each lane of a row stands than the lane before it.</summary>
+    public const float LaneStaggerX = 0.2f;
     public const string gamedb = "/tarnelbay.db";
     public const string userdb = "/tarnelbay_user.db";
     public const string xmlname = "/game_level_configure.xml";

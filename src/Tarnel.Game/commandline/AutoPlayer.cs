@@ -10,6 +10,9 @@ namespace tarnel;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
+    /// <summary>Free places below which the army counts as full: less than the largest unit takes.</summary>
+    private const int FullMargin = 4;
+
     private PlayerStyle _style = null!;
     private GameBaseLayer _ui = null!;
     private bool[] _unlocked = [];
@@ -25,9 +28,11 @@ public sealed class AutoPlayer : Component
 
     protected override void Update()
     {
+        OpeningSteps.Acknowledge(_ui);
         if (_style.IsIdle || _ui.PlayerWon != null || _ui.GameTime < _nextLook) return;
         _nextLook = _ui.GameTime + _style.ThinkEvery;
         Train();
+        OpeningSteps.Acknowledge(_ui);
         Order();
     }
 
@@ -64,7 +69,9 @@ public sealed class AutoPlayer : Component
     {
         int own = _ui.managerLeft.NormalCanFightCount, enemy = _ui.managerRight.NormalCanFightCount;
         bool attacking = _ui.managerLeft.currInstruction == Instruction.Attack;
-        if (!attacking && _ui.GameTime >= _style.AttackFrom && own >= _style.AttackArmy && own >= enemy * _style.AttackRatio)
+        // An army that cannot grow any more only loses time waiting for the enemy to catch up.
+        bool full = _ui.managerLeft.SoliderCount >= Globals.maxSoliderCount - FullMargin;
+        if (!attacking && _ui.GameTime >= _style.AttackFrom && own >= _style.AttackArmy && (full || own >= enemy * _style.AttackRatio))
             _ui.onRightBtnClick((int)Instruction.Attack);
         else if (attacking && own < enemy * _style.RetreatRatio)
             _ui.onRightBtnClick((int)Instruction.Defense);

@@ -26,7 +26,7 @@ public static class BalanceRun
     public static IReadOnlyList<BalanceRow> tabulate(IEnumerable<(BalanceBattle Battle, BattleSummary Result)> results)
         => results.GroupBy(r => (r.Battle.Level, r.Battle.Player))
             .OrderBy(g => g.Key.Level).ThenBy(g => Order(g.Key.Player))
-            .Select(g => new BalanceRow(g.Key.Level, g.Key.Player, Players.Of(g.Key.Player, g.Key.Level).MixName, g.Count(),
+            .Select(g => new BalanceRow(g.Key.Level, g.Key.Player, Players.Of(g.Key.Player, g.Key.Level).MixNameAt(g.Key.Level), g.Count(),
                 g.Count(r => r.Result.Winner == "left"), g.Count(r => r.Result.Winner == "right"), g.Count(r => r.Result.Winner == "none"),
                 (float)g.Average(r => r.Result.Seconds), (float)g.Average(r => r.Result.LeftTrained), (float)g.Average(r => r.Result.RightTrained)))
             .ToList();

@@ -21,6 +21,10 @@ public sealed record PlayerStyle(string Name, float ThinkEvery, int Miners, IRea
     /// <summary>Plays nothing: the battle's two starting miners and whatever the statue does.</summary>
     public bool IsIdle => Mix.Count == 0 && Miners == 0;
 
-    /// <summary>The mix as one word for tables, e.g. "Swordsman+Archer".</summary>
-    public string MixName => Mix.Count == 0 ? "-" : string.Join('+', Mix.Distinct());
+    /// <summary>The roles of the mix a slot arriving at map index <paramref name="levelIndex"/> may train, as one word for tables, e.g. "Swordsman+Archer".</summary>
+    public string MixNameAt(int levelIndex)
+    {
+        var trained = Mix.Distinct().Where(r => Globals.roleUnLockCondition[(int)r] < levelIndex).ToList();
+        return trained.Count == 0 ? "-" : string.Join('+', trained);
+    }
 }

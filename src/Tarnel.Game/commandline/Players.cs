@@ -29,7 +29,7 @@ public static class Players
         [Sword, Sword, Archer],
         [Sword, Archer, Archer],
         [Spear, Sword, Archer],
-        [Wizard, Sword, Sword, Archer],
+        [Sword, Wizard, Sword, Archer],
         [Giant, Sword, Archer, Sword],
         [Spear, Sword, Archer, Wizard, Giant],
         [Kite, Archer, Sword, Sword],
@@ -44,7 +44,7 @@ public static class Players
         // Looks in now and then, trains one unit a look, and only dares to attack after three minutes.
         Beginner => new(Beginner, 10f, 3, [Sword], 1, 180f, 1, 0f, 0f),
         // Keeps the barracks busy and attacks once its army is clearly the larger.
-        Steady => new(Steady, 1f, 6, [Sword, Archer, Sword, Spear, Archer, Giant, Wizard, Kite], 2, 0f, 6, 1.25f, 0.8f),
+        Steady => new(Steady, 1f, 6, [Sword, Archer, Sword, Archer, Spear, Giant, Wizard, Kite], 2, 0f, 6, 1.25f, 0.8f),
         // Few miners, cheap blades, and goes as soon as three stand.
         Rusher => new(Rusher, 1f, 3, [Sword], 2, 0f, 3, 0f, 0f),
         Advised => new(Advised, 1f, levelIndex == 2 ? 8 : 6, AdvisedMix[levelIndex], 2, 0f, 6, 1.25f, 0.8f),

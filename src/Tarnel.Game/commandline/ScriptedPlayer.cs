@@ -4,7 +4,7 @@ using Tarnel.Engine.Diagnostics;
 
 namespace tarnel;
 
-/// <summary>Plays a battle script through the battle screen, as the player's buttons would, on battle time.</summary>
+/// <summary>Plays a battle script through the battle screen's own handlers, as the player's buttons would, on battle time.</summary>
 public sealed class ScriptedPlayer : Component
 {
     private IReadOnlyList<BattleCommand> _commands = [];
@@ -24,8 +24,13 @@ public sealed class ScriptedPlayer : Component
 
     protected override void Update()
     {
+        OpeningSteps.Acknowledge(_ui);
         while (_next < _commands.Count && _commands[_next].At <= _ui.GameTime && _ui.PlayerWon == null)
+        {
             Run(_commands[_next++]);
+            // A train command can bring up the tutorial's next step.
+            OpeningSteps.Acknowledge(_ui);
+        }
     }
 
     private void Run(BattleCommand c)
@@ -41,7 +46,7 @@ public sealed class ScriptedPlayer : Component
                         continue;
                     }
                     var left = _ui.managerLeft;
-                    Log.Info($"script line {c.Line}: train {c.Role} refused ({c.Count - i} of {c.Count} left; gold {left.Gold}, army {_ui.txtSolider})");
+                    Log.Info($"script line {c.Line}: train {c.Role} refused ({c.Count - i} of {c.Count} left; gold {left.Gold}, army {_ui.txtSolider.Value})");
                     break;
                 }
                 break;

@@ -110,7 +110,8 @@ public class GuidComponent : Component, ICanvasRaycastFilter
         if (!_isShow) return;
         Transform.SetAsLastSibling();
         WatchTouch();
-        float s = MathX.SmoothDamp(_CurrScale, 1f, ref yVelocity, Smoothing, Time.DeltaTime);
+        // On real time, as the arrow bobs: a step in battle holds the battle paused, and the hole stayed the whole screen.
+        float s = MathX.SmoothDamp(_CurrScale, 1f, ref yVelocity, Smoothing, Time.UnscaledDeltaTime);
         if (MathF.Abs(s - _CurrScale) < 1e-5f) return;
         _CurrScale = s;
         _Material.Size = _Size * s;

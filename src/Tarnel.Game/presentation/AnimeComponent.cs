@@ -17,7 +17,7 @@ public delegate void AnimeCloseCallback();
 /// map, story n + 1 before battle level n. Next slides the strip of pages on; the acknowledge
 /// button (on the last page) and the close button end the story and release its pictures.
 /// </summary>
-public class AnimeComponent : Component
+public class AnimeComponent : Component, ICancelHandler
 {
     public const string ANIME_NAME = "ANIME_COMPENENT_NAME";
     public const float PageWidth = 1920f;
@@ -76,6 +76,7 @@ public class AnimeComponent : Component
         _pageCount = ANIME_COUNT[index];
         _btnNext.GameObject.SetActive(_pageCount != 1);
         _btnIKnow.GameObject.SetActive(_pageCount == 1);
+        FocusNavigator.Focus(_pageCount == 1 ? _btnIKnow : _btnNext);
         for (int i = 0; i < _pageCount; i++)
         {
             var request = Resources.LoadAsync(PicturePath(index, i));
@@ -101,6 +102,7 @@ public class AnimeComponent : Component
         {
             _btnNext.GameObject.SetActive(false);
             _btnIKnow.GameObject.SetActive(true);
+            FocusNavigator.Focus(_btnIKnow);
         }
         _btnNext.Interactable = false;
         var content = _content.Position;
@@ -108,6 +110,9 @@ public class AnimeComponent : Component
         _content.DOMove(content with { X = x }, SlideTime).SetEase(Ease.OutQuad).SetUpdate(realTime: true)
             .OnComplete(() => _btnNext.Interactable = true);
     }
+
+    /// <summary>Escape skips the story, as its 跳过 button does.</summary>
+    public void OnCancel() => _btnClose.Press();
 
     public void closeAnime()
     {

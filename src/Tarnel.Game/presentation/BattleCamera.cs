@@ -39,7 +39,9 @@ public static class BattleCamera
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
         surface.AddComponent<Image>().Color = Color.Clear;
-        surface.AddComponent<SmoothMove>().cameraXRange = range;
+        var drag = surface.AddComponent<SmoothMove>();
+        drag.cameraXRange = range;
+        drag.fieldHalfWidth = statueX + Margin;
         return camera;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using dsa;
 using tarnel.art;
 using Tarnel.Engine;
+using Tarnel.Engine.Tweening;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
@@ -38,6 +39,8 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
 
     /// <summary>The camera's x stays within ± this.</summary>
     public float cameraXRange = 42f;
+    /// <summary>World x from the middle to the end of the field the view may show; when set, <see cref="cameraXRange"/> follows the window's width.</summary>
+    public float fieldHalfWidth;
     public WorkMode workMode = WorkMode.SmoothMove;
     public WorldLine? lineRenderer;
     public Color LineColor = Color.Black;
@@ -124,6 +127,7 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
         }
         lineRenderer?.Clear();
         if (camera == null) return;
+        FitToWindow(camera);
         if (isDrag)
         {
             _camPos.add(camera.Transform.Position.X);
@@ -136,6 +140,31 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
         }
         Scroll(camera);
     }
+
+    /// <summary>A window made wider or narrower shows more or less field: the range and the drag's scale follow it.</summary>
+    private void FitToWindow(Camera camera)
+    {
+        width_MapInCamera = camera.ViewWidth;
+        if (fieldHalfWidth <= 0f) return;
+        float range = MathF.Max(0f, fieldHalfWidth - camera.ViewWidth / 2f);
+        if (range == cameraXRange) return;
+        cameraXRange = range;
+        MoveCamera(camera, 0f);
+    }
+
+    /// <summary>Glides the view to world x <paramref name="x"/> (as far as the range lets it) over real seconds, paused or not.</summary>
+    public void glideTo(float x, float seconds)
+    {
+        if (Camera.Main is not { } camera) return;
+        xSpeed = 0f;
+        var p = camera.Transform.Position;
+        camera.Transform.DOMove(p with { X = Math.Clamp(x, -cameraXRange, cameraXRange) }, seconds).SetEase(Ease.OutQuad).SetUpdate(realTime: true);
+    }
+
+    // Left and Right scroll the view here; the focus ring keeps to Tab, Up and Down.
+    protected override void OnEnable() => FocusNavigator.SidewaysArrows = false;
+
+    protected override void OnDisable() => FocusNavigator.SidewaysArrows = true;
 
     /// <summary>Desktop scrolling: the wheel by notches, the arrow keys while held; either stops a glide.</summary>
     private void Scroll(Camera camera)

@@ -3,6 +3,7 @@ using tarnel.ai;
 using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Physics;
 
@@ -165,7 +166,24 @@ public sealed class Arrow : Component
             health.beAttack(Damage, SourceSerializationId, debuffs);
             _linger = LingerOnHit;
         }
-        else _linger = LingerOnMiss;
+        else
+        {
+            if (other != null && other.GameObject.Layer == Layers.NameToLayer(GameLayers.Floor)) stickInGround();
+            _linger = LingerOnMiss;
+        }
+    }
+
+    /// <summary>
+    /// The floor is met by the arrow's body a little before its point reaches the ground, at a height
+    /// that depends on where the physics step fell: it sticks where its path meets the ground instead.
+    /// </summary>
+    private void stickInGround()
+    {
+        float rise = v0.Y * v0.Y + 2f * gravity * originPos.Y;
+        if (originPos.Y < 0f || rise < 0f) return;
+        float t = (v0.Y + MathF.Sqrt(rise)) / gravity;
+        float along = MathF.Abs(v0.X) * t;
+        Transform.Position = new Vector3(originPos.X + norm.X * along, 0f, originPos.Z + norm.Z * along);
     }
 
     private void backToPool()

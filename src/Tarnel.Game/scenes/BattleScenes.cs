@@ -117,10 +117,7 @@ public static class BattleScenes
         right.AddComponent<AIDecision>()._statueMeshes =
             Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find(StatueLook.LookName(t))!.GameObject).ToArray();
 
-        var ui = new GameObject(GameMainUITag) { Tag = GameMainUITag };
-        ui.AddComponent<GameBaseLayer>();
-        ui.AddComponent<KeyboardPlayer>();
-        ui.AddComponent<BattleHud>();
+        BattleScreen.Build();
     }
 
     private static void Marker(GameObject parent, string name, float x)

@@ -9,5 +9,6 @@ public static class ScreenKit
         DialogTemplates.Register();
         StoryTemplates.Register();
         GuideTemplates.Register();
+        BattleScreen.Register();
     }
 }

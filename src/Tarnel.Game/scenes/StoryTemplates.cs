@@ -24,6 +24,7 @@ public static class StoryTemplates
     public const string BtnNext = "btn_next";
     public const string BtnIKnow = "btn_iknow";
     public const string BtnClose = "btn_close";
+    public const string KeyBadge = "key";
     public const string Badge = "badge";
     public const string Title = "text_title";
     public const string Caption = "text_caption";
@@ -143,6 +144,15 @@ public static class StoryTemplates
         anime._btnNext = Cornered(CaptionedButton(BtnNext, root.Transform, Vector2.Zero, StepButtonSize, "下一页"), BottomRight, StepButtonAt);
         anime._btnIKnow = Cornered(CaptionedButton(BtnIKnow, root.Transform, Vector2.Zero, StepButtonSize, "知道了"), BottomRight, StepButtonAt);
         anime._btnClose = Cornered(CaptionedButton(BtnClose, root.Transform, Vector2.Zero, new Vector2(180f, 90f), "跳过", UiLook.ButtonGray), Vector2.One, new Vector2(-120f, -75f));
+        // Enter presses the step button, which holds the focus; Escape skips.
+        foreach (var step in new[] { anime._btnNext, anime._btnIKnow })
+        {
+            KeyFace(Element(KeyBadge, step.Transform, new Vector2(-86f, 0f), new Vector2(60f, 36f)).Transform, KeyShortcut.Caption(Tarnel.Engine.Input.KeyCode.Enter));
+            var caption = (RectTransform)step.Transform.Find(ButtonText)!;
+            caption.AnchoredPosition = new Vector2(30f, 0f);
+            caption.SizeDelta = new Vector2(StepButtonSize.X - 124f, StepButtonSize.Y);
+        }
+        KeyFace(Element(KeyBadge, anime._btnClose.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(Tarnel.Engine.Input.KeyCode.Escape));
         return root;
     }
 

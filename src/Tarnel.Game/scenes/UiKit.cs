@@ -5,7 +5,7 @@ using Tarnel.Engine.UI;
 
 namespace tarnel.scenes;
 
-/// <summary>The few building blocks the code-built screens share: a sized element, a label, a full-size layer and a captioned button.</summary>
+/// <summary>The few building blocks the code-built screens share: a sized element, a label, a full-size layer, a captioned button and a key badge.</summary>
 public static class UiKit
 {
     public static GameObject Element(string name, Transform parent, Vector2 position, Vector2 size)
@@ -43,8 +43,21 @@ public static class UiKit
         var obj = Element(name, parent, position, size);
         obj.AddComponent<Image>().Sprite = sprite;
         var label = Label(ButtonText, obj.Transform, Vector2.Zero, caption, size.Y * 0.42f, art.UiLook.Parchment);
-        label.RectTransform.SizeDelta = size;
+        // The caption keeps off the face's rounded ends, where a long word would touch the rim, and
+        // stays on one line: a long one is drawn smaller rather than broken over the face's highlight.
+        label.RectTransform.SizeDelta = size - new Vector2(size.Y * 0.24f, 0f);
+        label.Wrap = false;
         return obj.AddComponent<Button>();
+    }
+
+    /// <summary>A key badge: its face with the key written on it, for a key the screen itself answers.</summary>
+    public static void KeyFace(Transform badge, string caption)
+    {
+        var face = badge.GameObject.GetComponent<Image>() ?? badge.GameObject.AddComponent<Image>();
+        face.Sprite = art.BattleLook.KeyBadge;
+        face.RaycastTarget = false;
+        var size = ((RectTransform)badge).SizeDelta;
+        Label(ButtonText, badge, Vector2.Zero, caption, size.Y * 0.68f, art.UiLook.Gold).RectTransform.SizeDelta = size;
     }
 
     /// <summary>

@@ -103,10 +103,14 @@ public static class UnitTemplates
         new GameObject(BarValue, strip.Transform).AddComponent<WorldBar>();
         var text = new GameObject(BarText, strip.Transform);
         text.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        text.AddComponent<WorldText>().Size = 0.3f;
+        var label = text.AddComponent<WorldText>();
+        label.Size = 0.3f;
+        label.KeepsClear = true;
         new GameObject(BarBuff, new GameObject(BarDebuffs, canvas.Transform).Transform).SetActive(false);
         new GameObject(BarPopUps, canvas.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         bar.AddComponent<role.BloodStrip>().floatingTextTemplate = FloatingText;
+        // Hidden until there is something to show: drawn before its strip has started, it showed full and red.
+        canvas.SetActive(false);
         return bar;
     }
 }

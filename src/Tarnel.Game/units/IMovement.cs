@@ -115,6 +115,9 @@ public abstract class IMovement : Component
         if (!IsDied) FSMFixedUpdate();
     }
 
+    /// <summary>Shifts the unit a little over the ground, outside its own walking: the side keeps its fighters apart so.</summary>
+    public void nudge(Vector3 by) => _character?.Move(by);
+
     /// <summary>Turns a tenth of the way towards <paramref name="direction"/>.</summary>
     protected void turnTowards(Vector3 direction)
         => Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(direction), rotationSlerpInterval);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
 
 namespace Tarnel.Engine.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
 
 namespace Tarnel.Engine.Tests.UI;
 

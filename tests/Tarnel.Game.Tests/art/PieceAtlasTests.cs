@@ -6,28 +6,12 @@ using Tarnel.Engine.Drawing;
 
 namespace Tarnel.Game.Tests.Art;
 
-public class PieceAtlasTests : SceneTest
+public class PieceAtlasTests : AtlasTest<NullDrawContext>
 {
-    private readonly NullDrawContext _draw = new();
-    private readonly Camera _camera;
-
-    public PieceAtlasTests()
-    {
-        PieceAtlas.Shared.Reset(_draw);
-        _camera = new GameObject("camera").AddComponent<Camera>();
-        _camera.OrthographicSize = 6.8f;
-    }
-
-    public override void Dispose()
-    {
-        PieceAtlas.Shared.Reset(null);
-        base.Dispose();
-    }
-
     private int Painted(params GameObject[] figures)
     {
         Step();
-        foreach (var f in figures) f.GetComponent<FigureRenderer>()!.Draw(_draw, _camera);
+        foreach (var f in figures) f.GetComponent<FigureRenderer>()!.Draw(Draw, Camera);
         return PieceAtlas.Shared.Count;
     }
 
@@ -44,7 +28,7 @@ public class PieceAtlasTests : SceneTest
         Assert.True(level3 > red);
 
         var first = GameObject.Find("Swordsman")!;
-        _camera.OrthographicSize = 3f;
+        Camera.OrthographicSize = 3f;
         Assert.True(Painted(first) > level3);
     }
 
@@ -85,9 +69,9 @@ public class PieceAtlasTests : SceneTest
         // One big disc a sprite: a page of 2048 holds four of 1000 pixels, the atlas sixteen.
         piece.Disc(Vector2.Zero, 1f, Palette.Gold);
         var colors = new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin);
-        for (int i = 0; i < 16; i++) Assert.NotNull(PieceAtlas.Shared.Get(_draw, piece, colors, 480f + i, ink: false));
+        for (int i = 0; i < 16; i++) Assert.NotNull(PieceAtlas.Shared.Get(Draw, piece, colors, 480f + i, ink: false));
         Assert.Equal(16, PieceAtlas.Shared.Count);
-        Assert.NotNull(PieceAtlas.Shared.Get(_draw, piece, colors, 470f, ink: false));
+        Assert.NotNull(PieceAtlas.Shared.Get(Draw, piece, colors, 470f, ink: false));
         Assert.Equal(1, PieceAtlas.Shared.Count);
     }
 }

@@ -92,8 +92,10 @@ public class BalanceTests : BattleTest
     [InlineData(Players.Advised, 1, "Swordsman+Archer")]
     [InlineData(Players.Advised, 8, "Kite+Archer+Swordsman")]
     [InlineData(Players.Idle, 3, "-")]
-    public void Each_player_has_its_mix(string name, int level, string mix)
-        => Assert.Equal(mix, Players.Of(name, level).MixName);
+    [InlineData(Players.Steady, 0, "Swordsman")]
+    [InlineData(Players.Steady, 5, "Swordsman+Archer+Warrior+Wizard")]
+    public void Each_player_has_its_mix_of_the_roles_it_may_train(string name, int level, string mix)
+        => Assert.Equal(mix, Players.Of(name, level).MixNameAt(level));
 
     [Fact]
     public void An_unknown_player_is_refused_with_the_names_there_are()

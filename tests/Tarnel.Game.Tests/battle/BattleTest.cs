@@ -1,4 +1,5 @@
 using System.Numerics;
+using guid;
 using tarnel;
 using tarnel.ai;
 using tarnel.dao;
@@ -35,14 +36,33 @@ public abstract class BattleTest : DataTest
         StartLevelFound();
     }
 
-    /// <summary>Finds the battle screen and both sides of the loaded battle scene.</summary>
+    /// <summary>
+    /// Finds the battle screen and both sides of the loaded battle scene, and lets the battle
+    /// run: the first frame sets it up, the level's story is closed and, unless
+    /// <see cref="KeepTutorial"/>, the tutorial steps count as done.
+    /// </summary>
     protected void StartLevelFound()
     {
+        if (!KeepTutorial) GuidStrategy.Instance.skipTrainGuid();
         Ui = GameObject.FindWithTag("GameMainUI")!.GetComponent<GameBaseLayer>()!;
         var terrain = GameObject.FindWithTag("Terrain")!.Transform;
         Left = terrain.Find("statue_left")!.GameObject.GetComponent<AIManager>()!;
         Right = terrain.Find("statue_right")!.GameObject.GetComponent<AIManager>()!;
+        if (CloseIntro) Ui.AddComponent<IntroCloser>();
+        Step();
     }
+
+    /// <summary>Closes the level's story as soon as the screen has shown it, so the battle's first frame already runs.</summary>
+    private sealed class IntroCloser : Component
+    {
+        protected override void Start() => GetComponent<GameBaseLayer>()!.Intro?.closeAnime();
+    }
+
+    /// <summary>Tests of the tutorial keep its steps to do.</summary>
+    protected virtual bool KeepTutorial => false;
+
+    /// <summary>Tests of the level's story keep it open.</summary>
+    protected virtual bool CloseIntro => true;
 
     /// <summary>
     /// Level 0 with the computer commander switched off and the player's two starting miners gone:

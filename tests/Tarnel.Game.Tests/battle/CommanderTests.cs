@@ -43,7 +43,8 @@ public class CommanderTests : BattleTest
     {
         WriteLevelFile(Level(-1, ["1x5", "1x2", "1x2", "1x2"]));
         StartLevel(0);
-        RunFor(1.1f);
+        // Stopped the frame the commander starts, so the first wave's spawn is seen when it happens.
+        RunUntil(() => Commander.isRunning, 1.1f);
         Assert.False(Commander.hasStatue);
         Assert.Equal(90f, Right.Transform.Position.X);
         float build = Server.getInstance().evaluateRoleBuildTime(RoleType.Swordsman) * 2;
@@ -145,6 +146,21 @@ public class CommanderTests : BattleTest
         int price = Right.getTrainInfo(RoleType.Giant).price;
         RunFor(2f);
         Assert.True(Right.Gold > 5000 - 5 * Right.getTrainInfo(RoleType.Swordsman).price - 2 * Right.getTrainInfo(RoleType.Miner).price - price);
+    }
+
+    [Theory]
+    [InlineData(RoleType.Kite)]
+    [InlineData(RoleType.Giant)]
+    public void A_lone_fighter_falls_back_however_many_places_it_takes(RoleType last)
+    {
+        WriteLevelFile(Level(0, [$"1x2 {(int)last}x1", "1x5"]));
+        StartLevel(0);
+        Right.Gold = 0;
+        RunUntil(() => Right.currInstruction == Instruction.Attack, 3f);
+        Kill(Right.type_movements[RoleType.Swordsman]);
+        Step();
+        Assert.True(Right.NormalCanFightCount > 1);
+        Assert.Equal(Instruction.Defense, Right.currInstruction);
     }
 
     [Fact]

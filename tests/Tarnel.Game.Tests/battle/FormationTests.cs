@@ -67,6 +67,10 @@ public class FormationTests : BattleTest
 
     private static float[] Rounded(IEnumerable<float> xs) => xs.Select(x => MathF.Round(x, 3)).ToArray();
 
+    /// <summary>Where the row of a player's unit stands: its point with its lane's step back taken off.</summary>
+    private static float RowX(IMovement u, int? lane = null)
+        => u.patrolPoints[0].X + ((lane ?? u.assist.destY - 1) - (AIManager.ColumnCount - 1) / 2f) * Globals.LaneStaggerX;
+
     private static IMovement?[] Row(IMovement?[,] grid, int row) => [grid[row, 0], grid[row, 1], grid[row, 2], grid[row, 3]];
 
     [Fact]
@@ -78,7 +82,7 @@ public class FormationTests : BattleTest
         Left.setKingStatus(Instruction.Attack);
         RunFor(0.5f);
         Assert.Equal(IMovement.EMovementInstruction.Attack, mine.CurrInstruction);
-        Assert.Equal(Left.lineInfo.spike_l + 1f, mine.patrolPoints[0].X, 3);
+        Assert.Equal(Left.lineInfo.spike_l + 1f, RowX(mine), 3);
     }
 
     [Fact]
@@ -93,9 +97,51 @@ public class FormationTests : BattleTest
         int range = Server.getInstance().getRoleBaseInfo(RoleType.Archer)!.attackRange;
         Left.ShooterAttackPatrolPoints(grid, 3, aim, [aim, null, null, null], RoleType.Archer);
         float back = 10f - (range - 2);
-        Assert.Equal(Rounded([back + 0.8f, back + 0.4f, back]), Rounded(rows.Select(r => r.patrolPoints[0].X)));
+        Assert.Equal(Rounded([back + 0.8f, back + 0.4f, back]), Rounded(rows.Select(r => RowX(r, lane: 0))));
         Assert.All(rows, r => Assert.Same(aim.Transform, r.AttackAim));
         Assert.All(rows, r => Assert.Equal(IMovement.EMovementInstruction.Attack, r.CurrInstruction));
+    }
+
+    /// <summary>
+    /// The lanes lie close in depth, so figures of neighbouring lanes at one x would be drawn
+    /// over each other as one column: wherever a block stands, neighbouring lanes keep a good part of
+    /// a figure's width apart along the field.
+    /// </summary>
+    [Theory]
+    [InlineData(Instruction.Defense)]
+    [InlineData(Instruction.Garrison)]
+    [InlineData(Instruction.Attack)]
+    public void Units_of_neighbouring_lanes_of_a_block_never_stand_in_one_column(Instruction order)
+    {
+        StartEmptyField();
+        var swords = Enumerable.Range(0, 12).Select(i => Sword(Left, -10f - i * 0.1f, LaneZ[i % 4])).ToList();
+        Sword(Right, 12f, LaneZ[1]);
+        Left.setKingStatus(order);
+        RunFor(0.5f);
+
+        foreach (var a in swords)
+            foreach (var b in swords)
+                if (b.assist.destY == a.assist.destY + 1)
+                    Assert.True(MathF.Abs(a.patrolPoints[0].X - b.patrolPoints[0].X) >= 0.15f,
+                        $"lanes {a.assist.destY} and {b.assist.destY} at x {a.patrolPoints[0].X} and {b.patrolPoints[0].X}");
+    }
+
+    [Fact]
+    public void Swordsmen_closing_on_the_enemy_statue_from_one_spot_end_side_by_side_not_inside_one_another()
+    {
+        StartEmptyField();
+        float statue = Right.Transform.Position.X;
+        var swords = Enumerable.Range(0, 8).Select(_ => Sword(Left, statue - 4f, LaneZ[1])).ToList();
+        Left.setKingStatus(Instruction.Attack);
+        RunFor(4f);
+
+        Assert.All(swords, s => Assert.InRange(s.Transform.Position.X, statue - 4f, statue));
+        foreach (var a in swords)
+            foreach (var b in swords.Where(b => b != a))
+            {
+                var d = b.Transform.Position - a.Transform.Position;
+                Assert.True(MathF.Sqrt(d.X * d.X + d.Z * d.Z) > AIManager.FighterSpacing * 0.8f, $"{a.Transform.Position} and {b.Transform.Position}");
+            }
     }
 
     [Fact]
@@ -132,7 +178,7 @@ public class FormationTests : BattleTest
         var units = Enumerable.Range(0, 6).Select(i => Sword(Left, -10f - i * 0.1f, LaneZ[i % 4])).ToList();
         RunFor(1f);
         float idle = Left.lineInfo.idle_l;
-        var xs = units.Select(u => u.patrolPoints[0].X).Order();
+        var xs = units.Select(u => RowX(u)).Order();
         Assert.Equal(Rounded([idle - 0.8f, idle - 0.8f, idle, idle, idle, idle]), Rounded(xs));
     }
 
@@ -187,7 +233,7 @@ public class FormationTests : BattleTest
         RunFor(0.5f);
 
         float x = order == Instruction.Defense ? Left.lineInfo.idle_l : Left.lineInfo.home_l;
-        float[] Xs(IMovement[] units) => Rounded(units.Select(u => u.patrolPoints[0].X).Distinct().Order().Reverse());
+        float[] Xs(IMovement[] units) => Rounded(units.Select(u => RowX(u))).Distinct().Order().Reverse().ToArray();
         Assert.Equal(Rounded([x, x - 0.8f, x - 1.6f]), Xs(giants));
         Assert.Equal(Rounded([x - 2.4f, x - 3.2f]), Xs(swords));
         Assert.Equal(Rounded([x - 4.0f]), Xs(wizard));
@@ -222,6 +268,27 @@ public class FormationTests : BattleTest
             block[0, 0] = unit;
             Left.WarriorAttackPatrolPoints(block, 1, canAttackFly, aim, Left._FrontFloor, Left._FrontMix);
             Assert.Same(target.Transform, unit.AttackAim);
+        }
+    }
+
+    [Fact]
+    public void With_only_kites_in_front_a_giant_strikes_them_and_blades_march_on_the_statue()
+    {
+        StandInUnit.Register();
+        StartEmptyField();
+        var kite = Spawn<IMovement>(Right, RoleType.Kite, new Vector3(6f, 0f, LaneZ[1]));
+        Right.mapGrid.updateNode();
+        var aim = Right.computeMineFirstAim(Left._FrontFloor, Left._FrontFly, Left._FrontMix);
+        Assert.Same(kite, aim);
+
+        var giant = Spawn<IMovement>(Left, RoleType.Giant, new Vector3(0f, 0f, LaneZ[1]));
+        var sword = Sword(Left, 0f, LaneZ[1]);
+        foreach (var (unit, canAttackFly, target) in new[] { (giant, true, kite.Transform), (sword, false, Right.Transform) })
+        {
+            var block = new IMovement?[AIManager.RowCount, AIManager.ColumnCount];
+            block[0, 1] = unit;
+            Left.WarriorAttackPatrolPoints(block, 1, canAttackFly, aim, Left._FrontFloor, Left._FrontMix);
+            Assert.Same(target, unit.AttackAim);
         }
     }
 

@@ -169,8 +169,10 @@ public class HeadlessBattleTests : BattleTest
         var scene = BattleRun.prepare(0, null, BattleScript.Parse("at 0 train Swordsman 9"));
         SceneManager.LoadScene(scene);
         StartLevelFound();
+        // The script has played its line on the battle's first frame.
         var left = Left;
-        int gold = left.Gold, price = left.getTrainInfo(RoleType.Swordsman).price, affordable = gold / price;
+        int gold = Server.getInstance().getInitGold(GameTmpConfigure.getInstance().getCurrentLevelID(), true);
+        int price = left.getTrainInfo(RoleType.Swordsman).price, affordable = gold / price;
         Step(2);
         Assert.True(Log.Contains($"script line 1: train Swordsman refused ({9 - affordable} of 9 left"));
         Assert.Equal(affordable, SkillManager.getInstance().getTrainCount());

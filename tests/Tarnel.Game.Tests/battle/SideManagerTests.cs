@@ -15,7 +15,6 @@ public class SideManagerTests : BattleTest
     public void The_player_starts_with_two_miners_on_consecutive_frames_at_the_home_line()
     {
         StartLevel(0);
-        Step();
         Assert.Equal(1, Left.getTypeMovementCount(RoleType.Miner));
         Step();
         var miners = Left.type_movements[RoleType.Miner];
@@ -64,7 +63,7 @@ public class SideManagerTests : BattleTest
     {
         StartEmptyField();
         Left.addGold(15, Vector3.Zero);
-        Assert.Equal((Left.Gold).ToString(), Ui.txtGold);
+        Assert.Equal((Left.Gold).ToString(), Ui.txtGold.Value);
         Step(90);
         int effects = GameObject.FindObjectsOfType<GoldBurst>().Count;
         Left.addGold(15, Vector3.Zero);

@@ -54,4 +54,25 @@ public class CampaignRunTests : DataTest
         int upgrade = Server.getInstance().getSkillsByType(RoleType.Swordsman)[0].id;
         Assert.Equal(1, Server.getInstance().getSkillLevelByPid(slot.id)[upgrade]);
     }
+
+    /// <summary>
+    /// The first battle by clicks alone, as a player meets it: the level's story and the
+    /// tutorial's two steps closed by clicks, every unit and the attack clicked on its button,
+    /// the way back clicked on the result.
+    /// </summary>
+    [Fact]
+    public void The_first_battle_is_won_by_clicks_alone_and_its_result_is_in_the_slot()
+    {
+        // The wallet a new player starts with (content/tarnelbay_user.sql).
+        const int before = 200;
+        Run("battle-by-clicks.txt", 9400);
+
+        Assert.Equal(GameMapScene.Name, SceneManager.ActiveScene!.Name);
+        var slot = Assert.Single(Server.getInstance().getAllGameProgress());
+        Assert.Equal((1, GameBaseLayer.WinUpgradePoints), (slot.currLevel, slot.upgradePoint));
+        Assert.InRange(slot.time, 60, 300);
+        Assert.Equal(before + XMLConfigure.getInstance().getLevelConfigureById(1001).reward, Server.getInstance().getDiamond());
+        Assert.False(Listed("ui_map/layer_aim/btn_1/lock"));
+        Assert.False(guid.GuidStrategy.Instance.needTrainGuid(guid.ESTrain.TrainOneSword));
+    }
 }

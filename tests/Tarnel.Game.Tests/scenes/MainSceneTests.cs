@@ -33,6 +33,8 @@ public class MainSceneTests : CampaignTest
         StartLevelFound();
         Step();
         Ui.endGame(true);
+        // The result dialog opens, its next button takes the keyboard's focus.
+        Step(20);
         Input.State.Press(KeyCode.Enter);
         Step();
         Input.State.BeginFrame();

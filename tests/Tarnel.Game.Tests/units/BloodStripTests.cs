@@ -1,9 +1,13 @@
 using System.Numerics;
+using tarnel;
 using tarnel.ai;
 using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
 using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Scenes;
+using Tarnel.TestSupport;
 using Tarnel.Game.Tests.Battle;
 
 namespace Tarnel.Game.Tests.Units;
@@ -82,6 +86,17 @@ public class BloodStripTests : BattleTest
     }
 
     [Fact]
+    public void A_number_popped_as_the_battle_stops_still_fades_away()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(70f);
+        Time.TimeScale = 0f;
+        RunFor(FloatingText.Lifetime + 0.1f);
+        Assert.Empty(Floating(bar));
+        Assert.Equal("70/100", Text(bar));
+    }
+
+    [Fact]
     public void Reused_floating_texts_start_from_the_same_spot()
     {
         var bar = Bar(out _);
@@ -115,7 +130,48 @@ public class BloodStripTests : BattleTest
         var bar = Left.GetComponent<CouldAttack>()!.bloodStrip!;
         var label = bar.ani_node!.GetComponentsInChildren<FloatingText>().Single().Label;
         Assert.Equal("+40", label.Text);
-        Assert.Equal(new Tarnel.Engine.Drawing.Color(255, 235, 4), label.Colour);
-        Assert.Equal(new Tarnel.Engine.Drawing.Color(0, 255, 0), bar.blood_value!.Colour);
+        Assert.Equal(new Color(255, 235, 4), label.Colour);
+        Assert.Equal(new Color(0, 255, 0), bar.blood_value!.Colour);
+    }
+
+    /// <summary>Miners hurt at once, standing <paramref name="apart"/> from each other along the field.</summary>
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.5f, 1)]
+    [InlineData(4f, 4)]
+    public void Health_labels_of_units_standing_together_never_run_into_one_another(float apart, int fewestShown)
+    {
+        StartEmptyField();
+        var units = Enumerable.Range(0, 4).Select(i => Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f + i * apart, 0f, -7f + i * 0.05f))).ToList();
+        Step();
+        foreach (var unit in units) unit.GetComponent<CouldAttack>()!.beAttack(20f, 0);
+        Step();
+
+        var draw = new RecordingDrawContext();
+        RenderSystem.Render(draw);
+        var labels = draw.Of("Text").Where(c => c.Text!.Contains('/') && c.Color == Color.White)
+            .Select(c => c.Rect with { Width = draw.MeasureText(c.Text!, c.Size).X, Height = c.Size }).ToList();
+
+        Assert.InRange(labels.Count, fewestShown, units.Count);
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                Assert.False(labels[i].Overlaps(labels[j]), $"{labels[i]} crosses {labels[j]}");
+    }
+
+    /// <summary>The view opens on the player's statue: no bar there is drawn red while the battle comes up.</summary>
+    [Fact]
+    public void No_red_bar_shows_on_the_players_side_while_the_battle_comes_up()
+    {
+        SceneManager.LoadScene(BattleLauncher.selectLevel(0, null));
+        var red = Color.Lerp(Color.Red, Color.White, 0.35f);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            var draw = new RecordingDrawContext();
+            RenderSystem.Render(draw);
+            Assert.DoesNotContain(draw.Of("GradientRect"), c => c.Color == red && c.Rect.Center.X < draw.Width / 2f);
+            Step();
+        }
+        var statue = GameObject.FindWithTag("Terrain")!.Transform.Find("statue_left")!;
+        Assert.Equal(new Color(0, 255, 0), statue.GameObject.GetComponent<CouldAttack>()!.bloodStrip!.blood_value!.Colour);
     }
 }

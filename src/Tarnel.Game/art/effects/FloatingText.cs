@@ -41,7 +41,8 @@ public sealed class FloatingText : Component
 
     protected override void Update()
     {
-        _age += Time.DeltaTime;
+        // On real time: a pause or the battle's end stops scaled time and would hold the number over the field.
+        _age += Time.UnscaledDeltaTime;
         if (_age >= Lifetime)
         {
             Transform.LocalPosition = _start;

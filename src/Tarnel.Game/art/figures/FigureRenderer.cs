@@ -36,6 +36,14 @@ public sealed class FigureRenderer : Renderer
     /// <summary>How far the figure reaches from its origin, for skipping it off screen.</summary>
     public float Reach { get; set; } = 2.5f;
 
+    /// <summary>
+    /// The least part of its facing a figure shows along the field. Its pieces lie in the plane
+    /// of its facing, so one turned deep into the field (closing on a statue from another lane)
+    /// would be drawn edge-on as a thin sliver: it is drawn turned back towards the side it faces.
+    /// </summary>
+    public const float MinProfile = 0.6f;
+    private float _side = 1f;
+
     protected override void Awake()
     {
         // Equal depths would otherwise swap places from frame to frame.
@@ -50,7 +58,7 @@ public sealed class FigureRenderer : Renderer
         if (!_collected) Collect();
         var origin = Transform.Position;
         float ppu = camera.PixelsPerUnit;
-        var view = new View(camera, origin.Z);
+        var view = new View(camera, origin.Z, origin, ProfileTurn());
         var centre = view.ToScreen(origin);
         float reach = Reach * ppu * MathF.Abs(Transform.LossyScale.Y);
         if (centre.X < -reach || centre.X > draw.Width + reach || centre.Y < -reach || centre.Y > draw.Height + reach) return;
@@ -79,6 +87,20 @@ public sealed class FigureRenderer : Renderer
             if (FlashAmount > 0f) DrawChain(draw, chain, view, ppu, far ? colors.Shaded(LineStyle.FarShade) : colors);
             else DrawChainSprites(draw, chain, view, ppu, colors, far);
         }
+    }
+
+    /// <summary>The turn about the upright that brings the facing to at least <see cref="MinProfile"/> along the field, as its cosine and sine.</summary>
+    private Vector2 ProfileTurn()
+    {
+        var f = Transform.Forward;
+        float length = MathF.Sqrt(f.X * f.X + f.Z * f.Z);
+        if (length < 1e-4f) return Vector2.UnitX;
+        float fx = f.X / length, fz = f.Z / length;
+        // Straight into the field it keeps the side it last looked to.
+        if (MathF.Abs(fx) > 0.05f) _side = MathF.Sign(fx);
+        if (MathF.Abs(fx) >= MinProfile) return Vector2.UnitX;
+        float tx = _side * MinProfile, tz = MathF.CopySign(MathF.Sqrt(1f - MinProfile * MinProfile), fz);
+        return new Vector2(fx * tx + fz * tz, fz * tx - fx * tz);
     }
 
     private static bool DrawsAfter(Chain a, Chain b) => a.IsLeg != b.IsLeg ? b.IsLeg : a.Depth < b.Depth;

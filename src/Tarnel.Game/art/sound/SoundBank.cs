@@ -15,6 +15,8 @@ public static class SoundBank
     public const string MenuMusic = "musics/bg_music";
     public const string ShopMusic = "musics/bg_music_shop";
     public const string BattleMusic = "musics/bg_music_game";
+    public const string GarrisonCall = "musics/voice_garrison", DefenseCall = "musics/voice_defense", AttackCall = "musics/voice_attack";
+    public const string GameWin = "musics/game_win", GameFail = "musics/game_fail";
 
     public static void Register()
     {
@@ -31,6 +33,11 @@ public static class SoundBank
         Add(MenuMusic, BackgroundTunes.Menu);
         Add(ShopMusic, BackgroundTunes.Shop);
         Add(BattleMusic, BackgroundTunes.Battle);
+        Add(GarrisonCall, HornCalls.Garrison);
+        Add(DefenseCall, HornCalls.Defense);
+        Add(AttackCall, HornCalls.Attack);
+        Add(GameWin, HornCalls.Win);
+        Add(GameFail, HornCalls.Fail);
     }
 
     private static void Add(string path, Func<(short[] Samples, int SampleRate)> synthesise)

@@ -27,6 +27,8 @@ public sealed class WorldText : Renderer
     public Color Colour { get; set; } = Color.White;
     /// <summary>Letter height in world units.</summary>
     public float Size { get; set; } = 0.45f;
+    /// <summary>Gives way to the labels drawn before it that it would cross (<see cref="LabelSpace"/>).</summary>
+    public bool KeepsClear { get; set; }
 
     private static readonly Vector2[] Rim = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];
 
@@ -65,9 +67,10 @@ public sealed class WorldText : Renderer
         var size = draw.MeasureText(text, px);
         var centre = camera.WorldToScreen(Transform.Position);
         var topLeft = centre - size / 2f;
+        float o = MathF.Max(1f, px / 14f);
+        if (KeepsClear && !LabelSpace.TryTake(new Rect(topLeft.X - o, topLeft.Y - o, size.X + 2f * o, size.Y + 2f * o))) return;
         // An ink rim all round keeps the numbers readable over sky, grass and armour alike.
         var rim = Palette.Ink.WithAlpha(Colour.Alpha * 0.9f);
-        float o = MathF.Max(1f, px / 14f);
         foreach (var d in Rim) draw.Text(text, topLeft + d * o, px, rim);
         draw.Text(text, topLeft, px, Colour);
     }

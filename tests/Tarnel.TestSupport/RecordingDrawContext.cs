@@ -1,7 +1,8 @@
 using System.Numerics;
+using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
 
-namespace Tarnel.Engine.Tests.UI;
+namespace Tarnel.TestSupport;
 
 /// <summary>Keeps every drawing call; text is measured like the headless context (a fixed advance).</summary>
 public sealed class RecordingDrawContext : IDrawContext

@@ -1,0 +1,53 @@
+using Tarnel.Engine.Input;
+using KeyInput = Tarnel.Engine.Input.Input;
+
+namespace Tarnel.Engine.UI;
+
+/// <summary>
+/// A key that presses the control on its object, as a click at its centre would: only while such
+/// a click could reach it (not covered by a dialog or an overlay, shown, interactable). With
+/// <see cref="Shift"/> the key counts only while a Shift key is held, without it only while none is.
+/// A press works one control: the one it opens (a dialog sharing the key) waits for the next press.
+/// </summary>
+public sealed class KeyShortcut : Component
+{
+    public KeyCode Key { get; set; } = KeyCode.None;
+    public bool Shift { get; set; }
+
+    public static bool ShiftHeld => KeyInput.GetKey(KeyCode.LeftShift) || KeyInput.GetKey(KeyCode.RightShift);
+
+    protected internal override void Update()
+    {
+        if (Key == KeyCode.None || !KeyInput.GetKeyDown(Key) || ShiftHeld != Shift) return;
+        if (_usedFrame == Time.FrameCount && _usedKey == Key) return;
+        if (Transform is RectTransform rt && CanvasSystem.ClickTargetAt(rt) is { } control && control.GameObject == GameObject)
+        {
+            Used(Key);
+            EventSystem.ClickFromKeyboard(GameObject);
+        }
+    }
+
+    /// <summary><paramref name="key"/> has done its work this frame: no shortcut answers it again.</summary>
+    internal static void Used(KeyCode key)
+    {
+        _usedFrame = Time.FrameCount;
+        _usedKey = key;
+    }
+
+    private static int _usedFrame = -1;
+    private static KeyCode _usedKey;
+
+    internal static void Reset() => _usedFrame = -1;
+
+    /// <summary>How the key is written on its control: "1", "⇧1", "G", "Esc".</summary>
+    public static string Caption(KeyCode key, bool shift = false)
+    {
+        string name = key switch
+        {
+            >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            KeyCode.Escape => "Esc",
+            _ => key.ToString(),
+        };
+        return shift ? "⇧" + name : name;
+    }
+}

@@ -1,0 +1,35 @@
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+
+namespace tarnel.art;
+
+/// <summary>
+/// The screen space the health labels of the frame being drawn have taken. Units standing
+/// together would write their numbers over one another; a label that would cross one already
+/// drawn this frame is left out (its bar still shows how the unit stands).
+/// </summary>
+public static class LabelSpace
+{
+    private static readonly List<Rect> Taken = new();
+    private static int _frame = -1;
+
+    /// <summary>Takes <paramref name="area"/> when it is free this frame; false when a label already holds part of it.</summary>
+    public static bool TryTake(Rect area)
+    {
+        if (_frame != Time.FrameCount)
+        {
+            _frame = Time.FrameCount;
+            Taken.Clear();
+        }
+        foreach (var other in Taken)
+            if (other.Overlaps(area)) return false;
+        Taken.Add(area);
+        return true;
+    }
+
+    public static void Reset()
+    {
+        Taken.Clear();
+        _frame = -1;
+    }
+}

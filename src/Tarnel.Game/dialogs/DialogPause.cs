@@ -1,0 +1,75 @@
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The battle's pause dialog: resume, retry, leave to the map after a confirmation, and the music
+/// and effect switches. Escape resumes. The battle screen is its one listener, registered once.
+/// </summary>
+public class DialogPause : IDialog, ICancelHandler
+{
+    public const string LeavePrompt = "确定要退出游戏吗？这将失去本关已有的游戏进度。";
+
+    public Transform img_bg = null!;
+    public Button btn_resume = null!, btn_retry = null!, btn_exit = null!, btn_close = null!;
+    public Toggle _toggleMusic = null!, _toggleEffect = null!;
+    private AudioClient? _audioClient;
+    private AudioManager? _audioManager;
+
+    protected override void Awake()
+    {
+        _audioManager = AudioManager.Instance;
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        btn_resume.OnClick.AddListener(() => onBtnClick(EDialogEvent.Resume));
+        btn_retry.OnClick.AddListener(() => onBtnClick(EDialogEvent.Retry));
+        btn_exit.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
+        btn_close.OnClick.AddListener(() => onBtnClick(EDialogEvent.Resume));
+        _toggleEffect.SetIsOnWithoutNotify((_audioManager?.EffectVolume ?? AudioManager.defaultVolume) != 0f);
+        _toggleMusic.SetIsOnWithoutNotify((_audioManager?.MusicVolume ?? AudioManager.defaultVolume) != 0f);
+        _toggleEffect.OnValueChanged.AddListener(_ => onToggleValueChanged("effect"));
+        _toggleMusic.OnValueChanged.AddListener(_ => onToggleValueChanged("music"));
+    }
+
+    public void showDialog()
+    {
+        Transform.SetAsLastSibling();
+        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, img_bg);
+        // The keyboard lands on resume, so Enter goes straight back to the battle.
+        FocusNavigator.Focus(btn_resume);
+    }
+
+    public void onToggleValueChanged(string type)
+    {
+        if (_audioManager == null) return;
+        if (type == "effect") _audioManager.EffectVolume = _toggleEffect.IsOn ? AudioManager.defaultVolume : 0f;
+        else if (type == "music") _audioManager.MusicVolume = _toggleMusic.IsOn ? AudioManager.defaultVolume : 0f;
+    }
+
+    public void onBtnClick(EDialogEvent type)
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        if (type == EDialogEvent.ReturnMap)
+        {
+            var prompt = DialogNormal.getDialog(Transform);
+            prompt.addDialogListener(dialog_prompt_callback);
+            prompt.showPrompt(LeavePrompt, true, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            return;
+        }
+        distributeEvent(type);
+        closeDialog();
+    }
+
+    public void dialog_prompt_callback(EDialogEvent type)
+    {
+        closeDialog();
+        distributeEvent(type == EDialogEvent.OK ? EDialogEvent.ReturnMap : EDialogEvent.Resume);
+    }
+
+    public override void closeDialog() => UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, img_bg);
+
+    public void OnCancel() => onBtnClick(EDialogEvent.Resume);
+}

@@ -1,0 +1,133 @@
+using ad;
+using native;
+using tarnel.dao;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.UI;
+using utils;
+
+namespace tarnel.ui;
+
+/// <summary>
+/// The end of a battle: the victory or defeat banner, the level's prompt, the diamonds, the time,
+/// and next (or retry), home, shop and the double reward through a rewarded video. The dialog
+/// stays open: the battle screen changes scene or opens the shop over it. Escape goes home.
+/// </summary>
+public class DialogResult : IDialog, IAdverListener, ICancelHandler
+{
+    public const string DoubleSucc = "已获得{0}宝石奖励";
+    public const string DoubleFail = "未完整观看视频广告，无法获取双倍奖励";
+
+    public Transform _img_bg = null!;
+    private GameObject flag_success = null!, flag_failed = null!;
+    private Text text_prompt = null!, text_diamond = null!, text_time = null!;
+    private Button btn_next = null!, btn_home = null!, btn_retry = null!, btn_shop = null!, btn_double = null!;
+    private bool _initComplete;
+    private bool _isSucc;
+    private string _prompt = "";
+    private int _diamond;
+    private int _time;
+    private string _resultClip = "";
+    private bool _hasEncourage;
+    private AudioClient? _audioClient;
+
+    public string uuid { get; set; } = Rng.NewId();
+
+    public bool HasEncourage => _hasEncourage;
+    public string ResultClip => _resultClip;
+
+    protected override void OnEnable()
+    {
+        NativeBridge.Instance?.addListener(this);
+        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, _img_bg);
+        if (NativeBridge.Instance?.adverStrategy == 3) NativeBridge.Instance.showInsertAd();
+    }
+
+    protected override void OnDisable() => NativeBridge.Instance?.removeListener(this);
+
+    protected override void Start()
+    {
+        _initComplete = false;
+        _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        var bg = _img_bg;
+        flag_success = bg.FindRequired(BattleScreen.FlagSuccess)!.GameObject;
+        flag_failed = bg.FindRequired(BattleScreen.FlagFailed)!.GameObject;
+        text_prompt = TextOf(bg, BattleScreen.ImgPrompt);
+        text_diamond = TextOf(bg, BattleScreen.ImgDiamond);
+        text_time = TextOf(bg, BattleScreen.ImgTime);
+        btn_next = ButtonOf(bg, BattleScreen.BtnNext);
+        btn_home = ButtonOf(bg, BattleScreen.BtnHome);
+        btn_retry = ButtonOf(bg, BattleScreen.BtnRetry);
+        btn_shop = ButtonOf(bg, BattleScreen.BtnShop);
+        btn_double = ButtonOf(bg, BattleScreen.BtnDouble);
+        btn_next.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
+        btn_home.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
+        btn_retry.OnClick.AddListener(() => onBtnClick(EDialogEvent.Retry));
+        btn_shop.OnClick.AddListener(() => onBtnClick(EDialogEvent.ShopRequest));
+        btn_double.OnClick.AddListener(doubleClick);
+        btn_double.GameObject.SetActive(_isSucc && AdverStrategy.Instance.canEncourage(EventSource.ESEncourageD));
+        _initComplete = true;
+        showResult(_isSucc, _prompt, _diamond, _time);
+    }
+
+    private static Text TextOf(Transform bg, string holder) => bg.FindRequired(holder + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
+
+    private static Button ButtonOf(Transform bg, string name) => bg.FindRequired(name)!.GameObject.GetComponent<Button>()!;
+
+    public void showResult(bool is_success, string prompt, int diamond, int time)
+    {
+        _isSucc = is_success;
+        _prompt = prompt;
+        _diamond = diamond;
+        _time = time;
+        _resultClip = is_success ? "game_win" : "game_fail";
+        GameObject.SetActive(true);
+        Transform.SetAsLastSibling();
+        if (!_initComplete) return;
+        text_prompt.Value = prompt;
+        text_diamond.Value = diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text_time.Value = TimeText(time);
+        flag_success.SetActive(is_success);
+        flag_failed.SetActive(!is_success);
+        btn_next.GameObject.SetActive(is_success);
+        btn_retry.GameObject.SetActive(!is_success);
+        FocusNavigator.Focus(is_success ? btn_next : btn_retry);
+    }
+
+    /// <summary>"mm:ss" below an hour, "hh:mm:ss" from an hour on.</summary>
+    public static string TimeText(int s) => s < 3600
+        ? string.Format("{0:00}:{1:00}", s / 60, s % 60)
+        : string.Format("{0:00}:{1:00}:{2:00}", s / 3600, s / 60 % 60, s % 60);
+
+    public void onBtnClick(EDialogEvent type)
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        distributeEvent(type);
+    }
+
+    public void doubleClick()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        NativeBridge.Instance?.showVideoAd(new AdReward(uuid, (int)EventSource.ESEncourageD, (int)PropType.Diamond, _diamond,
+            string.Format(DoubleSucc, _diamond), DoubleFail));
+    }
+
+    public void onAdverResult(AdCallbackType a_Result, AdReward a_Reward)
+    {
+        var bridge = NativeBridge.Instance;
+        if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) bridge?.toastShow(a_Reward.promptFail);
+        else if (a_Result == AdCallbackType.OnVideoPlayComplete)
+        {
+            AdverStrategy.Instance.doEncourage(EventSource.ESEncourageD);
+            bridge?.toastShow(a_Reward.promptSucc);
+            Server.getInstance().updateDiamond(a_Reward.count);
+            text_diamond.Value = (2 * _diamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            btn_double.GameObject.SetActive(false);
+            _hasEncourage = true;
+        }
+    }
+
+    public override void closeDialog() => UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
+
+    public void OnCancel() => onBtnClick(EDialogEvent.ReturnMap);
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+using tarnel.art;
+using tarnel.dao;
+using tarnel.role;
+using tarnel.ui;
+using Tarnel.Engine;
+using Tarnel.Engine.Animation;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Input;
+using Tarnel.Engine.UI;
+using static tarnel.scenes.UiKit;
+using Material = tarnel.art.Material;
+
+namespace tarnel.scenes;
+
+/// <summary>
+/// The battle screen "ui_game": the train buttons along the top left, gold, army, the orders and
+/// pause at the top right, the props panel below them, and the pause and result dialogs. Every
+/// control carries its key on a badge. Read top to bottom, <see cref="Build"/> is the layout.
+/// </summary>
+public static class BattleScreen
+{
+    public const string Root = "ui_game";
+    public const string Top = "Top", TopRight = "TopRight";
+    public const string TrainPrefix = "train_", Shadow = "shadow", Close = "close", TextCount = "Text_count", TextCost = "Text_cost";
+    public const string Flag = "flag", Flag2 = "flag_2", PortraitPrefix = "portrait_", KeyBadge = "key", NameText = "text_name", NameBand = "name_band";
+    public const string ImgMoney = "img_money", ImgPeople = "img_people", HolderText = "text", Icon = "icon";
+    public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause";
+    public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
+    public const string PropButtonPath = "Prefabs/prop_button", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
+    public const string PanelPause = "panel_pause", PanelResult = "panel_result", ImgBg = "img_bg";
+    public const string BtnResume = "btn_resume", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
+    public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect", Checkmark = "checkmark";
+    public const string ResultBg = "image_bg", FlagSuccess = "flag_success", FlagFailed = "flag_failed";
+    public const string ImgPrompt = "img_prompt", ImgDiamond = "img_diamond", ImgTime = "img_time";
+    public const string BtnNext = "btn_next", BtnHome = "btn_home", BtnShop = "btn_shop", BtnDouble = "btn_double";
+    /// <summary>The counters' animator state that pulses them red on a refusal.</summary>
+    public const string ShinkRed = "shinkRed", CounterIdle = "idle";
+
+    /// <summary>One slot of the props panel, and the sizes of its buttons and of the train buttons.</summary>
+    public const float PropSlot = 153f, PropButton = 140f;
+    public static readonly Vector2 TrainSize = new(140f, 168f);
+    public const float TrainStep = 148f;
+
+    /// <summary>The keys of the three orders and pause, by instruction.</summary>
+    public static readonly KeyCode[] OrderKeys = [KeyCode.G, KeyCode.D, KeyCode.A, KeyCode.P];
+    public static readonly string[] OrderLabels = ["驻守", "防守", "进攻", "暂停"];
+    public const KeyCode OpenPropsKey = KeyCode.Space, ShopKey = KeyCode.B;
+
+    /// <summary>A prop button's key: F1 for prop 0 to F8 for prop 7.</summary>
+    public static KeyCode PropKey(int type) => KeyCode.F1 + type;
+
+    public static void Register()
+    {
+        BattleLook.Register();
+        Resources.Register(PropButtonPath, BuildPropButton);
+    }
+
+    /// <summary>The battle screen with its controller; a root canvas tagged for the side managers to find.</summary>
+    public static GameBaseLayer Build()
+    {
+        var root = new GameObject(Root, ui: true) { Tag = BattleScenes.GameMainUITag };
+        root.AddComponent<Canvas>();
+
+        var top = Band(Top, root.Transform, 440f);
+        foreach (var role in Roles.Trainable) TrainButton(top.Transform, role);
+        var props = Anchored(PanelProps, top.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -236f), new Vector2(PropSlot, PropSlot));
+        props.AddComponent<Image>().Sprite = BattleLook.Tray;
+        var open = Anchored(BtnOpen, props.Transform, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(PropButton, PropButton));
+        open.AddComponent<Image>().Sprite = BattleLook.Opener;
+        Badge(Anchored(OpenKey, props.Transform, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(-PropSlot / 2f, -4f), new Vector2(110f, 40f)).Transform,
+            open.AddComponent<Button>(), OpenPropsKey, caption: "空格");
+        var shop = Anchored(BtnShop, props.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, PropButton));
+        shop.AddComponent<Image>().Sprite = BattleLook.Slot;
+        var diamond = Element(Icon, shop.Transform, new Vector2(0f, 14f), new Vector2(80f, 80f)).AddComponent<Image>();
+        diamond.Sprite = BattleLook.Diamond;
+        diamond.RaycastTarget = false;
+        Badge(Element(KeyBadge, shop.Transform, new Vector2(0f, -46f), new Vector2(44f, 36f)).Transform, shop.AddComponent<Button>(), ShopKey);
+        var circle = Anchored(RedCircle, props.Transform, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-14f, -14f), new Vector2(40f, 40f));
+        var dot = circle.AddComponent<Image>();
+        dot.Sprite = BattleLook.RedCircle;
+        dot.RaycastTarget = false;
+
+        var right = Anchored(TopRight, root.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -16f), new Vector2(470f, 210f));
+        Counter(ImgMoney, right.Transform, new Vector2(-120f, 62f), BattleLook.Gold);
+        Counter(ImgPeople, right.Transform, new Vector2(118f, 62f), BattleLook.People);
+        for (int k = 0; k < OrderKeys.Length; k++)
+        {
+            string name = k == (int)Instruction.Pause ? BtnPause : CtrlBtnPrefix + k;
+            string icon = k == (int)Instruction.Pause ? BattleLook.Pause : BattleLook.Order(k);
+            OrderButton(name, right.Transform, new Vector2(-174f + 116f * k, -44f), icon, OrderLabels[k], OrderKeys[k]);
+        }
+
+        BuildPause(root.Transform);
+        BuildResult(root.Transform);
+        return root.AddComponent<GameBaseLayer>();
+    }
+
+    private static void TrainButton(Transform top, RoleInfo role)
+    {
+        int i = (int)role.Type;
+        var slot = Anchored(TrainPrefix + i, top, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f + TrainStep * i, -16f), TrainSize);
+        slot.AddComponent<Image>().Sprite = BattleLook.Slot;
+        var button = slot.AddComponent<Button>();
+
+        var portrait = Element(PortraitPrefix + i, slot.Transform, new Vector2(0f, 18f), new Vector2(124f, 114f));
+        portrait.AddComponent<Image>().RaycastTarget = false;
+        var stage = portrait.AddComponent<StoryStage>();
+        stage.stage = PortraitStage(role.Type);
+        stage.viewHalfHeight = role.Type == RoleType.Giant ? 2.3f : role.Type == RoleType.Kite ? 1.9f : 1.25f;
+        stage.viewCentre = new Vector2(0f, stage.viewHalfHeight * 0.92f);
+
+        // The name sits on a band over the portrait's foot, clear of the key and the flags in the top corners.
+        var band = Element(NameBand, slot.Transform, new Vector2(0f, -26f), new Vector2(124f, 28f)).AddComponent<Image>();
+        band.Color = Color.Black.WithAlpha(0.5f);
+        band.RaycastTarget = false;
+        Label(NameText, slot.Transform, new Vector2(0f, -26f), role.Label, 22f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 28f);
+        var coin = Element("coin", slot.Transform, new Vector2(-38f, -62f), new Vector2(30f, 30f)).AddComponent<Image>();
+        coin.Sprite = BattleLook.Gold;
+        coin.RaycastTarget = false;
+        Label(TextCost, slot.Transform, new Vector2(14f, -62f), "0", 30f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(80f, 36f);
+
+        var shadow = Element(Shadow, slot.Transform, Vector2.Zero, TrainSize).AddComponent<Image>();
+        shadow.Color = Color.Black.WithAlpha(0.55f);
+        shadow.FillMethod = FillMethod.Vertical;
+        shadow.FillOrigin = FillOrigin.Top;
+        shadow.RaycastTarget = false;
+        var count = Label(TextCount, slot.Transform, new Vector2(0f, 12f), "0", 64f, UiLook.Parchment);
+        count.RectTransform.SizeDelta = new Vector2(120f, 80f);
+
+        if (role.Type == RoleType.Swordsman)
+        {
+            Tag(Flag, slot.Transform, "精", Color.Hex("#C08A1E"));
+            Tag(Flag2, slot.Transform, "新", Color.Hex("#3C6E47"));
+        }
+        Badge(Element(KeyBadge, slot.Transform, new Vector2(-50f, 62f), new Vector2(40f, 40f)).Transform, button, role.TrainKey);
+
+        var close = CaptionedButton(Close, slot.Transform, new Vector2(0f, -110f), new Vector2(136f, 46f), "取消", UiLook.ButtonGray);
+        var caption = (RectTransform)close.Transform.Find(ButtonText)!;
+        caption.AnchoredPosition = new Vector2(24f, 0f);
+        caption.SizeDelta = new Vector2(80f, 46f);
+        Badge(Element(KeyBadge, close.Transform, new Vector2(-40f, 0f), new Vector2(56f, 36f)).Transform, close, role.TrainKey, shift: true);
+    }
+
+    /// <summary>The role's own figure alone on a patch of grass, out of the world camera's sight.</summary>
+    private static GameObject PortraitStage(RoleType role)
+    {
+        var stage = new GameObject("portrait stage " + role);
+        // On a child, as on a story page: painting moves the camera, the figure stays put.
+        var camera = new GameObject(StoryStage.CameraName, stage.Transform).AddComponent<Camera>();
+        camera.Enabled = false;
+        camera.DepthLift = 0.35f;
+        var figure = new GameObject(role.ToString(), stage.Transform);
+        figure.Transform.Rotation = MathX.LookRotation(Vector3.UnitX);
+        Figures.Dress(figure, role);
+        figure.Transform.Find(Skeleton.Body)!.GameObject.GetComponent<MeshSkin>()!.material = Material.Black;
+        return stage;
+    }
+
+    private static void Tag(string name, Transform slot, string caption, Color color)
+    {
+        var tag = Element(name, slot, new Vector2(50f, 62f), new Vector2(40f, 40f));
+        var face = tag.AddComponent<Image>();
+        face.Sprite = BattleLook.KeyBadge;
+        face.Color = color;
+        face.RaycastTarget = false;
+        Label(ButtonText, tag.Transform, Vector2.Zero, caption, 26f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(40f, 40f);
+    }
+
+    private static void Counter(string name, Transform parent, Vector2 at, string icon)
+    {
+        var counter = Element(name, parent, at, new Vector2(226f, 76f));
+        counter.AddComponent<Image>().Sprite = BattleLook.Tray;
+        counter.AddComponent<Animator>().Controller = CounterMotion;
+        var picture = Element(Icon, counter.Transform, new Vector2(-78f, 0f), new Vector2(56f, 56f)).AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        var text = Label(HolderText, counter.Transform, new Vector2(30f, 0f), "0", 44f, UiLook.Parchment);
+        text.RectTransform.SizeDelta = new Vector2(150f, 60f);
+    }
+
+    private static readonly Color CounterTint = Color.White;
+
+    /// <summary>A refused order swells the counter and flushes it red for half a second.</summary>
+    private static readonly AnimatorController CounterMotion = BuildCounterMotion();
+
+    private static AnimatorController BuildCounterMotion()
+    {
+        var pulse = new AnimationClip(ShinkRed, 0.5f)
+            .Scale("", (0f, 1f), (0.12f, 1.22f), (0.5f, 1f))
+            .Curve("", (t, v) => t.GameObject.GetComponent<Image>()!.Color = Color.Lerp(CounterTint, Color.Red, v), (0f, 0f), (0.1f, 1f), (0.5f, 0f));
+        var controller = new AnimatorController();
+        controller.Base.State(CounterIdle, null).State(ShinkRed, pulse).Transition(ShinkRed, CounterIdle, exitTime: 1f);
+        return controller;
+    }
+
+    private static void OrderButton(string name, Transform parent, Vector2 at, string icon, string label, KeyCode key)
+    {
+        var obj = Element(name, parent, at, new Vector2(108f, 108f));
+        obj.AddComponent<Image>().Sprite = UiLook.Button;
+        var button = obj.AddComponent<Button>();
+        var picture = Element(Icon, obj.Transform, new Vector2(0f, 10f), new Vector2(64f, 64f)).AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        Label(ButtonText, obj.Transform, new Vector2(0f, -38f), label, 24f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(100f, 30f);
+        Badge(Element(KeyBadge, obj.Transform, new Vector2(-40f, 40f), new Vector2(36f, 36f)).Transform, button, key);
+        if (key == KeyCode.P) obj.AddComponent<KeyShortcut>().Key = KeyCode.Escape;
+    }
+
+    /// <summary>
+    /// A prop button of the panel: the eight prop pictures (the panel shows one), the stock on a
+    /// dark disc and the key. Its pivot lies one slot to the right of its face, so anchored at
+    /// (−(7 − i) × 153, 0) from the panel's right edge button 7 stands next to the open button.
+    /// </summary>
+    private static GameObject BuildPropButton(Transform? parent)
+    {
+        var obj = new GameObject("prop_button", parent, ui: true);
+        var rt = (RectTransform)obj.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 0.5f);
+        rt.SizeDelta = new Vector2(PropButton, PropButton);
+        rt.Pivot = new Vector2((PropSlot + (PropSlot + PropButton) / 2f) / PropButton, 0.5f);
+        obj.AddComponent<Image>().Sprite = BattleLook.Slot;
+        obj.AddComponent<Button>();
+        for (int i = 0; i < Globals.PropCount; i++)
+        {
+            var flag = Element(PropFlagPrefix + i, obj.Transform, new Vector2(0f, 14f), new Vector2(96f, 96f));
+            var picture = flag.AddComponent<Image>();
+            picture.Sprite = BattleLook.Prop(i);
+            picture.RaycastTarget = false;
+            flag.SetActive(false);
+        }
+        var number = Element(NumberBg, obj.Transform, new Vector2(40f, -44f), new Vector2(56f, 44f));
+        var disc = number.AddComponent<Image>();
+        disc.Sprite = BattleLook.KeyBadge;
+        disc.RaycastTarget = false;
+        Label(NumberValue, number.Transform, Vector2.Zero, "0", 32f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(56f, 44f);
+        Element(KeyBadge, obj.Transform, new Vector2(-42f, -44f), new Vector2(48f, 36f));
+        return obj;
+    }
+
+    /// <summary>Gives a prop button made from the template its picture, its key and its badge.</summary>
+    public static void DressPropButton(Button button, int type)
+    {
+        button.Transform.Find(PropFlagPrefix + type)!.GameObject.SetActive(true);
+        Badge(button.Transform.Find(KeyBadge)!, button, PropKey(type));
+    }
+
+    private static void BuildPause(Transform root)
+    {
+        var panel = Stretch(PanelPause, root);
+        // Hidden before its dialog is added: the dialog wakes with its parts set.
+        panel.SetActive(false);
+        panel.AddComponent<Image>().Color = Color.Black;
+        var bg = Element(ImgBg, panel.Transform, Vector2.Zero, new Vector2(900f, 700f));
+        bg.AddComponent<Image>().Sprite = UiLook.Panel;
+        Label("text_title", bg.Transform, new Vector2(0f, 270f), "暂停", 64f, UiLook.Gold);
+        var dialog = panel.AddComponent<DialogPause>();
+        dialog.img_bg = bg.Transform;
+        dialog.btn_resume = KeyedButton(BtnResume, bg.Transform, new Vector2(0f, 140f), "继续战斗", KeyCode.P);
+        dialog.btn_retry = KeyedButton(BtnRetry, bg.Transform, new Vector2(0f, 20f), "重新开始", KeyCode.R);
+        dialog.btn_exit = KeyedButton(BtnExit, bg.Transform, new Vector2(0f, -100f), "返回地图", KeyCode.M);
+        dialog._toggleMusic = Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -240f), "音乐", KeyCode.Y);
+        dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -240f), "音效", KeyCode.X);
+        var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 290f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
+        // Escape is the dialog's own back key (it resumes), so the badge only shows it.
+        KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
+        dialog.btn_close = close;
+    }
+
+    private static void BuildResult(Transform root)
+    {
+        var panel = Stretch(PanelResult, root);
+        panel.SetActive(false);
+        panel.AddComponent<Image>().Color = Color.Black;
+        var bg = Element(ResultBg, panel.Transform, Vector2.Zero, new Vector2(1040f, 760f));
+        bg.AddComponent<Image>().Sprite = UiLook.Panel;
+        Banner(FlagSuccess, bg.Transform, BattleLook.BannerWin, "胜利", UiLook.Night);
+        Banner(FlagFailed, bg.Transform, BattleLook.BannerFail, "失败", UiLook.Parchment);
+        var prompt = Holder(ImgPrompt, bg.Transform, new Vector2(0f, 150f), new Vector2(920f, 130f), null);
+        prompt.FontSize = 38f;
+        Holder(ImgDiamond, bg.Transform, new Vector2(-200f, 10f), new Vector2(320f, 90f), BattleLook.Diamond);
+        Holder(ImgTime, bg.Transform, new Vector2(200f, 10f), new Vector2(320f, 90f), null);
+        KeyedButton(BtnNext, bg.Transform, new Vector2(-330f, -140f), "下一关", KeyCode.N, width: 290f);
+        KeyedButton(BtnRetry, bg.Transform, new Vector2(-330f, -140f), "重新开始", KeyCode.R, width: 290f);
+        KeyedButton(BtnHome, bg.Transform, new Vector2(0f, -140f), "返回地图", KeyCode.M, width: 290f);
+        KeyedButton(BtnShop, bg.Transform, new Vector2(330f, -140f), "商城", KeyCode.S, width: 290f);
+        KeyedButton(BtnDouble, bg.Transform, new Vector2(0f, -275f), "看视频 双倍宝石", KeyCode.V, width: 460f);
+        panel.AddComponent<DialogResult>()._img_bg = bg.Transform;
+    }
+
+    private static void Banner(string name, Transform bg, string sprite, string caption, Color ink)
+    {
+        var banner = Element(name, bg, new Vector2(0f, 330f), new Vector2(720f, 190f));
+        banner.AddComponent<Image>().Sprite = sprite;
+        Label(ButtonText, banner.Transform, new Vector2(0f, 22f), caption, 84f, ink).RectTransform.SizeDelta = new Vector2(560f, 130f);
+        banner.SetActive(false);
+    }
+
+    /// <summary>A dark strip holding a text in its child "text", with an icon at its left when given.</summary>
+    private static Text Holder(string name, Transform parent, Vector2 at, Vector2 size, string? icon)
+    {
+        var holder = Element(name, parent, at, size);
+        holder.AddComponent<Image>().Sprite = BattleLook.Tray;
+        float textX = 0f;
+        if (icon != null)
+        {
+            var picture = Element(Icon, holder.Transform, new Vector2(-size.X / 2f + size.Y / 2f + 6f, 0f), new Vector2(size.Y - 20f, size.Y - 20f)).AddComponent<Image>();
+            picture.Sprite = icon;
+            picture.RaycastTarget = false;
+            textX = size.Y / 2f;
+        }
+        var text = Label(HolderText, holder.Transform, new Vector2(textX, 0f), "", 48f, UiLook.Parchment);
+        text.RectTransform.SizeDelta = new Vector2(size.X - 30f - textX, size.Y - 10f);
+        return text;
+    }
+
+    private static Button KeyedButton(string name, Transform parent, Vector2 at, string caption, KeyCode key, float width = 440f)
+    {
+        var button = CaptionedButton(name, parent, at, new Vector2(width, 100f), caption);
+        Badge(Element(KeyBadge, button.Transform, new Vector2(-width / 2f + 40f, 0f), new Vector2(48f, 48f)).Transform, button, key);
+        // The caption keeps to the room right of the badge: a longer word shrinks there instead of running under it.
+        var text = (RectTransform)button.Transform.Find(ButtonText)!;
+        text.AnchoredPosition = new Vector2(36f, 0f);
+        text.SizeDelta = new Vector2(width - 96f, 100f);
+        return button;
+    }
+
+    private static Toggle Switch(string name, Transform parent, Vector2 at, string caption, KeyCode key)
+    {
+        var obj = Element(name, parent, at, new Vector2(300f, 90f));
+        obj.AddComponent<Image>().Sprite = BattleLook.Tray;
+        var toggle = obj.AddComponent<Toggle>();
+        var box = Element("box", obj.Transform, new Vector2(-90f, 0f), new Vector2(60f, 60f)).AddComponent<Image>();
+        box.Color = UiLook.Parchment;
+        box.RaycastTarget = false;
+        var check = Element(Checkmark, box.Transform, Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
+        check.Sprite = BattleLook.Check;
+        check.RaycastTarget = false;
+        toggle.Graphic = check;
+        Label(ButtonText, obj.Transform, new Vector2(30f, 0f), caption, 40f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 60f);
+        Badge(Element(KeyBadge, obj.Transform, new Vector2(115f, 0f), new Vector2(44f, 44f)).Transform, toggle, key);
+        return toggle;
+    }
+
+    /// <summary>Writes the key on <paramref name="badge"/> and makes it press <paramref name="control"/>.</summary>
+    private static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
+    {
+        KeyFace(badge, caption ?? KeyShortcut.Caption(key, shift));
+        var shortcut = control.GameObject.AddComponent<KeyShortcut>();
+        shortcut.Key = key;
+        shortcut.Shift = shift;
+    }
+
+    /// <summary>An element spanning its parent's width at the top.</summary>
+    private static GameObject Band(string name, Transform parent, float height)
+    {
+        var band = new GameObject(name, parent, ui: true);
+        var rt = (RectTransform)band.Transform;
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = new Vector2(1f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.SizeDelta = new Vector2(0f, height);
+        rt.AnchoredPosition = Vector2.Zero;
+        return band;
+    }
+
+    private static GameObject Anchored(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name, parent, ui: true);
+        var rt = (RectTransform)obj.Transform;
+        rt.AnchorMin = rt.AnchorMax = anchor;
+        rt.Pivot = pivot;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return obj;
+    }
+}
