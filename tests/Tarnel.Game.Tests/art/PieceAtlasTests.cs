@@ -38,9 +38,9 @@ public class PieceAtlasTests : AtlasTest<NullDrawContext>
         var piece = new Piece();
         piece.Disc(Vector2.Zero, 1f, Palette.Gold);
         var colors = new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin);
-        PieceAtlas.Shared.Get(_draw, piece, colors, 50f, ink: false);
+        PieceAtlas.Shared.Get(Draw, piece, colors, 50f, ink: false);
         Assert.Equal(PieceAtlas.PageStep, PieceAtlas.Shared.PageHeight);
-        for (int i = 1; i < 60; i++) PieceAtlas.Shared.Get(_draw, piece, colors, 50f + i * 0.5f, ink: false);
+        for (int i = 1; i < 60; i++) PieceAtlas.Shared.Get(Draw, piece, colors, 50f + i * 0.5f, ink: false);
 
         // Sixty discs of 100 to 160 pixels take four or five shelves, not a whole page.
         Assert.InRange(PieceAtlas.Shared.PageHeight, 512, 1024);
@@ -52,11 +52,11 @@ public class PieceAtlasTests : AtlasTest<NullDrawContext>
     {
         var piece = new Piece();
         piece.Disc(Vector2.Zero, 1f, Palette.Gold);
-        PieceAtlas.Shared.Get(_draw, piece, new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin), 150f, ink: false);
+        PieceAtlas.Shared.Get(Draw, piece, new FigureColors(Palette.PlayerCloth, Palette.PlayerTrim, Palette.Skin), 150f, ink: false);
         int tall = PieceAtlas.Shared.PageHeight;
         // Each colour is a sprite of its own, about 45 pixels square: six layers of forty fit beside the tall one.
         for (int i = 0; i < 240; i++)
-            PieceAtlas.Shared.Get(_draw, piece, new FigureColors(new Color((byte)i, 0, 0), Palette.PlayerTrim, Palette.Skin), 20f, ink: false);
+            PieceAtlas.Shared.Get(Draw, piece, new FigureColors(new Color((byte)i, 0, 0), Palette.PlayerTrim, Palette.Skin), 20f, ink: false);
 
         Assert.Equal(241, PieceAtlas.Shared.Count);
         Assert.Equal(tall, PieceAtlas.Shared.PageHeight);
