@@ -115,7 +115,7 @@ public static class WindowBench
         }
     }
 
-    /// <summary>Fills both armies once the battle's sides have started, around the middle of the first view.</summary>
+    /// <summary>Closes the level's story and fills both armies once the battle's sides have started, around the middle of the first view.</summary>
     private sealed class CrowdFiller : Component
     {
         private int _frames;
@@ -124,6 +124,9 @@ public static class WindowBench
         {
             if (++_frames < 3) return;
             Enabled = false;
+            // The level's story and the tutorial's pointer hold the battle paused until answered.
+            var ui = SceneManager.FindObjectOfType<GameBaseLayer>()!;
+            OpeningSteps.Acknowledge(ui);
             var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
             var left = terrain.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
             var right = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
@@ -137,7 +140,7 @@ public static class WindowBench
                 side.setKingStatus(Instruction.Attack);
             }
             // Enlisted past the barracks: the army count on the screen is told, as training would.
-            SceneManager.FindObjectOfType<GameBaseLayer>()!.updateSolider();
+            ui.updateSolider();
         }
     }
 }
