@@ -72,6 +72,12 @@ public sealed class PieceAtlas
             origin + forward * hi.X + up * lo.Y, origin + forward * lo.X + up * lo.Y, tint);
     }
 
+    /// <summary>
+    /// Forgets every sprite and frees the pages, drawing on with the same context: figures shown at
+    /// a scale that is gone (a story page's) would otherwise hold their room until the atlas is full.
+    /// </summary>
+    public void Clear() => Reset(_owner);
+
     /// <summary>Forgets every sprite and frees the pages (the window or its context went away, or the zoom changed a lot).</summary>
     public void Reset(IDrawContext? draw)
     {
