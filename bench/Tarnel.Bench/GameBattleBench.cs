@@ -54,6 +54,8 @@ public static class GameBattleBench
             var right = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
             right.GetComponent<AIDecision>()!.Enabled = false;
             EngineLoop.Run(3, Dt);
+            // The level's story and the tutorial's pointer hold the battle paused until answered.
+            OpeningSteps.Acknowledge(SceneManager.FindObjectOfType<GameBaseLayer>()!);
             var rng = new Random(7);
             foreach (var side in new[] { left, right })
             {

@@ -16,7 +16,7 @@ if (args is ["soak", var soakMinutes])
     Soak.Run(double.Parse(soakMinutes, CultureInfo.InvariantCulture));
     return 0;
 }
-// "crowd-window" or "bare-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
+// "crowd-window", "bare-window" or "text-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
 if (args.Length > 0)
 {
     float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 20f;

@@ -15,7 +15,8 @@ namespace Tarnel.Bench;
 /// <summary>
 /// The window's share: the last level's battle with both armies full (every trainable role, 50
 /// places a side, made unkillable so it stays full) drawn uncapped (at 1280 x 720 unless told), and beside it a
-/// bare window that draws an empty scene, so the battle's memory can be read against the window's own.
+/// bare window that draws an empty scene (or, as "text-window", one line of text), so the battle's
+/// memory can be read against the window's own.
 /// </summary>
 public static class WindowBench
 {
@@ -47,14 +48,28 @@ public static class WindowBench
         else
         {
             scene = Bare;
-            SceneManager.Register(Bare, static () => new GameObject("Main Camera").AddComponent<Tarnel.Engine.Drawing.Camera>());
+            bool text = mode == "text-window";
+            SceneManager.Register(Bare, () =>
+            {
+                new GameObject("Main Camera").AddComponent<Tarnel.Engine.Drawing.Camera>();
+                if (text) new GameObject("line").AddComponent<OneLine>();
+            });
         }
 
         var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
         var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot });
-        using (platform) host.Run(scene);
-        Console.WriteLine($"{mode}: {host.Stats.Report()}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{mode}: resident memory {Resident("VmRSS")} kB, peak {Resident("VmHWM")} kB"));
+        string memory;
+        SceneManager.SceneLoaded += name => { if (name == scene) new GameObject("bench_cpu").AddComponent<CpuMeter>(); };
+        using (platform)
+        {
+            host.Run(scene);
+            // Read while the window and its textures still exist: closing it frees them.
+            memory = string.Create(CultureInfo.InvariantCulture,
+                $"resident memory {Resident("VmRSS")} kB (managed heap {GC.GetTotalMemory(false) / 1024} kB), peak {Resident("VmHWM")} kB");
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{mode}: {host.Stats.Report()} cpu_ms: {CpuMeter.MillisecondsAFrame:F2} (all threads, a frame)"));
+        Console.WriteLine($"{mode}: {memory}");
         return 0;
     }
 
@@ -66,7 +81,41 @@ public static class WindowBench
         return -1;
     }
 
-    /// <summary>Fills both armies once the battle's sides have started, around the middle of the first view.</summary>
+    /// <summary>
+    /// The one line of text a first raylib window draws. Drawing anything at all starts the
+    /// software renderer's shader compiler, whose code then stays resident (about 9 MB).
+    /// </summary>
+    private sealed class OneLine : Tarnel.Engine.Drawing.Renderer
+    {
+        public override void Draw(Tarnel.Engine.Drawing.IDrawContext draw, Tarnel.Engine.Drawing.Camera camera)
+            => draw.Text("A bare window", new System.Numerics.Vector2(20f, 20f), 20f, Tarnel.Engine.Drawing.Color.White);
+    }
+
+    /// <summary>
+    /// Processor time a frame, all threads, from the first second on (loading and compiling left out).
+    /// The rasteriser's threads do most of a frame; on a shared machine they wait for cores, so
+    /// this compares runs better than the frame rate does.
+    /// </summary>
+    private sealed class CpuMeter : Component
+    {
+        private static TimeSpan _start;
+        private static int _frames = -1;
+
+        /// <summary>Read once the run is over.</summary>
+        public static double MillisecondsAFrame => _frames > 0 ? (Environment.CpuUsage.TotalTime - _start).TotalMilliseconds / _frames : 0;
+
+        protected override void Update()
+        {
+            if (_frames >= 0) _frames++;
+            else if (Time.UnscaledTimeAsDouble >= 1.0)
+            {
+                _start = Environment.CpuUsage.TotalTime;
+                _frames = 0;
+            }
+        }
+    }
+
+    /// <summary>Closes the level's story and fills both armies once the battle's sides have started, around the middle of the first view.</summary>
     private sealed class CrowdFiller : Component
     {
         private int _frames;
@@ -75,6 +124,9 @@ public static class WindowBench
         {
             if (++_frames < 3) return;
             Enabled = false;
+            // The level's story and the tutorial's pointer hold the battle paused until answered.
+            var ui = SceneManager.FindObjectOfType<GameBaseLayer>()!;
+            OpeningSteps.Acknowledge(ui);
             var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
             var left = terrain.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
             var right = terrain.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
@@ -88,7 +140,7 @@ public static class WindowBench
                 side.setKingStatus(Instruction.Attack);
             }
             // Enlisted past the barracks: the army count on the screen is told, as training would.
-            SceneManager.FindObjectOfType<GameBaseLayer>()!.updateSolider();
+            ui.updateSolider();
         }
     }
 }

@@ -33,8 +33,9 @@ public sealed class RecordingDrawContext : IDrawContext
     public void GradientRect(Rect rect, Color top, Color bottom) => Add("GradientRect", rect, top);
     public void Text(string text, Vector2 topLeft, float size, Color color) => Add("Text", new Rect(topLeft.X, topLeft.Y, 0, 0), color, text: text, size: size);
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-    public int CreateTexture(int width, int height) => 1;
+    public int CreateTexture(int width, int height, bool smooth = true) => 1;
     public void DestroyTexture(int id) { }
+    public void ResizeTexture(int id, int width, int height) { }
     public void BeginTexture(int id, Color clear) { }
     public void EndTexture() { }
     public void Texture(int id, Rect source, Rect destination, Color tint) => Add("Texture", destination, tint);

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Raylib.Platform;
 using Tarnel.Engine.Raylib.Text;
 using Color = Tarnel.Engine.Drawing.Color;
 using Rect = Tarnel.Engine.Drawing.Rect;
@@ -23,6 +24,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     private readonly Tessellator _shapes;
     private readonly GlyphAtlas _glyphs;
     private readonly Dictionary<int, RenderTexture2D> _textures = new();
+    private readonly HashSet<int> _unfiltered = new();
     private readonly List<Rect> _clips = new();
     private int _nextTexture = 1;
     private int _textureTarget;
@@ -189,22 +191,60 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         return true;
     }
 
-    public int CreateTexture(int width, int height)
+    public int CreateTexture(int width, int height, bool smooth = true)
     {
-        var target = RL.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var target = LoadColorTarget(Math.Max(1, width), Math.Max(1, height));
+        RL.SetTextureFilter(target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         // Filtering at an edge must not fetch the opposite edge: cached layers are copied in strips.
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         int id = _nextTexture++;
         _textures[id] = target;
+        if (!smooth) _unfiltered.Add(id);
         return id;
+    }
+
+    /// <summary>
+    /// A render texture with only a colour buffer: nothing here tests depth, and raylib's own
+    /// would add a depth buffer as large as the colours (on a software renderer, in main memory).
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, width, height, format, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+            throw new InvalidOperationException($"The GPU refused a {width} x {height} render texture");
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = format },
+        };
     }
 
     public void DestroyTexture(int id)
     {
         if (!_textures.Remove(id, out var target)) return;
+        _unfiltered.Remove(id);
         _batch.Flush();
         RL.UnloadRenderTexture(target);
+        NativeHeap.Trim();
+    }
+
+    public void ResizeTexture(int id, int width, int height)
+    {
+        if (!_textures.TryGetValue(id, out var old)) return;
+        int grown = CreateTexture(width, height, smooth: !_unfiltered.Contains(id));
+        var kept = new Rect(0, 0, Math.Min(old.Texture.Width, width), Math.Min(old.Texture.Height, height));
+        BeginTexture(grown, Color.Clear);
+        // Drawn texel for texel, and its premultiplied colours divided and multiplied back: an exact copy.
+        Texture(id, kept, kept, Color.White);
+        EndTexture();
+        _textures[id] = _textures[grown];
+        _textures.Remove(grown);
+        _unfiltered.Remove(grown);
+        RL.UnloadRenderTexture(old);
+        NativeHeap.Trim();
     }
 
     public void BeginTexture(int id, Color clear)
@@ -287,6 +327,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     {
         foreach (var target in _textures.Values) RL.UnloadRenderTexture(target);
         _textures.Clear();
+        _unfiltered.Clear();
         _glyphs.Dispose();
         _batch.Dispose();
     }

@@ -26,6 +26,26 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Hands the free pages inside the heap back to the system after a large block went (a
+    /// texture unloaded or replaced by a larger one); kept, they would stay resident for good.
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: nothing to hand back this way.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }

@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Tarnel.Engine;
@@ -30,20 +29,51 @@ internal static class MethodCache
         Action<object, object?>? result = null;
         MethodInfo? withArg = argType == null ? null : FindMethod(type, name, argType);
         MethodInfo? noArg = FindMethod(type, name, null);
-        var target = Expression.Parameter(typeof(object), "target");
-        var arg = Expression.Parameter(typeof(object), "arg");
-        var self = Expression.Convert(target, type);
-        if (withArg != null)
+        // Typed delegates bound through generic helpers: compiled expressions would bring their
+        // whole library and a dynamic method per entry into memory.
+        var method = withArg ?? noArg;
+        if (method != null)
         {
-            var p = withArg.GetParameters()[0].ParameterType;
-            result = Expression.Lambda<Action<object, object?>>(Expression.Call(self, withArg, Expression.Convert(arg, p)), target, arg).Compile();
-        }
-        else if (noArg != null)
-        {
-            result = Expression.Lambda<Action<object, object?>>(Expression.Call(self, noArg), target, arg).Compile();
+            var types = new List<Type> { method.DeclaringType! };
+            if (withArg != null) types.Add(withArg.GetParameters()[0].ParameterType);
+            bool returns = method.ReturnType != typeof(void);
+            if (returns) types.Add(method.ReturnType);
+            string helper = (withArg != null, returns) switch
+            {
+                (false, false) => nameof(Bind),
+                (false, true) => nameof(BindReturning),
+                (true, false) => nameof(BindWithArgument),
+                (true, true) => nameof(BindWithArgumentReturning),
+            };
+            var bind = typeof(MethodCache).GetMethod(helper, BindingFlags.Static | BindingFlags.NonPublic)!;
+            result = (Action<object, object?>)bind.MakeGenericMethod([.. types]).Invoke(null, [method])!;
         }
         Cache[key] = result;
         return result;
+    }
+
+    private static Action<object, object?> Bind<T>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return (target, _) => call((T)target);
+    }
+
+    private static Action<object, object?> BindReturning<T, TResult>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>();
+        return (target, _) => call((T)target);
+    }
+
+    private static Action<object, object?> BindWithArgument<T, TArg>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Action<T, TArg>>();
+        return (target, argument) => call((T)target, (TArg)argument!);
+    }
+
+    private static Action<object, object?> BindWithArgumentReturning<T, TArg, TResult>(MethodInfo method) where T : class
+    {
+        var call = method.CreateDelegate<Func<T, TArg, TResult>>();
+        return (target, argument) => call((T)target, (TArg)argument!);
     }
 
     private static MethodInfo? FindMethod(Type type, string name, Type? argType)

@@ -30,9 +30,15 @@ public interface IDrawContext
     /// <summary>Whether the font has a glyph for every character of <paramref name="text"/>.</summary>
     bool HasGlyphs(string text) => true;
 
-    /// <summary>Creates an off-screen texture to cache drawing that rarely changes; returns its id.</summary>
-    int CreateTexture(int width, int height);
+    /// <summary>
+    /// Creates an off-screen texture to cache drawing that rarely changes; returns its id. One that
+    /// is only ever copied pixel for pixel needs no <paramref name="smooth"/> filtering, which is
+    /// most of what a software renderer spends on a copy.
+    /// </summary>
+    int CreateTexture(int width, int height, bool smooth = true);
     void DestroyTexture(int id);
+    /// <summary>Gives a texture a new size under the same id, keeping what it holds at the top left (an atlas that grows as it fills).</summary>
+    void ResizeTexture(int id, int width, int height);
     /// <summary>Sends all drawing to the texture until <see cref="EndTexture"/>.</summary>
     void BeginTexture(int id, Color clear);
     /// <summary>Sends all drawing to the texture, adding to what it holds (an atlas filled bit by bit).</summary>

@@ -31,8 +31,9 @@ public sealed class NullDrawContext : IDrawContext
         foreach (char c in text) width += c >= '\u2E80' ? size : size * 0.55f;
         return new Vector2(width, size);
     }
-    public int CreateTexture(int width, int height) => _nextTexture++;
+    public int CreateTexture(int width, int height, bool smooth = true) => _nextTexture++;
     public void DestroyTexture(int id) { }
+    public void ResizeTexture(int id, int width, int height) { }
     public void BeginTexture(int id, Color clear) { }
     public void EndTexture() { }
     public void Texture(int id, Rect source, Rect destination, Color tint) { }

@@ -19,12 +19,20 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
         AudioSystem.Backend = platform.Audio;
         Scenes.SceneManager.LoadScene(scene);
         bool backgrounded = false, captured = settings.ScreenshotPath == null;
+        Scenes.Scene? collectedAfter = null;
         long previous = Stopwatch.GetTimestamp();
         // Asked once per frame, so the stop condition runs once per frame too.
         bool last = LimitReached(1);
         for (int frame = 1; !last; frame++)
         {
             long start = Stopwatch.GetTimestamp();
+            if (platform.RealTime && Scenes.SceneManager.ActiveScene != collectedAfter)
+            {
+                // A frame allocates nothing, so what loading left behind would never be collected
+                // and stay resident for the whole scene; once, here, it goes back to the system.
+                collectedAfter = Scenes.SceneManager.ActiveScene;
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
             Input.Input.State.BeginFrame();
             platform.PollInput(Input.Input.State);
             if (platform.QuitRequested || EngineLoop.QuitRequested) break;

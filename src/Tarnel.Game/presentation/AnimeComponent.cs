@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using native;
+using tarnel.art;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Tweening;
@@ -124,6 +125,8 @@ public class AnimeComponent : Component, ICancelHandler
         _animes.Clear();
         _dynamicRes.Clear();
         foreach (var child in _content.Children.ToArray()) GameObject.Destroy(child.GameObject);
+        // The pages' figures were painted larger than the battle shows them.
+        PieceAtlas.Shared.Clear();
         _btnNext.Interactable = true;
         GameObject.SetActive(false);
         Utils.Log("==close==show== nativeCping=");

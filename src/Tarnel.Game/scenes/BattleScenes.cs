@@ -74,6 +74,9 @@ public static class BattleScenes
         ground.grass = map.Grass;
         ground.hills = map.Hills;
         ground.seed = map.Number;
+        // Only as long as the view can reach (a window up to 3.6 times as wide as it is high):
+        // every column of the strip is a cached texture held in memory.
+        ground.halfLength = StatueX + BattleCamera.Margin;
         ground.nearZ = CentreZ - Depth / 2f - 1.2f;
         ground.farZ = CentreZ + Depth / 2f + 0.6f;
 

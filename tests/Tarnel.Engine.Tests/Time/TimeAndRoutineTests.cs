@@ -154,7 +154,7 @@ public class TimeAndRoutineTests : EngineTest
     }
 
     [Fact]
-    public void SendMessage_reaches_methods_by_name_with_int_text_or_nothing()
+    public void SendMessage_reaches_methods_by_name_with_int_text_or_nothing_returning_a_value_or_not_and_declared_in_a_base()
     {
         var obj = new GameObject("m");
         var a = obj.AddComponent<Receiver>();
@@ -162,14 +162,35 @@ public class TimeAndRoutineTests : EngineTest
         obj.SendMessage("OnSay", "hi");
         obj.SendMessage("OnPing");
         obj.SendMessage("Unknown", 1);
-        Assert.Equal(new[] { "hit3", "say:hi", "ping" }, a.Got);
+        obj.SendMessage("OnAsk");
+        obj.SendMessage("OnCount", 2);
+        obj.SendMessage("OnBase");
+        obj.SendMessage("OnHit", "not a number");
+        Assert.Equal(new[] { "hit3", "say:hi", "ping", "ask", "count2", "base", "hit0" }, a.Got);
     }
 
-    private sealed class Receiver : Component
+    private class ReceiverBase : Component
     {
         public readonly List<string> Got = new();
+        private void OnBase() => Got.Add("base");
+        // Without an argument of its type, the one without any is called.
+        private void OnHit() => Got.Add("hit0");
+    }
+
+    private sealed class Receiver : ReceiverBase
+    {
         private void OnHit(int n) => Got.Add("hit" + n);
         private void OnSay(string s) => Got.Add("say:" + s);
         private void OnPing() => Got.Add("ping");
+        private bool OnAsk()
+        {
+            Got.Add("ask");
+            return true;
+        }
+        private int OnCount(int n)
+        {
+            Got.Add("count" + n);
+            return n;
+        }
     }
 }

@@ -154,8 +154,11 @@ public sealed class FigureRenderer : Renderer
             if (!piece.IsActiveAndEnabled) continue;
             var t = piece.Transform;
             float scale = MathF.Abs(t.LossyScale.X) * ppu;
-            foreach (var s in piece.Shapes)
+            // By index: the list's enumerator through its interface would be boxed for every piece a frame.
+            var shapes = piece.Shapes;
+            for (int n = 0; n < shapes.Count; n++)
             {
+                var s = shapes[n];
                 var color = Tint(s.Paint.Resolve(colors));
                 switch (s.Kind)
                 {

@@ -14,6 +14,11 @@ namespace tarnel.art;
 public sealed class PieceAtlas
 {
     public const int PageSize = 2048;
+    /// <summary>
+    /// A page starts this tall and grows by as much when it is full, up to <see cref="PageSize"/>:
+    /// a battle needs about a third of one page, and a software renderer keeps every texel in main memory.
+    /// </summary>
+    public const int PageStep = 128;
     private const int MaxPages = 4;
     private const int Padding = 2;
 
@@ -28,10 +33,17 @@ public sealed class PieceAtlas
     private readonly Dictionary<Key, Sprite?> _sprites = new();
     private readonly List<int> _pages = new();
     private IDrawContext? _owner;
-    private int _x, _y, _shelf;
+    /// <summary>Width of a column of the skyline: sprites start on its multiples.</summary>
+    private const int Column = 4;
+    /// <summary>For each column of the page being filled, the first row free all the way down.</summary>
+    private readonly int[] _skyline = new int[PageSize / Column];
+    private int _pageHeight;
 
     /// <summary>Sprites painted since the atlas was last emptied.</summary>
     public int Count => _sprites.Count;
+
+    /// <summary>Height of the page being filled (0 before the first).</summary>
+    public int PageHeight => _pageHeight;
 
     /// <summary>
     /// The sprite of <paramref name="piece"/>'s outline (<paramref name="ink"/>) or fills at
@@ -60,6 +72,12 @@ public sealed class PieceAtlas
             origin + forward * hi.X + up * lo.Y, origin + forward * lo.X + up * lo.Y, tint);
     }
 
+    /// <summary>
+    /// Forgets every sprite and frees the pages, drawing on with the same context: figures shown at
+    /// a scale that is gone (a story page's) would otherwise hold their room until the atlas is full.
+    /// </summary>
+    public void Clear() => Reset(_owner);
+
     /// <summary>Forgets every sprite and frees the pages (the window or its context went away, or the zoom changed a lot).</summary>
     public void Reset(IDrawContext? draw)
     {
@@ -67,7 +85,8 @@ public sealed class PieceAtlas
         _pages.Clear();
         _sprites.Clear();
         _owner = draw;
-        _x = _y = _shelf = 0;
+        _pageHeight = 0;
+        Array.Clear(_skyline);
     }
 
     private Sprite? Paint(IDrawContext draw, Piece piece, in FigureColors colors, float scale, bool ink)
@@ -147,41 +166,69 @@ public sealed class PieceAtlas
         max = Vector2.Max(max, q + new Vector2(r));
     }
 
-    /// <summary>A free rectangle on a page, shelf by shelf; a full atlas starts over.</summary>
+    /// <summary>
+    /// A free rectangle on a page, growing the page when it is full; a full atlas starts over.
+    /// Each sprite goes where it stays lowest on the page's skyline: shelves of the height of
+    /// their tallest sprite left three fifths of a battle's page empty.
+    /// </summary>
     private bool Place(IDrawContext draw, int w, int h, out int page, out Rect slot)
     {
-        if (!Fits(w, h) && !NewPage(draw))
+        int x, y;
+        // Ends: a sprite no larger than a page fits an empty page of full height.
+        while (!Fits(w, h, out x, out y))
         {
-            // Every page is full: the figures on screen now paint again what they need.
-            Reset(draw);
-            NewPage(draw);
+            if (_pages.Count > 0 && _pageHeight < PageSize) Grow(draw);
+            else if (!NewPage(draw))
+            {
+                // Every page is full: the figures on screen now paint again what they need.
+                Reset(draw);
+                NewPage(draw);
+            }
         }
         page = _pages[^1];
-        slot = new Rect(_x, _y, w, h);
-        _x += w;
-        _shelf = Math.Max(_shelf, h);
+        slot = new Rect(x, y, w, h);
+        Array.Fill(_skyline, y + h, x / Column, Columns(w));
         return true;
     }
 
-    private bool Fits(int w, int h)
+    private static int Columns(int w) => (w + Column - 1) / Column;
+
+    /// <summary>The lowest place for a w × h sprite on the page being filled (leftmost of equals), if it fits the page's height.</summary>
+    private bool Fits(int w, int h, out int x, out int y)
     {
+        x = 0;
+        y = int.MaxValue;
         if (_pages.Count == 0) return false;
-        if (_x + w <= PageSize && _y + h <= PageSize) return true;
-        if (_y + _shelf + h > PageSize) return false;
-        _x = 0;
-        _y += _shelf;
-        _shelf = 0;
-        return true;
+        int span = Columns(w);
+        for (int c = 0; c + span <= _skyline.Length; c++)
+        {
+            int top = 0;
+            for (int k = c; k < c + span && top < y; k++) top = Math.Max(top, _skyline[k]);
+            if (top < y)
+            {
+                y = top;
+                x = c * Column;
+            }
+        }
+        return y + h <= _pageHeight;
+    }
+
+    /// <summary>Makes the page being filled taller; what it holds stays where it was, so its sprites stay valid.</summary>
+    private void Grow(IDrawContext draw)
+    {
+        _pageHeight = Math.Min(PageSize, _pageHeight + PageStep);
+        draw.ResizeTexture(_pages[^1], PageSize, _pageHeight);
     }
 
     private bool NewPage(IDrawContext draw)
     {
         if (_pages.Count >= MaxPages) return false;
-        int id = draw.CreateTexture(PageSize, PageSize);
+        _pageHeight = PageStep;
+        int id = draw.CreateTexture(PageSize, _pageHeight);
         draw.BeginTexture(id, Color.Clear);
         draw.EndTexture();
         _pages.Add(id);
-        _x = _y = _shelf = 0;
+        Array.Clear(_skyline);
         return true;
     }
 }

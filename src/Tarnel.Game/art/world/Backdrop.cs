@@ -4,25 +4,40 @@ using Tarnel.Engine.Drawing;
 
 namespace tarnel.art;
 
-/// <summary>Paints the field's layers into their textures; runs only when the zoom or the window changes.</summary>
+/// <summary>Paints the field's layers (the hills and the ground into their textures, only when the zoom or the window changes).</summary>
 public static class Backdrop
 {
-    public static void Sky(IDrawContext draw, int width, float height, int seed)
+    /// <summary>A disc of the sky: the sun's glow and face, and the puffs of the clouds.</summary>
+    public readonly record struct Disc(Vector2 Centre, float Radius, Color Color);
+
+    /// <summary>
+    /// The sky of a window <paramref name="width"/> wide down to <paramref name="height"/>: its
+    /// gradient, then these discs back to front. Drawn every frame rather than cached: a gradient
+    /// and a few dozen discs cost the rasteriser no more than copying a texture of them.
+    /// </summary>
+    public static void Sky(IDrawContext draw, int width, float height, IReadOnlyList<Disc> discs)
     {
         draw.GradientRect(new Rect(0, 0, width, height), Palette.SkyTop, Palette.SkyBottom);
+        for (int i = 0; i < discs.Count; i++) draw.Circle(discs[i].Centre, discs[i].Radius, discs[i].Color);
+    }
+
+    public static List<Disc> SkyDiscs(int width, float height, int seed)
+    {
+        var discs = new List<Disc>();
         var sun = new Vector2(width * 0.8f, height * 0.22f);
-        for (int i = 4; i >= 1; i--) draw.Circle(sun, height * 0.035f * (1f + i * 0.6f), new Color(255, 248, 220, (byte)(18 * (5 - i))));
-        draw.Circle(sun, height * 0.035f, new Color(255, 250, 232));
+        for (int i = 4; i >= 1; i--) discs.Add(new Disc(sun, height * 0.035f * (1f + i * 0.6f), new Color(255, 248, 220, (byte)(18 * (5 - i)))));
+        discs.Add(new Disc(sun, height * 0.035f, new Color(255, 250, 232)));
         var rng = Rng.Fixed(seed);
         int clouds = Math.Max(3, width / 260);
         for (int i = 0; i < clouds; i++)
         {
             var at = new Vector2((i + 0.2f + 0.6f * (float)rng.NextDouble()) * width / clouds, height * (0.12f + 0.38f * (float)rng.NextDouble()));
-            Cloud(draw, at, height * (0.03f + 0.03f * (float)rng.NextDouble()), rng);
+            Cloud(discs, at, height * (0.03f + 0.03f * (float)rng.NextDouble()), rng);
         }
+        return discs;
     }
 
-    private static void Cloud(IDrawContext draw, Vector2 at, float size, Random rng)
+    private static void Cloud(List<Disc> discs, Vector2 at, float size, Random rng)
     {
         int puffs = 3 + rng.Next(3);
         var shade = new Color(214, 228, 240, 200);
@@ -33,7 +48,7 @@ public static class Backdrop
             {
                 float x = (i - (puffs - 1) / 2f) * size * 1.3f + (float)r.NextDouble() * size * 0.4f;
                 float s = size * (1.1f + 0.7f * MathF.Sin(i * 1.7f + 0.4f)) * (i == 0 || i == puffs - 1 ? 0.75f : 1f);
-                draw.Circle(at + new Vector2(x, pass == 0 ? size * 0.25f : -s * 0.15f), s, pass == 0 ? shade : Palette.Cloud);
+                discs.Add(new Disc(at + new Vector2(x, pass == 0 ? size * 0.25f : -s * 0.15f), s, pass == 0 ? shade : Palette.Cloud));
             }
         }
     }

@@ -6,9 +6,10 @@ namespace tarnel.art;
 
 /// <summary>
 /// The field behind the armies, back to front: sky, two ranges of hills that scroll slower than
-/// the ground (parallax), and the strip of ground units walk on with its near edge cut open. Each
-/// layer is drawn once into a texture for the present zoom and window size and then only copied,
-/// so a frame costs four texture copies however much detail the layers hold.
+/// the ground (parallax), and the strip of ground units walk on with its near edge cut open. The
+/// hills and the ground are drawn once into textures for the present zoom and window size and
+/// then only copied, so a frame costs three texture copies however much detail they hold; the
+/// copies are one to one, so they go unfiltered (scrolling layers move by whole pixels).
 /// </summary>
 public sealed class GroundRenderer : Renderer
 {
@@ -49,8 +50,10 @@ public sealed class GroundRenderer : Renderer
         public readonly record struct Key(int Width, int Height, float Ppu, float CameraY, float Lift);
 
         private IDrawContext? _owner;
-        private int _sky, _far, _near, _ground;
-        private Rect _skyRect, _farRect, _nearRect, _groundRect;
+        private int _far, _near, _ground;
+        private List<Backdrop.Disc> _skyDiscs = [];
+        private Rect _farRect, _nearRect, _groundRect;
+        private float _skyHeight;
 
         public Key For => key;
 
@@ -62,11 +65,8 @@ public sealed class GroundRenderer : Renderer
             int w = key.Width, h = key.Height;
             float horizon = ScreenY(0f, field.farZ), edge = ScreenY(0f, field.nearZ);
 
-            _skyRect = new Rect(0, 0, w, Math.Max(1, (int)MathF.Ceiling(horizon) + 2));
-            _sky = draw.CreateTexture(w, (int)_skyRect.Height);
-            draw.BeginTexture(_sky, Palette.SkyBottom);
-            Backdrop.Sky(draw, w, horizon + 2f, field.seed);
-            draw.EndTexture();
+            _skyHeight = horizon + 2f;
+            _skyDiscs = Backdrop.SkyDiscs(w, _skyHeight, field.seed);
 
             _far = HillTexture(draw, FarParallax, 3.4f * key.Ppu, Color.Lerp(field.hills, Palette.HillFar, 0.75f), horizon, 0.55f, field.seed * 7 + 1, out _farRect);
             _near = HillTexture(draw, NearParallax, 2.2f * key.Ppu, field.hills, horizon, 1f, field.seed * 13 + 5, out _nearRect);
@@ -76,7 +76,7 @@ public sealed class GroundRenderer : Renderer
             int gw = Math.Max(1, (int)MathF.Ceiling(2f * field.halfLength * key.Ppu));
             int gh = Math.Max(1, (int)MathF.Ceiling(bottom - top));
             _groundRect = new Rect(0, top, gw, gh);
-            _ground = draw.CreateTexture(gw, gh);
+            _ground = draw.CreateTexture(gw, gh, smooth: false);
             draw.BeginTexture(_ground, Color.Clear);
             Backdrop.Ground(draw, field, key.Ppu, top, gh, ScreenY);
             draw.EndTexture();
@@ -85,10 +85,12 @@ public sealed class GroundRenderer : Renderer
         private int HillTexture(IDrawContext draw, float parallax, float height, Color colour, float horizon, float detail, int seed, out Rect placed)
         {
             int w = (int)MathF.Ceiling(key.Width + 2f * field.halfLength * key.Ppu * parallax);
-            float top = MathF.Max(0f, horizon - height * 1.6f);
+            // Ridges rise up to 0.94 of the height and trees another 0.23 above them: the strip
+            // holds no empty rows, which would be copied every frame.
+            float top = MathF.Max(0f, horizon - height * 1.25f);
             int hh = Math.Max(1, (int)MathF.Ceiling(horizon - top) + 2);
             placed = new Rect(0, top, w, hh);
-            int id = draw.CreateTexture(w, hh);
+            int id = draw.CreateTexture(w, hh, smooth: false);
             draw.BeginTexture(id, Color.Clear);
             Backdrop.Hills(draw, w, hh, height, colour, detail, seed);
             draw.EndTexture();
@@ -98,7 +100,7 @@ public sealed class GroundRenderer : Renderer
         public void Blit(IDrawContext draw, float cameraX)
         {
             int w = key.Width;
-            draw.Texture(_sky, _skyRect, _skyRect, Color.White);
+            Backdrop.Sky(draw, w, _skyHeight, _skyDiscs);
             Scroll(draw, _far, _farRect, (cameraX + field.halfLength) * key.Ppu * FarParallax);
             Scroll(draw, _near, _nearRect, (cameraX + field.halfLength) * key.Ppu * NearParallax);
             // The ground is fixed in the world: texture x 0 is world x -halfLength. It is placed
@@ -120,7 +122,7 @@ public sealed class GroundRenderer : Renderer
         public void Release()
         {
             if (_owner == null) return;
-            foreach (int id in new[] { _sky, _far, _near, _ground }) _owner.DestroyTexture(id);
+            foreach (int id in new[] { _far, _near, _ground }) _owner.DestroyTexture(id);
             _owner = null;
         }
     }
