@@ -20,6 +20,8 @@ public static class LotteryTemplates
     public const string BtnReturn = "img_bg/btn_return";
     /// <summary>Every lottery button carries it: the wheel refreshes them all after a spin.</summary>
     public const string ButtonTag = "LotteryButton";
+    /// <summary>The name of the lottery button the title and the map carry.</summary>
+    public const string WheelButton = "btn_wheel";
     public const string TimeText = "text_time", Glow = "effect";
 
     public static readonly Vector2 WheelAt = new(-240f, -30f);
