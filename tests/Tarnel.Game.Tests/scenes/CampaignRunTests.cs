@@ -139,7 +139,7 @@ public class CampaignRunTests : DataTest
         Assert.False(Listed("ui_sign/img_bg"));
         Assert.Equal(diamonds.ToString(), TextOf("ui_shop/top/img_diamond/text"));
         Assert.Equal(stock.ToString(), TextOf("ui_shop/content/item_0/img_number/text"));
-        Assert.Equal(steps >= 3, Listed("panel_main/btn_wheel/text_time"));
+        Assert.Equal(steps >= 3, Listed("panel_main/btn_wheel/time_bg/text_time"));
         Assert.Equal(spun, LotteryUI.readInfo(out _).ticks);
         Assert.Equal(steps >= 4 ? 1 : 0, Server.getInstance().getAllGameProgress().Count);
 

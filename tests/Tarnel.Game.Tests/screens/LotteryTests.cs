@@ -45,7 +45,7 @@ public class LotteryTests : PopupTest
     {
         var button = NewLotteryButton();
         Assert.True(button.CanLottery);
-        Assert.False(button._time.GameObject.ActiveSelf);
+        Assert.False(button._time.GameObject.ActiveInHierarchy);
         Assert.All(button._effects, e => Assert.True(e.ActiveSelf));
         Assert.False(Prefs.HasKey(LotteryUI.key_Lottery));
 
@@ -121,7 +121,7 @@ public class LotteryTests : PopupTest
         Now.UtcNow = Noon.AddTicks(LotteryUI._CdTicks + 1);
         Step();
         Assert.All(buttons, b => Assert.True(b.CanLottery));
-        Assert.All(buttons, b => Assert.False(b._time.GameObject.ActiveSelf));
+        Assert.All(buttons, b => Assert.False(b._time.GameObject.ActiveInHierarchy));
     }
 
     [Fact]
