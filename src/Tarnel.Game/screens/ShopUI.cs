@@ -20,6 +20,7 @@ namespace tarnel.ui;
 public class ShopUI : IDialog, IUpdateMoney
 {
     public const string PromptShort = "钻石不足，无法购买.";
+    public const string PromptNotStored = "购买没能保存，钻石没有扣除，请稍后再试.";
     public const float FlashSeconds = 0.15f;
 
     public Transform _selEffect = null!;
@@ -132,16 +133,16 @@ public class ShopUI : IDialog, IUpdateMoney
             DialogNormal.getDialog(Transform).showPrompt(PromptShort, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
             return;
         }
-        buy(_currSelected, price);
+        // The diamonds and the prop go together or not at all: a purchase that could not be
+        // stored takes nothing, and says so.
+        if (!_server.buyProp(_currSelected, price))
+        {
+            DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            return;
+        }
+        _textDiamond.Value = _server.getDiamond().ToString();
+        if (_btns[_currSelected] is { } item) CountText(item.Transform).Value = _server.getPropCount(_currSelected).ToString();
         _audioClient?.playEffect(EffectType.CommonBuysucc);
-    }
-
-    /// <summary>The shop's one write: the diamonds paid and the prop added, both shown at once.</summary>
-    private void buy(int prop, int price)
-    {
-        _textDiamond.Value = _server.updateDiamond(-price).ToString();
-        int count = _server.updateProp(prop, 1);
-        if (_btns[prop] is { } item) CountText(item.Transform).Value = count.ToString();
     }
 
     /// <summary>The red flash of the diamond counter, on real time: the battle is paused while its shop is open.</summary>
