@@ -132,6 +132,7 @@ public static partial class EnglishTexts
         ("购买", "Buy"),
         ("钻石不足，无法购买.", "Not enough gems."),
         ("购买没能保存，钻石没有扣除，请稍后再试.", "The purchase could not be saved; no gems were taken. Please try again later."),
+        ("奖品没能保存，这次转盘不算，请稍后再转.", "The prize could not be saved; this spin does not count. Please spin again later."),
         ("签到奖励没能保存，今天仍可签到，请稍后再试.", "The check-in reward could not be saved; today is still open. Please try again later."),
         ("活动礼包", "Free Gift"),
         ("关闭", "Close"),

@@ -83,6 +83,25 @@ public class LotteryTests : PopupTest
     }
 
     [Fact]
+    public void A_prize_that_cannot_be_stored_gives_the_spin_back_and_says_so()
+    {
+        var button = NewLotteryButton();
+        int before = Data.getDiamond();
+        var ui = WheelAt(1, 7);
+        // From here the user data refuse the diamonds, as a full disk would.
+        Execute(Globals.userdb, "create trigger refuse_diamond before update of diamond on global_data begin select raise(abort, 'disk full'); end;");
+        Pointer.Click(ui.btnLottery.Transform);
+        Assert.False(button.CanLottery);
+        RunUntil(() => !ui.Spinning, 30f);
+
+        Assert.Equal(before, Data.getDiamond());
+        Assert.Equal(LotteryUI.PromptNotStored, ShownDialog()!.text_prompt.Value);
+        Assert.Equal(0, LotteryUI.readInfo(out _).ticks);
+        Assert.True(button.CanLottery);
+        Assert.True(ui.btnLottery.Interactable);
+    }
+
+    [Fact]
     public void The_return_button_is_locked_while_the_wheel_turns()
     {
         var ui = WheelAt(0, 3);
