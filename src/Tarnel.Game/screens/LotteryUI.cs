@@ -17,7 +17,7 @@ namespace tarnel.ui;
 /// segment, its prize announced and paid. One free spin every three minutes, shared with every
 /// lottery button through one stored record.
 /// </summary>
-public class LotteryUI : Component, IAdverListener
+public class LotteryUI : Component, IAdverListener, ICancelHandler
 {
     public const string key_Lottery = "key_NewLotteryTime";
     /// <summary>Three minutes, in ticks of 100 ns.</summary>
@@ -227,5 +227,11 @@ public class LotteryUI : Component, IAdverListener
         audioClient?.playEffect(EffectType.BtnClick);
         GameObject.SetActive(false);
         closeCallback?.Invoke();
+    }
+
+    /// <summary>The back key, as the return button: not while the wheel turns.</summary>
+    public void OnCancel()
+    {
+        if (btnReturn.Interactable) onClose();
     }
 }

@@ -17,7 +17,7 @@ namespace tarnel.ui;
 /// listeners <see cref="EDialogEvent.ShopClose"/> whenever it is hidden, which is how the battle
 /// knows to resume.
 /// </summary>
-public class ShopUI : IDialog, IUpdateMoney
+public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
 {
     public const string PromptShort = "钻石不足，无法购买.";
     public const string PromptNotStored = "购买没能保存，钻石没有扣除，请稍后再试.";
@@ -54,11 +54,7 @@ public class ShopUI : IDialog, IUpdateMoney
         _textPropName = _right.FindRequired(ShopTemplates.PropName)!.GameObject.GetComponent<Text>()!;
         _textPropDesc = _right.FindRequired(ShopTemplates.PropDesc)!.GameObject.GetComponent<Text>()!;
         _selEffect = _content.FindRequired(ShopTemplates.Effect)!;
-        _top.FindRequired(ShopTemplates.BtnReturn)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            _audioClient?.playEffect(EffectType.BtnClick);
-            GameObject.SetActive(false);
-        });
+        _top.FindRequired(ShopTemplates.BtnReturn)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
         _right.FindRequired(ShopTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
 
         // Two rows of four, spread over the content's width from its top left corner.
@@ -172,4 +168,11 @@ public class ShopUI : IDialog, IUpdateMoney
     }
 
     public override void closeDialog() => distributeEvent(EDialogEvent.ShopClose);
+
+    /// <summary>The return button and the back key.</summary>
+    public void OnCancel()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        GameObject.SetActive(false);
+    }
 }

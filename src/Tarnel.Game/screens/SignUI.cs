@@ -16,7 +16,7 @@ namespace tarnel.ui;
 /// 7; a missed day, or the day after the seventh, starts the cycle again. A video doubles the
 /// day's diamonds. The dates of the cycle are the whole state, kept under "SignInfo".
 /// </summary>
-public class SignUI : Component, IAdverListener
+public class SignUI : Component, IAdverListener, ICancelHandler
 {
     public const int SignDays = 7;
     public const string _signPrefKey = "SignInfo";
@@ -65,11 +65,7 @@ public class SignUI : Component, IAdverListener
             _signItems[i] = item.GameObject.GetComponent<Image>()!;
             item.FindRequired(SignTemplates.Number + "/" + SignTemplates.Value)!.GameObject.GetComponent<Text>()!.Value = _signReward[i].ToString();
         }
-        _img_bg.FindRequired(SignTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            _audioClient?.playEffect(EffectType.BtnClick);
-            UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
-        });
+        _img_bg.FindRequired(SignTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
         _btnSign = content.FindRequired(SignTemplates.BtnSign)!.GameObject.GetComponent<Button>()!;
         _btnSign.OnClick.AddListener(onSignClick);
         _textSignBtn = _btnSign.Transform.FindRequired(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
@@ -172,6 +168,13 @@ public class SignUI : Component, IAdverListener
         _btnSign.Interactable = _btnDoubleSign.Interactable = false;
         _textSignBtn.Value = LabelSigned;
         _audioClient?.playEffect(EffectType.CommonBuysucc);
+    }
+
+    /// <summary>The close button and the back key.</summary>
+    public void OnCancel()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
     }
 
     public void onDoubleSign()

@@ -210,7 +210,7 @@ public class BattleScreenTests : BattleTest
 
     /// <summary>The shop beside the open panel: the battle waits while it is open, a purchase reaches the prop buttons at once, closing it resumes.</summary>
     [Fact]
-    public void The_shop_opened_from_the_props_pauses_the_battle_and_a_purchase_shows_on_the_prop_buttons_at_once()
+    public void The_shop_opened_from_the_props_pauses_the_battle_a_purchase_shows_on_the_prop_buttons_at_once_and_return_or_Escape_resumes()
     {
         StartLevel();
         var server = Server.getInstance();
@@ -237,6 +237,14 @@ public class BattleScreenTests : BattleTest
         Assert.True(Ui.GameTime > time);
         Click(Ui.PropButtons![(int)PropType.Arrow].Transform);
         Assert.Equal((0, "0"), (server.getPropCount((int)PropType.Arrow), PropStock(PropType.Arrow)));
+
+        // Escape leaves the shop as its return does, back into the running battle rather than its pause.
+        Click(PropsPart(BattleScreen.BtnShop));
+        Assert.True(Ui.IsPause);
+        Key(KeyCode.Escape);
+        Assert.False(shop.GameObject.ActiveSelf);
+        Assert.False(Ui.IsPause);
+        Assert.False(Ui.PauseDialog.GameObject.ActiveSelf);
     }
 
     [Fact]
