@@ -33,6 +33,7 @@ public sealed record AppOptions
           --plot FILE         with --balance: draw the table into FILE as PNG
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
           --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
+          --size WxH          the window's size in pixels, headless too (default 1280x720)
           --help              show this text
         """;
 
@@ -41,6 +42,8 @@ public sealed record AppOptions
     public const float MaxSeconds = 86_400f;
     public const float MinDt = 0.001f;
     public const int MaxFpsCap = 1000;
+    /// <summary>Bounds of a window's side: the window's own minimum, and past any screen made.</summary>
+    public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
 
     public bool Headless { get; init; }
     public string? Scene { get; init; }
@@ -65,6 +68,8 @@ public sealed record AppOptions
     public string? JsonFile { get; init; }
     public string? PlotFile { get; init; }
     public tarnel.language.GameLanguage? Language { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
 
     /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -105,6 +110,7 @@ public sealed record AppOptions
                 "--json" => o with { JsonFile = Value() },
                 "--plot" => o with { PlotFile = Value() },
                 "--lang" => o with { Language = Lang(arg, Value()) },
+                "--size" => Size(o, arg, Value()),
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
@@ -138,6 +144,13 @@ public sealed record AppOptions
 
     private static tarnel.language.GameLanguage Lang(string name, string value)
         => tarnel.language.Languages.Parse(value) ?? throw new OptionsException($"{name} is zh or en, not '{value}'");
+
+    private static AppOptions Size(AppOptions o, string name, string value)
+    {
+        var sides = value.Split('x', 'X');
+        if (sides.Length != 2) throw new OptionsException($"{name} needs WIDTHxHEIGHT, not '{value}'");
+        return o with { Width = Within(name, Int(name, sides[0]), MinWidth, MaxSide), Height = Within(name, Int(name, sides[1]), MinHeight, MaxSide) };
+    }
 
     private static int Int(string name, string value)
         => int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)

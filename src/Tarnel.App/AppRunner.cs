@@ -126,7 +126,18 @@ public static class AppRunner
         }
 
         IHostPlatform platform;
-        try { platform = options.Headless ? new HeadlessPlatform() : new RaylibPlatform(new DesktopSettings { MaxFps = options.MaxFps, Icon = new WindowIcon(IconSize, tarnel.art.AppIcon.Rgba(IconSize)) }); }
+        try
+        {
+            platform = options.Headless
+                ? new HeadlessPlatform(options.Width, options.Height)
+                : new RaylibPlatform(new DesktopSettings
+                {
+                    MaxFps = options.MaxFps,
+                    Width = options.Width,
+                    Height = options.Height,
+                    Icon = new WindowIcon(IconSize, tarnel.art.AppIcon.Rgba(IconSize)),
+                });
+        }
         catch (DisplayUnavailableException ex)
         {
             return Fail($"Cannot open the window: {ex.Message}. Run with --headless to play without one.", ExitNoDisplay);

@@ -6,10 +6,13 @@ namespace Tarnel.Engine.Raylib.Audio;
 /// </summary>
 public static class SoundCheck
 {
-    /// <summary>Whether a sound card is listed or a sound server is there to talk to.</summary>
+    /// <summary>Whether a sound card is listed, a sound server is there to talk to, or ALSA was given a configuration of its own.</summary>
     public static bool Present()
     {
         if (!OperatingSystem.IsLinux()) return true;
+        // A configuration named on purpose may route the default device anywhere, a null sink included.
+        var alsaConfig = Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH");
+        if (!string.IsNullOrEmpty(alsaConfig) && File.Exists(alsaConfig)) return true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
         var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
         if (!string.IsNullOrEmpty(runtime)

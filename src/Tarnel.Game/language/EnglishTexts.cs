@@ -12,6 +12,9 @@ public static partial class EnglishTexts
 
     private static readonly (string, string)[] Screens =
     [
+        // The engine's demo scene.
+        ("Tarnel 引擎演示 · Engine demo", "Tarnel engine demo"),
+        ("点击次数 Clicks: {0}", "Clicks: {0}"),
         // The loading screen and the title.
         ("塔内尔", "Tarnel"),
         ("正在安装游戏数据……", "Installing the game data…"),
@@ -70,8 +73,8 @@ public static partial class EnglishTexts
         ("跳过", "Skip"),
         ("继续", "Go on"),
         ("跳过新手引导吗？", "Skip the tutorial?"),
-        ("点击进入角色升级界面", "Tap here to upgrade your troops"),
-        ("点击进入商城界面", "Tap here to visit the shop"),
+        ("点击进入角色升级界面", "Click here to upgrade your troops"),
+        ("点击进入商城界面", "Click here to visit the shop"),
 
         // The level map and the upgrades.
         ("升级", "Upgrade"),
@@ -166,7 +169,7 @@ public static partial class EnglishTexts
         ("每 3 分钟可免费转一次", "One free spin every 3 minutes"),
         ("转一次", "Spin"),
         ("看视频转一次", "Watch a video to spin"),
-        ("谢谢", "Next time"),
+        ("谢谢", "No luck"),
         ("很遗憾，什么都没有抽中...", "No luck this time…"),
         ("恭喜你获得{0}道具{1}个！！！", "You won {1} × {0}!"),
         ("恭喜你获得{0}个钻石！！！", "You won {0} gems!"),
@@ -186,7 +189,7 @@ public static partial class EnglishTexts
         // The help screen.
         ("兵种介绍", "Your Troops"),
         ("七个兵种各有所长：按兵种相克搭配军队，才能推倒敌人的雕像。", "Seven kinds of troops, each good at something. Mix them to counter the enemy and bring down their statue."),
-        ("训练：{0} 金 · {1} 秒 · 占 {2} 个名额", "Training: {0} gold · {1} s · {2} places"),
+        ("训练：{0} 金 · {1} 秒 · 占 {2} 个名额", "Training: {0} gold · {1} s · barracks: {2}"),
         ("走到金矿挖金，再把金子背回雕像。金子是训练一切兵种的本钱，开局先多练几个。", "Walks to the mine, digs gold and carries it back to the statue. Gold pays for everything, so train a few early."),
         ("不参加战斗。敌人来袭时撤回雕像后面，保住你的收入。", "Never fights. When the enemy comes, pull back behind the statue to keep your income."),
         ("便宜、训练快的近战步兵，挥剑冲在最前面，挡住敌人的脚步。", "Cheap, quick to train foot soldier who charges in front and holds the enemy back."),

@@ -22,7 +22,8 @@ public static class FreeGiftTemplates
         root.AddComponent<Image>().Color = Color.Black.WithAlpha(0.7f);
         var panel = Element(ImgBg, root.Transform, Vector2.Zero, new Vector2(900f, 700f));
         panel.AddComponent<Image>().Sprite = UiLook.Panel;
-        Label("text_title", panel.Transform, new Vector2(0f, 270f), "活动礼包", 60f, UiLook.Gold);
+        // Kept clear of the close button at the corner.
+        Label("text_title", panel.Transform, new Vector2(0f, 270f), "活动礼包", 60f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(560f, 84f);
         CaptionedButton(BtnClose, panel.Transform, new Vector2(360f, 270f), new Vector2(130f, 76f), "关闭", UiLook.ButtonGray);
         var pictures = Element(Propar, panel.Transform, new Vector2(0f, 50f), new Vector2(260f, 260f));
         var names = new string[freeDaoJu.Offered];

@@ -30,7 +30,6 @@ public static class GuideTemplates
         root.AddComponent<Image>().Color = Color.Clear;
         var guide = root.AddComponent<GuidComponent>();
 
-        // In the top right corner at any window shape: centred, a narrow window cut it off.
         guide.btnSkip = Pin(CaptionedButton(BtnSkip, root.Transform, new Vector2(-140f, -70f), new Vector2(200f, 90f), "跳过", UiLook.ButtonGray), TopRight);
 
         var toast = Element(Toast, root.Transform, Vector2.Zero, new Vector2(520f, 130f));

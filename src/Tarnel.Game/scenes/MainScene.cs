@@ -149,8 +149,9 @@ public static class MainScene
 
         var delete = Stretch(PanelDelete, item.Transform);
         CaptionedButton(BtnDelete, delete.Transform, new Vector2(160f, 260f), new Vector2(110f, 66f), "删除", UiLook.ButtonGray);
-        var prompt = Element(TextPrompt, delete.Transform, new Vector2(0f, -20f), new Vector2(440f, 150f)).AddComponent<Image>();
-        prompt.Color = UiLook.Night.WithAlpha(0.92f);
+        var prompt = Element(TextPrompt, delete.Transform, new Vector2(0f, -30f), new Vector2(440f, 170f)).AddComponent<Image>();
+        // Opaque and down to the caption's foot: the slot's own level and caption would show through the question.
+        prompt.Color = UiLook.Night;
         Label(ButtonText, prompt.Transform, Vector2.Zero, "删除这个存档？\n删除后无法恢复", 38f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(420f, 140f);
         CaptionedButton(BtnOk, delete.Transform, new Vector2(-105f, -200f), new Vector2(190f, 80f), "删除");
         CaptionedButton(BtnCancel, delete.Transform, new Vector2(105f, -200f), new Vector2(190f, 80f), "取消", UiLook.ButtonGray);

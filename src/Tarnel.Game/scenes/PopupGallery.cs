@@ -27,7 +27,7 @@ public static class PopupGallery
         SceneManager.Register(Shop, () => Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode));
         SceneManager.Register(Lottery, () => Open(null, null, canvas =>
         {
-            LotteryTemplates.Button("btn_lottery", canvas, new Vector2(820f, 380f));
+            UiKit.Pin(LotteryTemplates.Button("btn_lottery", canvas, new Vector2(-140f, -160f)), UiKit.TopRight);
             var wheel = LotteryUI.getLottery(canvas);
             wheel.showLottery();
             wheel.onLotteryClick();

@@ -20,7 +20,8 @@ public static class SettingsTemplates
 
     public const string On = "开", Off = "关";
 
-    private const float LabelX = -250f, ControlX = 180f;
+    // Labels end right of the panel's left margin and short of the controls, which start at -80.
+    private const float LabelX = -305f, LabelWidth = 390f, ControlX = 180f;
     private static readonly Vector2 SliderSize = new(520f, 40f);
 
     public static void Register() => Resources.Register(ScreenTemplates.Settings, Build);
@@ -52,7 +53,7 @@ public static class SettingsTemplates
     private static void RowLabel(Transform panel, string name, float y, string caption)
     {
         var text = Label(name, panel, new Vector2(LabelX, y), caption, 42f, UiLook.Parchment);
-        text.RectTransform.SizeDelta = new Vector2(400f, 80f);
+        text.RectTransform.SizeDelta = new Vector2(LabelWidth, 80f);
         text.Alignment = TextAnchor.MiddleRight;
     }
 

@@ -20,8 +20,9 @@ public static class ShopTemplates
     public const string Effect = "effect", Item = "item_", ItemName = "text_name", ItemPrice = "text_price";
     public const string Flag = "flag", ImgNumber = "img_number";
 
-    public static readonly Vector2 ContentSize = new(1320f, 820f);
-    public static readonly Vector2 ItemSize = new(280f, 368f);
+    // Bar, cards and the prop panel span 1620 units, inside a 4:3 window's 1660.
+    public static readonly Vector2 ContentSize = new(1180f, 820f);
+    public static readonly Vector2 ItemSize = new(256f, 368f);
     /// <summary>The diamond counter's colour while it flashes for diamonds too few.</summary>
     public static readonly Color Short = Color.Hex("#D8452F");
 
@@ -36,25 +37,25 @@ public static class ShopTemplates
         root.SetActive(false);
         root.AddComponent<Image>().Color = UiLook.Night.WithAlpha(0.96f);
 
-        var top = Element(Top, root.Transform, new Vector2(0f, 470f), new Vector2(1840f, 120f));
+        var top = Element(Top, root.Transform, new Vector2(0f, 470f), new Vector2(1620f, 120f));
         top.AddComponent<Image>().Sprite = UiLook.Panel;
-        CaptionedButton(BtnReturn, top.Transform, new Vector2(-790f, 0f), new Vector2(200f, 86f), "返回", UiLook.ButtonGray);
+        CaptionedButton(BtnReturn, top.Transform, new Vector2(-690f, 0f), new Vector2(200f, 86f), "返回", UiLook.ButtonGray);
         Label("text_title", top.Transform, Vector2.Zero, "道具商城", 60f, UiLook.Gold);
-        DiamondCounter(top.Transform, new Vector2(710f, 0f));
+        DiamondCounter(top.Transform, new Vector2(620f, 0f));
 
-        var content = Element(Content, root.Transform, new Vector2(-260f, -50f), ContentSize);
+        var content = Element(Content, root.Transform, new Vector2(-220f, -50f), ContentSize);
         content.AddComponent<Image>().Sprite = UiLook.Panel;
         var effect = Element(Effect, content.Transform, Vector2.Zero, ItemSize + new Vector2(28f, 28f));
         effect.AddComponent<Image>().Color = UiLook.Gold.WithAlpha(0.9f);
         for (int i = 0; i < PropLook.Count; i++) PropCard(content.Transform, i);
 
-        var right = Element(Right, root.Transform, new Vector2(680f, -50f), new Vector2(480f, 820f));
+        var right = Element(Right, root.Transform, new Vector2(605f, -50f), new Vector2(410f, 820f));
         right.AddComponent<Image>().Sprite = UiLook.Panel;
-        Label(PropName, right.Transform, new Vector2(0f, 320f), "", 54f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(420f, 80f);
+        Label(PropName, right.Transform, new Vector2(0f, 320f), "", 54f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(370f, 80f);
         var desc = Label(PropDesc, right.Transform, new Vector2(0f, 60f), "", 38f, UiLook.Parchment);
-        desc.RectTransform.SizeDelta = new Vector2(400f, 360f);
+        desc.RectTransform.SizeDelta = new Vector2(350f, 360f);
         desc.Alignment = TextAnchor.UpperLeft;
-        CaptionedButton(BtnBuy, right.Transform, new Vector2(0f, -310f), new Vector2(320f, 116f), "购买");
+        CaptionedButton(BtnBuy, right.Transform, new Vector2(0f, -310f), new Vector2(300f, 116f), "购买");
 
         root.AddComponent<ShopUI>();
         return root;
@@ -83,10 +84,10 @@ public static class ShopTemplates
         var flags = Element(Flag, item.Transform, new Vector2(0f, 60f), new Vector2(190f, 190f));
         for (int k = 0; k < PropLook.Count; k++)
             Element(Flag + "_" + k, flags.Transform, Vector2.Zero, new Vector2(190f, 190f)).AddComponent<Image>().Sprite = PropLook.Of(k);
-        Label(ItemName, item.Transform, new Vector2(0f, -75f), "", 36f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(260f, 50f);
+        Label(ItemName, item.Transform, new Vector2(0f, -75f), "", 36f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(ItemSize.X - 16f, 50f);
         Element("icon_price", item.Transform, new Vector2(-50f, -135f), new Vector2(44f, 44f)).AddComponent<Image>().Sprite = PropLook.Diamond;
         Label(ItemPrice, item.Transform, new Vector2(25f, -135f), "", 38f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(120f, 50f);
-        var number = Element(ImgNumber, item.Transform, new Vector2(95f, 150f), new Vector2(80f, 52f));
+        var number = Element(ImgNumber, item.Transform, new Vector2(84f, 150f), new Vector2(80f, 52f));
         number.AddComponent<Image>().Color = Counter;
         Label(CountText, number.Transform, Vector2.Zero, "0", 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(80f, 52f);
     }

@@ -43,7 +43,10 @@ public static class UiKit
         var obj = Element(name, parent, position, size);
         obj.AddComponent<Image>().Sprite = sprite;
         var label = Label(ButtonText, obj.Transform, Vector2.Zero, caption, size.Y * 0.42f, art.UiLook.Parchment);
-        label.RectTransform.SizeDelta = size;
+        // The caption keeps off the face's rounded ends, where a long word would touch the rim, and
+        // stays on one line: a long one is drawn smaller rather than broken over the face's highlight.
+        label.RectTransform.SizeDelta = size - new Vector2(size.Y * 0.24f, 0f);
+        label.Wrap = false;
         return obj.AddComponent<Button>();
     }
 

@@ -142,10 +142,11 @@ public static class UpgradeTemplates
         for (int i = 0; i < UpgradeBtnItem.type_counts; i++)
         {
             var flag = Element(Flag(i), root.Transform, new Vector2(0f, 30f), new Vector2(150f, 110f));
-            var badge = Element("badge", flag.Transform, new Vector2(0f, 10f), new Vector2(90f, 90f)).AddComponent<Image>();
+            var badge = Element("badge", flag.Transform, new Vector2(0f, 20f), new Vector2(84f, 84f)).AddComponent<Image>();
             badge.Sprite = CampaignLook.LevelFlag;
             badge.RaycastTarget = false;
-            Label(ButtonText, flag.Transform, new Vector2(0f, 10f), Roles.Of(UpgradeUI.index_to_type(i)).Label, 26f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(150f, 40f);
+            // The name under the medal, not across it: the longer names would cover its rim.
+            Label(ButtonText, flag.Transform, new Vector2(0f, -44f), Roles.Of(UpgradeUI.index_to_type(i)).Label, 26f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(160f, 34f);
         }
         for (int i = 0; i < UpgradeBtnItem.item_counts; i++)
         {
@@ -171,18 +172,19 @@ public static class UpgradeTemplates
     {
         var root = Element("upgrade_option_item", parent!, Vector2.Zero, OptionSize);
         root.AddComponent<Image>().Sprite = CampaignLook.Card;
-        var name = Label(TextName, root.Transform, new Vector2(-320f, 0f), "", 38f, UiLook.Ink);
-        name.RectTransform.SizeDelta = new Vector2(200f, 110f);
-        var desc = Label(TextContent, root.Transform, new Vector2(-30f, 0f), "", 28f, Color.Hex("#4A3A22"));
-        desc.RectTransform.SizeDelta = new Vector2(360f, 120f);
-        var bar = Element("level_bg", root.Transform, new Vector2(235f, 25f), new Vector2(120f, 22f)).AddComponent<Image>();
+        var name = Label(TextName, root.Transform, new Vector2(-330f, 0f), "", 38f, UiLook.Ink);
+        name.RectTransform.SizeDelta = new Vector2(190f, 110f);
+        var desc = Label(TextContent, root.Transform, new Vector2(-55f, 0f), "", 28f, Color.Hex("#4A3A22"));
+        desc.RectTransform.SizeDelta = new Vector2(330f, 120f);
+        var bar = Element("level_bg", root.Transform, new Vector2(200f, 25f), new Vector2(110f, 22f)).AddComponent<Image>();
         bar.Color = UiLook.Ink;
-        var fill = Element(ImgLevel, root.Transform, new Vector2(235f, 25f), new Vector2(114f, 16f)).AddComponent<Image>();
+        var fill = Element(ImgLevel, root.Transform, new Vector2(200f, 25f), new Vector2(104f, 16f)).AddComponent<Image>();
         fill.Color = UiLook.Gold;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
-        Label(TextLevel, root.Transform, new Vector2(235f, -20f), "", 32f, UiLook.Ink).RectTransform.SizeDelta = new Vector2(120f, 50f);
-        CaptionedButton(BtnUpgrade, root.Transform, new Vector2(372f, 0f), new Vector2(124f, 90f), "升级");
+        Label(TextLevel, root.Transform, new Vector2(200f, -20f), "", 32f, UiLook.Ink).RectTransform.SizeDelta = new Vector2(110f, 50f);
+        // Wide enough for "Upgrade" at a readable size.
+        CaptionedButton(BtnUpgrade, root.Transform, new Vector2(355f, 0f), new Vector2(160f, 90f), "升级");
         root.AddComponent<UpgradeOptionItem>();
         return root;
     }

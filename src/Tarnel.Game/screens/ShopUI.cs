@@ -67,9 +67,10 @@ public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
             var item = _content.Find(ShopTemplates.Item + i);
             _btns[i] = item?.GameObject;
             if (item == null) continue;
+            var card = ShopTemplates.ItemSize;
             ((RectTransform)item).AnchoredPosition = new Vector2(
-                (size.X - 40f - 280f) / 3f * (i % 4) + 160f,
-                -204f - (size.Y - 40f - 368f) * (i / 4));
+                (size.X - 40f - card.X) / 3f * (i % 4) + 20f + card.X / 2f,
+                -20f - card.Y / 2f - (size.Y - 40f - card.Y) * (i / 4));
             TextOf(item, ShopTemplates.ItemName).Value = _propItems[i].name;
             TextOf(item, ShopTemplates.ItemPrice).Value = _propItems[i].price.ToString();
             var flags = item.FindRequired(ShopTemplates.Flag)!;

@@ -71,10 +71,26 @@ public class EnglishDisplayTests : DataTest
     [InlineData("第3关", "Level 3")]
     [InlineData("简单(01:05)", "Easy (01:05)")]
     [InlineData("恭喜你获得剑士狂怒道具2个！！！", "You won 2 × Sword Fury!")]
-    [InlineData("训练：125 金 · 5 秒 · 占 1 个名额", "Training: 125 gold · 5 s · 1 places")]
+    [InlineData("训练：125 金 · 5 秒 · 占 1 个名额", "Training: 125 gold · 5 s · barracks: 1")]
     [InlineData("1/3", "1/3")]
     public void A_text_with_parts_filled_in_finds_its_English_with_the_parts_looked_up_too(string text, string english)
         => Assert.Equal(english, Catalogue.English(text));
+
+    /// <summary>A Chinese machine whose fonts have no Chinese glyphs: the game starts, as the app starts it, and the menus come up in English.</summary>
+    [Fact]
+    public void Without_a_Chinese_font_a_Chinese_machine_is_shown_the_game_in_English()
+    {
+        GameState.Reset(clearRegistries: true);
+        var first = GameBoot.Register();
+        using var platform = new HeadlessPlatform();
+        Languages.Start(null, chineseFont: false, System.Globalization.CultureInfo.GetCultureInfo("zh-CN"));
+        new GameHost(platform, new HostSettings { Frames = 300 }).Run(first);
+        var shown = UiTree.Lines();
+
+        Assert.Equal(GameLanguage.English, Languages.Current);
+        Assert.Contains(shown, l => l.Contains("\"text\":\"Play\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, l => Catalogue.HasChinese(l));
+    }
 
     /// <summary>Plays the whole first level from the title with English shown, then opens every screen and piece of one alone.</summary>
     [Fact]

@@ -61,8 +61,10 @@ public static class WheelLook
             draw.Ring(c, 0f, face, middle - SegmentDegrees / 2f, middle + SegmentDegrees / 2f, colour * tint);
             var edge = Along(middle - SegmentDegrees / 2f);
             draw.Line(c, c + edge * face, MathF.Max(2f, radius * 0.012f), Palette.Ink.WithAlpha(0.6f) * tint);
-            PaintPrize(draw, c + Along(middle) * face * 0.66f, radius * 0.15f, LotteryUI.rewardOrder[wheel][segment], tint);
         }
+        // The prizes after all the faces, so no face covers the caption of the one before it.
+        for (int segment = 0; segment < Segments; segment++)
+            PaintPrize(draw, c + Along(MiddleOf(segment, clockwiseDegrees)) * face * 0.66f, radius * 0.15f, LotteryUI.rewardOrder[wheel][segment], tint);
         // Studs on the rim, as on a fairground wheel.
         for (int i = 0; i < Segments * 2; i++)
             draw.Circle(c + Along(clockwiseDegrees + i * SegmentDegrees / 2f) * radius * 0.935f, radius * 0.02f, UiLook.Parchment * tint);
@@ -99,6 +101,13 @@ public static class WheelLook
         }
         float fontSize = size * 0.75f;
         var measured = draw.MeasureText(caption, fontSize);
+        // A caption stays about as wide as its face there: a longer word is drawn smaller.
+        float widest = size * 2.6f;
+        if (measured.X > widest)
+        {
+            fontSize *= widest / measured.X;
+            measured = draw.MeasureText(caption, fontSize);
+        }
         var textAt = new Vector2(at.X - measured.X / 2f, at.Y + size * 1.05f);
         draw.Text(caption, textAt + new Vector2(2f, 2f), fontSize, Palette.Ink * tint);
         draw.Text(caption, textAt, fontSize, UiLook.Parchment * tint);

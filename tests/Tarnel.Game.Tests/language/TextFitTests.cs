@@ -1,0 +1,178 @@
+using System.Text.Json;
+using tarnel;
+using tarnel.language;
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
+using Tarnel.Game.Tests.screens;
+
+namespace Tarnel.Game.Tests.Language;
+
+/// <summary>
+/// Every screen of the campaign and the dialogs it opens, in both languages and at the window
+/// sizes players use: each text fits its element as the interface tree reports it, no label runs
+/// under a control beside it or past the window's edge, and English shows no Chinese.
+/// </summary>
+public class TextFitTests : CampaignTest
+{
+    private static readonly Dictionary<string, Action> Screens = new()
+    {
+        ["title"] = () => Open(MainScene.Name),
+        ["settings"] = () =>
+        {
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnSettings}");
+        },
+        ["slots"] = () =>
+        {
+            Slot(cleared: 3, difficult: 1, seconds: 125 * 60);
+            Slot(cleared: 10, difficult: 2);
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
+        },
+        ["new game"] = () =>
+        {
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
+        },
+        ["delete slot"] = () =>
+        {
+            Slot(cleared: 1);
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
+            Click(GameObject.FindObjectOfType<tarnel.ui.GameMainUI>()!.Items[0].Transform.Find($"{MainScene.PanelDelete}/{MainScene.BtnDelete}")!);
+        },
+        ["map"] = () => OpenMap(Slot(cleared: 3)),
+        ["map story"] = () => OpenMap(Slot(), firstVisit: true),
+        ["upgrades"] = () =>
+        {
+            OpenMap(Slot(cleared: 2, points: 4));
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}");
+        },
+        ["shop"] = () =>
+        {
+            OpenMap(Slot(cleared: 2));
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
+        },
+        ["upgrades, no points"] = () =>
+        {
+            OpenMap(Slot());
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}");
+            Click("ui_upgrade/panel_skill/upgrade_option_item/btn_upgrade");
+            Assert.True(DialogOpen());
+        },
+        ["shop, diamonds short"] = () =>
+        {
+            OpenMap(Slot());
+            Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
+            Click($"{GameMapScene.UiMap}/{ScreenTemplates.ShopNode}/{ShopTemplates.Content}/{ShopTemplates.Item}{Globals.PropCount - 1}");
+            Click($"{GameMapScene.UiMap}/{ScreenTemplates.ShopNode}/{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+            Assert.True(DialogOpen());
+        },
+        ["wheel"] = () => Gallery(PopupGallery.Lottery),
+        ["wheel, a prize"] = () =>
+        {
+            Gallery(PopupGallery.Lottery);
+            RunUntil(DialogOpen, 15f);
+        },
+        ["calendar"] = () => Gallery(PopupGallery.Sign),
+        ["help"] = () => Gallery(PopupGallery.Help),
+        ["free gift"] = () => Gallery(PopupGallery.FreeGift),
+        ["dialog"] = () => Gallery(ScreenGallery.Dialog),
+        ["guide"] = () => Gallery(ScreenGallery.Guide),
+        ["encourage"] = () => Gallery(ScreenGallery.Encourage),
+    };
+
+    private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 720), (1920, 1080)];
+
+    public static TheoryData<string, int, int, GameLanguage> Cases()
+    {
+        var cases = new TheoryData<string, int, int, GameLanguage>();
+        foreach (var screen in Screens.Keys)
+            foreach (var (width, height) in Sizes)
+                foreach (var language in Enum.GetValues<GameLanguage>())
+                    cases.Add(screen, width, height, language);
+        return cases;
+    }
+
+    private static bool DialogOpen() => GameObject.Find(DialogTemplates.DialogNormalName) is { ActiveInHierarchy: true };
+
+    /// <summary>A gallery scene on its first frames.</summary>
+    private static void Gallery(string scene)
+    {
+        SceneManager.LoadScene(scene);
+        Step(3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Every_text_fits_its_element_and_English_shows_no_Chinese(string screen, int width, int height, GameLanguage language)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        Languages.Show(language);
+        Screens[screen]();
+        // Past the opening animations, then drawn once: texts are fitted as they are drawn.
+        RunFor(global::utils.UIUtils.openTime + 0.1f);
+        RenderSystem.Render(new NullDrawContext());
+
+        var texts = UiTree.Lines().Select(l => JsonDocument.Parse(l).RootElement).Where(e => e.TryGetProperty("text", out _)).ToList();
+        Assert.NotEmpty(texts);
+        var faults = new List<string>();
+        foreach (var e in texts)
+        {
+            string text = e.GetProperty("text").GetString()!, path = e.GetProperty("path").GetString()!;
+            float[] rect = Floats(e.GetProperty("rect")), size = Floats(e.GetProperty("textSize"));
+            // The tree rounds to a tenth; a text is out when it passes its rectangle by more than that.
+            if (size[0] > rect[2] + 0.2f || size[1] > rect[3] + 0.2f)
+                faults.Add($"{path} \"{text}\" is {size[0]}×{size[1]} in {rect[2]}×{rect[3]}");
+            if (language == GameLanguage.English && Catalogue.HasChinese(text)) faults.Add($"{path} \"{text}\" is not in English");
+        }
+        faults.AddRange(LabelsUnderControls());
+        faults.AddRange(LabelsOffScreen());
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Texts whose words reach past the window's edges, where they are cut off (a text wholly outside is not shown at all).</summary>
+    private static IEnumerable<string> LabelsOffScreen()
+    {
+        var window = new Rect(-1f, -1f, Screen.Width + 2f, Screen.Height + 2f);
+        foreach (var text in GameObject.FindObjectsOfType<Text>())
+        {
+            if (!text.IsActiveAndEnabled || text.ShownValue.Length == 0) continue;
+            var words = WordsOf(text);
+            bool inside = words.X >= window.X && words.Y >= window.Y && words.XMax <= window.XMax && words.YMax <= window.YMax;
+            if (!inside && words.Overlaps(window)) yield return $"{text.GameObject.Name} \"{text.ShownValue}\" reaches past the window";
+        }
+    }
+
+    /// <summary>Where a text's lines are drawn on the screen: their laid-out size placed in the element by the text's alignment.</summary>
+    private static Rect WordsOf(Text text)
+    {
+        var rt = (RectTransform)text.Transform;
+        var r = rt.GetScreenRect();
+        float w = rt.Rect.Width > 0f ? text.LaidOutSize.X * r.Width / rt.Rect.Width : 0f;
+        float h = rt.Rect.Height > 0f ? text.LaidOutSize.Y * r.Height / rt.Rect.Height : 0f;
+        int row = (int)text.Alignment / 3, column = (int)text.Alignment % 3;
+        return new Rect(r.X + (r.Width - w) * column / 2f, r.Y + (r.Height - h) * row / 2f, w, h);
+    }
+
+    /// <summary>Labels whose rectangle runs under a control beside them, where the control would hide their words.</summary>
+    private static IEnumerable<string> LabelsUnderControls()
+    {
+        foreach (var text in GameObject.FindObjectsOfType<Text>())
+        {
+            if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Transform.Parent is not { } parent) continue;
+            var r = ((RectTransform)text.Transform).GetScreenRect();
+            var own = new Rect(r.X + 1f, r.Y + 1f, r.Width - 2f, r.Height - 2f);
+            foreach (var sibling in parent.Children)
+                if (sibling != text.Transform && sibling.GameObject.ActiveInHierarchy && sibling.GameObject.GetComponent<Selectable>() != null
+                    && sibling is RectTransform control && control.GetScreenRect().Overlaps(own))
+                    yield return $"{text.GameObject.Name} \"{text.ShownValue}\" runs under {sibling.GameObject.Name}";
+        }
+    }
+
+    private static float[] Floats(JsonElement array) => array.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+}
