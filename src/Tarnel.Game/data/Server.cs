@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
@@ -434,7 +435,7 @@ public class Server
     /// <summary>Adds (or spends, with no lower bound) diamonds; answers the new total.</summary>
     public int updateDiamond(int addition)
     {
-        int changed = _userDB.executeUpdateSQL($"update global_data set {Add("diamond", 1)};", addition);
+        int changed = writeWallet($"update global_data set {Add("diamond", 1)};", addition);
         if (changed > 0) _globalData.diamond = Sum(_globalData.diamond, addition);
         else Log.Error("Server:addDiamond(): no data has changed...");
         distribute();
@@ -446,11 +447,26 @@ public class Server
     {
         if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
         // The column comes from the fixed set prop0..prop7; the amount is bound.
-        int changed = _userDB.executeUpdateSQL($"update global_data set {Add("prop" + type, 1)};", add);
+        int changed = writeWallet($"update global_data set {Add("prop" + type, 1)};", add);
         if (changed > 0) _globalData.propCount[type] = Sum(_globalData.propCount[type], add);
         else Log.Error("Server.updateProp(): no data has changed...");
         distribute();
         return _globalData.propCount[type];
+    }
+
+    /// <summary>
+    /// One change of the wallet: the rows changed, none when the file refused it (logged). The
+    /// caller sees its count unchanged, as it would for a missing row, instead of an error
+    /// thrown through the button that asked.
+    /// </summary>
+    private int writeWallet(string sql, int value)
+    {
+        try { return _userDB.executeUpdateSQL(sql, value); }
+        catch (SqliteException e)
+        {
+            Log.Error($"Server: the wallet was not saved: {e.Message}");
+            return 0;
+        }
     }
 
     // ---- changes that belong together, each one transaction ---------------------------------

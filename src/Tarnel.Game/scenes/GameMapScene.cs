@@ -69,6 +69,7 @@ public static class GameMapScene
 
         var ui = Stretch(LayerUi, map.Transform);
         Pin(CaptionedButton(BtnReturn, ui.Transform, new Vector2(150f, -80f), new Vector2(220f, 90f), "返回", UiLook.ButtonGray), TopLeft);
+        Pin(LotteryTemplates.Button(LotteryTemplates.WheelButton, ui.Transform, new Vector2(130f, -250f)), TopLeft);
         Counter(ImgDiamond, ui.Transform, new Vector2(-560f, -80f), CampaignLook.Diamond);
         Counter(ImgUpgrade, ui.Transform, new Vector2(-240f, -80f), CampaignLook.Point);
         var upgrade = Pin(CaptionedButton(BtnUpgrade, ui.Transform, new Vector2(200f, 90f), new Vector2(300f, 110f), "升级"), BottomLeft);

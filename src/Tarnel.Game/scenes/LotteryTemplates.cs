@@ -20,7 +20,9 @@ public static class LotteryTemplates
     public const string BtnReturn = "img_bg/btn_return";
     /// <summary>Every lottery button carries it: the wheel refreshes them all after a spin.</summary>
     public const string ButtonTag = "LotteryButton";
-    public const string TimeText = "text_time", Glow = "effect";
+    /// <summary>The name of the lottery button the title and the map carry.</summary>
+    public const string WheelButton = "btn_wheel";
+    public const string TimeText = "text_time", TimeBg = "time_bg", Glow = "effect";
 
     public static readonly Vector2 WheelAt = new(-240f, -30f);
     public const float WheelSize = 760f;
@@ -59,11 +61,16 @@ public static class LotteryTemplates
         glow.AddComponent<EffettScale>();
         obj.AddComponent<Image>().Sprite = WheelLook.Of(0);
         obj.AddComponent<Button>();
-        var time = Label(TimeText, obj.Transform, new Vector2(0f, -size * 0.62f), "00:00", size * 0.26f, UiLook.Parchment);
-        time.RectTransform.SizeDelta = new Vector2(size * 1.4f, size * 0.4f);
+        // A dark strip under the time, so it reads over a map or a picture.
+        var strip = Element(TimeBg, obj.Transform, new Vector2(0f, -size * 0.62f), new Vector2(size * 1.1f, size * 0.34f)).AddComponent<Image>();
+        strip.Color = UiLook.Ink.WithAlpha(0.8f);
+        strip.RaycastTarget = false;
+        var time = Label(TimeText, strip.Transform, Vector2.Zero, "00:00", size * 0.26f, UiLook.Parchment);
+        time.RectTransform.SizeDelta = new Vector2(size * 1.1f, size * 0.34f);
         var handler = obj.AddComponent<LotteryHandler>();
         handler._effects.Add(glow);
         handler._time = time;
+        handler._timeStrip = strip.GameObject;
         obj.SetActive(true);
         return handler;
     }

@@ -76,6 +76,8 @@ public static class MainScene
         Pin(CaptionedButton(BtnSettings, main.Transform, new Vector2(-470f, -80f), new Vector2(240f, 100f), "设置", UiLook.ButtonGray), TopRight);
         var more = Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
         var yszc = Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);
+        // The free spin, below the corner the host app's button takes.
+        Pin(LotteryTemplates.Button(LotteryTemplates.WheelButton, main.Transform, new Vector2(130f, -260f)), TopLeft);
 
         var select = Stretch(PanelSelect, canvas.Transform);
         select.SetActive(false);

@@ -11,7 +11,7 @@ namespace tarnel.ui;
 /// The help dialog: a tab per trainable role with an arrow under the chosen one, and that role's
 /// page (its figure, what it does, its cost, what it beats). Opens on the first tab every time.
 /// </summary>
-public class HelpUI : Component
+public class HelpUI : Component, ICancelHandler
 {
     public const int btn_count = 7;
 
@@ -69,6 +69,8 @@ public class HelpUI : Component
             _panel_info.Find(HelpTemplates.Page + i)?.GameObject.SetActive(i == index);
         }
     }
+
+    public void OnCancel() => closeHelpUI();
 
     public void closeHelpUI()
     {

@@ -23,6 +23,8 @@ public class LotteryHandler : Component
     public string _normal = art.WheelLook.Of(0);
     public string _gray = art.WheelLook.Gray;
     public Text _time = null!;
+    /// <summary>What the time sits on, shown and hidden with it; the time alone when none.</summary>
+    public GameObject? _timeStrip;
     private bool _canLottery;
     /// <summary>The ad strategy when the button came up.</summary>
     public int _AdverStrategy;
@@ -48,7 +50,7 @@ public class LotteryHandler : Component
         foreach (var effect in _effects) effect.SetActive(_canLottery);
         var face = _button.GetComponent<Image>();
         if (face != null) face.Sprite = _canLottery ? _normal : _gray;
-        _time.GameObject.SetActive(!_canLottery);
+        (_timeStrip ?? _time.GameObject).SetActive(!_canLottery);
     }
 
     protected override void Update()

@@ -17,12 +17,13 @@ namespace tarnel.ui;
 /// segment, its prize announced and paid. One free spin every three minutes, shared with every
 /// lottery button through one stored record.
 /// </summary>
-public class LotteryUI : Component, IAdverListener
+public class LotteryUI : Component, IAdverListener, ICancelHandler
 {
     public const string key_Lottery = "key_NewLotteryTime";
     /// <summary>Three minutes, in ticks of 100 ns.</summary>
     public const long _CdTicks = 1_800_000_000L;
     public const string PromptNothing = "很遗憾，什么都没有抽中...";
+    public const string PromptNotStored = "奖品没能保存，这次转盘不算，请稍后再转.";
     public const string PromptProp = "恭喜你获得{0}道具{1}个！！！";
     public const string VideoSucc = "已成功领取抽奖机会";
     public const string VideoFail = "未完整观看视频广告无法领取奖励";
@@ -48,6 +49,8 @@ public class LotteryUI : Component, IAdverListener
 
     /// <summary>Whether the wheel is turning now.</summary>
     public bool Spinning { get; private set; }
+    /// <summary>The record as it was before the spin turning now, put back when its prize cannot be stored.</summary>
+    private LotteryInfo _beforeSpin;
 
     /// <summary>The wheel dialog of the canvas above <paramref name="currNode"/>, made there on first use.</summary>
     public static LotteryUI getLottery(Transform currNode)
@@ -140,9 +143,9 @@ public class LotteryUI : Component, IAdverListener
     {
         audioClient?.playEffect(EffectType.BtnClick);
         int result = Math.Min(7, (int)(random.NextDouble() * 8));
+        _beforeSpin = readInfo(out _);
         writeInfo(new LotteryInfo { ticks = Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 0, i_Type = currentType });
-        foreach (var button in GameObject.FindGameObjectsWithTag(LotteryTemplates.ButtonTag))
-            button.GetComponent<LotteryHandler>()?.updateVisible();
+        updateButtons();
         int turns = random.Next(4, 7);
         float angles = (1f - (result * 0.125f + 0.0625f)) * 360f + turns * 360f;
         StartCoroutine(circleRotation(angles, result));
@@ -166,8 +169,14 @@ public class LotteryUI : Component, IAdverListener
         yield return null;
         int index = rewardOrder[currentType][result];
         int count = rewardList[index];
-        DialogNormal.getDialog(Transform).showPrompt(PrizeText(index, count), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
-        getReward(index, count);
+        bool paid = getReward(index, count);
+        if (!paid)
+        {
+            // A prize that could not be stored gives the spin back rather than using it up.
+            writeInfo(_beforeSpin);
+            updateButtons();
+        }
+        DialogNormal.getDialog(Transform).showPrompt(paid ? PrizeText(index, count) : PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
         if (adManager?.adverStrategy == 3) adManager.showInsertAd();
         btnReturn.Interactable = true;
         Spinning = false;
@@ -182,12 +191,17 @@ public class LotteryUI : Component, IAdverListener
         return "恭喜你获得" + count + "个钻石！！！";
     }
 
-    /// <summary>The wheel's one write: the prize paid.</summary>
-    public void getReward(int index, int count)
+    /// <summary>The wheel's one write: the prize paid; false when it could not be stored.</summary>
+    public bool getReward(int index, int count)
     {
-        if (index == rewardList.Length - 1) return;
-        if (index >= Globals.PropCount) Server.getInstance().updateDiamond(count);
-        else Server.getInstance().updateProp(index, count);
+        if (index == rewardList.Length - 1) return true;
+        return Server.getInstance().grantLotteryPrize(index >= Globals.PropCount ? PropType.Diamond : (PropType)index, count);
+    }
+
+    private static void updateButtons()
+    {
+        foreach (var button in GameObject.FindGameObjectsWithTag(LotteryTemplates.ButtonTag))
+            button.GetComponent<LotteryHandler>()?.updateVisible();
     }
 
     public void onEncourageClick()
@@ -213,5 +227,11 @@ public class LotteryUI : Component, IAdverListener
         audioClient?.playEffect(EffectType.BtnClick);
         GameObject.SetActive(false);
         closeCallback?.Invoke();
+    }
+
+    /// <summary>The back key, as the return button: not while the wheel turns.</summary>
+    public void OnCancel()
+    {
+        if (btnReturn.Interactable) onClose();
     }
 }

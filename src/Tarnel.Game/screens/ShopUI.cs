@@ -17,9 +17,10 @@ namespace tarnel.ui;
 /// listeners <see cref="EDialogEvent.ShopClose"/> whenever it is hidden, which is how the battle
 /// knows to resume.
 /// </summary>
-public class ShopUI : IDialog, IUpdateMoney
+public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
 {
     public const string PromptShort = "钻石不足，无法购买.";
+    public const string PromptNotStored = "购买没能保存，钻石没有扣除，请稍后再试.";
     public const float FlashSeconds = 0.15f;
 
     public Transform _selEffect = null!;
@@ -53,11 +54,7 @@ public class ShopUI : IDialog, IUpdateMoney
         _textPropName = _right.FindRequired(ShopTemplates.PropName)!.GameObject.GetComponent<Text>()!;
         _textPropDesc = _right.FindRequired(ShopTemplates.PropDesc)!.GameObject.GetComponent<Text>()!;
         _selEffect = _content.FindRequired(ShopTemplates.Effect)!;
-        _top.FindRequired(ShopTemplates.BtnReturn)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            _audioClient?.playEffect(EffectType.BtnClick);
-            GameObject.SetActive(false);
-        });
+        _top.FindRequired(ShopTemplates.BtnReturn)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
         _right.FindRequired(ShopTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
 
         // Two rows of four, spread over the content's width from its top left corner.
@@ -133,16 +130,16 @@ public class ShopUI : IDialog, IUpdateMoney
             DialogNormal.getDialog(Transform).showPrompt(PromptShort, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
             return;
         }
-        buy(_currSelected, price);
+        // The diamonds and the prop go together or not at all: a purchase that could not be
+        // stored takes nothing, and says so.
+        if (!_server.buyProp(_currSelected, price))
+        {
+            DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            return;
+        }
+        _textDiamond.Value = _server.getDiamond().ToString();
+        if (_btns[_currSelected] is { } item) CountText(item.Transform).Value = _server.getPropCount(_currSelected).ToString();
         _audioClient?.playEffect(EffectType.CommonBuysucc);
-    }
-
-    /// <summary>The shop's one write: the diamonds paid and the prop added, both shown at once.</summary>
-    private void buy(int prop, int price)
-    {
-        _textDiamond.Value = _server.updateDiamond(-price).ToString();
-        int count = _server.updateProp(prop, 1);
-        if (_btns[prop] is { } item) CountText(item.Transform).Value = count.ToString();
     }
 
     /// <summary>The red flash of the diamond counter, on real time: the battle is paused while its shop is open.</summary>
@@ -172,4 +169,11 @@ public class ShopUI : IDialog, IUpdateMoney
     }
 
     public override void closeDialog() => distributeEvent(EDialogEvent.ShopClose);
+
+    /// <summary>The return button and the back key.</summary>
+    public void OnCancel()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        GameObject.SetActive(false);
+    }
 }

@@ -16,7 +16,7 @@ namespace tarnel.ui;
 /// 7; a missed day, or the day after the seventh, starts the cycle again. A video doubles the
 /// day's diamonds. The dates of the cycle are the whole state, kept under "SignInfo".
 /// </summary>
-public class SignUI : Component, IAdverListener
+public class SignUI : Component, IAdverListener, ICancelHandler
 {
     public const int SignDays = 7;
     public const string _signPrefKey = "SignInfo";
@@ -25,6 +25,7 @@ public class SignUI : Component, IAdverListener
     public const string ToastDouble = "完整观看视频广告，获得双倍签到奖励";
     public const string DoubleSucc = "成功获取双倍签到奖励：{0}宝石";
     public const string DoubleFail = "未观看视频广告不能获得奖励哦";
+    public const string PromptNotStored = "签到奖励没能保存，今天仍可签到，请稍后再试.";
     public static readonly int[] _signReward = [100, 100, 200, 200, 300, 300, 500];
 
     private readonly List<DateTime> _dateTimes = new(SignDays);
@@ -64,11 +65,7 @@ public class SignUI : Component, IAdverListener
             _signItems[i] = item.GameObject.GetComponent<Image>()!;
             item.FindRequired(SignTemplates.Number + "/" + SignTemplates.Value)!.GameObject.GetComponent<Text>()!.Value = _signReward[i].ToString();
         }
-        _img_bg.FindRequired(SignTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            _audioClient?.playEffect(EffectType.BtnClick);
-            UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
-        });
+        _img_bg.FindRequired(SignTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
         _btnSign = content.FindRequired(SignTemplates.BtnSign)!.GameObject.GetComponent<Button>()!;
         _btnSign.OnClick.AddListener(onSignClick);
         _textSignBtn = _btnSign.Transform.FindRequired(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
@@ -160,6 +157,8 @@ public class SignUI : Component, IAdverListener
         // The buttons are off once signed; a late video answer must not sign a second time.
         if (!_canSign) return;
         _audioClient?.playEffect(EffectType.BtnClick);
+        // Paid before the day is marked: a day whose diamonds could not be stored stays open.
+        if (!pay(_signReward[_dateTimes.Count])) return;
         _dateTimes.Add(Clock.UtcNow);
         int n = _dateTimes.Count;
         _signed[n - 1] = true;
@@ -168,8 +167,14 @@ public class SignUI : Component, IAdverListener
         refreshFlags();
         _btnSign.Interactable = _btnDoubleSign.Interactable = false;
         _textSignBtn.Value = LabelSigned;
-        pay(_signReward[n - 1]);
         _audioClient?.playEffect(EffectType.CommonBuysucc);
+    }
+
+    /// <summary>The close button and the back key.</summary>
+    public void OnCancel()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
     }
 
     public void onDoubleSign()
@@ -187,12 +192,17 @@ public class SignUI : Component, IAdverListener
         if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) adManager?.toastShow(a_Reward.promptFail);
         else if (a_Result == AdCallbackType.OnVideoPlayComplete && _canSign)
         {
+            if (!pay(a_Reward.count)) return;
             adManager?.toastShow(a_Reward.promptSucc);
-            pay(a_Reward.count);
             onSignClick();
         }
     }
 
-    /// <summary>The calendar's one write: diamonds paid.</summary>
-    private static void pay(int diamonds) => Server.getInstance().updateDiamond(diamonds);
+    /// <summary>The calendar's one write: diamonds paid; false, and said, when they could not be stored.</summary>
+    private bool pay(int diamonds)
+    {
+        if (Server.getInstance().grantSignInReward(diamonds)) return true;
+        DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+        return false;
+    }
 }

@@ -191,9 +191,9 @@ public class UpgradeUI : Component, IUpdateMoney
         if (_progress.upgradePoint <= 0) return false;
         if (_upgrade_relative.TryGetValue(skill_id, out int level) && level < UpgradeBtnItem.MaxLevel)
         {
+            // The level and the point in one stored change: never one without the other.
+            if (!_server.buyUpgrade(_progress.id, skill_id)) return false;
             _upgrade_relative[skill_id] = level + 1;
-            _server.upgradeSkill(_progress.id, skill_id);
-            _server.updateUpgradePoint(_progress.id, -1);
             updateMoney();
             update_panel_btn(type);
             updateClothes(type_to_index(type));

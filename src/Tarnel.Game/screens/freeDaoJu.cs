@@ -9,7 +9,7 @@ using Tarnel.Engine.UI;
 /// The free gift: each time it is shown it offers one of the first four props, and a watched
 /// video gives one of it.
 /// </summary>
-public class freeDaoJu : Component
+public class freeDaoJu : Component, ICancelHandler
 {
     public const int Offered = 4;
     public const string Toast = "恭喜活动奖励";
@@ -24,8 +24,11 @@ public class freeDaoJu : Component
     {
         var panel = Transform.FindRequired(FreeGiftTemplates.ImgBg)!;
         panel.FindRequired(FreeGiftTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
-        panel.FindRequired(FreeGiftTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => GameObject.SetActive(false));
+        panel.FindRequired(FreeGiftTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
     }
+
+    /// <summary>The close button and the back key.</summary>
+    public void OnCancel() => GameObject.SetActive(false);
 
     protected override void OnEnable()
     {

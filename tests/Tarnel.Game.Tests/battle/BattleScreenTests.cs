@@ -203,6 +203,70 @@ public class BattleScreenTests : BattleTest
         Assert.False(Ui.onPropClick((int)PropType.Arrow));
     }
 
+    private Transform PropsPart(string name) => Part($"{BattleScreen.Top}/{BattleScreen.PanelProps}/{name}");
+
+    private string PropStock(PropType prop)
+        => Ui.PropButtons![(int)prop].Transform.Find($"{BattleScreen.NumberBg}/{BattleScreen.NumberValue}")!.GameObject.GetComponent<Text>()!.Value;
+
+    /// <summary>The shop beside the open panel: the battle waits while it is open, a purchase reaches the prop buttons at once, closing it resumes.</summary>
+    [Fact]
+    public void The_shop_opened_from_the_props_pauses_the_battle_a_purchase_shows_on_the_prop_buttons_at_once_and_return_or_Escape_resumes()
+    {
+        StartLevel();
+        var server = Server.getInstance();
+        server.updateDiamond(1000);
+        Key(KeyCode.Space);
+        Step(20);
+        Click(PropsPart(BattleScreen.BtnShop));
+        var shop = Ui.Transform.Find(ScreenTemplates.ShopNode)!;
+        Assert.True(shop.GameObject.ActiveSelf);
+        Assert.True(Ui.IsPause);
+        double time = Ui.GameTime;
+
+        Click(shop.Find($"{ShopTemplates.Content}/{ShopTemplates.Item}{(int)PropType.Arrow}")!);
+        Click(shop.Find($"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}")!);
+        Assert.Equal(1, server.getPropCount((int)PropType.Arrow));
+        Assert.Equal("1", PropStock(PropType.Arrow));
+        RunFor(1f);
+        Assert.Equal(time, Ui.GameTime);
+
+        Click(shop.Find($"{ShopTemplates.Top}/{ShopTemplates.BtnReturn}")!);
+        Assert.False(shop.GameObject.ActiveSelf);
+        Assert.False(Ui.IsPause);
+        RunFor(0.5f);
+        Assert.True(Ui.GameTime > time);
+        Click(Ui.PropButtons![(int)PropType.Arrow].Transform);
+        Assert.Equal((0, "0"), (server.getPropCount((int)PropType.Arrow), PropStock(PropType.Arrow)));
+
+        // Escape leaves the shop as its return does, back into the running battle rather than its pause.
+        Click(PropsPart(BattleScreen.BtnShop));
+        Assert.True(Ui.IsPause);
+        Key(KeyCode.Escape);
+        Assert.False(shop.GameObject.ActiveSelf);
+        Assert.False(Ui.IsPause);
+        Assert.False(Ui.PauseDialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_prop_whose_use_cannot_be_stored_stays_in_stock_and_does_nothing()
+    {
+        StartLevel();
+        var server = Server.getInstance();
+        server.updateProp((int)PropType.Miner, 1);
+        Key(KeyCode.Space);
+        Step(20);
+        // The user data refuse the change of the stock, as a full disk would.
+        Execute(Globals.userdb, "create trigger refuse_prop before update of prop0 on global_data begin select raise(abort, 'disk full'); end;");
+        Click(Ui.PropButtons![(int)PropType.Miner].Transform);
+        Step();
+
+        Assert.Equal((1, "1"), (server.getPropCount((int)PropType.Miner), PropStock(PropType.Miner)));
+        Assert.All(Left.type_movements[RoleType.Miner], m => Assert.Null(m.GameObject.GetComponent<tarnel.role.BuffComponent>()));
+        Assert.Contains(Log.Entries, e => e.Message == "使用道具，更新数据库失败...");
+        Server.destoryInstance();
+        Assert.Equal(1, Server.getInstance().getPropCount((int)PropType.Miner));
+    }
+
     /// <summary>The end comes once, however the player keeps pressing: the result is stored once, the dialog shows once.</summary>
     [Theory]
     [InlineData(true)]

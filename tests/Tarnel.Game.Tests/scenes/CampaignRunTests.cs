@@ -1,8 +1,14 @@
+using System.Globalization;
+using System.Text.Json;
 using tarnel;
+using tarnel.ai;
 using tarnel.dao;
+using tarnel.role;
 using tarnel.scenes;
+using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
 using Tarnel.Game.Tests.Data;
@@ -15,11 +21,11 @@ namespace Tarnel.Game.Tests.Scenes;
 /// </summary>
 public class CampaignRunTests : DataTest
 {
-    private static void Run(string script, int frames)
+    private static void Run(string script, int frames, DateOnly? day = null)
     {
         GameState.Reset(clearRegistries: true);
-        // As --seed 7: the battle goes the same way every time.
-        Clock.Source = Clock.Seeded(7);
+        // As --seed 7 (with --date when a day is given): the battle goes the same way every time.
+        Clock.Source = day is { } d ? Clock.On(d, 7) : Clock.Seeded(7);
         Rng.Seed(7);
         var first = GameBoot.Register();
         var input = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "scenes", "Scripts", script));
@@ -29,10 +35,13 @@ public class CampaignRunTests : DataTest
 
     private static string? TextOf(string path)
         => UiTree.Lines().FirstOrDefault(l => l.Contains($"\"path\":\"Canvas/{path}\"", StringComparison.Ordinal)) is { } line
-            ? System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("text").GetString()
+            ? JsonDocument.Parse(line).RootElement.GetProperty("text").GetString()
             : null;
 
     private static bool Listed(string path) => UiTree.Lines().Any(l => l.Contains($"\"path\":\"Canvas/{path}\"", StringComparison.Ordinal));
+
+    private static bool Clickable(string path)
+        => UiTree.Lines().First(l => l.Contains($"\"path\":\"Canvas/{path}\"", StringComparison.Ordinal)).Contains("\"clickable\":true", StringComparison.Ordinal);
 
     [Fact]
     public void A_new_game_wins_level_one_spends_a_point_and_finds_it_all_again_after_a_restart()
@@ -74,5 +83,69 @@ public class CampaignRunTests : DataTest
         Assert.Equal(before + XMLConfigure.getInstance().getLevelConfigureById(1001).reward, Server.getInstance().getDiamond());
         Assert.False(Listed("ui_map/layer_aim/btn_1/lock"));
         Assert.False(guid.GuidStrategy.Instance.needTrainGuid(guid.ESTrain.TrainOneSword));
+    }
+
+    /// <summary>The day journey.txt is played on (its --date).</summary>
+    private static readonly DateOnly JourneyDay = new(2026, 3, 2);
+
+    /// <summary>
+    /// A first day by clicks alone (journey.txt), stopped after each of its steps on a data folder
+    /// of its own: the day's sign-in, a prop bought, the free spin, the prop used in the first
+    /// battle. After each the wallet is what the calendar, the shop's price and the wheel's prize
+    /// make it, and a restart on the same day (journey-restart.txt) finds it all again: no sign-in
+    /// due, the shop's counters, the wheel still waiting, the calendar saying today is taken.
+    /// </summary>
+    [Theory]
+    // steps taken, the frame the run stops on
+    [InlineData(1, 190)]
+    [InlineData(2, 250)]
+    [InlineData(3, 730)]
+    [InlineData(4, 1460)]
+    public void A_first_days_sign_in_purchase_spin_and_prop_leave_their_diamonds_and_stock_through_a_restart(int steps, int frames)
+    {
+        Run("journey.txt", frames, JourneyDay);
+        // The wallet a new player starts with (content/tarnelbay_user.sql).
+        int diamonds = 200, stock = 0;
+        if (steps >= 1) diamonds += SignUI._signReward[0];
+        if (steps >= 2)
+        {
+            diamonds -= XMLConfigure.getInstance().getPropByType(PropType.Miner).price;
+            stock++;
+        }
+        // This seed's spin: the second wheel, stopped on its last segment.
+        if (steps >= 3) diamonds += LotteryUI.rewardList[LotteryUI.rewardOrder[1][7]];
+        if (steps >= 4) stock--;
+        var server = Server.getInstance();
+        Assert.Equal((diamonds, stock), (server.getDiamond(), server.getPropCount((int)PropType.Miner)));
+        var signed = Prefs.GetString(SignUI._signPrefKey).Split(',');
+        Assert.Equal(JourneyDay, DateOnly.FromDateTime(DateTime.Parse(Assert.Single(signed), CultureInfo.InvariantCulture)));
+        long spun = LotteryUI.readInfo(out _).ticks;
+        Assert.Equal(steps >= 3, spun != 0);
+        if (steps >= 4)
+        {
+            Assert.StartsWith(BattleScenes.Prefix, SceneManager.ActiveScene!.Name);
+            var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
+            var miners = terrain.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!.type_movements[RoleType.Miner];
+            Assert.Equal(2, miners.Count);
+            // The zeal on both miners: nothing else has touched them yet.
+            Assert.All(miners, m => Assert.Equal(BufferType.Buff, m.GameObject.GetComponent<BuffComponent>()?.buffType));
+            // The first prop button's count, the panel being open.
+            var count = UiTree.Lines().First(l => l.Contains($"/{BattleScreen.NumberBg}/{BattleScreen.NumberValue}\"", StringComparison.Ordinal));
+            Assert.Equal("0", JsonDocument.Parse(count).RootElement.GetProperty("text").GetString());
+        }
+
+        Run("journey-restart.txt", 200, JourneyDay);
+        Assert.Equal(MainScene.Name, SceneManager.ActiveScene!.Name);
+        Assert.False(Listed("ui_sign/img_bg"));
+        Assert.Equal(diamonds.ToString(), TextOf("ui_shop/top/img_diamond/text"));
+        Assert.Equal(stock.ToString(), TextOf("ui_shop/content/item_0/img_number/text"));
+        Assert.Equal(steps >= 3, Listed("panel_main/btn_wheel/time_bg/text_time"));
+        Assert.Equal(spun, LotteryUI.readInfo(out _).ticks);
+        Assert.Equal(steps >= 4 ? 1 : 0, Server.getInstance().getAllGameProgress().Count);
+
+        Run("journey-restart.txt", 260, JourneyDay);
+        Assert.Equal(SignUI.LabelSigned, TextOf("ui_sign/img_bg/img_content/btn_sign/Text"));
+        Assert.False(Clickable("ui_sign/img_bg/img_content/btn_sign"));
+        Assert.Equal((diamonds, stock), (Server.getInstance().getDiamond(), Server.getInstance().getPropCount((int)PropType.Miner)));
     }
 }

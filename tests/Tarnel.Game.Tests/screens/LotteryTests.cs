@@ -45,7 +45,7 @@ public class LotteryTests : PopupTest
     {
         var button = NewLotteryButton();
         Assert.True(button.CanLottery);
-        Assert.False(button._time.GameObject.ActiveSelf);
+        Assert.False(button._time.GameObject.ActiveInHierarchy);
         Assert.All(button._effects, e => Assert.True(e.ActiveSelf));
         Assert.False(Prefs.HasKey(LotteryUI.key_Lottery));
 
@@ -80,6 +80,25 @@ public class LotteryTests : PopupTest
         Assert.Equal(before + diamonds, Data.getDiamond());
         for (int p = 0; p < Globals.PropCount; p++) Assert.Equal(p == prop ? 1 : 0, Data.getPropCount(p));
         Assert.Equal(prompt, ShownDialog()!.text_prompt.Value);
+    }
+
+    [Fact]
+    public void A_prize_that_cannot_be_stored_gives_the_spin_back_and_says_so()
+    {
+        var button = NewLotteryButton();
+        int before = Data.getDiamond();
+        var ui = WheelAt(1, 7);
+        // From here the user data refuse the diamonds, as a full disk would.
+        Execute(Globals.userdb, "create trigger refuse_diamond before update of diamond on global_data begin select raise(abort, 'disk full'); end;");
+        Pointer.Click(ui.btnLottery.Transform);
+        Assert.False(button.CanLottery);
+        RunUntil(() => !ui.Spinning, 30f);
+
+        Assert.Equal(before, Data.getDiamond());
+        Assert.Equal(LotteryUI.PromptNotStored, ShownDialog()!.text_prompt.Value);
+        Assert.Equal(0, LotteryUI.readInfo(out _).ticks);
+        Assert.True(button.CanLottery);
+        Assert.True(ui.btnLottery.Interactable);
     }
 
     [Fact]
@@ -121,7 +140,7 @@ public class LotteryTests : PopupTest
         Now.UtcNow = Noon.AddTicks(LotteryUI._CdTicks + 1);
         Step();
         Assert.All(buttons, b => Assert.True(b.CanLottery));
-        Assert.All(buttons, b => Assert.False(b._time.GameObject.ActiveSelf));
+        Assert.All(buttons, b => Assert.False(b._time.GameObject.ActiveInHierarchy));
     }
 
     [Fact]

@@ -88,4 +88,21 @@ public class ShopUITests : PopupTest
         Assert.True(watcher.Told > before);
         Assert.Equal(1, Data.getPropCount(0));
     }
+
+    [Fact]
+    public void A_purchase_that_cannot_be_stored_takes_no_diamonds_gives_no_prop_and_says_so()
+    {
+        SetDiamonds(1000);
+        var shop = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode).Transform;
+        // From here the user data take the diamonds but refuse the prop, as a disk filling up between the two would.
+        Execute(Globals.userdb, "create trigger refuse_prop before update of prop0 on global_data begin select raise(abort, 'disk full'); end;");
+        Click(shop, $"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+
+        Assert.Equal((1000, 0), (Data.getDiamond(), Data.getPropCount(0)));
+        Assert.Equal("1000", TextOf(shop, $"{ShopTemplates.Top}/{ShopTemplates.ImgDiamond}/{ShopTemplates.CountText}"));
+        Assert.Equal("0", TextOf(shop, $"{ShopTemplates.Content}/{ShopTemplates.Item}0/{ShopTemplates.ImgNumber}/{ShopTemplates.CountText}"));
+        Assert.Equal(ShopUI.PromptNotStored, ShownDialog()!.text_prompt.Value);
+        Server.destoryInstance();
+        Assert.Equal((1000, 0), (Data.getDiamond(), Data.getPropCount(0)));
+    }
 }

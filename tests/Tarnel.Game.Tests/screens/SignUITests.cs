@@ -89,4 +89,21 @@ public class SignUITests : PopupTest
         Assert.Equal(SignUI.SignDays, sign.DateTimes.Count);
         Assert.False(sign._btnDoubleSign.Interactable);
     }
+
+    [Fact]
+    public void A_sign_in_whose_diamonds_cannot_be_stored_leaves_the_day_open_and_says_so()
+    {
+        int before = Data.getDiamond();
+        var sign = Open(ScreenTemplates.Sign, ScreenTemplates.SignNode).GetComponent<SignUI>()!;
+        // From here the user data refuse the diamonds, as a full disk would.
+        Execute(tarnel.Globals.userdb, "create trigger refuse_diamond before update of diamond on global_data begin select raise(abort, 'disk full'); end;");
+        Pointer.Click(sign._btnSign.Transform);
+
+        Assert.Equal(before, Data.getDiamond());
+        Assert.True(sign.getCanSign());
+        Assert.True(sign._btnSign.Interactable);
+        Assert.Empty(sign.DateTimes);
+        Assert.Equal("", Prefs.GetString(SignUI._signPrefKey));
+        Assert.Equal(SignUI.PromptNotStored, ShownDialog()!.text_prompt.Value);
+    }
 }

@@ -73,6 +73,22 @@ public class UpgradeUITests : CampaignTest
     }
 
     [Fact]
+    public void An_upgrade_that_cannot_be_stored_keeps_the_point_and_the_level()
+    {
+        int slot = Slot(points: 1);
+        var ui = OpenUpgrades(slot);
+        // From here the user data refuse the slot's points, as a full disk would.
+        Execute(tarnel.Globals.userdb, "create trigger refuse_point before update of upgradePoint on game_progress begin select raise(abort, 'disk full'); end;");
+        Buy(ui, 0);
+
+        Assert.Equal("0/3", LevelText(ui, 0));
+        Assert.Equal("1", TextAt(At("ui_upgrade/img_point/upgrade_point")));
+        Assert.Equal(1, Data.getGameProgress(slot)!.upgradePoint);
+        Assert.All(Data.getSkillLevelByPid(slot).Values, level => Assert.Equal(0, level));
+        Assert.NotNull(DialogPrompt());
+    }
+
+    [Fact]
     public void An_upgrade_at_level_three_is_refused_and_the_figure_wears_its_best_set()
     {
         int slot = Slot(cleared: 3, points: 4);

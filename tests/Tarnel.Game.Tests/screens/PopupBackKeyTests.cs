@@ -1,0 +1,42 @@
+using tarnel.scenes;
+using tarnel.ui;
+using Tarnel.Engine.Input;
+
+namespace Tarnel.Game.Tests.screens;
+
+/// <summary>Escape closes each pop-up as its own close button does, and the screen under it stays.</summary>
+public class PopupBackKeyTests : PopupTest
+{
+    [Theory]
+    [InlineData(ScreenTemplates.Shop, ScreenTemplates.ShopNode)]
+    [InlineData(ScreenTemplates.Lottery, ScreenTemplates.LotteryNode)]
+    [InlineData(ScreenTemplates.Sign, ScreenTemplates.SignNode)]
+    [InlineData(ScreenTemplates.Help, ScreenTemplates.HelpNode)]
+    [InlineData(ScreenTemplates.FreeGift, ScreenTemplates.FreeGiftNode)]
+    public void Escape_closes_the_popup(string template, string node)
+    {
+        var popup = Open(template, node);
+        Key(KeyCode.Escape);
+        RunFor(1f);
+        Assert.False(popup.ActiveSelf);
+        Assert.True(Canvas.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_wheel_open_while_it_turns_and_closes_its_prize_first()
+    {
+        var wheel = Open(ScreenTemplates.Lottery, ScreenTemplates.LotteryNode).GetComponent<LotteryUI>()!;
+        wheel.onLotteryClick();
+        Step(5);
+        Key(KeyCode.Escape);
+        Assert.True(wheel.GameObject.ActiveSelf);
+        RunUntil(() => !wheel.Spinning, 30f);
+        // The prize's dialog on top takes the first Escape, the wheel the next.
+        Key(KeyCode.Escape);
+        RunFor(1f);
+        Assert.Null(ShownDialog());
+        Assert.True(wheel.GameObject.ActiveSelf);
+        Key(KeyCode.Escape);
+        Assert.False(wheel.GameObject.ActiveSelf);
+    }
+}
