@@ -30,7 +30,8 @@ public static class GuideTemplates
         root.AddComponent<Image>().Color = Color.Clear;
         var guide = root.AddComponent<GuidComponent>();
 
-        guide.btnSkip = Pin(CaptionedButton(BtnSkip, root.Transform, new Vector2(-140f, -70f), new Vector2(200f, 90f), "跳过", UiLook.ButtonGray), TopRight);
+        // Top centre: the corners hold the counters and the train buttons the steps point at.
+        guide.btnSkip = Pin(CaptionedButton(BtnSkip, root.Transform, new Vector2(0f, -70f), new Vector2(200f, 90f), "跳过", UiLook.ButtonGray), TopCentre);
 
         var toast = Element(Toast, root.Transform, Vector2.Zero, new Vector2(520f, 130f));
         var bubble = toast.AddComponent<Image>();

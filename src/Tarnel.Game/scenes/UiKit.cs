@@ -71,7 +71,7 @@ public static class UiKit
         return element;
     }
 
-    public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), TopCentre = new(0.5f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
     /// <summary>The caption child of a button.</summary>
     public const string ButtonText = "Text";
