@@ -253,7 +253,8 @@ public static class BattleScreen
         panel.AddComponent<Image>().Color = Color.Black;
         var bg = Element(ImgBg, panel.Transform, Vector2.Zero, new Vector2(900f, 820f));
         bg.AddComponent<Image>().Sprite = UiLook.Panel;
-        Label("text_title", bg.Transform, new Vector2(0f, 330f), "暂停", 64f, UiLook.Gold);
+        // Narrower than the panel, clear of the close button in its corner.
+        Label("text_title", bg.Transform, new Vector2(0f, 330f), "暂停", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(560f, 90f);
         var dialog = panel.AddComponent<DialogPause>();
         dialog.img_bg = bg.Transform;
         dialog.btn_resume = KeyedButton(BtnResume, bg.Transform, new Vector2(0f, 200f), "继续战斗", KeyCode.P);
