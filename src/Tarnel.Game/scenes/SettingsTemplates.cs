@@ -42,17 +42,17 @@ public static class SettingsTemplates
         KeyFace(Element(BattleScreen.KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
 
         var ui = root.AddComponent<SettingsUI>();
-        ui.music = VolumeRow(panel.Transform, SliderMusic, 180f, "音乐音量");
-        ui.effect = VolumeRow(panel.Transform, SliderEffect, 60f, "音效音量");
-        RowLabel(panel.Transform, "text_fullscreen", -60f, "全屏");
-        ui.fullScreen = CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -60f), new Vector2(260f, 90f), Off);
-        RowLabel(panel.Transform, "text_language", -180f, "语言");
-        ui.chinese = CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -180f), new Vector2(240f, 90f), "中文");
-        ui.english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -180f), new Vector2(240f, 90f), "英文");
-        var note = Label(TextNoChinese, panel.Transform, new Vector2(ControlX, -252f), NoChineseFont, 28f, UiLook.Stone);
+        ui.music = VolumeRow(panel.Transform, SliderMusic, 190f, "音乐音量");
+        ui.effect = VolumeRow(panel.Transform, SliderEffect, 80f, "音效音量");
+        RowLabel(panel.Transform, "text_fullscreen", -30f, "全屏");
+        ui.fullScreen = CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off);
+        RowLabel(panel.Transform, "text_language", -140f, "语言");
+        ui.chinese = CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -140f), new Vector2(240f, 90f), "中文");
+        ui.english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -140f), new Vector2(240f, 90f), "英文");
+        var note = Label(TextNoChinese, panel.Transform, new Vector2(ControlX, -215f), NoChineseFont, 28f, UiLook.Stone);
         note.RectTransform.SizeDelta = new Vector2(520f, 40f);
         ui.noChinese = note;
-        ui.defaults = CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -335f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
+        ui.defaults = CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
         ui.close = close;
         ui.panel = panel.Transform;
         return root;
