@@ -190,6 +190,8 @@ public class BattleScreenTests : BattleTest
         Assert.False(settings.GameObject.ActiveSelf);
         Assert.True(pause.GameObject.ActiveSelf);
         Assert.True(Ui.IsPause);
+        // The keyboard is back on the pause's resume, where it was before the settings covered it.
+        Assert.Same(pause.btn_resume, FocusNavigator.Current);
 
         // The switch turned on again, the settings (by their key) show the volume back.
         Click(pause._toggleMusic.Transform);
