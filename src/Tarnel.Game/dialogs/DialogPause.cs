@@ -7,15 +7,16 @@ using utils;
 namespace tarnel.ui;
 
 /// <summary>
-/// The battle's pause dialog: resume, retry, leave to the map after a confirmation, and the music
-/// and effect switches. Escape resumes. The battle screen is its one listener, registered once.
+/// The battle's pause dialog: resume, the settings over it, retry, leave to the map after a
+/// confirmation, and the music and effect switches, which follow the volumes wherever they are
+/// moved (the settings' sliders too). Escape resumes. The battle screen is its one listener, registered once.
 /// </summary>
 public class DialogPause : IDialog, ICancelHandler
 {
     public const string LeavePrompt = "确定要退出游戏吗？这将失去本关已有的游戏进度。";
 
     public Transform img_bg = null!;
-    public Button btn_resume = null!, btn_retry = null!, btn_exit = null!, btn_close = null!;
+    public Button btn_resume = null!, btn_settings = null!, btn_retry = null!, btn_exit = null!, btn_close = null!;
     public Toggle _toggleMusic = null!, _toggleEffect = null!;
     private AudioClient? _audioClient;
     private AudioManager? _audioManager;
@@ -25,11 +26,12 @@ public class DialogPause : IDialog, ICancelHandler
         _audioManager = AudioManager.Instance;
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
         btn_resume.OnClick.AddListener(() => onBtnClick(EDialogEvent.Resume));
+        btn_settings.OnClick.AddListener(openSettings);
         btn_retry.OnClick.AddListener(() => onBtnClick(EDialogEvent.Retry));
         btn_exit.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
         btn_close.OnClick.AddListener(() => onBtnClick(EDialogEvent.Resume));
-        _toggleEffect.SetIsOnWithoutNotify((_audioManager?.EffectVolume ?? AudioManager.defaultVolume) != 0f);
-        _toggleMusic.SetIsOnWithoutNotify((_audioManager?.MusicVolume ?? AudioManager.defaultVolume) != 0f);
+        showVolumes();
+        if (_audioManager != null) _audioManager.VolumesChanged += showVolumes;
         _toggleEffect.OnValueChanged.AddListener(_ => onToggleValueChanged("effect"));
         _toggleMusic.OnValueChanged.AddListener(_ => onToggleValueChanged("music"));
     }
@@ -40,6 +42,24 @@ public class DialogPause : IDialog, ICancelHandler
         UIUtils.addShowAction(GameObject, GetComponent<Image>()!, img_bg);
         // The keyboard lands on resume, so Enter goes straight back to the battle.
         FocusNavigator.Focus(btn_resume);
+    }
+
+    private void showVolumes()
+    {
+        _toggleEffect.SetIsOnWithoutNotify((_audioManager?.EffectVolume ?? AudioManager.defaultVolume) != 0f);
+        _toggleMusic.SetIsOnWithoutNotify((_audioManager?.MusicVolume ?? AudioManager.defaultVolume) != 0f);
+    }
+
+    /// <summary>The settings over the paused battle, drawn above this dialog; their back key leads back here.</summary>
+    public void openSettings()
+    {
+        _audioClient?.playEffect(EffectType.BtnClick);
+        ScreenTemplates.Show(Transform.Parent!, ScreenTemplates.Settings, ScreenTemplates.SettingsNode)?.Transform.SetAsLastSibling();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_audioManager != null) _audioManager.VolumesChanged -= showVolumes;
     }
 
     public void onToggleValueChanged(string type)

@@ -29,7 +29,7 @@ public static class BattleScreen
     public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
     public const string PropButtonPath = "Prefabs/prop_button", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
     public const string PanelPause = "panel_pause", PanelResult = "panel_result", ImgBg = "img_bg";
-    public const string BtnResume = "btn_resume", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
+    public const string BtnResume = "btn_resume", BtnSettings = "btn_settings", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
     public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect", Checkmark = "checkmark";
     public const string ResultBg = "image_bg", FlagSuccess = "flag_success", FlagFailed = "flag_failed";
     public const string ImgPrompt = "img_prompt", ImgDiamond = "img_diamond", ImgTime = "img_time";
@@ -45,7 +45,7 @@ public static class BattleScreen
     /// <summary>The keys of the three orders and pause, by instruction.</summary>
     public static readonly KeyCode[] OrderKeys = [KeyCode.G, KeyCode.D, KeyCode.A, KeyCode.P];
     public static readonly string[] OrderLabels = ["驻守", "防守", "进攻", "暂停"];
-    public const KeyCode OpenPropsKey = KeyCode.Space, ShopKey = KeyCode.B;
+    public const KeyCode OpenPropsKey = KeyCode.Space, ShopKey = KeyCode.B, SettingsKey = KeyCode.O;
 
     /// <summary>A prop button's key: F1 for prop 0 to F8 for prop 7.</summary>
     public static KeyCode PropKey(int type) => KeyCode.F1 + type;
@@ -251,17 +251,19 @@ public static class BattleScreen
         // Hidden before its dialog is added: the dialog wakes with its parts set.
         panel.SetActive(false);
         panel.AddComponent<Image>().Color = Color.Black;
-        var bg = Element(ImgBg, panel.Transform, Vector2.Zero, new Vector2(900f, 700f));
+        var bg = Element(ImgBg, panel.Transform, Vector2.Zero, new Vector2(900f, 820f));
         bg.AddComponent<Image>().Sprite = UiLook.Panel;
-        Label("text_title", bg.Transform, new Vector2(0f, 270f), "暂停", 64f, UiLook.Gold);
+        // Narrower than the panel, clear of the close button in its corner.
+        Label("text_title", bg.Transform, new Vector2(0f, 330f), "暂停", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(560f, 90f);
         var dialog = panel.AddComponent<DialogPause>();
         dialog.img_bg = bg.Transform;
-        dialog.btn_resume = KeyedButton(BtnResume, bg.Transform, new Vector2(0f, 140f), "继续战斗", KeyCode.P);
-        dialog.btn_retry = KeyedButton(BtnRetry, bg.Transform, new Vector2(0f, 20f), "重新开始", KeyCode.R);
-        dialog.btn_exit = KeyedButton(BtnExit, bg.Transform, new Vector2(0f, -100f), "返回地图", KeyCode.M);
-        dialog._toggleMusic = Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -240f), "音乐", KeyCode.Y);
-        dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -240f), "音效", KeyCode.X);
-        var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 290f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
+        dialog.btn_resume = KeyedButton(BtnResume, bg.Transform, new Vector2(0f, 200f), "继续战斗", KeyCode.P);
+        dialog.btn_settings = KeyedButton(BtnSettings, bg.Transform, new Vector2(0f, 85f), "设置", SettingsKey);
+        dialog.btn_retry = KeyedButton(BtnRetry, bg.Transform, new Vector2(0f, -30f), "重新开始", KeyCode.R);
+        dialog.btn_exit = KeyedButton(BtnExit, bg.Transform, new Vector2(0f, -145f), "返回地图", KeyCode.M);
+        dialog._toggleMusic = Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -285f), "音乐", KeyCode.Y);
+        dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", KeyCode.X);
+        var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 350f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
         // Escape is the dialog's own back key (it resumes), so the badge only shows it.
         KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
         dialog.btn_close = close;

@@ -3,6 +3,7 @@ using tarnel.art;
 using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
 using static tarnel.scenes.UiKit;
 
@@ -16,9 +17,11 @@ public static class SettingsTemplates
 {
     public const string ImgBg = "img_bg", BtnClose = "btn_close", BtnDefaults = "btn_defaults";
     public const string SliderMusic = "slider_music", SliderEffect = "slider_effect", Fill = "fill", Handle = "handle";
-    public const string BtnFullScreen = "btn_fullscreen", BtnChinese = "btn_zh", BtnEnglish = "btn_en";
+    public const string BtnFullScreen = "btn_fullscreen", BtnChinese = "btn_zh", BtnEnglish = "btn_en", TextNoChinese = "text_no_chinese";
 
     public const string On = "开", Off = "关";
+    /// <summary>Said under the language buttons when Chinese cannot be drawn here.</summary>
+    public const string NoChineseFont = "未找到中文字体";
 
     // Labels end right of the panel's left margin and short of the controls, which start at -80.
     private const float LabelX = -305f, LabelWidth = 390f, ControlX = 180f;
@@ -34,18 +37,23 @@ public static class SettingsTemplates
         var panel = Element(ImgBg, root.Transform, Vector2.Zero, new Vector2(1100f, 820f));
         panel.AddComponent<Image>().Sprite = UiLook.Panel;
         Label("text_title", panel.Transform, new Vector2(0f, 320f), "设置", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(600f, 90f);
-        CaptionedButton(BtnClose, panel.Transform, new Vector2(440f, 320f), new Vector2(160f, 80f), "关闭", UiLook.ButtonGray);
+        var close = CaptionedButton(BtnClose, panel.Transform, new Vector2(440f, 320f), new Vector2(160f, 80f), "关闭", UiLook.ButtonGray);
+        // Escape is the screen's own back key, so the badge only shows it.
+        KeyFace(Element(BattleScreen.KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
 
         var ui = root.AddComponent<SettingsUI>();
-        ui.music = VolumeRow(panel.Transform, SliderMusic, 180f, "音乐音量");
-        ui.effect = VolumeRow(panel.Transform, SliderEffect, 60f, "音效音量");
-        RowLabel(panel.Transform, "text_fullscreen", -60f, "全屏");
-        ui.fullScreen = CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -60f), new Vector2(260f, 90f), Off);
-        RowLabel(panel.Transform, "text_language", -180f, "语言");
-        ui.chinese = CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -180f), new Vector2(240f, 90f), "中文");
-        ui.english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -180f), new Vector2(240f, 90f), "英文");
+        ui.music = VolumeRow(panel.Transform, SliderMusic, 190f, "音乐音量");
+        ui.effect = VolumeRow(panel.Transform, SliderEffect, 80f, "音效音量");
+        RowLabel(panel.Transform, "text_fullscreen", -30f, "全屏");
+        ui.fullScreen = CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off);
+        RowLabel(panel.Transform, "text_language", -140f, "语言");
+        ui.chinese = CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -140f), new Vector2(240f, 90f), "中文");
+        ui.english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -140f), new Vector2(240f, 90f), "英文");
+        var note = Label(TextNoChinese, panel.Transform, new Vector2(ControlX, -215f), NoChineseFont, 28f, UiLook.Stone);
+        note.RectTransform.SizeDelta = new Vector2(520f, 40f);
+        ui.noChinese = note;
         ui.defaults = CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
-        ui.close = panel.Transform.Find(BtnClose)!.GameObject.GetComponent<Button>()!;
+        ui.close = close;
         ui.panel = panel.Transform;
         return root;
     }

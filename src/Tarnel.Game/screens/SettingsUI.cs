@@ -1,6 +1,7 @@
 using tarnel.dao;
 using tarnel.language;
 using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
 using utils;
 
@@ -10,12 +11,16 @@ namespace tarnel.ui;
 /// The settings: the sliders are the audio manager's two volumes (a sound toggle elsewhere moves
 /// them too), full screen, the language, and the defaults (both volumes at their start, a window,
 /// the machine's language). Every change is applied at once and remembered. Escape closes it.
+/// Without a font that draws Chinese the Chinese button is off, a note under it saying why.
 /// </summary>
 public class SettingsUI : Component, ICancelHandler
 {
     public Slider music = null!, effect = null!;
     public Button fullScreen = null!, chinese = null!, english = null!, defaults = null!, close = null!;
     public Transform panel = null!;
+    /// <summary>Why the Chinese button is off: no font here draws Chinese, and empty boxes are no language.</summary>
+    public Text noChinese = null!;
+    private static readonly Color Unavailable = new(70, 70, 70, 150);
     private AudioManager? _audio;
     private AudioClient? _audioClient;
 
@@ -75,7 +80,11 @@ public class SettingsUI : Component, ICancelHandler
         effect.SetValueWithoutNotify(_audio?.EffectVolume ?? 0f);
         music.Interactable = effect.Interactable = _audio != null;
         fullScreen.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = Screen.FullScreen ? scenes.SettingsTemplates.On : scenes.SettingsTemplates.Off;
-        chinese.Interactable = Languages.Current != GameLanguage.Chinese;
+        chinese.Interactable = Languages.ChineseFont && Languages.Current != GameLanguage.Chinese;
+        // Greyed deeper than the language pressed in, so the two do not look alike.
+        chinese.Colors = Languages.ChineseFont ? ColorBlock.Default : ColorBlock.Default with { Disabled = Unavailable };
+        chinese.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Color = Languages.ChineseFont ? art.UiLook.Parchment : art.UiLook.Stone;
+        noChinese.GameObject.SetActive(!Languages.ChineseFont);
         english.Interactable = Languages.Current != GameLanguage.English;
     }
 }

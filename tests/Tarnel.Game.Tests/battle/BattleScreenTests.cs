@@ -11,6 +11,7 @@ using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
 using Tarnel.TestSupport;
+using utils;
 
 namespace Tarnel.Game.Tests.Battle;
 
@@ -157,6 +158,56 @@ public class BattleScreenTests : BattleTest
         Assert.False(Ui.IsPause);
         RunFor(0.5f);
         Assert.True(Ui.GameTime > time);
+    }
+
+    /// <summary>The settings over the paused battle, worked by the pointer: the pause's switches follow their sliders, and their back leads to the pause.</summary>
+    [Fact]
+    public void The_pause_dialog_opens_the_settings_over_the_paused_battle_and_its_switches_follow_their_volumes()
+    {
+        StartLevel();
+        Click(Part($"{BattleScreen.TopRight}/{BattleScreen.BtnPause}"));
+        Step(30);
+        var pause = Ui.PauseDialog;
+        Click(pause.btn_settings.Transform);
+        Step(30);
+        var settings = Part(ScreenTemplates.SettingsNode);
+        Assert.True(settings.GameObject.ActiveSelf);
+        // The pause's own keys wait under the settings.
+        Key(KeyCode.P);
+        Assert.True(Ui.IsPause);
+        Assert.True(settings.GameObject.ActiveSelf);
+
+        // The music dragged down to nothing: the pause's music switch goes off with it.
+        var track = ((RectTransform)settings.Find($"{SettingsTemplates.ImgBg}/{SettingsTemplates.SliderMusic}")!).GetScreenRect();
+        Pointer.Down(track.Center);
+        Pointer.Move(new System.Numerics.Vector2(track.X - 40f, track.Center.Y));
+        Pointer.Up(new System.Numerics.Vector2(track.X - 40f, track.Center.Y));
+        Assert.Equal(0f, AudioManager.Instance!.MusicVolume);
+        Assert.False(pause._toggleMusic.IsOn);
+
+        Key(KeyCode.Escape);
+        Step(30);
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.True(pause.GameObject.ActiveSelf);
+        Assert.True(Ui.IsPause);
+        // The keyboard is back on the pause's resume, where it was before the settings covered it.
+        Assert.Same(pause.btn_resume, FocusNavigator.Current);
+
+        // The switch turned on again, the settings (by their key) show the volume back.
+        Click(pause._toggleMusic.Transform);
+        Assert.Equal(AudioManager.defaultVolume, AudioManager.Instance.MusicVolume, 3);
+        Key(BattleScreen.SettingsKey);
+        Step(30);
+        var music = settings.Find($"{SettingsTemplates.ImgBg}/{SettingsTemplates.SliderMusic}")!.GameObject.GetComponent<Slider>()!;
+        Assert.Equal(AudioManager.defaultVolume, music.Value, 3);
+        Click(settings.Find($"{SettingsTemplates.ImgBg}/{SettingsTemplates.BtnClose}")!);
+        Step(30);
+        Assert.False(settings.GameObject.ActiveSelf);
+
+        Key(KeyCode.Escape);
+        Step(30);
+        Assert.False(pause.GameObject.ActiveSelf);
+        Assert.False(Ui.IsPause);
     }
 
     [Fact]
@@ -372,7 +423,7 @@ public class BattleScreenTests : BattleTest
     private static readonly KeyCode[] AnyKey =
     [
         KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.G, KeyCode.D, KeyCode.A, KeyCode.P, KeyCode.Escape, KeyCode.Space, KeyCode.Enter,
-        KeyCode.Tab, KeyCode.F1, KeyCode.F3, KeyCode.B, KeyCode.N, KeyCode.R, KeyCode.M, KeyCode.S, KeyCode.V, KeyCode.Y, KeyCode.X,
+        KeyCode.Tab, KeyCode.F1, KeyCode.F3, KeyCode.B, KeyCode.N, KeyCode.R, KeyCode.M, KeyCode.O, KeyCode.S, KeyCode.V, KeyCode.Y, KeyCode.X,
     ];
 
     /// <summary>

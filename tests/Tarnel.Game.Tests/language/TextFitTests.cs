@@ -4,66 +4,69 @@ using tarnel.language;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
 using Tarnel.Game.Tests.screens;
+using Tarnel.TestSupport;
 
 namespace Tarnel.Game.Tests.Language;
 
 /// <summary>
-/// Every screen of the campaign and the dialogs it opens, in both languages and at the window
-/// sizes players use: each text fits its element as the interface tree reports it, no label runs
-/// under a control beside it or past the window's edge, and English shows no Chinese.
+/// Every screen of the campaign and of the battle and the dialogs they open, in both languages and
+/// at the window sizes players use: each text fits its element as the interface tree reports it,
+/// no label runs under a control or a key badge beside it or past the window's edge, and English
+/// shows no Chinese.
 /// </summary>
 public class TextFitTests : CampaignTest
 {
-    private static readonly Dictionary<string, Action> Screens = new()
+    private static readonly Dictionary<string, Action<TextFitTests>> Screens = new()
     {
-        ["title"] = () => Open(MainScene.Name),
-        ["settings"] = () =>
+        ["title"] = _ => Open(MainScene.Name),
+        ["settings"] = _ =>
         {
             Open(MainScene.Name);
             Click($"{MainScene.PanelMain}/{MainScene.BtnSettings}");
         },
-        ["slots"] = () =>
+        ["slots"] = _ =>
         {
             Slot(cleared: 3, difficult: 1, seconds: 125 * 60);
             Slot(cleared: 10, difficult: 2);
             Open(MainScene.Name);
             Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
         },
-        ["new game"] = () =>
+        ["new game"] = _ =>
         {
             Open(MainScene.Name);
             Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
         },
-        ["delete slot"] = () =>
+        ["delete slot"] = _ =>
         {
             Slot(cleared: 1);
             Open(MainScene.Name);
             Click($"{MainScene.PanelMain}/{MainScene.BtnStart}");
             Click(GameObject.FindObjectOfType<tarnel.ui.GameMainUI>()!.Items[0].Transform.Find($"{MainScene.PanelDelete}/{MainScene.BtnDelete}")!);
         },
-        ["map"] = () => OpenMap(Slot(cleared: 3)),
-        ["map story"] = () => OpenMap(Slot(), firstVisit: true),
-        ["upgrades"] = () =>
+        ["map"] = _ => OpenMap(Slot(cleared: 3)),
+        ["map story"] = _ => OpenMap(Slot(), firstVisit: true),
+        ["upgrades"] = _ =>
         {
             OpenMap(Slot(cleared: 2, points: 4));
             Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}");
         },
-        ["shop"] = () =>
+        ["shop"] = _ =>
         {
             OpenMap(Slot(cleared: 2));
             Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
         },
-        ["upgrades, no points"] = () =>
+        ["upgrades, no points"] = _ =>
         {
             OpenMap(Slot());
             Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}");
             Click("ui_upgrade/panel_skill/upgrade_option_item/btn_upgrade");
             Assert.True(DialogOpen());
         },
-        ["shop, diamonds short"] = () =>
+        ["shop, diamonds short"] = _ =>
         {
             OpenMap(Slot());
             Click($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}");
@@ -71,18 +74,69 @@ public class TextFitTests : CampaignTest
             Click($"{GameMapScene.UiMap}/{ScreenTemplates.ShopNode}/{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
             Assert.True(DialogOpen());
         },
-        ["wheel"] = () => Gallery(PopupGallery.Lottery),
-        ["wheel, a prize"] = () =>
+        ["wheel"] = _ => Gallery(PopupGallery.Lottery),
+        ["wheel, a prize"] = _ =>
         {
             Gallery(PopupGallery.Lottery);
             RunUntil(DialogOpen, 15f);
         },
-        ["calendar"] = () => Gallery(PopupGallery.Sign),
-        ["help"] = () => Gallery(PopupGallery.Help),
-        ["free gift"] = () => Gallery(PopupGallery.FreeGift),
-        ["dialog"] = () => Gallery(ScreenGallery.Dialog),
-        ["guide"] = () => Gallery(ScreenGallery.Guide),
-        ["encourage"] = () => Gallery(ScreenGallery.Encourage),
+        ["calendar"] = _ => Gallery(PopupGallery.Sign),
+        ["help"] = _ => Gallery(PopupGallery.Help),
+        ["free gift"] = _ => Gallery(PopupGallery.FreeGift),
+        ["dialog"] = _ => Gallery(ScreenGallery.Dialog),
+        ["guide"] = _ => Gallery(ScreenGallery.Guide),
+        ["encourage"] = _ => Gallery(ScreenGallery.Encourage),
+        ["settings, no Chinese font"] = _ =>
+        {
+            Languages.Start(Languages.Current, chineseFont: false, System.Globalization.CultureInfo.InvariantCulture);
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnSettings}");
+        },
+        // The battle on the last level, every role unlocked: each trained (its count and cancel
+        // shown), the props panel open with a stock of every prop.
+        ["battle"] = t =>
+        {
+            t.StartLevel(Globals.normalLevelCount - 1, Slot(cleared: Globals.normalLevelCount - 1));
+            t.Left.Gold = 100_000;
+            foreach (var train in t.Ui.QSkills) Click(train.btnRoot.Transform);
+            for (int prop = 0; prop < Globals.PropCount; prop++) Data.updateProp(prop, 99);
+            t.Ui.updateRedCircle();
+            Key(BattleScreen.OpenPropsKey);
+            Step(20);
+            Assert.All(t.Ui.QSkills, train => Assert.True(train.btnCancel.GameObject.ActiveInHierarchy));
+            Assert.All(t.Ui.PropButtons!, prop => Assert.True(prop.Interactable));
+        },
+        ["battle story"] = t =>
+        {
+            t._closeIntro = false;
+            t.StartLevel();
+        },
+        ["battle story, last page"] = t =>
+        {
+            t._closeIntro = false;
+            t.StartLevel();
+            Step(30);
+            Key(KeyCode.Enter);
+            RunFor(tarnel.ui.AnimeComponent.SlideTime);
+        },
+        ["tutorial step"] = t =>
+        {
+            t._keepTutorial = true;
+            t.StartLevel();
+        },
+        ["pause"] = t => t.Pause(),
+        ["pause, leave?"] = t =>
+        {
+            t.Pause();
+            Click(t.Ui.PauseDialog.btn_exit.Transform);
+        },
+        ["settings over the pause"] = t =>
+        {
+            t.Pause();
+            Click(t.Ui.PauseDialog.btn_settings.Transform);
+        },
+        ["result, won"] = t => t.End(won: true),
+        ["result, lost"] = t => t.End(won: false),
     };
 
     private static readonly (int Width, int Height)[] Sizes = [(1024, 768), (1280, 720), (1920, 1080)];
@@ -95,6 +149,34 @@ public class TextFitTests : CampaignTest
                 foreach (var language in Enum.GetValues<GameLanguage>())
                     cases.Add(screen, width, height, language);
         return cases;
+    }
+
+    protected override bool CloseIntro => _closeIntro;
+    private bool _closeIntro = true;
+    protected override bool KeepTutorial => _keepTutorial;
+    private bool _keepTutorial;
+
+    /// <summary>The first battle with its pause dialog open.</summary>
+    private void Pause()
+    {
+        StartLevel();
+        Key(KeyCode.P);
+        RunFor(global::utils.UIUtils.openTime + 0.1f);
+    }
+
+    /// <summary>The first battle over and its result shown, the video's double reward on offer.</summary>
+    private void End(bool won)
+    {
+        StartLevel();
+        LoadingScene.EnsureBridge();
+        Ui.endGame(won);
+        RunFor(GameBaseLayer.FallSeconds + 0.5f);
+    }
+
+    private static void Key(KeyCode key)
+    {
+        Pointer.Frame(s => s.Press(key));
+        Pointer.Frame(s => s.Release(key));
     }
 
     private static bool DialogOpen() => GameObject.Find(DialogTemplates.DialogNormalName) is { ActiveInHierarchy: true };
@@ -113,7 +195,7 @@ public class TextFitTests : CampaignTest
         Screen.Width = width;
         Screen.Height = height;
         Languages.Show(language);
-        Screens[screen]();
+        Screens[screen](this);
         // Past the opening animations, then drawn once: texts are fitted as they are drawn.
         RunFor(global::utils.UIUtils.openTime + 0.1f);
         RenderSystem.Render(new NullDrawContext());
@@ -159,7 +241,11 @@ public class TextFitTests : CampaignTest
         return new Rect(r.X + (r.Width - w) * column / 2f, r.Y + (r.Height - h) * row / 2f, w, h);
     }
 
-    /// <summary>Labels whose rectangle runs under a control beside them, where the control would hide their words.</summary>
+    /// <summary>
+    /// Labels whose rectangle runs under a control beside them, where the control would hide their
+    /// words, and words drawn under a key badge beside them (the badge is small: a label may pass
+    /// it where it holds no words).
+    /// </summary>
     private static IEnumerable<string> LabelsUnderControls()
     {
         foreach (var text in GameObject.FindObjectsOfType<Text>())
@@ -167,10 +253,17 @@ public class TextFitTests : CampaignTest
             if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Transform.Parent is not { } parent) continue;
             var r = ((RectTransform)text.Transform).GetScreenRect();
             var own = new Rect(r.X + 1f, r.Y + 1f, r.Width - 2f, r.Height - 2f);
+            var w = WordsOf(text);
+            var words = new Rect(w.X + 1f, w.Y + 1f, w.Width - 2f, w.Height - 2f);
             foreach (var sibling in parent.Children)
-                if (sibling != text.Transform && sibling.GameObject.ActiveInHierarchy && sibling.GameObject.GetComponent<Selectable>() != null
-                    && sibling is RectTransform control && control.GetScreenRect().Overlaps(own))
+            {
+                if (sibling == text.Transform || !sibling.GameObject.ActiveInHierarchy || sibling is not RectTransform other) continue;
+                var rect = other.GetScreenRect();
+                if (sibling.GameObject.GetComponent<Selectable>() != null && rect.Overlaps(own))
                     yield return $"{text.GameObject.Name} \"{text.ShownValue}\" runs under {sibling.GameObject.Name}";
+                else if (sibling.GameObject.Name == BattleScreen.KeyBadge && rect.Overlaps(words))
+                    yield return $"{text.GameObject.Name} \"{text.ShownValue}\" runs under the key badge of {parent.GameObject.Name}";
+            }
         }
     }
 

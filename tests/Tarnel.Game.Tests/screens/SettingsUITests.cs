@@ -52,6 +52,27 @@ public class SettingsUITests : CampaignTest
         Assert.Equal(AudioManager.defaultVolume, AudioManager.storedVolume(AudioManager._keyEffectVolume), 3);
     }
 
+    /// <summary>Without a font for Chinese the Chinese button is off and says why in English; a click on it changes nothing.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_Chinese_button_is_off_with_a_note_when_no_font_can_draw_Chinese(bool chineseFont)
+    {
+        Languages.Start(null, chineseFont, CultureInfo.GetCultureInfo("en-US"));
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnSettings);
+        Step(20);
+        var chinese = Settings.Find(SettingsTemplates.BtnChinese)!;
+        var note = Settings.Find(SettingsTemplates.TextNoChinese)!;
+        Assert.Equal(chineseFont, chinese.GameObject.GetComponent<Button>()!.Interactable);
+        Assert.Equal(!chineseFont, note.GameObject.ActiveInHierarchy);
+        Assert.Equal("No Chinese font on this computer", TextDisplay.Shown(TextAt(note)));
+
+        Click(chinese);
+        Assert.Equal(chineseFont ? GameLanguage.Chinese : GameLanguage.English, Languages.Current);
+        Assert.Equal(chineseFont ? GameLanguage.Chinese : null, Languages.Stored);
+    }
+
     public static TheoryData<string?, bool, string, string?, GameLanguage> Choices => new()
     {
         // No choice: the machine's language, if its font can draw Chinese.
