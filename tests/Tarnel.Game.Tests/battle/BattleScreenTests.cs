@@ -274,13 +274,19 @@ public class BattleScreenTests : BattleTest
     }
 
     [Fact]
-    public void When_the_enemy_statue_falls_the_view_glides_to_it_before_the_result()
+    public void When_the_enemy_statue_falls_the_view_glides_to_it_before_the_result_and_its_bar_goes()
     {
         StartLevel();
         var view = Camera.Main!.Transform;
         float start = view.Position.X;
-        Right.GetComponent<tarnel.role.CouldAttack>()!.beAttack(1e7f, 0);
+        var health = Right.GetComponent<tarnel.role.CouldAttack>()!;
+        health.beAttack(1e7f, 0);
         Step(5);
+        // Arrows still in flight and gold still delivered find no bar to show on the rubble.
+        health.beAttack(30f, 0);
+        Right.addGold(10, Right.Transform.Position);
+        Step();
+        Assert.Null(Right.GameObject.GetComponentInChildren<tarnel.role.BloodStrip>(includeInactive: true));
         Assert.Equal(true, Ui.PlayerWon);
         Assert.False(Ui.ResultDialog.GameObject.ActiveSelf);
         RunFor(GameBaseLayer.FallSeconds + 0.5f);
