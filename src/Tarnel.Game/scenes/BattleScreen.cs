@@ -15,7 +15,7 @@ namespace tarnel.scenes;
 
 /// <summary>
 /// The battle screen "ui_game": the train buttons along the top left, gold, army, the orders and
-/// pause at the top right, the props panel below them, and the pause and result dialogs. Every
+/// pause at the top right, the props panel at the bottom right, and the pause and result dialogs. Every
 /// control carries its key on a badge. Read top to bottom, <see cref="Build"/> is the layout.
 /// </summary>
 public static class BattleScreen
@@ -62,13 +62,16 @@ public static class BattleScreen
         var root = new GameObject(Root, ui: true) { Tag = BattleScenes.GameMainUITag };
         root.AddComponent<Canvas>();
 
-        var top = Band(Top, root.Transform, 440f);
+        // "Top" spans the screen: the train buttons keep to its top left, the props panel to its bottom
+        // right, on the strip of bare earth under the field, where it hides neither statue nor its bar.
+        var top = Stretch(Top, root.Transform);
         foreach (var role in Roles.Trainable) TrainButton(top.Transform, role);
-        var props = Anchored(PanelProps, top.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -236f), new Vector2(PropSlot, PropSlot));
+        var props = Anchored(PanelProps, top.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 12f), new Vector2(PropSlot, PropSlot));
         props.AddComponent<Image>().Sprite = BattleLook.Tray;
         var open = Anchored(BtnOpen, props.Transform, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(PropButton, PropButton));
         open.AddComponent<Image>().Sprite = BattleLook.Opener;
-        Badge(Anchored(OpenKey, props.Transform, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(-PropSlot / 2f, -4f), new Vector2(110f, 40f)).Transform,
+        // The key rides on the tray's top edge, like a tab.
+        Badge(Anchored(OpenKey, props.Transform, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(110f, 40f)).Transform,
             open.AddComponent<Button>(), OpenPropsKey, caption: "空格");
         var shop = Anchored(BtnShop, props.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, PropButton));
         shop.AddComponent<Image>().Sprite = BattleLook.Slot;
@@ -349,19 +352,6 @@ public static class BattleScreen
         var shortcut = control.GameObject.AddComponent<KeyShortcut>();
         shortcut.Key = key;
         shortcut.Shift = shift;
-    }
-
-    /// <summary>An element spanning its parent's width at the top.</summary>
-    private static GameObject Band(string name, Transform parent, float height)
-    {
-        var band = new GameObject(name, parent, ui: true);
-        var rt = (RectTransform)band.Transform;
-        rt.AnchorMin = new Vector2(0f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(0f, height);
-        rt.AnchoredPosition = Vector2.Zero;
-        return band;
     }
 
     private static GameObject Anchored(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)

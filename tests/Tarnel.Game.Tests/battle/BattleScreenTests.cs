@@ -296,6 +296,48 @@ public class BattleScreenTests : BattleTest
         Assert.Equal(Math.Clamp(Right.Transform.Position.X, -range, range), view.Position.X, 0.5f);
     }
 
+    /// <summary>With the view at either end of the field, nothing of the interface covers that statue's health bar and its numbers.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void At_either_statue_the_interface_leaves_its_health_bar_in_sight(int width, int height)
+    {
+        (int w, int h) = (Screen.Width, Screen.Height);
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            StartLevel();
+            var camera = Camera.Main!;
+            float range = Tarnel.Engine.Scenes.SceneManager.FindObjectOfType<utils.SmoothMove>()!.cameraXRange;
+            foreach (var statue in new[] { Left, Right })
+            {
+                var view = camera.Transform.Position;
+                camera.Transform.Position = view with { X = statue.isLeft ? -range : range };
+                Step();
+                var bar = statue.GetComponent<tarnel.role.CouldAttack>()!.bloodStrip!.Transform;
+                var strip = bar.Find($"{UnitTemplates.BarCanvas}/{UnitTemplates.BarStrip}/{UnitTemplates.BarValue}")!.GameObject.GetComponent<tarnel.art.WorldBar>()!;
+                var label = bar.Find($"{UnitTemplates.BarCanvas}/{UnitTemplates.BarStrip}/{UnitTemplates.BarText}")!.GameObject.GetComponent<tarnel.art.WorldText>()!;
+                // From the top of "3000/3000" (about 1.6 units wide) down to the bar's frame.
+                float ppu = camera.PixelsPerUnit;
+                var top = camera.WorldToScreen(label.Transform.Position) - new System.Numerics.Vector2(0.8f, label.Size / 2f) * ppu;
+                var bottom = camera.WorldToScreen(strip.Transform.Position).Y + strip.Height * ppu / 2f + 2f;
+                var shown = new Rect(top.X, top.Y, 1.6f * ppu, bottom - top.Y);
+                foreach (var face in Ui.GameObject.GetComponentsInChildren<Image>())
+                {
+                    if (face.Color.A == 0) continue;
+                    var at = face.RectTransform.GetScreenRect();
+                    Assert.False(at.Overlaps(shown), $"{face.GameObject.Name} {at} covers the bar of {statue.GameObject.Name} {shown} at {width}x{height}");
+                }
+            }
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (w, h);
+        }
+    }
+
     /// <summary>The congratulation comes with the result of the map's last level, won as the newest; replaying it says nothing more.</summary>
     [Theory]
     [InlineData(9, true)]
