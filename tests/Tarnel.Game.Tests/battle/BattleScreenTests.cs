@@ -89,10 +89,34 @@ public class BattleScreenTests : BattleTest
         Assert.Equal(target.X, guide._Material.Size.X, 1f);
         Assert.Equal(target.Y, guide._Material.Size.Y, 1f);
 
+        ArrowKeepsOff(guide, TrainButton(RoleType.Miner));
+
         Key(KeyCode.Alpha1);
         Assert.False(guide.IsShown);
         Assert.False(Ui.IsPause);
         Assert.Equal("1", TrainCount(RoleType.Miner));
+
+        // The next train order brings the second step, on the swordsman's button.
+        Key(KeyCode.Alpha1);
+        Assert.True(guide.IsShown);
+        RunFor(0.5f);
+        ArrowKeepsOff(guide, TrainButton(RoleType.Swordsman));
+    }
+
+    /// <summary>The tutorial's arrow, turned towards its target, covers no part of it (its name, its price).</summary>
+    private static void ArrowKeepsOff(guid.GuidComponent guide, Transform target)
+    {
+        var button = ((RectTransform)target).GetScreenRect();
+        var centre = guide.arrow.GetScreenRect().Center;
+        var size = guide.arrow.Size * MathF.Abs(guide.arrow.LossyScale.X);
+        var along = System.Numerics.Vector2.Normalize(centre - button.Center);
+        var across = new System.Numerics.Vector2(-along.Y, along.X);
+        for (int i = 0; i <= 8; i++)
+            for (int j = 0; j <= 4; j++)
+            {
+                var point = centre + (i / 8f - 0.5f) * size.X * along + (j / 4f - 0.5f) * size.Y * across;
+                Assert.False(button.Contains(point), $"the arrow at {centre} reaches into {target.GameObject.Name} {button}");
+            }
     }
 
     [Fact]
