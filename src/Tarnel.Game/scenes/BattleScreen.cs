@@ -142,6 +142,8 @@ public static class BattleScreen
         var caption = (RectTransform)close.Transform.Find(ButtonText)!;
         caption.AnchoredPosition = new Vector2(24f, 0f);
         caption.SizeDelta = new Vector2(80f, 46f);
+        // As large as the room right of the key allows: at the button's own size it was hard to read at 1280 × 720.
+        caption.GameObject.GetComponent<Text>()!.FontSize = 28f;
         Badge(Element(KeyBadge, close.Transform, new Vector2(-40f, 0f), new Vector2(56f, 36f)).Transform, close, role.TrainKey, shift: true);
     }
 
