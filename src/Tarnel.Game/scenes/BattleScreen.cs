@@ -289,7 +289,8 @@ public static class BattleScreen
         KeyedButton(BtnRetry, bg.Transform, new Vector2(-330f, -140f), "重新开始", KeyCode.R, width: 290f);
         KeyedButton(BtnHome, bg.Transform, new Vector2(0f, -140f), "返回地图", KeyCode.M, width: 290f);
         KeyedButton(BtnShop, bg.Transform, new Vector2(330f, -140f), "商城", KeyCode.S, width: 290f);
-        KeyedButton(BtnDouble, bg.Transform, new Vector2(0f, -275f), "看视频 双倍宝石", KeyCode.V, width: 460f);
+        // Wide enough for the longer words of the other language on one line.
+        KeyedButton(BtnDouble, bg.Transform, new Vector2(0f, -275f), "看视频 双倍宝石", KeyCode.V, width: 640f);
         panel.AddComponent<DialogResult>()._img_bg = bg.Transform;
     }
 
@@ -323,10 +324,12 @@ public static class BattleScreen
     {
         var button = CaptionedButton(name, parent, at, new Vector2(width, 100f), caption);
         Badge(Element(KeyBadge, button.Transform, new Vector2(-width / 2f + 40f, 0f), new Vector2(48f, 48f)).Transform, button, key);
-        // The caption keeps to the room right of the badge: a longer word shrinks there instead of running under it.
+        // The caption keeps to one line in the room right of the badge: a longer text shrinks there
+        // instead of running under the badge or wrapping over the button's edge.
         var text = (RectTransform)button.Transform.Find(ButtonText)!;
         text.AnchoredPosition = new Vector2(36f, 0f);
         text.SizeDelta = new Vector2(width - 96f, 100f);
+        text.GameObject.GetComponent<Text>()!.Wrap = false;
         return button;
     }
 

@@ -433,12 +433,24 @@ public class BattleScreenTests : BattleTest
         Ui.endGame(false);
         RunFor(GameBaseLayer.FallSeconds + 1f);
         shown.AddRange(UiTree.Lines());
+        CaptionsKeepToOneLine(Ui.ResultDialog._img_bg);
 
         Assert.Contains(shown, l => l.Contains("\"text\":\"Resume\"", StringComparison.Ordinal));
         Assert.Contains(shown, l => l.Contains("\"text\":\"Defeat\"", StringComparison.Ordinal));
         Assert.DoesNotContain(shown, Catalogue.HasChinese);
         Assert.Empty(Catalogue.Untranslated);
         KeysKeepClearOfCaptions(shown);
+    }
+
+    /// <summary>Each button's caption is drawn whole on one line: a wrapped second line ran over the button's lower edge.</summary>
+    private static void CaptionsKeepToOneLine(Transform dialog)
+    {
+        var draw = new RecordingDrawContext();
+        RenderSystem.Render(draw);
+        var lines = draw.Of("Text").Select(c => c.Text).ToHashSet();
+        var captions = dialog.GameObject.GetComponentsInChildren<Button>().Select(b => b.Transform.Find(UiKit.ButtonText)?.GameObject.GetComponent<Text>()).OfType<Text>().ToList();
+        Assert.NotEmpty(captions);
+        Assert.All(captions, caption => Assert.Contains(caption.ShownValue, lines));
     }
 
     /// <summary>Every key badge of a control lies clear of the control's caption, whose words shrink into what is left.</summary>
