@@ -30,15 +30,17 @@ public sealed class RaylibPlatform : IHostPlatform
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
     {
-        var problem = DisplayCheck.Problem();
-        if (problem != null) throw new DisplayUnavailableException(problem);
-
-        NativeHeap.KeepFreedMemory();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        using (var display = new DisplayCheck())
+        {
+            if (display.Problem is { } problem) throw new DisplayUnavailableException(problem);
+            NativeHeap.KeepFreedMemory();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+            RL.SetConfigFlags(flags);
+            RL.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        // After the check a failing GLFW is rare, and raylib rarely lives through it; when it does, say so.
         if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
         RL.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.

@@ -128,7 +128,9 @@ public class GuidComponent : Component, ICanvasRaycastFilter
         d = d == Vector2.Zero ? Vector2.Normalize(Vector2.One) : Vector2.Normalize(d);
         float theta = MathF.Acos(Math.Clamp(Vector2.Dot(d, new Vector2(-1f, 0f)), -1f, 1f)) * (180f / MathF.PI);
         arrow.LocalRotation = MathX.Euler(0f, 0f, d.Y > 0f ? -theta : theta);
-        var at = pos + 20f * d;
+        // The tip keeps 20 pixels clear of the target's edge: 20 pixels from its centre, the arrow lay
+        // over the control it points at and hid a train button's name.
+        var at = pos + (ReachToEdge(_Size / 2f, d) + 20f + arrow.Size.X * MathF.Abs(arrow.LossyScale.X) / 2f) * d;
         arrow.Position = new Vector3(at, arrow.Position.Z);
         toast.Position = new Vector3(pos + (toast.GetScreenRect().Width + 20f) * d, toast.Position.Z);
         _currSeq?.Kill();
@@ -137,6 +139,14 @@ public class GuidComponent : Component, ICanvasRaycastFilter
             .Append(arrow.DOMove(new Vector3(at, arrow.Position.Z), BobSeconds))
             .SetLoops(-1)
             .SetUpdate(realTime: true);
+    }
+
+    /// <summary>How far a ray from the centre of a box of half size <paramref name="half"/> runs along <paramref name="d"/> (a unit vector) before it leaves the box.</summary>
+    public static float ReachToEdge(Vector2 half, Vector2 d)
+    {
+        float x = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.PositiveInfinity;
+        float y = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.PositiveInfinity;
+        return MathF.Min(x, y);
     }
 
     public void closeGuid()

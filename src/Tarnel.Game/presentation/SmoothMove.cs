@@ -148,8 +148,13 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
         if (fieldHalfWidth <= 0f) return;
         float range = MathF.Max(0f, fieldHalfWidth - camera.ViewWidth / 2f);
         if (range == cameraXRange) return;
+        // A view at either end stays at that end, its statue whole: keeping its centre, a narrower
+        // window cut the player's statue in half at the start of a battle.
+        var p = camera.Transform.Position;
+        float end = cameraXRange > 0f && MathF.Abs(MathF.Abs(p.X) - cameraXRange) < 1e-3f ? MathF.Sign(p.X) : 0f;
         cameraXRange = range;
-        MoveCamera(camera, 0f);
+        if (end != 0f) camera.Transform.Position = p with { X = end * range };
+        else MoveCamera(camera, 0f);
     }
 
     /// <summary>Glides the view to world x <paramref name="x"/> (as far as the range lets it) over real seconds, paused or not.</summary>

@@ -15,7 +15,7 @@ namespace tarnel.scenes;
 
 /// <summary>
 /// The battle screen "ui_game": the train buttons along the top left, gold, army, the orders and
-/// pause at the top right, the props panel below them, and the pause and result dialogs. Every
+/// pause at the top right, the props panel at the bottom right, and the pause and result dialogs. Every
 /// control carries its key on a badge. Read top to bottom, <see cref="Build"/> is the layout.
 /// </summary>
 public static class BattleScreen
@@ -62,13 +62,16 @@ public static class BattleScreen
         var root = new GameObject(Root, ui: true) { Tag = BattleScenes.GameMainUITag };
         root.AddComponent<Canvas>();
 
-        var top = Band(Top, root.Transform, 440f);
+        // "Top" spans the screen: the train buttons keep to its top left, the props panel to its bottom
+        // right, on the strip of bare earth under the field, where it hides neither statue nor its bar.
+        var top = Stretch(Top, root.Transform);
         foreach (var role in Roles.Trainable) TrainButton(top.Transform, role);
-        var props = Anchored(PanelProps, top.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -236f), new Vector2(PropSlot, PropSlot));
+        var props = Anchored(PanelProps, top.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 12f), new Vector2(PropSlot, PropSlot));
         props.AddComponent<Image>().Sprite = BattleLook.Tray;
         var open = Anchored(BtnOpen, props.Transform, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(PropButton, PropButton));
         open.AddComponent<Image>().Sprite = BattleLook.Opener;
-        Badge(Anchored(OpenKey, props.Transform, new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(-PropSlot / 2f, -4f), new Vector2(110f, 40f)).Transform,
+        // The key rides on the tray's top edge, like a tab.
+        Badge(Anchored(OpenKey, props.Transform, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(110f, 40f)).Transform,
             open.AddComponent<Button>(), OpenPropsKey, caption: "空格");
         var shop = Anchored(BtnShop, props.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, PropButton));
         shop.AddComponent<Image>().Sprite = BattleLook.Slot;
@@ -139,6 +142,8 @@ public static class BattleScreen
         var caption = (RectTransform)close.Transform.Find(ButtonText)!;
         caption.AnchoredPosition = new Vector2(24f, 0f);
         caption.SizeDelta = new Vector2(80f, 46f);
+        // As large as the room right of the key allows: at the button's own size it was hard to read at 1280 × 720.
+        caption.GameObject.GetComponent<Text>()!.FontSize = 28f;
         Badge(Element(KeyBadge, close.Transform, new Vector2(-40f, 0f), new Vector2(56f, 36f)).Transform, close, role.TrainKey, shift: true);
     }
 
@@ -286,7 +291,8 @@ public static class BattleScreen
         KeyedButton(BtnRetry, bg.Transform, new Vector2(-330f, -140f), "重新开始", KeyCode.R, width: 290f);
         KeyedButton(BtnHome, bg.Transform, new Vector2(0f, -140f), "返回地图", KeyCode.M, width: 290f);
         KeyedButton(BtnShop, bg.Transform, new Vector2(330f, -140f), "商城", KeyCode.S, width: 290f);
-        KeyedButton(BtnDouble, bg.Transform, new Vector2(0f, -275f), "看视频 双倍宝石", KeyCode.V, width: 460f);
+        // Wide enough for the longer words of the other language on one line.
+        KeyedButton(BtnDouble, bg.Transform, new Vector2(0f, -275f), "看视频 双倍宝石", KeyCode.V, width: 640f);
         panel.AddComponent<DialogResult>()._img_bg = bg.Transform;
     }
 
@@ -320,10 +326,12 @@ public static class BattleScreen
     {
         var button = CaptionedButton(name, parent, at, new Vector2(width, 100f), caption);
         Badge(Element(KeyBadge, button.Transform, new Vector2(-width / 2f + 40f, 0f), new Vector2(48f, 48f)).Transform, button, key);
-        // The caption keeps to the room right of the badge: a longer word shrinks there instead of running under it.
+        // The caption keeps to one line in the room right of the badge: a longer text shrinks there
+        // instead of running under the badge or wrapping over the button's edge.
         var text = (RectTransform)button.Transform.Find(ButtonText)!;
         text.AnchoredPosition = new Vector2(36f, 0f);
         text.SizeDelta = new Vector2(width - 96f, 100f);
+        text.GameObject.GetComponent<Text>()!.Wrap = false;
         return button;
     }
 
@@ -351,19 +359,6 @@ public static class BattleScreen
         var shortcut = control.GameObject.AddComponent<KeyShortcut>();
         shortcut.Key = key;
         shortcut.Shift = shift;
-    }
-
-    /// <summary>An element spanning its parent's width at the top.</summary>
-    private static GameObject Band(string name, Transform parent, float height)
-    {
-        var band = new GameObject(name, parent, ui: true);
-        var rt = (RectTransform)band.Transform;
-        rt.AnchorMin = new Vector2(0f, 1f);
-        rt.AnchorMax = new Vector2(1f, 1f);
-        rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(0f, height);
-        rt.AnchoredPosition = Vector2.Zero;
-        return band;
     }
 
     private static GameObject Anchored(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)

@@ -29,8 +29,17 @@ public sealed class BloodStrip : Component
     public float delta_time;
     public bool is_loaded;
 
+    /// <summary>
+    /// How long a number stays near its start: until it has risen by about its own height. A change
+    /// of the same sign coming sooner (many blows landing on a statue at once) is added to it rather than printed over it.
+    /// </summary>
+    public const float MergeSeconds = 0.12f;
+
     private readonly List<FloatingText> _floating = new(FloatingPool);
     private int _nextFloating;
+    private FloatingText? _lastNumber;
+    private int _lastValue;
+    private WorldText.Format _lastFormat;
 
     protected override void Start()
     {
@@ -107,8 +116,13 @@ public sealed class BloodStrip : Component
 
     private void popUp(WorldText.Format format, int value, Color colour)
     {
-        var label = nextFloating();
+        var last = _lastNumber;
+        bool merge = last != null && last.GameObject.ActiveSelf && last.Age < MergeSeconds && _lastFormat == format
+            && Math.Sign(_lastValue) == Math.Sign(value) && last.Label.Colour.WithAlpha(1f) == colour.WithAlpha(1f);
+        var label = merge ? last : nextFloating();
         if (label == null) return;
+        if (merge) value += _lastValue;
+        (_lastNumber, _lastValue, _lastFormat) = (label, value, format);
         label.Label.SetNumbers(format, value);
         label.Label.Colour = colour;
         label.Restart();
@@ -117,6 +131,7 @@ public sealed class BloodStrip : Component
     private void popUp(string text, Color colour)
     {
         var label = nextFloating();
+        _lastNumber = null;
         if (label == null) return;
         label.Label.SetText(text);
         label.Label.Colour = colour;

@@ -43,7 +43,13 @@ public sealed class CouldAttack : Component
                 isDie = true;
                 audioClient?.playEffect(EffectType.charDie);
             }
-            if (manager != null && movement == null) manager.die();
+            if (manager != null && movement == null)
+            {
+                // A fallen statue is rubble: its bar, left at the height of the statue's top, would read 0 over nothing.
+                if (bloodStrip != null) GameObject.Destroy(bloodStrip.GameObject);
+                bloodStrip = null;
+                manager.die();
+            }
             else movement?.die();
         }
     }

@@ -90,10 +90,34 @@ public class BattleScreenTests : BattleTest
         Assert.Equal(target.X, guide._Material.Size.X, 1f);
         Assert.Equal(target.Y, guide._Material.Size.Y, 1f);
 
+        ArrowKeepsOff(guide, TrainButton(RoleType.Miner));
+
         Key(KeyCode.Alpha1);
         Assert.False(guide.IsShown);
         Assert.False(Ui.IsPause);
         Assert.Equal("1", TrainCount(RoleType.Miner));
+
+        // The next train order brings the second step, on the swordsman's button.
+        Key(KeyCode.Alpha1);
+        Assert.True(guide.IsShown);
+        RunFor(0.5f);
+        ArrowKeepsOff(guide, TrainButton(RoleType.Swordsman));
+    }
+
+    /// <summary>The tutorial's arrow, turned towards its target, covers no part of it (its name, its price).</summary>
+    private static void ArrowKeepsOff(guid.GuidComponent guide, Transform target)
+    {
+        var button = ((RectTransform)target).GetScreenRect();
+        var centre = guide.arrow.GetScreenRect().Center;
+        var size = guide.arrow.Size * MathF.Abs(guide.arrow.LossyScale.X);
+        var along = System.Numerics.Vector2.Normalize(centre - button.Center);
+        var across = new System.Numerics.Vector2(-along.Y, along.X);
+        for (int i = 0; i <= 8; i++)
+            for (int j = 0; j <= 4; j++)
+            {
+                var point = centre + (i / 8f - 0.5f) * size.X * along + (j / 4f - 0.5f) * size.Y * across;
+                Assert.False(button.Contains(point), $"the arrow at {centre} reaches into {target.GameObject.Name} {button}");
+            }
     }
 
     [Fact]
@@ -389,13 +413,19 @@ public class BattleScreenTests : BattleTest
     }
 
     [Fact]
-    public void When_the_enemy_statue_falls_the_view_glides_to_it_before_the_result()
+    public void When_the_enemy_statue_falls_the_view_glides_to_it_before_the_result_and_its_bar_goes()
     {
         StartLevel();
         var view = Camera.Main!.Transform;
         float start = view.Position.X;
-        Right.GetComponent<tarnel.role.CouldAttack>()!.beAttack(1e7f, 0);
+        var health = Right.GetComponent<tarnel.role.CouldAttack>()!;
+        health.beAttack(1e7f, 0);
         Step(5);
+        // Arrows still in flight and gold still delivered find no bar to show on the rubble.
+        health.beAttack(30f, 0);
+        Right.addGold(10, Right.Transform.Position);
+        Step();
+        Assert.Null(Right.GameObject.GetComponentInChildren<tarnel.role.BloodStrip>(includeInactive: true));
         Assert.Equal(true, Ui.PlayerWon);
         Assert.False(Ui.ResultDialog.GameObject.ActiveSelf);
         RunFor(GameBaseLayer.FallSeconds + 0.5f);
@@ -403,6 +433,48 @@ public class BattleScreenTests : BattleTest
         float range = Tarnel.Engine.Scenes.SceneManager.FindObjectOfType<utils.SmoothMove>()!.cameraXRange;
         Assert.True(view.Position.X > start + 10f);
         Assert.Equal(Math.Clamp(Right.Transform.Position.X, -range, range), view.Position.X, 0.5f);
+    }
+
+    /// <summary>With the view at either end of the field, nothing of the interface covers that statue's health bar and its numbers.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void At_either_statue_the_interface_leaves_its_health_bar_in_sight(int width, int height)
+    {
+        (int w, int h) = (Screen.Width, Screen.Height);
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            StartLevel();
+            var camera = Camera.Main!;
+            float range = Tarnel.Engine.Scenes.SceneManager.FindObjectOfType<utils.SmoothMove>()!.cameraXRange;
+            foreach (var statue in new[] { Left, Right })
+            {
+                var view = camera.Transform.Position;
+                camera.Transform.Position = view with { X = statue.isLeft ? -range : range };
+                Step();
+                var bar = statue.GetComponent<tarnel.role.CouldAttack>()!.bloodStrip!.Transform;
+                var strip = bar.Find($"{UnitTemplates.BarCanvas}/{UnitTemplates.BarStrip}/{UnitTemplates.BarValue}")!.GameObject.GetComponent<tarnel.art.WorldBar>()!;
+                var label = bar.Find($"{UnitTemplates.BarCanvas}/{UnitTemplates.BarStrip}/{UnitTemplates.BarText}")!.GameObject.GetComponent<tarnel.art.WorldText>()!;
+                // From the top of "3000/3000" (about 1.6 units wide) down to the bar's frame.
+                float ppu = camera.PixelsPerUnit;
+                var top = camera.WorldToScreen(label.Transform.Position) - new System.Numerics.Vector2(0.8f, label.Size / 2f) * ppu;
+                var bottom = camera.WorldToScreen(strip.Transform.Position).Y + strip.Height * ppu / 2f + 2f;
+                var shown = new Rect(top.X, top.Y, 1.6f * ppu, bottom - top.Y);
+                foreach (var face in Ui.GameObject.GetComponentsInChildren<Image>())
+                {
+                    if (face.Color.A == 0) continue;
+                    var at = face.RectTransform.GetScreenRect();
+                    Assert.False(at.Overlaps(shown), $"{face.GameObject.Name} {at} covers the bar of {statue.GameObject.Name} {shown} at {width}x{height}");
+                }
+            }
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (w, h);
+        }
     }
 
     /// <summary>The congratulation comes with the result of the map's last level, won as the newest; replaying it says nothing more.</summary>
@@ -476,12 +548,24 @@ public class BattleScreenTests : BattleTest
         Ui.endGame(false);
         RunFor(GameBaseLayer.FallSeconds + 1f);
         shown.AddRange(UiTree.Lines());
+        CaptionsKeepToOneLine(Ui.ResultDialog._img_bg);
 
         Assert.Contains(shown, l => l.Contains("\"text\":\"Resume\"", StringComparison.Ordinal));
         Assert.Contains(shown, l => l.Contains("\"text\":\"Defeat\"", StringComparison.Ordinal));
         Assert.DoesNotContain(shown, Catalogue.HasChinese);
         Assert.Empty(Catalogue.Untranslated);
         KeysKeepClearOfCaptions(shown);
+    }
+
+    /// <summary>Each button's caption is drawn whole on one line: a wrapped second line ran over the button's lower edge.</summary>
+    private static void CaptionsKeepToOneLine(Transform dialog)
+    {
+        var draw = new RecordingDrawContext();
+        RenderSystem.Render(draw);
+        var lines = draw.Of("Text").Select(c => c.Text).ToHashSet();
+        var captions = dialog.GameObject.GetComponentsInChildren<Button>().Select(b => b.Transform.Find(UiKit.ButtonText)?.GameObject.GetComponent<Text>()).OfType<Text>().ToList();
+        Assert.NotEmpty(captions);
+        Assert.All(captions, caption => Assert.Contains(caption.ShownValue, lines));
     }
 
     /// <summary>Every key badge of a control lies clear of the control's caption, whose words shrink into what is left.</summary>

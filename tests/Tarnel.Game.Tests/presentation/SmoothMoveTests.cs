@@ -125,6 +125,29 @@ public class SmoothMoveTests : SceneTest
         Step(30);
         Assert.Equal(x, CameraX);
     }
+    /// <summary>A view at an end keeps to that end when the window narrows or widens; one between the ends keeps its place.</summary>
+    [Theory]
+    [InlineData(-1f, 1024, 768)]
+    [InlineData(1f, 1024, 768)]
+    [InlineData(-1f, 1920, 800)]
+    [InlineData(0f, 1024, 768)]
+    public void A_resized_window_keeps_a_view_at_an_end_at_that_end(float end, int width, int height)
+    {
+        (int w, int h) = (Screen.Width, Screen.Height);
+        try
+        {
+            SetCameraX(end * Range + (end == 0f ? 3f : 0f));
+            float before = CameraX;
+            (Screen.Width, Screen.Height) = (width, height);
+            Step();
+            Assert.Equal(StatueX + BattleCamera.Margin - _camera.ViewWidth / 2f, Range, 3);
+            Assert.Equal(end == 0f ? before : end * Range, CameraX, 3);
+        }
+        finally
+        {
+            (Screen.Width, Screen.Height) = (w, h);
+        }
+    }
 
     [Fact]
     public void The_wheel_and_the_arrow_keys_scroll_within_the_range_and_stop_a_glide()

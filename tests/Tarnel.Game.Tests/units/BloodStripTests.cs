@@ -22,6 +22,8 @@ public class BloodStripTests : BattleTest
         var bar = unit.GetComponent<CouldAttack>()!.bloodStrip!;
         bar.hp_amount = 100;
         bar.setCurrHP(100f);
+        // The set-up's own change fades before the test's first.
+        RunFor(FloatingText.Lifetime + 0.1f);
         return bar;
     }
 
@@ -59,6 +61,22 @@ public class BloodStripTests : BattleTest
         Assert.Equal("84/100", Text(bar));
         bar.setCurrHP(92f);
         Assert.Contains("+8", Floating(bar));
+    }
+
+    /// <summary>Blows landing together make one number of their sum; one that comes once the last has risen clear gets its own.</summary>
+    [Fact]
+    public void Blows_landing_together_pop_up_as_one_number_not_printed_over_one_another()
+    {
+        var bar = Bar(out _);
+        bar.setCurrHP(90f);
+        Step();
+        bar.setCurrHP(75f);
+        Assert.Equal(["-25"], Floating(bar));
+        RunFor(BloodStrip.MergeSeconds + 0.05f);
+        bar.setCurrHP(70f);
+        Assert.Equal(["-25", "-5"], Floating(bar).Order());
+        bar.setCurrHP(72f);
+        Assert.Contains("+2", Floating(bar));
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class FloatingText : Component
     private float _alpha = 1f;
 
     public WorldText Label { get; private set; } = null!;
+    /// <summary>Seconds since it last popped up.</summary>
+    public float Age => _age;
 
     protected override void Awake()
     {
