@@ -15,7 +15,9 @@ namespace Tarnel.Engine.UI;
 /// <remarks>
 /// A control that gets covered (a dialog opens over it), hidden or switched off loses the focus
 /// to the first control that can be reached, and gets it back as soon as it can be reached again
-/// (the dialog closed). Until a key asks for it nothing is focused, so pointer players see no ring.
+/// (the dialog closed). Until a key asks for it nothing is focused, so pointer players see no ring;
+/// for the same reason a focus that code gave (a dialog's default button) is only handed on to
+/// another control while the keyboard leads, not once the pointer has been pressed.
 /// </remarks>
 public static class FocusNavigator
 {
@@ -27,6 +29,9 @@ public static class FocusNavigator
 
     /// <summary>Whether Left and Right move the focus too; a view that scrolls with them turns this off while it is there.</summary>
     public static bool SidewaysArrows { get; set; } = true;
+
+    // Whether the player steers with keys: set by a focus key, cleared by a pointer press.
+    private static bool _keysLead;
 
     /// <summary>The focused control, or null.</summary>
     public static Selectable? Current { get; private set; }
@@ -73,12 +78,14 @@ public static class FocusNavigator
     {
         try
         {
+            if (KeyInput.GetPointerDown()) _keysLead = false;
             Follow();
             if (KeyInput.GetKeyDown(KeyCode.Tab) || SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Right) || KeyInput.GetKeyDown(KeyCode.Down)) Move(+1);
             else if (SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Left) || KeyInput.GetKeyDown(KeyCode.Up)) Move(-1);
             // A key answered here is not a shortcut's too: Escape closing a story would also reach the pause button it uncovers.
             if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null)
             {
+                _keysLead = true;
                 KeyShortcut.Used(KeyCode.Enter);
                 EventSystem.ClickFromKeyboard(Current.GameObject);
             }
@@ -112,12 +119,18 @@ public static class FocusNavigator
             Suspended.Add(Current);
             if (Suspended.Count > RememberedFocus) Suspended.RemoveAt(0);
         }
+        if (!_keysLead)
+        {
+            Current = null;
+            return;
+        }
         var reachable = Reachable();
         Current = reachable.Count > 0 ? reachable[0] : null;
     }
 
     private static void Move(int step)
     {
+        _keysLead = true;
         var reachable = Reachable();
         if (reachable.Count == 0) return;
         int at = Current == null ? -1 : reachable.IndexOf(Current);
@@ -153,6 +166,7 @@ public static class FocusNavigator
     {
         Current = null;
         Suspended.Clear();
+        _keysLead = false;
         RingColor = new Color(255, 214, 90);
         RingThickness = 4f;
         SidewaysArrows = true;

@@ -140,8 +140,9 @@ public static class BattleScreen
 
         var close = CaptionedButton(Close, slot.Transform, new Vector2(0f, -110f), new Vector2(136f, 46f), "取消", UiLook.ButtonGray);
         var caption = (RectTransform)close.Transform.Find(ButtonText)!;
-        caption.AnchoredPosition = new Vector2(24f, 0f);
-        caption.SizeDelta = new Vector2(80f, 46f);
+        // From just right of the key badge (which ends at -12) to the button's rounded end.
+        caption.AnchoredPosition = new Vector2(27f, 0f);
+        caption.SizeDelta = new Vector2(74f, 46f);
         // As large as the room right of the key allows: at the button's own size it was hard to read at 1280 × 720.
         caption.GameObject.GetComponent<Text>()!.FontSize = 28f;
         Badge(Element(KeyBadge, close.Transform, new Vector2(-40f, 0f), new Vector2(56f, 36f)).Transform, close, role.TrainKey, shift: true);

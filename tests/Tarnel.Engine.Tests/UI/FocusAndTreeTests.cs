@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
 
 namespace Tarnel.Engine.Tests.UI;
 
@@ -49,6 +50,25 @@ public class FocusAndTreeTests : UITest
         Assert.Equal("d", FocusNavigator.Current!.Name);
         Key(KeyCode.Enter);
         Assert.Equal(["d"], pressed);
+    }
+
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(true, "a")]
+    public void A_focus_given_by_code_passes_on_when_its_control_goes_only_while_the_keys_lead(bool keys, string? expected)
+    {
+        var canvas = NewCanvas();
+        var pressed = new List<string>();
+        ButtonAt(canvas, "a", -300f, 200f, pressed);
+        var story = ButtonAt(canvas, "story", 300f, -200f, pressed);
+        Step();
+        FocusNavigator.Focus(story);
+        // The player closes it by a click, or by Enter on the focused button.
+        if (keys) Key(KeyCode.Enter);
+        else Pointer.Click(story.Transform);
+        story.GameObject.SetActive(false);
+        Step();
+        Assert.Equal(expected, FocusNavigator.Current?.Name);
     }
 
     [Fact]
