@@ -65,7 +65,7 @@ public static class WindowBench
             host.Run(scene);
             // Read while the window and its textures still exist: closing it frees them.
             memory = string.Create(CultureInfo.InvariantCulture,
-                $"resident memory {Resident("VmRSS")} kB (managed heap {GC.GetTotalMemory(false) / 1024} kB), peak {Resident("VmHWM")} kB");
+                $"resident memory {Resident("VmRSS")} kB (managed heap {GC.GetTotalMemory(false) / 1024} kB, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1024} kB committed at the last collection), peak {Resident("VmHWM")} kB");
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{mode}: {host.Stats.Report()} cpu_ms: {CpuMeter.MillisecondsAFrame:F2} (all threads, a frame)"));
@@ -115,15 +115,29 @@ public static class WindowBench
         }
     }
 
-    /// <summary>Closes the level's story and fills both armies once the battle's sides have started, around the middle of the first view.</summary>
+    /// <summary>Closes the level's story and fills both armies (then collects the fill's garbage) once the battle's sides have started, around the middle of the first view.</summary>
     private sealed class CrowdFiller : Component
     {
+        /// <summary>Sixty frames after the fill, once every unit has started and been drawn.</summary>
+        private const int CollectAt = 63;
         private int _frames;
 
         protected override void Update()
         {
             if (++_frames < 3) return;
-            Enabled = false;
+            if (_frames == 3) Fill();
+            else if (_frames == CollectAt)
+            {
+                // A hundred units at once leave several megabytes of garbage (their own and what
+                // their first frames allocate) that training them one at a time over minutes would
+                // see collected; the fill is the bench's loading, collected as the host collects a scene's.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                Enabled = false;
+            }
+        }
+
+        private static void Fill()
+        {
             // The level's story and the tutorial's pointer hold the battle paused until answered.
             var ui = SceneManager.FindObjectOfType<GameBaseLayer>()!;
             OpeningSteps.Acknowledge(ui);

@@ -31,8 +31,8 @@ public sealed class RecordingDrawContext : IDrawContext
     public void RectOutline(Rect rect, float thickness, Color color) => Add("RectOutline", rect, color);
     public void RoundedRect(Rect rect, float radius, Color color) => Add("RoundedRect", rect, color, size: radius);
     public void GradientRect(Rect rect, Color top, Color bottom) => Add("GradientRect", rect, top);
-    public void Text(string text, Vector2 topLeft, float size, Color color) => Add("Text", new Rect(topLeft.X, topLeft.Y, 0, 0), color, text: text, size: size);
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public void Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) => Add("Text", new Rect(topLeft.X, topLeft.Y, 0, 0), color, text: text.ToString(), size: size);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
     public int CreateTexture(int width, int height, bool smooth = true) => 1;
     public void DestroyTexture(int id) { }
     public void ResizeTexture(int id, int width, int height) { }

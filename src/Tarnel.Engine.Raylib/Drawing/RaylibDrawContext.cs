@@ -136,9 +136,9 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         _batch.Quad(rect.Min, new Vector2(rect.XMax, rect.Y), rect.Max, new Vector2(rect.X, rect.YMax), top, top, bottom, bottom);
     }
 
-    public void Text(string text, Vector2 topLeft, float size, Color color)
+    public void Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0) return;
+        if (text.IsEmpty || size <= 0f || color.A == 0) return;
         _glyphs.Require(text, size);
         uint texture = _glyphs.TextureId;
         float scale = size / _glyphs.RasterSize(size), pad = _glyphs.GlyphPadding;
@@ -146,7 +146,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         // Whole-pixel origin keeps glyph edges from smearing across two pixels.
         var origin = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
         var pen = origin;
-        foreach (var rune in text.AsSpan().EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\n')
             {
@@ -164,13 +164,13 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         }
     }
 
-    public Vector2 MeasureText(string text, float size)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0f) return Vector2.Zero;
+        if (text.IsEmpty || size <= 0f) return Vector2.Zero;
         _glyphs.Require(text, size);
         float scale = size / _glyphs.RasterSize(size), line = 0f, widest = 0f;
         int lines = 1;
-        foreach (var rune in text.AsSpan().EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
         {
             if (rune.Value == '\n')
             {
@@ -186,7 +186,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     public bool HasGlyphs(string text)
     {
-        foreach (var rune in text.AsSpan().EnumerateRunes())
+        foreach (var rune in text.EnumerateRunes())
             if (!_glyphs.Covers(rune.Value)) return false;
         return true;
     }

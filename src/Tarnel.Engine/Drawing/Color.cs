@@ -14,12 +14,14 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static readonly Color Gray = new(128, 128, 128);
 
     /// <summary>From "#RRGGBB" or "#RRGGBBAA".</summary>
+    /// <remarks>Read from the characters in place: painters call it every frame.</remarks>
     public static Color Hex(string hex)
     {
-        var s = hex.TrimStart('#');
-        byte P(int i) => byte.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(P(0), P(2), P(4), s.Length >= 8 ? P(6) : (byte)255);
+        var s = hex.AsSpan().TrimStart('#');
+        return new Color(HexByte(s, 0), HexByte(s, 2), HexByte(s, 4), s.Length >= 8 ? HexByte(s, 6) : (byte)255);
     }
+
+    private static byte HexByte(ReadOnlySpan<char> s, int i) => byte.Parse(s.Slice(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 
     public static Color FromFloats(float r, float g, float b, float a = 1f)
         => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));

@@ -25,8 +25,9 @@ public interface IDrawContext
     void RectOutline(Rect rect, float thickness, Color color);
     void RoundedRect(Rect rect, float radius, Color color);
     void GradientRect(Rect rect, Color top, Color bottom);
-    void Text(string text, Vector2 topLeft, float size, Color color);
-    Vector2 MeasureText(string text, float size);
+    /// <remarks>Takes characters, not only strings, so numbers can be drawn from a buffer every frame.</remarks>
+    void Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size);
     /// <summary>Whether the font has a glyph for every character of <paramref name="text"/>.</summary>
     bool HasGlyphs(string text) => true;
 

@@ -24,8 +24,8 @@ public sealed class NullDrawContext : IDrawContext
     public void RectOutline(Rect rect, float thickness, Color color) { }
     public void RoundedRect(Rect rect, float radius, Color color) { }
     public void GradientRect(Rect rect, Color top, Color bottom) { }
-    public void Text(string text, Vector2 topLeft, float size, Color color) { }
-    public Vector2 MeasureText(string text, float size)
+    public void Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color) { }
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
     {
         float width = 0f;
         foreach (char c in text) width += c >= '\u2E80' ? size : size * 0.55f;

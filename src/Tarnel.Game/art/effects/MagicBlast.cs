@@ -19,8 +19,9 @@ public sealed class MagicBlast : Effect
         float r = Radius * ppu * grow;
         float alpha = FadeOut(t, 0.3f);
         // The ring lies on the ground, so it is flattened like the field.
-        draw.Polygon(Oval(c, r, r * 0.45f), Palette.Magic.Faded(0.25f * alpha));
-        draw.Polygon(Oval(c, r * 0.55f, r * 0.55f), Palette.MagicCore.Faded(0.5f * alpha * (1f - t)));
+        Span<Vector2> oval = stackalloc Vector2[20];
+        draw.Polygon(Oval(oval, c, r, r * 0.45f), Palette.Magic.Faded(0.25f * alpha));
+        draw.Polygon(Oval(oval, c, r * 0.55f, r * 0.55f), Palette.MagicCore.Faded(0.5f * alpha * (1f - t)));
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.Tau / 10f + 0.3f;
@@ -30,9 +31,9 @@ public sealed class MagicBlast : Effect
         draw.CircleOutline(c, r, MathF.Max(2f, 0.12f * ppu * (1f - t)), Palette.MagicCore.Faded(alpha));
     }
 
-    private static Vector2[] Oval(Vector2 c, float rx, float ry)
+    /// <summary>Fills <paramref name="pts"/> (on the caller's stack: blasts are drawn every frame) with an oval.</summary>
+    private static Span<Vector2> Oval(Span<Vector2> pts, Vector2 c, float rx, float ry)
     {
-        var pts = new Vector2[20];
         for (int i = 0; i < pts.Length; i++)
         {
             float a = i * MathF.Tau / pts.Length;

@@ -64,15 +64,17 @@ public static class BattleLook
     }
 
     /// <summary>Draws in a unit square (0,0 top left to 1,1) mapped onto the sprite's rectangle, outlines first.</summary>
-    private sealed class Pen(IDrawContext draw, Rect r, Color tint)
+    /// <remarks>A struct with its points on the stack: the icons are painted every frame.</remarks>
+    private readonly struct Pen(IDrawContext draw, Rect r, Color tint)
     {
         private Vector2 At(Vector2 p) => new(r.X + p.X * r.Width, r.Y + p.Y * r.Height);
         private float Scale => MathF.Min(r.Width, r.Height);
         private float Edge => MathF.Max(1.5f, Scale * 0.045f);
 
-        public void Shape(Color color, params Vector2[] unit)
+        public void Shape(Color color, params ReadOnlySpan<Vector2> unit)
         {
-            var points = unit.Select(At).ToArray();
+            Span<Vector2> points = stackalloc Vector2[unit.Length];
+            for (int i = 0; i < unit.Length; i++) points[i] = At(unit[i]);
             draw.Polyline(points, Edge * 2f, Outline * tint, closed: true);
             draw.Polygon(points, color * tint);
         }
@@ -180,7 +182,7 @@ public static class BattleLook
 
     private static void PaintElite(Pen p)
     {
-        var star = new Vector2[10];
+        Span<Vector2> star = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = -MathF.PI / 2f + i * MathF.PI / 5f, radius = i % 2 == 0 ? 0.42f : 0.18f;
@@ -203,7 +205,8 @@ public static class BattleLook
         var c = r.Center;
         float k = MathF.Min(r.Width, r.Height) * 0.5f;
         var turn = Matrix3x2.CreateRotation(clockwiseDegrees * (MathF.PI / 180f), c);
-        var points = new Vector2[] { new(0.3f, -0.6f), new(-0.4f, 0f), new(0.3f, 0.6f) }.Select(v => Vector2.Transform(c + v * k, turn)).ToArray();
+        ReadOnlySpan<Vector2> points = [Vector2.Transform(c + new Vector2(0.3f, -0.6f) * k, turn), Vector2.Transform(c + new Vector2(-0.4f, 0f) * k, turn),
+            Vector2.Transform(c + new Vector2(0.3f, 0.6f) * k, turn)];
         draw.Polyline(points, k * 0.34f, Outline * tint);
         draw.Polyline(points, k * 0.2f, UiLook.Gold * tint);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
@@ -22,7 +23,9 @@ public sealed class WorldText : Renderer
     private Format _format;
     private string _plain = "";
     private int _a, _b;
-    private string? _cached;
+    /// <summary>The numbers as characters, written when next drawn after they change; -1 until then.</summary>
+    private readonly char[] _number = new char[23];
+    private int _numberLength = -1;
 
     public Color Colour { get; set; } = Color.White;
     /// <summary>Letter height in world units.</summary>
@@ -35,19 +38,27 @@ public sealed class WorldText : Renderer
     public WorldText() => SortingLayer = 2;
 
     /// <summary>What is shown now, as text.</summary>
-    public string Text => _cached ??= _format switch
+    public string Text => _format == Format.Plain ? _plain : new string(Number());
+
+    /// <summary>Health changes with every hit, so its numbers are written into a buffer rather than a new string.</summary>
+    private ReadOnlySpan<char> Number()
     {
-        Format.Ratio => $"{_a}/{_b}",
-        Format.Signed => _a > 0 ? $"+{_a}" : _a.ToString(),
-        _ => _plain,
-    };
+        if (_numberLength < 0)
+        {
+            var buffer = _number.AsSpan();
+            var invariant = CultureInfo.InvariantCulture;
+            if (_format == Format.Ratio) buffer.TryWrite(invariant, $"{_a}/{_b}", out _numberLength);
+            else if (_a > 0) buffer.TryWrite(invariant, $"+{_a}", out _numberLength);
+            else buffer.TryWrite(invariant, $"{_a}", out _numberLength);
+        }
+        return _number.AsSpan(0, _numberLength);
+    }
 
     public void SetText(string text)
     {
         if (_format == Format.Plain && ReferenceEquals(text, _plain)) return;
         _format = Format.Plain;
         _plain = text;
-        _cached = null;
     }
 
     public void SetNumbers(Format format, int a, int b = 0)
@@ -56,13 +67,13 @@ public sealed class WorldText : Renderer
         _format = format;
         _a = a;
         _b = b;
-        _cached = null;
+        _numberLength = -1;
     }
 
     public override void Draw(IDrawContext draw, Camera camera)
     {
-        var text = TextDisplay.Shown(Text);
-        if (text.Length == 0) return;
+        var text = _format == Format.Plain ? TextDisplay.Shown(_plain) : Number();
+        if (text.IsEmpty) return;
         float px = Size * camera.PixelsPerUnit;
         var size = draw.MeasureText(text, px);
         var centre = camera.WorldToScreen(Transform.Position);
