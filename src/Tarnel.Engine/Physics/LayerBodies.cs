@@ -1,0 +1,70 @@
+namespace Tarnel.Engine.Physics;
+
+/// <summary>
+/// The bodies filed under one layer, each with the box of its shape as last seen: a query over
+/// the layer reads the boxes in one run of memory and looks at a body itself only when its
+/// object has moved since, or a setting of its shape changed.
+/// </summary>
+internal sealed class LayerBodies
+{
+    /// <summary>A body, its object's transform, and its box as of that transform's <see cref="Version"/>.</summary>
+    internal struct Entry
+    {
+        public Collider Body;
+        public Transform Transform;
+        /// <summary>The transform version <see cref="Bounds"/> belongs to; <see cref="Stale"/> until worked out.</summary>
+        public int Version;
+        public Bounds Bounds;
+    }
+
+    internal const int Stale = -1;
+
+    private Entry[] _items = new Entry[64];
+
+    public int Count { get; private set; }
+
+    public void Add(Collider c)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        c.FiledSlot = Count;
+        _items[Count++] = new Entry { Body = c, Transform = c.Transform, Version = Stale };
+    }
+
+    /// <summary>Takes the body out; the last one moves into its slot (queries do not depend on the order).</summary>
+    public void Remove(Collider c)
+    {
+        int slot = c.FiledSlot;
+        int last = --Count;
+        if (slot != last)
+        {
+            _items[slot] = _items[last];
+            _items[slot].Body.FiledSlot = slot;
+        }
+        _items[last] = default;
+        c.FiledSlot = -1;
+    }
+
+    /// <summary>The body's shape changed without its object moving: its box is worked out anew when next read.</summary>
+    public void Forget(Collider c) => _items[c.FiledSlot].Version = Stale;
+
+    public ref Entry this[int i] => ref _items[i];
+
+    /// <summary>The box of entry <paramref name="i"/>'s shape as it stands now.</summary>
+    public ref readonly Bounds BoundsAt(int i)
+    {
+        ref var e = ref _items[i];
+        int version = e.Transform.Version;
+        if (version != e.Version)
+        {
+            e.Bounds = e.Body.Shape.Bounds;
+            e.Version = version;
+        }
+        return ref e.Bounds;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+}
