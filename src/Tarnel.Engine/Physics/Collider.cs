@@ -17,6 +17,8 @@ public abstract class Collider : Component
     internal int FiledLayer;
     /// <summary>Where in its layer's <see cref="LayerBodies"/> this body is kept.</summary>
     internal int FiledSlot = -1;
+    /// <summary>The next body filed for the same transform (see <see cref="Transform.FiledBodies"/>).</summary>
+    internal Collider? NextFiled;
     /// <summary>The shape as of the last physics step (the broad phase reads it).</summary>
     internal WorldShape StepShape;
     private WorldShape _shape;

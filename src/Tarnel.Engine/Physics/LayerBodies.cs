@@ -3,21 +3,17 @@ namespace Tarnel.Engine.Physics;
 /// <summary>
 /// The bodies filed under one layer, each with the box of its shape as last seen: a query over
 /// the layer reads the boxes in one run of memory and looks at a body itself only when its
-/// object has moved since, or a setting of its shape changed.
+/// object has moved since (its transform says so) or a setting of its shape changed.
 /// </summary>
 internal sealed class LayerBodies
 {
-    /// <summary>A body, its object's transform, and its box as of that transform's <see cref="Version"/>.</summary>
+    /// <summary>A body and its box, which holds while <see cref="Fresh"/>.</summary>
     internal struct Entry
     {
         public Collider Body;
-        public Transform Transform;
-        /// <summary>The transform version <see cref="Bounds"/> belongs to; <see cref="Stale"/> until worked out.</summary>
-        public int Version;
+        public bool Fresh;
         public Bounds Bounds;
     }
-
-    internal const int Stale = -1;
 
     private Entry[] _items = new Entry[64];
 
@@ -27,7 +23,7 @@ internal sealed class LayerBodies
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         c.FiledSlot = Count;
-        _items[Count++] = new Entry { Body = c, Transform = c.Transform, Version = Stale };
+        _items[Count++] = new Entry { Body = c };
     }
 
     /// <summary>Takes the body out; the last one moves into its slot (queries do not depend on the order).</summary>
@@ -44,8 +40,8 @@ internal sealed class LayerBodies
         c.FiledSlot = -1;
     }
 
-    /// <summary>The body's shape changed without its object moving: its box is worked out anew when next read.</summary>
-    public void Forget(Collider c) => _items[c.FiledSlot].Version = Stale;
+    /// <summary>The body moved or its shape changed: its box is worked out anew when next read.</summary>
+    public void Forget(Collider c) => _items[c.FiledSlot].Fresh = false;
 
     public ref Entry this[int i] => ref _items[i];
 
@@ -53,11 +49,10 @@ internal sealed class LayerBodies
     public ref readonly Bounds BoundsAt(int i)
     {
         ref var e = ref _items[i];
-        int version = e.Transform.Version;
-        if (version != e.Version)
+        if (!e.Fresh)
         {
             e.Bounds = e.Body.Shape.Bounds;
-            e.Version = version;
+            e.Fresh = true;
         }
         return ref e.Bounds;
     }

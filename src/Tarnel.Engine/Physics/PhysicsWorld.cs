@@ -50,9 +50,27 @@ public static class PhysicsWorld
     {
         c.FiledLayer = c.GameObject.Layer;
         OnLayer(c.FiledLayer)?.Add(c);
+        var t = c.Transform;
+        c.NextFiled = t.FiledBodies;
+        t.FiledBodies = c;
     }
 
-    private static void Unfile(Collider c) => OnLayer(c.FiledLayer)?.Remove(c);
+    private static void Unfile(Collider c)
+    {
+        OnLayer(c.FiledLayer)?.Remove(c);
+        var t = c.Transform;
+        if (t.FiledBodies == c) t.FiledBodies = c.NextFiled;
+        else
+        {
+            var before = t.FiledBodies;
+            while (before!.NextFiled != c) before = before.NextFiled;
+            before.NextFiled = c.NextFiled;
+        }
+        c.NextFiled = null;
+    }
+
+    /// <summary><paramref name="c"/>'s object (or one above it) moved: the box its layer keeps is out of date.</summary>
+    internal static void Moved(Collider c) => OnLayer(c.FiledLayer)?.Forget(c);
 
     /// <summary>A setting of <paramref name="c"/>'s shape changed: the box its layer keeps is out of date.</summary>
     internal static void Reshaped(Collider c)
@@ -114,7 +132,12 @@ public static class PhysicsWorld
 
     internal static void Reset(bool clearSettings)
     {
-        foreach (var c in Bodies) c.InWorld = false;
+        foreach (var c in Bodies)
+        {
+            c.InWorld = false;
+            c.Transform.FiledBodies = null;
+            c.NextFiled = null;
+        }
         Bodies.Clear();
         foreach (var list in ByLayer) list.Clear();
         Contacts.Clear();
