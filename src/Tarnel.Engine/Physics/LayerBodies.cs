@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tarnel.Engine.Physics;
 
 /// <summary>
@@ -16,6 +18,9 @@ internal sealed class LayerBodies
     }
 
     private Entry[] _items = new Entry[64];
+    /// <summary>The box around every body's box, which holds while <see cref="_allFresh"/>.</summary>
+    private Bounds _all;
+    private bool _allFresh;
 
     public int Count { get; private set; }
 
@@ -24,6 +29,7 @@ internal sealed class LayerBodies
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         c.FiledSlot = Count;
         _items[Count++] = new Entry { Body = c };
+        _allFresh = false;
     }
 
     /// <summary>Takes the body out; the last one moves into its slot (queries do not depend on the order).</summary>
@@ -38,10 +44,35 @@ internal sealed class LayerBodies
         }
         _items[last] = default;
         c.FiledSlot = -1;
+        _allFresh = false;
     }
 
     /// <summary>The body moved or its shape changed: its box is worked out anew when next read.</summary>
-    public void Forget(Collider c) => _items[c.FiledSlot].Fresh = false;
+    public void Forget(Collider c)
+    {
+        _items[c.FiledSlot].Fresh = false;
+        _allFresh = false;
+    }
+
+    /// <summary>
+    /// Whether any body of the layer may reach into <paramref name="reach"/>: an arrow high over
+    /// the field passes over a whole side's bodies at once.
+    /// </summary>
+    public bool MayMeet(in Bounds reach)
+    {
+        if (Count == 0) return false;
+        if (!_allFresh)
+        {
+            _all = BoundsAt(0);
+            for (int i = 1; i < Count; i++)
+            {
+                ref readonly var b = ref BoundsAt(i);
+                _all = new Bounds(Vector3.Min(_all.Min, b.Min), Vector3.Max(_all.Max, b.Max));
+            }
+            _allFresh = true;
+        }
+        return _all.Intersects(reach);
+    }
 
     public ref Entry this[int i] => ref _items[i];
 
@@ -61,5 +92,6 @@ internal sealed class LayerBodies
     {
         Array.Clear(_items, 0, Count);
         Count = 0;
+        _allFresh = false;
     }
 }

@@ -39,6 +39,7 @@ public static class Physics
         {
             if ((layerMask & (1 << layer)) == 0) continue;
             var bodies = PhysicsWorld.OnLayer(layer)!;
+            if (bounded && !bodies.MayMeet(reach)) continue;
             for (int i = 0; i < bodies.Count; i++)
             {
                 var c = bodies[i].Body;
