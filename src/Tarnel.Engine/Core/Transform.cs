@@ -17,6 +17,8 @@ public class Transform
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
     private int _version;
+    /// <summary>This object's bodies in the physics world (chained through <see cref="Physics.Collider.NextFiled"/>), told when it moves.</summary>
+    internal Physics.Collider? FiledBodies;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -259,6 +261,7 @@ public class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        for (var c = FiledBodies; c != null; c = c.NextFiled) Physics.PhysicsWorld.Moved(c);
         OnTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

@@ -15,6 +15,10 @@ public abstract class Collider : Component
     internal bool InWorld;
     /// <summary>The layer <see cref="PhysicsWorld"/> has this body filed under while it is in the world.</summary>
     internal int FiledLayer;
+    /// <summary>Where in its layer's <see cref="LayerBodies"/> this body is kept.</summary>
+    internal int FiledSlot = -1;
+    /// <summary>The next body filed for the same transform (see <see cref="Transform.FiledBodies"/>).</summary>
+    internal Collider? NextFiled;
     /// <summary>The shape as of the last physics step (the broad phase reads it).</summary>
     internal WorldShape StepShape;
     private WorldShape _shape;
@@ -51,7 +55,11 @@ public abstract class Collider : Component
     private protected abstract WorldShape ComputeShape();
 
     /// <summary>A setting of the shape changed: work it out anew when next asked.</summary>
-    private protected void Reshape() => _shapeVersion = Stale;
+    private protected void Reshape()
+    {
+        _shapeVersion = Stale;
+        PhysicsWorld.Reshaped(this);
+    }
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Add(this);
     protected internal sealed override void OnDisable() => PhysicsWorld.Remove(this);

@@ -39,13 +39,14 @@ public static class Physics
         {
             if ((layerMask & (1 << layer)) == 0) continue;
             var bodies = PhysicsWorld.OnLayer(layer)!;
+            if (bounded && !bodies.MayMeet(reach)) continue;
             for (int i = 0; i < bodies.Count; i++)
             {
-                var c = bodies[i];
+                var c = bodies[i].Body;
                 // Filed under a layer of the mask already: only the trigger setting is left to check.
                 if (!hitTriggers && c.IsTrigger) continue;
+                if (bounded && !bodies.BoundsAt(i).Intersects(reach)) continue;
                 ref readonly var shape = ref c.Shape;
-                if (bounded && !shape.Bounds.Intersects(reach)) continue;
                 if (!shape.Raycast(origin, dir, out float distance, out var normal) || distance > nearest) continue;
                 // Of two bodies met at the same distance the older one counts, whatever their layers.
                 if (any && distance == nearest && c.Id > hit.Collider.Id) continue;

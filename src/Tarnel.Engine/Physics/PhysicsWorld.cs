@@ -11,7 +11,7 @@ public static class PhysicsWorld
     /// <summary>Enabled colliders, in ascending order of their left edge as of the last step.</summary>
     internal static readonly List<Collider> Bodies = new(256);
     /// <summary>The same bodies by layer, so a query for a few layers does not walk them all.</summary>
-    private static readonly List<Collider>[] ByLayer = CreateLayerLists();
+    private static readonly LayerBodies[] ByLayer = CreateLayerLists();
     private static readonly TriggerContacts Contacts = new();
 
     internal static void Add(Collider c)
@@ -32,7 +32,7 @@ public static class PhysicsWorld
     }
 
     /// <summary>The bodies in the world filed under <paramref name="layer"/> (none for a layer out of range).</summary>
-    internal static List<Collider>? OnLayer(int layer) => (uint)layer < ByLayer.Length ? ByLayer[layer] : null;
+    internal static LayerBodies? OnLayer(int layer) => (uint)layer < ByLayer.Length ? ByLayer[layer] : null;
 
     /// <summary>An object changed its layer: its bodies move to the new layer's list.</summary>
     internal static void Refile(GameObject obj)
@@ -50,14 +50,38 @@ public static class PhysicsWorld
     {
         c.FiledLayer = c.GameObject.Layer;
         OnLayer(c.FiledLayer)?.Add(c);
+        var t = c.Transform;
+        c.NextFiled = t.FiledBodies;
+        t.FiledBodies = c;
     }
 
-    private static void Unfile(Collider c) => OnLayer(c.FiledLayer)?.Remove(c);
-
-    private static List<Collider>[] CreateLayerLists()
+    private static void Unfile(Collider c)
     {
-        var lists = new List<Collider>[Layers.Count];
-        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>(64);
+        OnLayer(c.FiledLayer)?.Remove(c);
+        var t = c.Transform;
+        if (t.FiledBodies == c) t.FiledBodies = c.NextFiled;
+        else
+        {
+            var before = t.FiledBodies;
+            while (before!.NextFiled != c) before = before.NextFiled;
+            before.NextFiled = c.NextFiled;
+        }
+        c.NextFiled = null;
+    }
+
+    /// <summary><paramref name="c"/>'s object (or one above it) moved: the box its layer keeps is out of date.</summary>
+    internal static void Moved(Collider c) => OnLayer(c.FiledLayer)?.Forget(c);
+
+    /// <summary>A setting of <paramref name="c"/>'s shape changed: the box its layer keeps is out of date.</summary>
+    internal static void Reshaped(Collider c)
+    {
+        if (c.InWorld) OnLayer(c.FiledLayer)?.Forget(c);
+    }
+
+    private static LayerBodies[] CreateLayerLists()
+    {
+        var lists = new LayerBodies[Layers.Count];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new LayerBodies();
         return lists;
     }
 
@@ -108,7 +132,12 @@ public static class PhysicsWorld
 
     internal static void Reset(bool clearSettings)
     {
-        foreach (var c in Bodies) c.InWorld = false;
+        foreach (var c in Bodies)
+        {
+            c.InWorld = false;
+            c.Transform.FiledBodies = null;
+            c.NextFiled = null;
+        }
         Bodies.Clear();
         foreach (var list in ByLayer) list.Clear();
         Contacts.Clear();

@@ -147,6 +147,29 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Raycast_sees_the_bodies_a_parent_carried_and_forgets_one_switched_off()
+    {
+        var parent = new GameObject("parent");
+        var near = Sphere("near", new Vector3(5f, 0f, 0f), 0.5f);
+        var far = near.GameObject.AddComponent<BoxCollider>();
+        far.Center = new Vector3(3f, 0f, 0f);
+        near.Transform.SetParent(parent.Transform);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10f));
+        Assert.Equal(4.5f, hit.Distance, 4);
+
+        parent.Transform.Position = new Vector3(2f, 0f, 0f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 10f));
+        Assert.Equal(6.5f, hit.Distance, 4);
+
+        // The body filed first for the object goes; the other is still told when the parent moves.
+        near.Enabled = false;
+        parent.Transform.Position = new Vector3(-1f, 0f, 0f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 10f));
+        Assert.Same(far, hit.Collider);
+        Assert.Equal(6.5f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void Raycast_ignores_the_collider_it_starts_in_and_finds_what_lies_beyond()
     {
         var inside = Sphere("inside", Vector3.Zero, 1f);
