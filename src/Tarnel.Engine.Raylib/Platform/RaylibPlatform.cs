@@ -63,6 +63,7 @@ public sealed class RaylibPlatform : IHostPlatform
     }
 
     public bool RealTime => true;
+    public bool ShowsFrames => true;
     public bool QuitRequested => RL.WindowShouldClose();
     /// <summary>Minimised, or the focus went elsewhere after the window once had it (a window that never had it, as under a bare X server, is not counted away).</summary>
     public bool Backgrounded

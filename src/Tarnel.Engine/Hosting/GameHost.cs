@@ -6,7 +6,8 @@ namespace Tarnel.Engine.Hosting;
 
 /// <summary>
 /// The one game loop, with a window or without: each frame polls the platform's input (and the
-/// input script), steps the engine, draws and presents. A headless platform advances a fixed step
+/// input script), steps the engine, draws and presents (a platform nobody watches only its last
+/// frame). A headless platform advances a fixed step
 /// per frame; a desktop platform follows the wall clock unless a fixed step is set.
 /// </summary>
 public sealed class GameHost(IHostPlatform platform, HostSettings settings)
@@ -49,7 +50,8 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
             EngineLoop.Frame(delta, platform.RealTime ? wall : delta);
 
             last = LimitReached(frame + 1);
-            DrawFrame(last);
+            // Frames nobody sees are not drawn, but the last is, for what asks for the final picture.
+            if (platform.ShowsFrames || last) DrawFrame(last);
             captured |= last;
             Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

@@ -13,6 +13,7 @@ public sealed class HeadlessPlatform : IHostPlatform
     }
 
     public bool RealTime => false;
+    public bool ShowsFrames => false;
     public bool QuitRequested => false;
     public bool Backgrounded => false;
     public IDrawContext Draw { get; } = new NullDrawContext();

@@ -8,6 +8,8 @@ public interface IHostPlatform : IDisposable
 {
     /// <summary>True when frames follow the wall clock; false when each frame is one fixed step.</summary>
     bool RealTime { get; }
+    /// <summary>False when nobody sees the frames: the host then draws only the last one.</summary>
+    bool ShowsFrames { get; }
     /// <summary>The user asked to close the window.</summary>
     bool QuitRequested { get; }
     /// <summary>The app is in the background (minimised); components hear of every change.</summary>

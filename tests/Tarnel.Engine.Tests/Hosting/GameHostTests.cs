@@ -68,6 +68,15 @@ public class GameHostTests : UI.UITest
     }
 
     [Fact]
+    public void Frames_nobody_sees_are_not_drawn_but_the_last_one_is()
+    {
+        var platform = new RecordingPlatform { ShowsFrames = false };
+        new GameHost(platform, new HostSettings { Frames = 3, ScreenshotPath = "s.png" }).Run("Host");
+        Assert.Equal(new[] { "poll", "poll", "poll", "begin", "capture s.png", "end" }, platform.Calls);
+        Assert.Equal(3, Time.FrameCount);
+    }
+
+    [Fact]
     public void Closing_the_window_draws_the_final_state_once_more_for_the_screenshot()
     {
         var platform = new RecordingPlatform { ClosesAfterPolls = 2 };

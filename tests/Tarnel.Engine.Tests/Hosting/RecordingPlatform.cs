@@ -14,6 +14,7 @@ public sealed class RecordingPlatform : IHostPlatform
     private int _polls;
 
     public bool RealTime { get; init; }
+    public bool ShowsFrames { get; init; } = true;
     public bool QuitRequested => _polls > ClosesAfterPolls;
     public bool Backgrounded => MinimisedAtPoll(_polls);
     public IDrawContext Draw { get; } = new NullDrawContext();
