@@ -343,7 +343,7 @@ public sealed class Animator : Component
             var target = _curveTargets[slots[i]];
             if (target == null) continue;
             var curve = clip.Curves[i];
-            curve.Apply(target, curve.Keys.Evaluate(local));
+            curve.Apply(target, curve.Evaluate(local));
         }
     }
 

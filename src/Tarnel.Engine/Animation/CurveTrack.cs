@@ -3,8 +3,6 @@ namespace Tarnel.Engine.Animation;
 /// <summary>A keyed number handed to a setter every frame (a tint, a fill): what a bone channel cannot express.</summary>
 internal sealed class CurveTrack
 {
-    private static readonly Func<float, float, float, float> Lerp = MathX.LerpUnclamped;
-
     public CurveTrack(string path, Action<Transform, float> apply)
     {
         Path = path;
@@ -13,5 +11,7 @@ internal sealed class CurveTrack
 
     public string Path { get; }
     public Action<Transform, float> Apply { get; }
-    public Keyframes<float> Keys { get; } = new(Lerp);
+    public Keyframes<float> Keys { get; } = new();
+
+    public float Evaluate(float time) => Keys.Around(time, out float a, out float b, out float t) ? MathX.LerpUnclamped(a, b, t) : a;
 }

@@ -1,18 +1,15 @@
 namespace Tarnel.Engine.Animation;
 
 /// <summary>
-/// Keys of one channel, kept sorted by time, evaluated by interpolating the two around a time.
-/// Times and values sit in arrays of their own: every animated bone evaluates its channels every
-/// frame, and the search then reads only the times.
+/// Keys of one channel, kept sorted by time; the owner interpolates the two around a time.
+/// Times and values sit in arrays of their own and the owner calls its interpolation directly:
+/// every animated bone evaluates its channels every frame.
 /// </summary>
 internal sealed class Keyframes<T>
 {
     private float[] _times = new float[4];
     private T[] _values = new T[4];
     private int _count;
-    private readonly Func<T, T, float, T> _interpolate;
-
-    public Keyframes(Func<T, T, float, T> interpolate) => _interpolate = interpolate;
 
     public int Count => _count;
 
@@ -38,13 +35,26 @@ internal sealed class Keyframes<T>
         _count++;
     }
 
-    /// <summary>The value at <paramref name="time"/>; before the first key the first value, after the last the last.</summary>
-    public T Evaluate(float time)
+    /// <summary>
+    /// Where <paramref name="time"/> falls: false with the first value before the first key and the
+    /// last after the last, else true with the two keys around it and how far between them it lies.
+    /// </summary>
+    public bool Around(float time, out T value, out T next, out float between)
     {
         var times = _times;
-        if (time <= times[0]) return _values[0];
+        next = default!;
+        between = 0f;
+        if (time <= times[0])
+        {
+            value = _values[0];
+            return false;
+        }
         int last = _count - 1;
-        if (time >= times[last]) return _values[last];
+        if (time >= times[last])
+        {
+            value = _values[last];
+            return false;
+        }
         int lo = 0, hi = last;
         while (hi - lo > 1)
         {
@@ -53,6 +63,9 @@ internal sealed class Keyframes<T>
             else hi = mid;
         }
         float from = times[lo];
-        return _interpolate(_values[lo], _values[hi], (time - from) / (times[hi] - from));
+        value = _values[lo];
+        next = _values[hi];
+        between = (time - from) / (times[hi] - from);
+        return true;
     }
 }
