@@ -41,19 +41,36 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // Setting what is already there moves nothing: the subtree and its bodies stay as they are.
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation) return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x, y, z applied in the order z, x, y).</summary>

@@ -40,7 +40,6 @@ public sealed class BloodStrip : Component
     private FloatingText? _lastNumber;
     private int _lastValue;
     private WorldText.Format _lastFormat;
-    private (Vector3 From, Quaternion Under, Quaternion Turn)? _facing;
 
     protected override void Start()
     {
@@ -110,23 +109,9 @@ public sealed class BloodStrip : Component
 
     protected override void Update()
     {
-        faceTheCamera();
+        Transform.LookAt(_faraway_position);
         if (delta_time < time_out) delta_time += Time.DeltaTime;
         else if (root != null && root.ActiveSelf) root.SetActive(false);
-    }
-
-    /// <summary>
-    /// Turns the bar towards the far point. The turn follows only from where the bar stands and how
-    /// its unit is turned, so a unit standing still (fighting, mining) keeps the turn it has instead
-    /// of setting it again and dirtying the bar's whole subtree every frame.
-    /// </summary>
-    private void faceTheCamera()
-    {
-        var position = Transform.Position;
-        var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
-        if (_facing is var (from, under, turn) && from == position && under == parentRotation && turn == Transform.LocalRotation) return;
-        Transform.LookAt(_faraway_position);
-        _facing = (position, parentRotation, Transform.LocalRotation);
     }
 
     private void popUp(WorldText.Format format, int value, Color colour)
