@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -44,10 +45,20 @@ public static class Prefs
 
     public static void Save()
     {
-        var obj = new JsonObject();
-        foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal)) obj[k] = v.DeepClone();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(obj, new JsonSerializerOptions { WriteIndented = true });
-        Storage.WriteAllBytes(Storage.DataPath(FileName), bytes);
+        // Written straight through a writer: the serializer would bring its reflection and
+        // several assemblies into memory for what is one flat object.
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                writer.WritePropertyName(k);
+                v.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        Storage.WriteAllBytes(Storage.DataPath(FileName), buffer.WrittenSpan.ToArray());
     }
 
     /// <summary>Forgets what is in memory; the next access reads the file again.</summary>
