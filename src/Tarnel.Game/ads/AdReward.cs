@@ -1,3 +1,5 @@
+using utils;
+
 namespace ad;
 
 /// <summary>
@@ -23,5 +25,33 @@ public class AdReward
         this.count = count;
         this.promptSucc = promptSucc;
         this.promptFail = promptFail;
+    }
+
+    public string ToJson() => FlatJson.Write(w =>
+    {
+        w.WriteString(nameof(uuid), uuid);
+        w.WriteNumber(nameof(source), source);
+        w.WriteNumber(nameof(type), type);
+        w.WriteNumber(nameof(count), count);
+        w.WriteString(nameof(promptSucc), promptSucc);
+        w.WriteString(nameof(promptFail), promptFail);
+    });
+
+    /// <summary>A reward as the native layer hands it back, or null for a JSON null; <see cref="System.Text.Json.JsonException"/> when it cannot be read.</summary>
+    public static AdReward? FromJson(string text)
+    {
+        var reward = new AdReward();
+        return FlatJson.Read(text, p =>
+        {
+            switch (p.Name)
+            {
+                case nameof(uuid): reward.uuid = FlatJson.Text(p); break;
+                case nameof(source): reward.source = FlatJson.Int(p); break;
+                case nameof(type): reward.type = FlatJson.Int(p); break;
+                case nameof(count): reward.count = FlatJson.Int(p); break;
+                case nameof(promptSucc): reward.promptSucc = FlatJson.Text(p); break;
+                case nameof(promptFail): reward.promptFail = FlatJson.Text(p); break;
+            }
+        }) ? reward : null;
     }
 }

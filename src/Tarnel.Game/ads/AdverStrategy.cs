@@ -21,7 +21,6 @@ public class AdverStrategy
     /// <summary>Extra wait of the next interstitial after a rewarded video.</summary>
     public const float AfterVideoSeconds = 10f;
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
     private static AdverStrategy? _instance;
 
     public static AdverStrategy Instance => _instance ??= new AdverStrategy();
@@ -121,7 +120,7 @@ public class AdverStrategy
         var record = Read(key) ?? new Limit_CD();
         record.limit += 1;
         record.lastDate = now.ToString("o", CultureInfo.InvariantCulture);
-        Prefs.SetString(key, JsonSerializer.Serialize(record, Json));
+        Prefs.SetString(key, record.ToJson());
         Prefs.Save();
         prevTime = now.AddSeconds(AfterVideoSeconds);
     }
@@ -151,7 +150,7 @@ public class AdverStrategy
     {
         string text = Prefs.GetString(key);
         if (string.IsNullOrEmpty(text)) return null;
-        try { return JsonSerializer.Deserialize<Limit_CD>(text, Json); }
+        try { return Limit_CD.FromJson(text); }
         catch (JsonException) { return null; }
     }
 

@@ -12,8 +12,6 @@ namespace native;
 /// </summary>
 public class NativeBridge : Component
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     public static NativeBridge? Instance { get; private set; }
 
     public int adverStrategy;
@@ -122,14 +120,14 @@ public class NativeBridge : Component
 
     private static bool IsPresent(IAdverListener? listener) => listener is not (null or Component { IsDestroyed: true });
 
-    private static string ToJson(AdReward? reward) => reward == null ? "" : JsonSerializer.Serialize(reward, Json);
+    private static string ToJson(AdReward? reward) => reward == null ? "" : reward.ToJson();
 
     private static AdReward? FromJson(string json)
     {
         if (string.IsNullOrEmpty(json)) return null;
         try
         {
-            return JsonSerializer.Deserialize<AdReward>(json, Json);
+            return AdReward.FromJson(json);
         }
         catch (JsonException e)
         {

@@ -28,8 +28,6 @@ public class LotteryUI : Component, IAdverListener, ICancelHandler
     public const string VideoSucc = "已成功领取抽奖机会";
     public const string VideoFail = "未完整观看视频广告无法领取奖励";
 
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
-
     /// <summary>Reward index → amount: one of props 0 to 7, 300 diamonds, 500 diamonds, nothing.</summary>
     public static readonly int[] rewardList = [1, 1, 1, 1, 1, 1, 1, 1, 300, 500, 0];
     /// <summary>Wheel → segment → reward index.</summary>
@@ -74,7 +72,7 @@ public class LotteryUI : Component, IAdverListener, ICancelHandler
         string text = Prefs.GetString(key_Lottery);
         stored = !string.IsNullOrEmpty(text);
         if (!stored) return default;
-        try { return JsonSerializer.Deserialize<LotteryInfo>(text, Json); }
+        try { return LotteryInfo.FromJson(text); }
         catch (JsonException)
         {
             Log.Warning("LotteryUI: unreadable " + key_Lottery + ", counted as no spin: " + text);
@@ -85,7 +83,7 @@ public class LotteryUI : Component, IAdverListener, ICancelHandler
 
     public static void writeInfo(LotteryInfo info)
     {
-        Prefs.SetString(key_Lottery, JsonSerializer.Serialize(info, Json));
+        Prefs.SetString(key_Lottery, info.ToJson());
         Prefs.Save();
     }
 
