@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Xml;
-using System.Xml.Linq;
 
 namespace tarnel.dao;
 
@@ -43,7 +42,7 @@ public static class PackageCheck
         try
         {
             using var stream = new MemoryStream(bytes);
-            XDocument.Load(stream);
+            LevelFileElement.Load(stream);
             return null;
         }
         catch (XmlException e)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Xml.Linq;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
 
@@ -25,7 +24,9 @@ public class XMLConfigure
     private XMLConfigure(string path)
     {
         var skillConfig = new Dictionary<int, Dictionary<int, int>>();
-        var data = Required(XDocument.Load(path), "data");
+        LevelFileElement data;
+        using (var file = File.OpenRead(path)) data = LevelFileElement.Load(file);
+        if (data.Name != "data") throw Fault("element data missing in the document");
         foreach (var level in Required(data, "levels").Elements("level"))
         {
             var conf = ReadLevel(level, out var pairs);
@@ -55,7 +56,7 @@ public class XMLConfigure
         }
     }
 
-    private LevelConfigure ReadLevel(XElement level, out Dictionary<int, int> pairs)
+    private LevelConfigure ReadLevel(LevelFileElement level, out Dictionary<int, int> pairs)
     {
         var conf = new LevelConfigure
         {
@@ -101,7 +102,7 @@ public class XMLConfigure
     }
 
     /// <summary>The lines of a default, stage or reinforcement element, each at its order; unnamed positions stay null.</summary>
-    public StageItem?[] getStageItems(XElement p_node)
+    public StageItem?[] getStageItems(LevelFileElement p_node)
     {
         var items = p_node.Elements("item").ToList();
         var result = new StageItem?[items.Count];
@@ -130,11 +131,11 @@ public class XMLConfigure
         return new PropItem();
     }
 
-    private static XElement Required(XContainer parent, string name)
+    private static LevelFileElement Required(LevelFileElement parent, string name)
         => parent.Element(name) ?? throw Fault($"element {name} missing in {Describe(parent)}");
 
-    private static string Attribute(XElement element, string name)
-        => element.Attribute(name)?.Value ?? throw Fault($"attribute {name} missing in {Describe(element)}");
+    private static string Attribute(LevelFileElement element, string name)
+        => element.Attribute(name) ?? throw Fault($"attribute {name} missing in {Describe(element)}");
 
     private static int Number(string text, string what)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw Fault($"{what} \"{text}\" is not a whole number");
@@ -145,12 +146,8 @@ public class XMLConfigure
         return n >= min && n <= max ? n : throw Fault($"{what} {n} outside {min} to {max}");
     }
 
-    private static string Describe(XContainer node) => node switch
-    {
-        XElement e when e.Attribute("id") is { } id => $"{e.Name} {id.Value}",
-        XElement e => e.Name.ToString(),
-        _ => "the document",
-    };
+    private static string Describe(LevelFileElement element)
+        => element.Attribute("id") is { } id ? $"{element.Name} {id}" : element.Name;
 
     private static InvalidDataException Fault(string reason) => new("Level file: " + reason);
 
