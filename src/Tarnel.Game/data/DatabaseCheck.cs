@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace tarnel.dao;
 
 /// <summary>
@@ -42,7 +40,7 @@ public static class DatabaseCheck
             }
             return null;
         }
-        catch (SqliteException e)
+        catch (SQLException e)
         {
             return "unreadable: " + e.Message;
         }

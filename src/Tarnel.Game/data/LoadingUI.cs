@@ -1,5 +1,4 @@
 using System.Collections;
-using Microsoft.Data.Sqlite;
 using native;
 using tarnel.dao;
 using Tarnel.Engine;
@@ -203,7 +202,7 @@ public class LoadingUI : Component
             while (reader.Read()) version = reader.GetString(0);
             return version;
         }
-        catch (SqliteException e)
+        catch (SQLException e)
         {
             Utils.Log(e.Message);
             return "no_table";
@@ -246,7 +245,7 @@ public class LoadingUI : Component
                 db.executeUpdateSQL("insert into `tarnelbay` (`GameVersion`) values (?1);", appVersion);
             return true;
         }
-        catch (SqliteException e)
+        catch (SQLException e)
         {
             Fail("Cannot stamp the configuration database: " + e.Message, "游戏配置数据库无法写入，请重新安装游戏。");
             return false;

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
@@ -462,7 +461,7 @@ public class Server
     private int writeWallet(string sql, int value)
     {
         try { return _userDB.executeUpdateSQL(sql, value); }
-        catch (SqliteException e)
+        catch (SQLException e)
         {
             Log.Error($"Server: the wallet was not saved: {e.Message}");
             return 0;

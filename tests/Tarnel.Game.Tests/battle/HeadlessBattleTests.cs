@@ -57,7 +57,7 @@ public class HeadlessBattleTests : BattleTest
         // The disk fills up as the reward is paid: the later parts of the result must not stay behind either.
         SQLOperator.StatementHook = sql =>
         {
-            if (sql.Contains("diamond", StringComparison.Ordinal)) throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
+            if (sql.Contains("diamond", StringComparison.Ordinal)) throw new SQLException(13, "database or disk is full");
         };
         var summary = BattleRun.playHeadless(0, null, Script("level0-attack.txt"), 900f, 1f / 60f);
         SQLOperator.StatementHook = null;

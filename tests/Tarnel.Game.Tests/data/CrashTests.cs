@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using tarnel;
 using tarnel.dao;
 using Tarnel.Engine;
@@ -71,7 +70,7 @@ public class CrashTests : DataTest
             int seen = 0;
             SQLOperator.StatementHook = _ =>
             {
-                if (++seen == k) throw new SqliteException("injected fault", 10);
+                if (++seen == k) throw new SQLException(10, "injected fault");
             };
             Assert.False(Apply(change), $"{name}: failed at point {k} of {points} and said it was stored");
             SQLOperator.StatementHook = null;
@@ -120,7 +119,7 @@ public class CrashTests : DataTest
         int slot = server.addGameProgress(0, 0);
         SQLOperator.StatementHook = sql =>
         {
-            if (sql.Contains("currLevel", StringComparison.Ordinal)) throw new SqliteException("disk I/O error", 10);
+            if (sql.Contains("currLevel", StringComparison.Ordinal)) throw new SQLException(10, "disk I/O error");
         };
         Assert.False(server.recordBattleResult(slot, 0, true, 100, 30));
         Assert.Equal((200, 0, 0, 0), (server.getDiamond(), server.getGameProgress(slot)!.upgradePoint, server.getGameProgress(slot)!.currLevel, server.getGameProgress(slot)!.time));

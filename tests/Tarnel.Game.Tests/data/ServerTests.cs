@@ -288,7 +288,7 @@ public class ServerTests : DataTest
     public void A_damaged_database_fails_creation_and_the_next_call_tries_again()
     {
         File.WriteAllText(DataFile(Globals.userdb), "this is not a database, only some text that fills a page");
-        Assert.ThrowsAny<Microsoft.Data.Sqlite.SqliteException>(() => Server.getInstance());
+        Assert.ThrowsAny<SQLException>(() => Server.getInstance());
         InstallPackage(Globals.userdb);
         Assert.NotNull(Server.getInstance());
     }
