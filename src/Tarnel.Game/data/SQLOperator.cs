@@ -15,12 +15,17 @@ public sealed class SQLOperator : IDisposable
     private const int BusyMilliseconds = 30_000;
 
     private sqlite3? db_connection;
-
-    static SQLOperator() => Batteries_V2.Init();
+    /// <summary>SQLite is loaded with the first connection, not when the game's state is reset.</summary>
+    private static bool _loaded;
 
     /// <param name="db_path">"URI=file:" followed by the absolute path; a missing file becomes an empty database.</param>
     public SQLOperator(string db_path)
     {
+        if (!_loaded)
+        {
+            Batteries_V2.Init();
+            _loaded = true;
+        }
         var path = db_path.StartsWith(UriPrefix, StringComparison.Ordinal) ? db_path[UriPrefix.Length..] : db_path;
         int rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         if (rc != raw.SQLITE_OK)
