@@ -29,6 +29,13 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
     private int _nextTexture = 1;
     private int _textureTarget;
     private int _screenClipDepth;
+    /// <summary>
+    /// Frames until the heap's free pages go back to the system, after a texture went. The
+    /// rasteriser frees a texture's memory only once the frames that drew with it are done, so
+    /// handing pages back at once missed it and it stayed resident.
+    /// </summary>
+    private int _trimInFrames;
+    private const int TrimDelay = 2;
 
     public RaylibDrawContext(FontChoice font)
     {
@@ -52,6 +59,19 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
 
     /// <summary>Sends the frame's last triangles; called before the frame is shown or read back.</summary>
     public void Flush() => _batch.Flush();
+
+    /// <summary>A texture went: its pages go back once the frames that drew with it are done (not later, while others follow).</summary>
+    private void TrimSoon()
+    {
+        NativeHeap.Trim();
+        if (_trimInFrames == 0) _trimInFrames = TrimDelay;
+    }
+
+    /// <summary>Called once the frame has been shown.</summary>
+    public void EndFrame()
+    {
+        if (_trimInFrames > 0 && --_trimInFrames == 0) NativeHeap.Trim();
+    }
 
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
@@ -228,7 +248,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         _unfiltered.Remove(id);
         _batch.Flush();
         RL.UnloadRenderTexture(target);
-        NativeHeap.Trim();
+        TrimSoon();
     }
 
     public void ResizeTexture(int id, int width, int height)
@@ -244,7 +264,7 @@ internal sealed class RaylibDrawContext : IDrawContext, IDisposable
         _textures.Remove(grown);
         _unfiltered.Remove(grown);
         RL.UnloadRenderTexture(old);
-        NativeHeap.Trim();
+        TrimSoon();
     }
 
     public void BeginTexture(int id, Color clear)

@@ -124,6 +124,7 @@ public sealed class RaylibPlatform : IHostPlatform
     {
         _draw.Flush();
         RL.EndDrawing();
+        _draw.EndFrame();
     }
 
     public void Capture(string path)
