@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Xml;
 
 namespace tarnel.dao;
 
@@ -45,7 +44,7 @@ public static class PackageCheck
             LevelFileElement.Load(stream);
             return null;
         }
-        catch (XmlException e)
+        catch (InvalidDataException e)
         {
             return "not well-formed XML: " + e.Message;
         }
