@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Tarnel.Engine.Diagnostics;
 
 namespace Tarnel.Engine.IO;
@@ -9,14 +8,16 @@ namespace Tarnel.Engine.IO;
 /// <summary>
 /// Small key/value settings kept in "prefs.json" of the data folder. Changes live in memory until
 /// <see cref="Save"/>; the file is written atomically. A damaged file is logged and read as empty.
+/// The values are kept as read (JSON elements) and written through a JSON writer: the serializer and
+/// the node model would bring their reflection and more assemblies into memory for one flat object.
 /// </summary>
 public static class Prefs
 {
     public const string FileName = "prefs.json";
-    private static Dictionary<string, JsonValue>? _values;
+    private static Dictionary<string, JsonElement>? _values;
     private static string? _loadedFrom;
 
-    private static Dictionary<string, JsonValue> Values
+    private static Dictionary<string, JsonElement> Values
     {
         get
         {
@@ -31,22 +32,20 @@ public static class Prefs
     public static void DeleteAll() => Values.Clear();
 
     public static int GetInt(string key, int defaultValue = 0)
-        => Values.TryGetValue(key, out var v) && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i) ? i : defaultValue;
+        => Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f)
-        => Values.TryGetValue(key, out var v) && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) ? (float)d : defaultValue;
+        => Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) ? (float)d : defaultValue;
 
     public static string GetString(string key, string defaultValue = "")
-        => Values.TryGetValue(key, out var v) && v.TryGetValue(out string? s) ? s : defaultValue;
+        => Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
-    public static void SetInt(string key, int value) => Values[key] = JsonValue.Create(value);
-    public static void SetFloat(string key, float value) => Values[key] = JsonValue.Create((double)value);
-    public static void SetString(string key, string value) => Values[key] = JsonValue.Create(value);
+    public static void SetInt(string key, int value) => Values[key] = Element(w => w.WriteNumberValue(value));
+    public static void SetFloat(string key, float value) => Values[key] = Element(w => w.WriteNumberValue((double)value));
+    public static void SetString(string key, string value) => Values[key] = Element(w => w.WriteStringValue(value));
 
     public static void Save()
     {
-        // Written straight through a writer: the serializer would bring its reflection and
-        // several assemblies into memory for what is one flat object.
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -64,17 +63,31 @@ public static class Prefs
     /// <summary>Forgets what is in memory; the next access reads the file again.</summary>
     public static void Reload() => _values = null;
 
+    /// <summary>A value as the file would hold it, so a value set reads as it will after the next start.</summary>
+    private static JsonElement Element(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) write(writer);
+        var reader = new Utf8JsonReader(buffer.WrittenSpan);
+        return JsonElement.ParseValue(ref reader);
+    }
+
     private static void Load(string path)
     {
-        _values = new Dictionary<string, JsonValue>();
+        _values = new Dictionary<string, JsonElement>();
         _loadedFrom = path;
         if (!File.Exists(path)) return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllBytes(path));
-            if (node is not JsonObject obj) throw new JsonException("the top level is not an object");
-            foreach (var (k, v) in obj)
-                if (v is JsonValue value) _values[k] = (JsonValue)value.DeepClone();
+            // Read as one value that owns its memory: a parsed document's disposal alone loads another assembly.
+            var reader = new Utf8JsonReader(File.ReadAllBytes(path));
+            var root = JsonElement.ParseValue(ref reader);
+            if (reader.Read()) throw new JsonException("more than one value");
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+            // Only plain values are settings; a key given twice keeps its last value.
+            foreach (var p in root.EnumerateObject())
+                if (p.Value.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
+                    _values[p.Name] = p.Value;
         }
         catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
         {

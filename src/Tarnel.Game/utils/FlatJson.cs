@@ -32,8 +32,9 @@ public static class FlatJson
     /// </summary>
     public static bool Read(string text, Action<JsonProperty> member)
     {
-        using var document = JsonDocument.Parse(text);
-        var root = document.RootElement;
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        var root = JsonElement.ParseValue(ref reader);
+        if (reader.Read()) throw new JsonException("more than one value");
         if (root.ValueKind == JsonValueKind.Null) return false;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"a {root.ValueKind} where an object was expected");
         foreach (var property in root.EnumerateObject()) member(property);

@@ -27,6 +27,8 @@ public class StorageTests : EngineTest
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
     [InlineData("")]
+    [InlineData("{} {}")]
+    [InlineData("{\"a\": 1} x")]
     public void A_damaged_preferences_file_is_logged_and_read_as_empty(string content)
     {
         File.WriteAllText(Storage.DataPath(Prefs.FileName), content);
@@ -38,6 +40,50 @@ public class StorageTests : EngineTest
         Prefs.Save();
         Prefs.Reload();
         Assert.Equal(1, Prefs.GetInt("x"));
+    }
+
+    /// <summary>A file as earlier builds wrote it (through the serializer and its node model), then written again after one change.</summary>
+    private const string Stored = """
+        {
+          "flag": true,
+          "keyEffectVolume": 7,
+          "key_NewLotteryTime": "{\u0022ticks\u0022:639080000000000000,\u0022use_Times\u0022:0,\u0022enc_Times\u0022:1,\u0022i_Type\u0022:1}",
+          "musicEffectVolume": 0.30000001192092896,
+          "name": "\u4E2D\u6587 \u0026 \u003Cb\u003E",
+          "nested": {"a": 1},
+          "none": null,
+          "plain": "中文"
+        }
+        """;
+
+    [Fact]
+    public void A_file_earlier_builds_wrote_reads_and_is_written_again_as_they_wrote_it()
+    {
+        File.WriteAllText(Storage.DataPath(Prefs.FileName), Stored);
+        Prefs.Reload();
+        Assert.Equal(7, Prefs.GetInt("keyEffectVolume"));
+        Assert.Equal(0.3f, Prefs.GetFloat("musicEffectVolume"));
+        Assert.Equal("{\"ticks\":639080000000000000,\"use_Times\":0,\"enc_Times\":1,\"i_Type\":1}", Prefs.GetString("key_NewLotteryTime"));
+        Assert.Equal("中文 & <b>", Prefs.GetString("name"));
+        Assert.Equal("中文", Prefs.GetString("plain"));
+        // Only plain values are settings; a flag is kept but reads as no number or text.
+        Assert.Equal((false, false, true), (Prefs.HasKey("nested"), Prefs.HasKey("none"), Prefs.HasKey("flag")));
+        Assert.Equal((-1, "-"), (Prefs.GetInt("flag", -1), Prefs.GetString("flag", "-")));
+        // A number set in memory reads as it will from the file.
+        Prefs.SetFloat("musicEffectVolume", 3f);
+        Assert.Equal(3, Prefs.GetInt("musicEffectVolume"));
+        Prefs.SetString("plain", "中文 \"q\"");
+        Prefs.Save();
+        Assert.Equal("""
+            {
+              "flag": true,
+              "keyEffectVolume": 7,
+              "key_NewLotteryTime": "{\u0022ticks\u0022:639080000000000000,\u0022use_Times\u0022:0,\u0022enc_Times\u0022:1,\u0022i_Type\u0022:1}",
+              "musicEffectVolume": 3,
+              "name": "\u4E2D\u6587 \u0026 \u003Cb\u003E",
+              "plain": "\u4E2D\u6587 \u0022q\u0022"
+            }
+            """, File.ReadAllText(Storage.DataPath(Prefs.FileName)));
     }
 
     [Fact]
