@@ -55,7 +55,8 @@ public sealed class SQLOperator : IDisposable
         var statement = Prepare(db, sql, out var rest) ?? throw new InvalidOperationException("No statement in: " + sql);
         try
         {
-            if (rest.Trim().Length > 0) throw new InvalidOperationException("A query is one statement: " + sql);
+            using (var more = Prepare(db, rest, out _))
+                if (more != null) throw new InvalidOperationException("A query is one statement: " + sql);
             Bind(statement, values);
             return new SQLReader(db, statement);
         }

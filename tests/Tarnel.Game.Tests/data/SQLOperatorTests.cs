@@ -146,5 +146,7 @@ public class SQLOperatorTests : DataTest
         Assert.Equal(new[] { "integer:3000000000", "integer:3000000001", "real:0.25", "text:t" }, stored);
         Assert.Throws<InvalidOperationException>(() => _db.executeUpdateSQL("insert into v values (?1), (?2);", 1));
         Assert.Throws<InvalidOperationException>(() => _db.executeQuerySQL("select 1; select 2;"));
+        using (var one = _db.executeQuerySQL("select 1; -- and a comment"))
+            Assert.True(one.Read());
     }
 }
