@@ -1,24 +1,25 @@
-using System.Text;
+using System.Xml;
 
 namespace tarnel.dao;
 
 /// <summary>
 /// One element of the level file as read: its name, attributes, child elements and text, found
 /// as the file's readers look them up (a name in a namespace is "{namespace}name", so it never
-/// matches a plain one). Read by <see cref="LevelFileReader"/>.
+/// matches a plain one). Read straight from the parser rather than through an XML object model,
+/// whose assembly would stay resident for the rest of a run for a file read once.
 /// </summary>
 public sealed class LevelFileElement
 {
     private readonly List<(string Name, string Value)> _attributes = new();
     private readonly List<LevelFileElement> _children = new();
-    private StringBuilder? _text;
+    private string _text = "";
 
-    internal LevelFileElement(string name) => Name = name;
+    private LevelFileElement(string name) => Name = name;
 
     public string Name { get; }
 
     /// <summary>The text within, child elements' text included, in the order of the file.</summary>
-    public string Value => _text?.ToString() ?? "";
+    public string Value => _text;
 
     /// <summary>The first child element of that name.</summary>
     public LevelFileElement? Element(string name) => _children.Find(c => c.Name == name);
@@ -33,14 +34,37 @@ public sealed class LevelFileElement
         return null;
     }
 
-    /// <summary>The document's root element. A file that is not well-formed throws <see cref="InvalidDataException"/>.</summary>
+    /// <summary>The document's root element. A file that is not well-formed throws <see cref="XmlException"/>.</summary>
     public static LevelFileElement Load(Stream stream)
     {
-        using var reader = new StreamReader(stream, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return LevelFileReader.Read(reader.ReadToEnd());
+        // Whitespace between elements is no text; a document type's entities are expanded.
+        var settings = new XmlReaderSettings { IgnoreWhitespace = true, DtdProcessing = DtdProcessing.Parse, MaxCharactersFromEntities = 10_000_000 };
+        using var reader = XmlReader.Create(stream, settings);
+        var open = new List<LevelFileElement>();
+        LevelFileElement? root = null;
+        while (reader.Read())
+        {
+            switch (reader.NodeType)
+            {
+                case XmlNodeType.Element:
+                    var element = new LevelFileElement(NameOf(reader));
+                    while (reader.MoveToNextAttribute()) element._attributes.Add((NameOf(reader), reader.Value));
+                    reader.MoveToElement();
+                    if (open.Count > 0) open[^1]._children.Add(element);
+                    root ??= element;
+                    if (!reader.IsEmptyElement) open.Add(element);
+                    break;
+                case XmlNodeType.EndElement:
+                    open.RemoveAt(open.Count - 1);
+                    break;
+                case XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.SignificantWhitespace:
+                    foreach (var e in open) e._text += reader.Value;
+                    break;
+            }
+        }
+        return root ?? throw new XmlException("Root element is missing.");
     }
 
-    internal void AddAttribute(string name, string value) => _attributes.Add((name, value));
-    internal void AddChild(LevelFileElement child) => _children.Add(child);
-    internal void AppendText(string text) => (_text ??= new StringBuilder()).Append(text);
+    private static string NameOf(XmlReader reader)
+        => reader.NamespaceURI.Length == 0 ? reader.LocalName : "{" + reader.NamespaceURI + "}" + reader.LocalName;
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Xml;
 
 namespace tarnel.dao;
 
@@ -44,7 +45,7 @@ public static class PackageCheck
             LevelFileElement.Load(stream);
             return null;
         }
-        catch (InvalidDataException e)
+        catch (XmlException e)
         {
             return "not well-formed XML: " + e.Message;
         }
