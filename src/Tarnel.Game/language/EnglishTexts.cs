@@ -83,6 +83,8 @@ public static partial class EnglishTexts
         ("角色升级", "Upgrades"),
         ("免费技能点", "Free point"),
         ("技能点不足，升级失败", "Not enough upgrade points."),
+        ("这项技能已经升到最高级", "This upgrade is already at its highest level."),
+        ("升级没能保存，技能点没有扣除，请稍后再试.", "The upgrade could not be saved and no point was spent. Try again later."),
         ("已成功领取属性点", "You got an upgrade point!"),
 
         // The story pages.
