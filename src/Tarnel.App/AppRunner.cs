@@ -102,6 +102,8 @@ public static class AppRunner
             }
             if (options.Headless)
             {
+                // Headless text is measured, not drawn: every glyph is there.
+                StartLanguage(options, hasChineseGlyphs: true);
                 BattleSummary summary;
                 try
                 {
@@ -144,13 +146,16 @@ public static class AppRunner
         }
 
         // The language needs to know whether the window's font can draw Chinese.
-        tarnel.language.Languages.Start(options.Language, platform.Draw.HasGlyphs("中文"), System.Globalization.CultureInfo.CurrentUICulture);
+        StartLanguage(options, platform.Draw.HasGlyphs("中文"));
         utils.FullScreenSetting.ApplyStored();
         var host = new GameHost(platform, settings);
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
     }
+
+    private static void StartLanguage(AppOptions options, bool hasChineseGlyphs)
+        => tarnel.language.Languages.Start(options.Language, hasChineseGlyphs, System.Globalization.CultureInfo.CurrentUICulture);
 
     private const int IconSize = 64;
 

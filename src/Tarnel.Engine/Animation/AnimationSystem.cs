@@ -11,6 +11,15 @@ public static class AnimationSystem
     /// <summary>Animators currently enabled.</summary>
     public static int Count { get; private set; }
 
+    /// <summary>Whether frames are shown as they come; when not, animators that pose on demand wait to be drawn.</summary>
+    public static bool ShowsFrames { get; set; } = true;
+
+    /// <summary>Puts every waiting pose on its bones, before a frame is drawn.</summary>
+    internal static void PoseAll()
+    {
+        for (int i = 0; i < Animators.Count; i++) Animators[i]?.Pose();
+    }
+
     internal static void Register(Animator animator)
     {
         if (animator.SystemSlot >= 0) return;
@@ -63,6 +72,7 @@ public static class AnimationSystem
             if (a != null) a.SystemSlot = -1;
         Animators.Clear();
         Count = 0;
+        ShowsFrames = true;
         _holes = false;
     }
 }

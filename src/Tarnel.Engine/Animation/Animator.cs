@@ -10,6 +10,9 @@ namespace Tarnel.Engine.Animation;
 /// not fire. Only the channels (rotation, position, scale) that some clip keys on a bone are
 /// written; a bone the playing state leaves alone goes back to its pose at the first frame.
 /// Disabling the animator puts it back to its starting states and parameters.
+/// An animator set to <see cref="PoseOnDemand"/> skips putting the pose on its bones while no
+/// frame is shown (a headless run): the pose waits until a frame is drawn or
+/// <see cref="Pose"/> asks for it, and is then the pose of the last frame, as it would have been.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -26,8 +29,10 @@ public sealed class Animator : Component
     private BonePose[] _pose = [];
     private BonePose[] _fadeFrom = [];
     private BonePose[] _layerPose = [];
+    private LayerFrame[] _frames = [];
     private bool _bound;
     private bool _poseDirty;
+    private bool _posePending;
     internal int SystemSlot = -1;
 
     /// <summary>Assigning fixes the controller and starts every layer in its first state.</summary>
@@ -37,10 +42,12 @@ public sealed class Animator : Component
         set
         {
             value?.Compile();
+            Pose();
             _controller = value;
             _bound = false;
             _poseDirty = true;
             _layers = value == null ? [] : value.Layers.Select(l => new LayerPlayback(l)).ToArray();
+            _frames = new LayerFrame[_layers.Length];
             _bools = new bool[value?.ParameterCount ?? 0];
         }
     }
@@ -50,10 +57,18 @@ public sealed class Animator : Component
 
     public int LayerCount => _layers.Length;
 
+    /// <summary>
+    /// The bones are only looked at: while frames are not shown they take their pose only when
+    /// drawn or asked through <see cref="Pose"/>. Leave it off where something follows a bone
+    /// every frame without asking (a hit box carried in a hand).
+    /// </summary>
+    public bool PoseOnDemand { get; set; }
+
     protected internal override void OnEnable() => AnimationSystem.Register(this);
 
     protected internal override void OnDisable()
     {
+        Pose();
         AnimationSystem.Unregister(this);
         foreach (var layer in _layers) layer.Restart();
         Array.Clear(_bools);
@@ -146,8 +161,22 @@ public sealed class Animator : Component
         float wall = deltaTime * MathF.Max(0f, Speed);
         for (int i = 0; i < _layers.Length; i++)
             if (!Advance(_layers[i], wall, i == 0 || _layers[i].Weight > 0f)) return;
-        if (wall > 0f || _poseDirty) ApplyPose();
+        if (wall > 0f || _poseDirty)
+        {
+            Capture();
+            ApplyCurves();
+            _posePending = true;
+            if (!PoseOnDemand || AnimationSystem.ShowsFrames) Pose();
+        }
         _poseDirty = false;
+    }
+
+    /// <summary>Puts the pose of the last frame on the bones, if they do not show it yet.</summary>
+    public void Pose()
+    {
+        if (!_posePending) return;
+        _posePending = false;
+        PoseBones();
     }
 
     /// <summary>Runs a layer's clock, its transitions and its events; false when an event took the animator down.</summary>
@@ -282,33 +311,42 @@ public sealed class Animator : Component
         return found;
     }
 
-    private void ApplyPose()
+    /// <summary>Where each layer stands at the end of the frame: what its pose is made of.</summary>
+    private void Capture()
     {
-        int n = _rest.Length;
-        Array.Copy(_rest, _pose, n);
         for (int i = 0; i < _layers.Length; i++)
         {
             var lp = _layers[i];
-            float weight = i == 0 ? 1f : lp.Weight;
-            if (weight <= 0f || lp.State == null) continue;
-            if (lp.FadeFrom != null)
+            _frames[i] = new LayerFrame(lp.State, lp.Time, i == 0 ? 1f : lp.Weight, lp.FadeFrom, lp.FadeFromTime, lp.FadeWeight);
+        }
+    }
+
+    private void PoseBones()
+    {
+        int n = _rest.Length;
+        Array.Copy(_rest, _pose, n);
+        for (int i = 0; i < _frames.Length; i++)
+        {
+            ref readonly var f = ref _frames[i];
+            float weight = f.Weight;
+            if (weight <= 0f || f.State == null) continue;
+            if (f.FadeFrom != null)
             {
                 Array.Copy(_pose, _fadeFrom, n);
-                Sample(lp.FadeFrom, lp.FadeFromTime, _fadeFrom);
+                Sample(f.FadeFrom, f.FadeFromTime, _fadeFrom);
                 Array.Copy(_pose, _layerPose, n);
-                Sample(lp.State, lp.Time, _layerPose);
-                float fade = lp.FadeWeight;
+                Sample(f.State, f.Time, _layerPose);
+                float fade = f.FadeWeight;
                 for (int s = 0; s < n; s++)
                     _pose[s] = BonePose.Blend(_pose[s], BonePose.Blend(_fadeFrom[s], _layerPose[s], fade), weight);
             }
-            else if (weight >= 1f) Sample(lp.State, lp.Time, _pose);
+            else if (weight >= 1f) Sample(f.State, f.Time, _pose);
             else
             {
                 Array.Copy(_pose, _layerPose, n);
-                Sample(lp.State, lp.Time, _layerPose);
+                Sample(f.State, f.Time, _layerPose);
                 for (int s = 0; s < n; s++) _pose[s] = BonePose.Blend(_pose[s], _layerPose[s], weight);
             }
-            ApplyCurves(lp.State, lp.Time);
         }
         for (int s = 0; s < n; s++)
         {
@@ -332,18 +370,23 @@ public sealed class Animator : Component
         for (int i = 0; i < slots.Length; i++) tracks[i].Sample(local, ref pose[slots[i]]);
     }
 
-    private void ApplyCurves(AnimatorState state, double time)
+    /// <summary>Curves are not part of the bones' pose: they are applied every frame, pose on demand or not.</summary>
+    private void ApplyCurves()
     {
-        var clip = state.Clip;
-        if (clip == null || clip.Curves.Count == 0) return;
-        float local = ClipTime(clip, time);
-        var slots = state.CurveSlots;
-        for (int i = 0; i < slots.Length; i++)
+        for (int i = 0; i < _frames.Length; i++)
         {
-            var target = _curveTargets[slots[i]];
-            if (target == null) continue;
-            var curve = clip.Curves[i];
-            curve.Apply(target, curve.Evaluate(local));
+            ref readonly var f = ref _frames[i];
+            var clip = f.State?.Clip;
+            if (f.Weight <= 0f || clip == null || clip.Curves.Count == 0) continue;
+            float local = ClipTime(clip, f.Time);
+            var slots = f.State!.CurveSlots;
+            for (int c = 0; c < slots.Length; c++)
+            {
+                var target = _curveTargets[slots[c]];
+                if (target == null) continue;
+                var curve = clip.Curves[c];
+                curve.Apply(target, curve.Evaluate(local));
+            }
         }
     }
 

@@ -26,6 +26,7 @@ public static class RenderSystem
 
     public static void Render(IDrawContext draw)
     {
+        Animation.AnimationSystem.PoseAll();
         var camera = Camera.Main;
         if (camera != null)
         {

@@ -18,6 +18,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
     public void Run(string scene)
     {
         AudioSystem.Backend = platform.Audio;
+        Animation.AnimationSystem.ShowsFrames = platform.ShowsFrames;
         Scenes.SceneManager.LoadScene(scene);
         bool backgrounded = false, captured = settings.ScreenshotPath == null;
         Scenes.Scene? collectedAfter = null;

@@ -21,7 +21,20 @@ public static class Prefs
     {
         get
         {
-            var path = Storage.DataPath(FileName);
+            string path;
+            try { path = Storage.DataPath(FileName); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // No data folder can be made there (a file in its way, no rights): the preferences
+                // are kept in memory, and the loading screen tells the player about the folder.
+                if (_values == null || _loadedFrom != null)
+                {
+                    Log.Error(string.Format(CultureInfo.InvariantCulture, "No data folder for the preferences ({0}); they are not kept", ex.Message));
+                    _values = new Dictionary<string, JsonValue>();
+                    _loadedFrom = null;
+                }
+                return _values;
+            }
             if (_values == null || _loadedFrom != path) Load(path);
             return _values!;
         }

@@ -38,7 +38,11 @@ public class BridgePC : IBridge
         _receiver.SendMessage("onVideoPlayComplete", json);
     }
 
-    public void toastShow(string text, bool isLong = false) => Log.Info($"{text},{isLong}");
+    public void toastShow(string text, bool isLong = false)
+    {
+        Log.Info($"{text},{isLong}");
+        DesktopToast.Show(text, isLong);
+    }
 
     public int getAderStrategy() => 1;
 

@@ -3,6 +3,7 @@ using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Scenes;
+using Tarnel.Engine.UI;
 
 namespace tarnel;
 
@@ -58,7 +59,7 @@ public sealed class BattleLaunch
         {
             // The loading screen shows why it stopped; a run that watches it need not wait out the limit.
             if (SceneManager.FindObjectOfType<tarnel.ui.LoadingUI>()?.Fault is string fault)
-                _failure = new InvalidOperationException("the loading screen stopped: " + fault.Replace('\n', ' '));
+                _failure = new InvalidOperationException("the loading screen stopped: " + TextDisplay.Shown(fault).Replace('\n', ' '));
             else if (Time.UnscaledTime > LoadingLimit)
                 _failure = new InvalidOperationException("the loading screen did not finish; see the log");
         }

@@ -521,6 +521,9 @@ public class Server
     /// <summary>The diamonds of a sign-in; false when they could not be stored (logged): the day then stays unsigned.</summary>
     public bool grantSignInReward(int diamonds) => grantDiamonds("the sign-in reward", diamonds);
 
+    /// <summary>The diamonds a watched video adds to a won battle's; false when they could not be stored (logged).</summary>
+    public bool grantVideoReward(int diamonds) => grantDiamonds("the video's reward", diamonds);
+
     private bool grantDiamonds(string what, int diamonds)
     {
         if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("diamond", 1)};", diamonds) })) return false;

@@ -17,6 +17,7 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
 {
     public const string DoubleSucc = "已获得{0}宝石奖励";
     public const string DoubleFail = "未完整观看视频广告，无法获取双倍奖励";
+    public const string DoubleNotStored = "双倍奖励没能保存，请稍后再试.";
 
     public Transform _img_bg = null!;
     private GameObject flag_success = null!, flag_failed = null!;
@@ -118,9 +119,15 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) bridge?.toastShow(a_Reward.promptFail);
         else if (a_Result == AdCallbackType.OnVideoPlayComplete)
         {
+            // Paid first: when the diamonds cannot be stored the button stays for another try,
+            // and the day's allowance of videos is not spent on it.
+            if (!Server.getInstance().grantVideoReward(a_Reward.count))
+            {
+                bridge?.toastShow(DoubleNotStored);
+                return;
+            }
             AdverStrategy.Instance.doEncourage(EventSource.ESEncourageD);
             bridge?.toastShow(a_Reward.promptSucc);
-            Server.getInstance().updateDiamond(a_Reward.count);
             text_diamond.Value = (2 * _diamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
             btn_double.GameObject.SetActive(false);
             _hasEncourage = true;

@@ -83,6 +83,8 @@ public static partial class EnglishTexts
         ("角色升级", "Upgrades"),
         ("免费技能点", "Free point"),
         ("技能点不足，升级失败", "Not enough upgrade points."),
+        ("这项技能已经升到最高级", "This upgrade is already at its highest level."),
+        ("升级没能保存，技能点没有扣除，请稍后再试.", "The upgrade could not be saved and no point was spent. Try again later."),
         ("已成功领取属性点", "You got an upgrade point!"),
 
         // The story pages.
@@ -151,6 +153,7 @@ public static partial class EnglishTexts
         ("未完整观看视频广告，无法获取奖励", "Watch the whole video to get the reward."),
         ("未完整观看视频广告，无法获得道具奖励", "Watch the whole video to get the prop."),
         ("未完整观看视频广告，无法获取双倍奖励", "Watch the whole video to double the reward."),
+        ("双倍奖励没能保存，请稍后再试.", "The doubled reward could not be saved. Try again later."),
         ("已经成功领取{0}宝石", "You got {0} gems!"),
         ("已成功获得{0}宝石奖励", "You earned {0} bonus gems!"),
         ("已成功获得一个超级强矛！", "You got an Elite Spearmen!"),

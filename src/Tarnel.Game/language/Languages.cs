@@ -8,8 +8,8 @@ namespace tarnel.language;
 /// <summary>
 /// Which language the game is shown in: the player's choice in the settings when there is one,
 /// else Chinese on a machine whose language is Chinese and English elsewhere, and English
-/// whenever no font with Chinese glyphs is there to draw Chinese with. A language given for one
-/// run (the command line) goes before all of them and is not remembered.
+/// whenever no font with Chinese glyphs is there to draw Chinese with, whatever was chosen. A
+/// language given for one run (the command line) goes before all of them and is not remembered.
 /// </summary>
 public static class Languages
 {
@@ -36,8 +36,11 @@ public static class Languages
     public static void Start(GameLanguage? forRun, bool chineseFont, CultureInfo culture)
     {
         ChineseFont = chineseFont;
-        if (!chineseFont) Log.Info("No font with Chinese glyphs: texts are shown in English unless Chinese is chosen");
-        Show(forRun ?? Stored ?? Automatic(culture));
+        if (!chineseFont) Log.Info("No font with Chinese glyphs: texts are shown in English unless Chinese is asked for on the command line");
+        // A choice made while a font was there would now show boxes, the settings' own button too;
+        // it stays stored for when the font is back.
+        var stored = chineseFont ? Stored : null;
+        Show(forRun ?? stored ?? Automatic(culture));
     }
 
     /// <summary>The player's choice from the settings, shown at once and remembered; null goes back to the machine's.</summary>

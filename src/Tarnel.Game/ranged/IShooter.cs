@@ -95,6 +95,7 @@ public abstract class IShooter : IMovement
         arrow_on_hand.SetActive(false);
         var arrow = ArrowManager.Instance!.createArrow();
         arrow.GameObject.Layer = arrowLayer;
+        _animator.Pose();
         var hand = arrow_on_hand.Transform.Position;
         arrow.Transform.Position = new Vector3(hand.X, hand.Y, Transform.Position.Z);
         arrow.maxSpeed = ArrowSpeed;

@@ -27,7 +27,7 @@ public static class BattleScreen
     public const string ImgMoney = "img_money", ImgPeople = "img_people", HolderText = "text", Icon = "icon";
     public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause";
     public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
-    public const string PropButtonPath = "Prefabs/prop_button", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
+    public const string PropButtonPath = "Prefabs/prop_button", PropButtonName = "prop_", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
     public const string PanelPause = "panel_pause", PanelResult = "panel_result", ImgBg = "img_bg";
     public const string BtnResume = "btn_resume", BtnSettings = "btn_settings", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
     public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect", Checkmark = "checkmark";
@@ -247,6 +247,8 @@ public static class BattleScreen
     /// <summary>Gives a prop button made from the template its picture, its key and its badge.</summary>
     public static void DressPropButton(Button button, int type)
     {
+        // Each its own name, so the interface tree tells the eight apart.
+        button.GameObject.Name = PropButtonName + type;
         button.Transform.Find(PropFlagPrefix + type)!.GameObject.SetActive(true);
         Badge(button.Transform.Find(KeyBadge)!, button, PropKey(type));
     }

@@ -3,6 +3,7 @@ using tarnel.ai;
 using tarnel.art;
 using tarnel.weapon;
 using Tarnel.Engine;
+using Tarnel.Engine.Animation;
 using Tarnel.Engine.Physics;
 
 namespace tarnel.scenes;
@@ -24,6 +25,8 @@ public static class MeleeTemplates
     {
         var giant = unit.AddComponent<MovementGiant>();
         var club = RightWeapon(unit);
+        // The club's hit box swings with the arm every frame, seen or not.
+        unit.GetComponent<Animator>()!.PoseOnDemand = false;
         var box = club.AddComponent<SphereCollider>();
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 0f, ClubHitAt);

@@ -11,6 +11,8 @@ namespace tarnel.ui;
 public class UpgradeOptionItem : Component
 {
     public const string NoPoints = "技能点不足，升级失败";
+    public const string AtTop = "这项技能已经升到最高级";
+    public const string NotStored = "升级没能保存，技能点没有扣除，请稍后再试.";
 
     public UpgradeUI _delegate = null!;
     public Text text_name = null!, text_content = null!, text_level = null!;
@@ -67,6 +69,10 @@ public class UpgradeOptionItem : Component
             return;
         }
         Log.Info("upgrade failed...");
-        DialogNormal.getDialog(Transform).showPrompt(NoPoints, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+        DialogNormal.getDialog(Transform).showPrompt(WhyRefused(), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
     }
+
+    /// <summary>A refusal says what stood in the way: the top level, no point to spend, or a store that failed.</summary>
+    private string WhyRefused()
+        => skill_level >= UpgradeBtnItem.MaxLevel ? AtTop : _delegate.UpgradePoints <= 0 ? NoPoints : NotStored;
 }

@@ -203,6 +203,9 @@ public class UpgradeUI : Component, IUpdateMoney
         return false;
     }
 
+    /// <summary>The points the selected slot has to spend.</summary>
+    public int UpgradePoints => _progress.upgradePoint;
+
     public void updateMoney()
     {
         if (upgrade_point != null) upgrade_point.Value = _progress.upgradePoint.ToString();

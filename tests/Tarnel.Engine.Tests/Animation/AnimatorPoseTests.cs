@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnel.Engine.Animation;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.TestSupport;
 
 namespace Tarnel.Engine.Tests.Animation;
 
@@ -101,6 +102,53 @@ public class AnimatorPoseTests : EngineTest
         f.Animator.SetBool("run", true);   // the transition fades the same way
         Step(1, 0.1f);
         Assert.Equal(20f, Figure.Angle(f.Arm), 1);
+    }
+
+    [Fact]
+    public void Bones_posed_on_demand_show_what_every_frame_would_have_shown_when_asked_or_drawn()
+    {
+        var c = new AnimatorController();
+        c.Base
+            .State("walk", new AnimationClip("walk", 1f, loop: true)
+                .Rotate("Bip002 R UpperArm", (0f, 0f), (0.5f, 60f), (1f, 0f)))
+            .State("swing", new AnimationClip("swing", 0.6f).Rotate("Bip002 R UpperArm", (0f, 90f), (0.6f, -40f)));
+        c.AddLayer("upper", 0.5f)
+            .State("lean", new AnimationClip("lean", 1f, loop: true).Rotate("Bip002 Spine", (0f, 10f), (1f, 30f))
+                .Event(0.35f, "onAttackAction", 1));
+        var every = new Figure(c);
+        var onDemand = new Figure(c);
+        onDemand.Animator.PoseOnDemand = true;
+        AnimationSystem.ShowsFrames = false;
+        // What an event of the upper layer sees of the arm, which the base layer has already moved
+        // on this frame: the pose of the frame before, in both.
+        var seen = (every: new List<float>(), onDemand: new List<float>());
+        every.Calls.OnCall = _ => seen.every.Add(Figure.Angle(every.Arm));
+        onDemand.Calls.OnCall = _ =>
+        {
+            onDemand.Animator.Pose();
+            seen.onDemand.Add(Figure.Angle(onDemand.Arm));
+        };
+
+        Step(3, 0.1f);
+        Assert.Equal(0f, Figure.Angle(onDemand.Arm), 3);   // nobody asked: the bones wait
+        Step(3, 0.1f);
+        foreach (var f in new[] { every, onDemand }) f.Animator.CrossFade("swing", 0.3f);
+        Step(2, 0.1f);
+        onDemand.Animator.Pose();
+        Assert.Equal(Figure.Angle(every.Arm), Figure.Angle(onDemand.Arm), 4);
+        Assert.Equal(Figure.Angle(every.Spine), Figure.Angle(onDemand.Spine), 4);
+
+        foreach (var f in new[] { every, onDemand }) f.Animator.Play("walk");
+        Step(7, 0.1f);
+        Assert.NotEmpty(seen.every);
+        Assert.Equal(seen.every, seen.onDemand);
+
+        Drawing.RenderSystem.Render(new RecordingDrawContext());   // a drawn frame shows the pose of its frame
+        Assert.Equal(Figure.Angle(every.Arm), Figure.Angle(onDemand.Arm), 4);
+
+        AnimationSystem.ShowsFrames = true;   // frames shown: posed every frame, as any other
+        Step(2, 0.1f);
+        Assert.Equal(Figure.Angle(every.Arm), Figure.Angle(onDemand.Arm), 4);
     }
 
     [Fact]

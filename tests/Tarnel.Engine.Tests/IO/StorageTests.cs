@@ -87,6 +87,20 @@ public class StorageTests : EngineTest
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_leaves_the_preferences_in_memory()
+    {
+        var blocker = Storage.DataPath("a-file");
+        File.WriteAllText(blocker, "");
+        Storage.DataDir = Path.Combine(blocker, "data");
+        Prefs.Reload();
+
+        Assert.Equal("en", Prefs.GetString("language", "en"));
+        Prefs.SetInt("x", 2);
+        Assert.Equal(2, Prefs.GetInt("x"));
+        Assert.ThrowsAny<IOException>(() => Storage.DataPath(Prefs.FileName));
+    }
+
+    [Fact]
     public void Data_paths_stay_in_the_data_folder_and_package_reads_fail_softly()
     {
         Assert.Equal(Path.Combine(DataDir, "tarnelbay.db"), Storage.DataPath("/tarnelbay.db"));

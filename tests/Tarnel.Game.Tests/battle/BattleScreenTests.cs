@@ -1,3 +1,4 @@
+using native;
 using tarnel;
 using tarnel.dao;
 using tarnel.language;
@@ -586,25 +587,38 @@ public class BattleScreenTests : BattleTest
         }
     }
 
-    [Fact]
-    public void The_double_reward_by_video_pays_the_diamonds_once_more_and_then_leaves_the_result()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_double_reward_by_video_pays_the_diamonds_once_more_or_says_it_could_not_and_stays(bool stored)
     {
         StartLevel();
         // The desktop's bridge, as after the loading screen: it counts a video as watched at once.
         LoadingScene.EnsureBridge();
-        int before = Server.getInstance().getDiamond();
         int reward = XMLConfigure.getInstance().getLevelConfigureById(1001).reward;
         Ui.endGame(true);
         RunFor(GameBaseLayer.FallSeconds + 1f);
+        int before = Server.getInstance().getDiamond();
         var button = Ui.ResultDialog._img_bg.Find(BattleScreen.BtnDouble)!;
         Assert.True(button.GameObject.ActiveSelf);
+        // From here the user data refuse the diamonds, as a full disk would.
+        if (!stored) Execute(Globals.userdb, "create trigger refuse_diamond before update of diamond on global_data begin select raise(abort, 'disk full'); end;");
 
         Key(KeyCode.V);
         Step(5);
         Key(KeyCode.V);
-        Assert.Equal(before + 2 * reward, Server.getInstance().getDiamond());
-        Assert.False(button.GameObject.ActiveSelf);
-        Assert.Equal((2 * reward).ToString(), Ui.ResultDialog._img_bg.Find($"{BattleScreen.ImgDiamond}/{BattleScreen.HolderText}")!.GameObject.GetComponent<Text>()!.Value);
+        var toast = GameObject.Find(DesktopToast.ObjectName)!.GetComponent<DesktopToast>()!;
+        Assert.True(toast.GameObject.ActiveSelf);
+        Assert.Equal(before + (stored ? reward : 0), Server.getInstance().getDiamond());
+        Assert.Equal(!stored, button.GameObject.ActiveSelf);
+        Assert.Equal(stored, toast.Value != DialogResult.DoubleNotStored);
+        Assert.Equal((stored ? 2 * reward : reward).ToString(), Ui.ResultDialog._img_bg.Find($"{BattleScreen.ImgDiamond}/{BattleScreen.HolderText}")!.GameObject.GetComponent<Text>()!.Value);
+        // The day's one doubled reward is spent only when it was paid.
+        Assert.Equal(!stored, AdverStrategy.Instance.canEncourage(EventSource.ESEncourageD));
+
+        // The toast fades on its own, paused battle or not.
+        RunFor(DesktopToast.ShortSeconds + 0.1f);
+        Assert.False(toast.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using tarnel.language;
 using utils;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
 using Tarnel.Game.Tests.Data;
@@ -76,14 +77,22 @@ public class EnglishDisplayTests : DataTest
     public void A_text_with_parts_filled_in_finds_its_English_with_the_parts_looked_up_too(string text, string english)
         => Assert.Equal(english, Catalogue.English(text));
 
-    /// <summary>A Chinese machine whose fonts have no Chinese glyphs: the game starts, as the app starts it, and the menus come up in English.</summary>
-    [Fact]
-    public void Without_a_Chinese_font_a_Chinese_machine_is_shown_the_game_in_English()
+    /// <summary>
+    /// A Chinese machine whose fonts have no Chinese glyphs (with Chinese chosen in the settings
+    /// while a font was there, too): the game starts, as the app starts it, and the menus come up
+    /// in English; the choice is kept for when the font is back.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("zh")]
+    public void Without_a_Chinese_font_a_Chinese_machine_is_shown_the_game_in_English(string? stored)
     {
         GameState.Reset(clearRegistries: true);
         var first = GameBoot.Register();
+        if (stored != null) Prefs.SetString(Languages.PrefsKey, stored);
         using var platform = new HeadlessPlatform();
         Languages.Start(null, chineseFont: false, System.Globalization.CultureInfo.GetCultureInfo("zh-CN"));
+        Assert.Equal(stored, Languages.Stored is { } kept ? Languages.Code(kept) : null);
         new GameHost(platform, new HostSettings { Frames = 300 }).Run(first);
         var shown = UiTree.Lines();
 

@@ -130,8 +130,12 @@ public class CampaignRunTests : DataTest
             // The zeal on both miners: nothing else has touched them yet.
             Assert.All(miners, m => Assert.Equal(BufferType.Buff, m.GameObject.GetComponent<BuffComponent>()?.buffType));
             // The first prop button's count, the panel being open.
-            var count = UiTree.Lines().First(l => l.Contains($"/{BattleScreen.NumberBg}/{BattleScreen.NumberValue}\"", StringComparison.Ordinal));
+            var count = UiTree.Lines().Single(l => l.Contains($"/{BattleScreen.PropButtonName}0/{BattleScreen.NumberBg}/{BattleScreen.NumberValue}\"", StringComparison.Ordinal));
             Assert.Equal("0", JsonDocument.Parse(count).RootElement.GetProperty("text").GetString());
+            // A script finds each control by its path: no two controls share one.
+            var controls = UiTree.Lines().Select(l => JsonDocument.Parse(l).RootElement)
+                .Where(e => e.GetProperty("clickable").GetBoolean()).Select(e => e.GetProperty("path").GetString()).ToList();
+            Assert.Equal(controls.Count, controls.Distinct().Count());
         }
 
         Run("journey-restart.txt", 200, JourneyDay);

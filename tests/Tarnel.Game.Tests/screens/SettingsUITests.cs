@@ -80,9 +80,10 @@ public class SettingsUITests : CampaignTest
         { null, true, "en-US", null, GameLanguage.English },
         { null, true, "", null, GameLanguage.English },
         { null, false, "zh-CN", null, GameLanguage.English },
-        // The player's choice goes before the machine and the font.
+        // The player's choice goes before the machine; without a font Chinese would be boxes.
         { null, true, "zh-CN", "en", GameLanguage.English },
-        { null, false, "en-US", "zh", GameLanguage.Chinese },
+        { null, true, "en-US", "zh", GameLanguage.Chinese },
+        { null, false, "en-US", "zh", GameLanguage.English },
         // A language for one run goes before all of them.
         { "en", true, "zh-CN", "zh", GameLanguage.English },
         { "zh", false, "en-US", "en", GameLanguage.Chinese },

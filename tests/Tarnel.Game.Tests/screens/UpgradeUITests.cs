@@ -85,7 +85,7 @@ public class UpgradeUITests : CampaignTest
         Assert.Equal("1", TextAt(At("ui_upgrade/img_point/upgrade_point")));
         Assert.Equal(1, Data.getGameProgress(slot)!.upgradePoint);
         Assert.All(Data.getSkillLevelByPid(slot).Values, level => Assert.Equal(0, level));
-        Assert.NotNull(DialogPrompt());
+        Assert.Equal(UpgradeOptionItem.NotStored, DialogPrompt());
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public class UpgradeUITests : CampaignTest
         Assert.True(ui.Buttons[1].items[0].full.ActiveSelf);
         Buy(ui, 0);
         Step(20);
-        Assert.Equal(UpgradeOptionItem.NoPoints, DialogPrompt());
+        Assert.Equal(UpgradeOptionItem.AtTop, DialogPrompt());
         Assert.Equal("3/3", LevelText(ui, 0));
         Assert.Equal(1, Data.getGameProgress(slot)!.upgradePoint);
         // Three levels of six bring the swordsman to his second set.

@@ -38,7 +38,10 @@ public static class Figures
         renderer.Skin = kind.Skin;
         renderer.ShadowRadius = kind.Shadow;
         renderer.Reach = kind.Reach;
-        unit.AddComponent<Animator>().Controller = ControllerOf(kind);
+        var animator = unit.AddComponent<Animator>();
+        animator.Controller = ControllerOf(kind);
+        // A figure is there to be seen; what follows its bones asks for the pose (a shooter's hand).
+        animator.PoseOnDemand = true;
         unit.AddComponent<ChangeClothes>().type = role;
 
         var stars = rig.Node(Skeleton.Head, StunStars.Node, new Vector3(0f, kind.Proportions.HeadRadius * 2.4f, 0f));

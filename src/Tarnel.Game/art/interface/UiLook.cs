@@ -17,6 +17,7 @@ public static class UiLook
     public const string Arrow = "ui/arrow";
     public const string Bubble = "ui/bubble";
     public const string Cloud = "ui/cloud";
+    public const string Toast = "ui/toast";
 
     public static readonly Color Night = Color.Hex("#17202C");
     public static readonly Color Gold = Color.Hex("#E8B64C");
@@ -32,6 +33,7 @@ public static class UiLook
         Sprites.Register(Arrow, (RotatedSpritePainter)PaintArrow, new Vector2(120f, 70f));
         Sprites.Register(Bubble, PaintBubble);
         Sprites.Register(Cloud, PaintCloud, new Vector2(1920f, 220f));
+        Sprites.Register(Toast, PaintToast);
     }
 
     /// <summary>A dark board with a gold rim and a lighter inner edge.</summary>
@@ -42,6 +44,14 @@ public static class UiLook
         var inner = Inset(r, MathF.Max(2f, k * 0.018f));
         draw.RoundedRect(inner, k * 0.07f, Color.Hex("#22303F") * tint);
         draw.GradientRect(Inset(inner, k * 0.04f), Color.Hex("#2B3C50") * tint, Color.Hex("#1C2733") * tint);
+    }
+
+    /// <summary>A dark pill with a thin gold rim, the desktop's toast.</summary>
+    private static void PaintToast(IDrawContext draw, Rect r, Color tint)
+    {
+        float radius = r.Height * 0.5f;
+        draw.RoundedRect(r, radius, Gold.WithAlpha(0.9f) * tint);
+        draw.RoundedRect(Inset(r, 3f), radius - 3f, Night.WithAlpha(0.92f) * tint);
     }
 
     /// <summary>A raised pill: darker base, lighter face, a glint along its top.</summary>
