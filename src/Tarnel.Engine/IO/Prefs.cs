@@ -30,7 +30,7 @@ public static class Prefs
                 if (_values == null || _loadedFrom != null)
                 {
                     Log.Error(string.Format(CultureInfo.InvariantCulture, "No data folder for the preferences ({0}); they are not kept", ex.Message));
-                    _values = new Dictionary<string, JsonValue>();
+                    _values = new Dictionary<string, JsonElement>();
                     _loadedFrom = null;
                 }
                 return _values;
