@@ -34,8 +34,8 @@ public static class EventSystem
     /// <summary>Pixels the pointer may wander from where it went down and still click.</summary>
     public static float DragThreshold { get; set; } = DefaultDragThreshold;
 
-    /// <summary>Whether a pointer target lay under the pointer this frame (for world input to stand back).</summary>
-    public static bool IsPointerOverUI { get; private set; }
+    /// <summary>Whether a pointer target lies under the pointer (for world input to stand back).</summary>
+    public static bool IsPointerOverUI => CanvasSystem.Raycast(PointerInput.PointerPosition) != null;
 
     /// <summary>The topmost pointer target under a screen point, or null.</summary>
     public static GameObject? Raycast(Vector2 screenPoint) => CanvasSystem.Raycast(screenPoint);
@@ -43,20 +43,22 @@ public static class EventSystem
     internal static void Process()
     {
         var position = PointerInput.PointerPosition;
-        GameObject? hit;
-        try { hit = CanvasSystem.Raycast(position); }
+        // Only a press, and what follows it until the release, asks what lies under the pointer:
+        // the whole interface is not searched every frame for a pointer resting on it.
+        bool asks = _pressing || PointerInput.GetPointerDown();
+        GameObject? hit = null;
+        try { if (asks) hit = CanvasSystem.Raycast(position); }
         catch (Exception ex)
         {
             Log.Exception(ex, "finding the interface element under the pointer");
             return;
         }
-        IsPointerOverUI = hit != null;
         FocusNavigator.Process();
         Data.Delta = _hasLast ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
         _hasLast = true;
         Data.Position = position;
-        Data.PointerCurrentRaycast = hit;
+        if (asks) Data.PointerCurrentRaycast = hit;
 
         if (PointerInput.GetPointerDown()) Press(hit);
         if (!_pressing) return;
@@ -165,7 +167,6 @@ public static class EventSystem
         _pressing = false;
         _hasLast = false;
         _lastPosition = Vector2.Zero;
-        IsPointerOverUI = false;
         DragThreshold = DefaultDragThreshold;
     }
 }

@@ -18,6 +18,7 @@ public sealed class BloodStrip : Component
 
     public string floatingTextTemplate = UnitTemplates.FloatingText;
     private static readonly Vector3 _faraway_position = new(0f, -150f, 500f);
+    private LookAtCache _facing;
     public GameObject? root;
     public WorldText? text_value;
     public WorldBar? blood_value;
@@ -109,7 +110,7 @@ public sealed class BloodStrip : Component
 
     protected override void Update()
     {
-        Transform.LookAt(_faraway_position);
+        _facing.LookAt(Transform, _faraway_position);
         if (delta_time < time_out) delta_time += Time.DeltaTime;
         else if (root != null && root.ActiveSelf) root.SetActive(false);
     }

@@ -136,7 +136,10 @@ public abstract class IMovement : Component
         speed = 0f;
     }
 
-    protected void faceEnemyStatue() => Transform.LookAt(_enemyKing.Transform.Position);
+    /// <summary>A unit holding the line faces the statue every frame, mostly without having moved.</summary>
+    protected void faceEnemyStatue() => _facingStatue.LookAt(Transform, _enemyKing.Transform.Position);
+
+    private LookAtCache _facingStatue;
 
     /// <summary>Flat direction to <paramref name="target"/>; the facing when standing on it.</summary>
     protected Vector3 flatTo(Vector3 target, out float sqrDistance)
