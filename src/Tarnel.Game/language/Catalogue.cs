@@ -14,7 +14,10 @@ public static class Catalogue
     private const int MaxRemembered = 512;
 
     private static readonly Dictionary<string, string> Exact = new(StringComparer.Ordinal);
-    private static readonly List<(Regex Pattern, string English)> Filled = new();
+    // Made when a text first needs its parts filled in: building the patterns loads and warms the
+    // whole regular expression engine, which a run showing only whole texts never needs.
+    private static readonly Lazy<List<(Regex Pattern, string English)>> Filled = new(() =>
+        EnglishTexts.All.Where(e => e.Text.Contains("{0}", StringComparison.Ordinal)).Select(e => (PatternOf(e.Text), e.English)).ToList());
     // What composed texts (a gold count, a timer) came to: they change often, so only the latest are kept.
     private static readonly Dictionary<string, string> Recent = new(StringComparer.Ordinal);
     private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
@@ -22,10 +25,7 @@ public static class Catalogue
     static Catalogue()
     {
         foreach (var (text, english) in EnglishTexts.All)
-        {
             if (!Exact.TryAdd(text, english)) throw new InvalidOperationException($"The text \"{text}\" has two English versions");
-            if (text.Contains("{0}", StringComparison.Ordinal)) Filled.Add((PatternOf(text), english));
-        }
     }
 
     /// <summary>The texts shown in English that had no English version, since the last <see cref="Reset"/>.</summary>
@@ -57,7 +57,7 @@ public static class Catalogue
 
     private static string? Fill(string text)
     {
-        foreach (var (pattern, english) in Filled)
+        foreach (var (pattern, english) in Filled.Value)
         {
             var match = pattern.Match(text);
             if (!match.Success) continue;
