@@ -16,7 +16,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_sounds.TryGetValue(clip, out var sound))
         {
             // raylib cannot make a sound of no samples, and an alias of an invalid sound crashes it.
-            if (clip.Samples.Length == 0) return SilentAudioBackend.Instance.CreateVoice(clip);
+            if (clip.SampleCount == 0) return SilentAudioBackend.Instance.CreateVoice(clip);
             fixed (short* samples = clip.Samples)
             {
                 var wave = new Wave

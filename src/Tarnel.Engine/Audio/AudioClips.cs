@@ -20,6 +20,16 @@ public static class AudioClips
         Loaded.Remove(path);
     }
 
+    /// <summary>
+    /// Registers a clip whose length is known before its samples: <paramref name="samples"/> runs
+    /// only when the clip is first heard, never where no sound device plays it.
+    /// </summary>
+    public static void Register(string path, int sampleRate, int sampleCount, Func<short[]> samples)
+    {
+        Generators[path] = () => new AudioClip(path, sampleCount, sampleRate, samples);
+        Loaded.Remove(path);
+    }
+
     public static bool Contains(string path) => Generators.ContainsKey(path);
 
     /// <summary>The clip at <paramref name="path"/>, or null when none is registered.</summary>

@@ -39,6 +39,27 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void A_clip_of_known_length_plays_out_on_a_silent_device_without_making_its_samples_which_are_made_once_when_heard()
+    {
+        int made = 0;
+        AudioClips.Register("musics/known", 1000, 500, () => { made++; return new short[500]; });
+        AudioClips.Register("musics/miscounted", 1000, 500, () => new short[499]);
+        AudioSystem.Backend = SilentAudioBackend.Instance;
+        var source = NewSource("musics/known");
+        source.Play();
+        Step(49, 0.01f);
+        Assert.True(source.IsPlaying);
+        Step(2, 0.01f);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, made);
+
+        var clip = AudioClips.Load("musics/known")!;
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, made);
+        Assert.Throws<InvalidOperationException>(() => AudioClips.Load("musics/miscounted")!.Samples);
+    }
+
+    [Fact]
     public void A_clip_plays_for_its_length_in_unscaled_time_even_when_the_game_is_paused()
     {
         var source = NewSource();

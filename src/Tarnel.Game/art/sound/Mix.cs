@@ -4,19 +4,39 @@ namespace tarnel.art.sound;
 
 /// <summary>
 /// A mono buffer notes and noises are added into, then turned into 16-bit samples. A looping
-/// mix wraps what sounds past its end round to its start, so the loop has no seam.
+/// mix wraps what sounds past its end round to its start, so the loop has no seam. Inside
+/// <see cref="Measure"/> a mix only notes its length: nothing is added and no samples are made.
 /// </summary>
 public sealed class Mix
 {
     public const int Rate = 22050;
 
+    [ThreadStatic] private static bool t_measuring;
+    [ThreadStatic] private static int t_measured;
+
     private readonly float[] _buffer;
-    private readonly bool _loop;
+    private readonly int _length;
+    private readonly bool _loop, _dry;
 
     public Mix(float seconds, bool loop = false)
     {
-        _buffer = new float[(int)(seconds * Rate)];
+        _length = (int)(seconds * Rate);
+        _dry = t_measuring;
+        _buffer = _dry ? [] : new float[_length];
         _loop = loop;
+    }
+
+    /// <summary>How many samples, at which rate, <paramref name="synthesise"/> gives: found by running it with mixes that only note their lengths.</summary>
+    public static (int Count, int SampleRate) Measure(Func<(short[] Samples, int SampleRate)> synthesise)
+    {
+        t_measuring = true;
+        t_measured = 0;
+        try
+        {
+            int rate = synthesise().SampleRate;
+            return (t_measured, rate);
+        }
+        finally { t_measuring = false; }
     }
 
     /// <summary>
@@ -25,6 +45,7 @@ public sealed class Mix
     /// </summary>
     public void Tone(float start, float hold, float from, float to, Wave wave, float volume, Envelope envelope)
     {
+        if (_dry) return;
         int first = (int)(start * Rate);
         int count = (int)((hold + envelope.Release) * Rate);
         double phase = 0;
@@ -46,6 +67,7 @@ public sealed class Mix
     /// </summary>
     public void Noise(float start, float hold, float volume, Envelope envelope, float brightness, int seed)
     {
+        if (_dry) return;
         var random = Rng.Fixed(seed);
         int first = (int)(start * Rate);
         int count = (int)((hold + envelope.Release) * Rate);
@@ -62,6 +84,7 @@ public sealed class Mix
     /// <summary>Rounds off the brightest edges of the whole mix (a one-pole low pass at <paramref name="cutoff"/> Hz).</summary>
     public void Soften(float cutoff)
     {
+        if (_dry) return;
         float k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
         // Start from the end so a loop enters its first sample already settled.
         float y = _buffer.Length > 0 ? _buffer[^1] : 0f;
@@ -71,6 +94,11 @@ public sealed class Mix
     /// <summary>The samples scaled so the loudest one reaches <paramref name="peak"/> (0..1) of full scale.</summary>
     public (short[] Samples, int SampleRate) ToPcm(float peak)
     {
+        if (_dry)
+        {
+            t_measured = _length;
+            return ([], Rate);
+        }
         float max = 0f;
         foreach (float v in _buffer) max = Math.Max(max, Math.Abs(v));
         float gain = max > 0f ? peak * short.MaxValue / max : 0f;

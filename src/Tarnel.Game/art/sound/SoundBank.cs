@@ -4,13 +4,14 @@ using static tarnel.dao.EffectType;
 namespace tarnel.art.sound;
 
 /// <summary>
-/// Every clip the game plays, under its resource path. Each is synthesised on its first load and
-/// kept for the life of the process: the synthesis always gives the same samples, and scenes
+/// Every clip the game plays, under its resource path. Each is synthesised the first time it is
+/// heard (never without a sound device: its length is found without making a sample) and kept
+/// for the life of the process: the synthesis always gives the same samples, and scenes
 /// that are built again (a replayed battle, every test) need not pay for it twice.
 /// </summary>
 public static class SoundBank
 {
-    private static readonly Dictionary<string, (short[] Samples, int SampleRate)> Made = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, short[]> Made = new(StringComparer.Ordinal);
 
     public const string MenuMusic = "musics/bg_music";
     public const string ShopMusic = "musics/bg_music_shop";
@@ -41,9 +42,12 @@ public static class SoundBank
     }
 
     private static void Add(string path, Func<(short[] Samples, int SampleRate)> synthesise)
-        => AudioClips.Register(path, () =>
+    {
+        var (count, rate) = Mix.Measure(synthesise);
+        AudioClips.Register(path, rate, count, () =>
         {
-            if (!Made.TryGetValue(path, out var clip)) Made[path] = clip = synthesise();
-            return clip;
+            if (!Made.TryGetValue(path, out var samples)) Made[path] = samples = synthesise().Samples;
+            return samples;
         });
+    }
 }
