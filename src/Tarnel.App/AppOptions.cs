@@ -27,10 +27,6 @@ public sealed record AppOptions
                               (headless, the battle ends at its result and prints one JSON line)
           --player NAME       with --level: a built-in player plays instead (idle, beginner, steady, rusher,
                               advised); without --slot in a new slot that has come this far in the campaign
-          --balance           play every level with every built-in player headless and print the table
-          --seeds K           with --balance: seeds per level and player (default 5)
-          --json FILE         with --balance: write the table to FILE as JSON
-          --plot FILE         with --balance: draw the table into FILE as PNG
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
           --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
           --size WxH          the window's size in pixels, headless too (default 1280x720)
@@ -63,10 +59,6 @@ public sealed record AppOptions
     public string? ScriptFile { get; init; }
     public string? UiTreeFile { get; init; }
     public string? Player { get; init; }
-    public bool Balance { get; init; }
-    public int? Seeds { get; init; }
-    public string? JsonFile { get; init; }
-    public string? PlotFile { get; init; }
     public tarnel.language.GameLanguage? Language { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -105,26 +97,17 @@ public sealed record AppOptions
                 "--script" => o with { ScriptFile = Value() },
                 "--ui-tree" => o with { UiTreeFile = Value() },
                 "--player" => o with { Player = Value() },
-                "--balance" => o with { Balance = true },
-                "--seeds" => o with { Seeds = Positive(arg, Int(arg, Value())) },
-                "--json" => o with { JsonFile = Value() },
-                "--plot" => o with { PlotFile = Value() },
+                "--balance" => throw new OptionsException("The balance report is a developers' tool of its own: dotnet run -c Release --project tools/Tarnel.Balance"),
                 "--lang" => o with { Language = Lang(arg, Value()) },
                 "--size" => Size(o, arg, Value()),
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
-            if (inline != null && arg is "--headless" or "--fps-report" or "--help" or "--balance")
+            if (inline != null && arg is "--headless" or "--fps-report" or "--help")
                 throw new OptionsException($"{arg} takes no value");
         }
-        if (!o.Balance && (o.JsonFile != null || o.PlotFile != null || o.Seeds != null))
-            throw new OptionsException("--seeds, --json and --plot belong to the balance report: add --balance");
-        if (o.Balance && (o.Level != null || o.Slot != null || o.ScriptFile != null || o.Player != null || o.Scene != null
-                || o.InputFile != null || o.ScreenshotFile != null))
-            throw new OptionsException("--balance plays every level with every player itself; drop --level, --slot, --script, --player, --scene, --input and --screenshot");
         if (o.Dt > Engine.Time.MaximumDeltaTime)
             throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.MaximumDeltaTime:0.###} seconds"));
-        if (o.Balance) return o;
         if (o.Player != null && o.ScriptFile != null)
             throw new OptionsException("--player and --script both play the player's side: choose one");
         if (o.Player != null && !tarnel.Players.Names.Contains(o.Player))

@@ -19,8 +19,6 @@ public static class AppRunner
     public const int ExitNoDisplay = 3;
     /// <summary>A battle was decided but its result could not be stored.</summary>
     public const int ExitNotSaved = 4;
-    /// <summary>A balance report could not play one of its battles.</summary>
-    public const int ExitBalanceFailed = 5;
 
     public static int Run(string[] args)
     {
@@ -52,7 +50,6 @@ public static class AppRunner
             Console.Out.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
-        if (options.Balance) return Balance.BalanceCommand.Run(options);
 
         // Every run starts from the game's first state, a second one in the same process too.
         GameState.Reset(clearRegistries: true);

@@ -5,7 +5,7 @@ namespace tarnel;
 
 /// <summary>
 /// The balance report: every level with every built-in player over a number of seeds. How a
-/// battle is played is the caller's (child processes in the app, in turn in tests); this is what
+/// battle is played is the caller's (child processes in tools/Tarnel.Balance, in turn in tests); this is what
 /// to play and how the results add up.
 /// </summary>
 public static class BalanceRun

@@ -1,7 +1,7 @@
 using ScottPlot;
 using tarnel;
 
-namespace Tarnel.App.Balance;
+namespace Tarnel.Balance;
 
 /// <summary>The balance table drawn: wins per level and player above, the mean battle time per level and player below.</summary>
 public static class BalancePlot

@@ -4,18 +4,39 @@ using System.Globalization;
 using System.Text.Json;
 using tarnel;
 
-namespace Tarnel.App.Balance;
+namespace Tarnel.Balance;
 
 /// <summary>
-/// --balance: every battle of the report in a child process of this app (the game's state is one
-/// per process), as many at once as there are cores, with one line of progress that updates.
+/// The balance report: every battle in a child process running the game's app (the game's state
+/// is one per process), as many at once as there are cores, with one line of progress that updates.
 /// </summary>
 public static class BalanceCommand
 {
-    /// <summary>Plays the report; <see cref="AppRunner.ExitBalanceFailed"/> when a battle could not be played (the table then lacks it).</summary>
-    public static int Run(AppOptions options)
+    public const int ExitOk = 0, ExitUsage = 2;
+    /// <summary>A battle could not be played (the table then lacks it).</summary>
+    public const int ExitBalanceFailed = 5;
+
+    public static int Main(string[] args)
     {
-        int seeds = options.Seeds ?? 5;
+        BalanceOptions options;
+        try { options = BalanceOptions.Parse(args); }
+        catch (Tarnel.App.OptionsException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(BalanceOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(BalanceOptions.Usage);
+            return ExitOk;
+        }
+        return Run(options);
+    }
+
+    private static int Run(BalanceOptions options)
+    {
+        int seeds = options.Seeds;
         var battles = BalanceRun.battles(Enumerable.Range(0, Globals.normalLevelCount), Players.Names, seeds);
         var work = Directory.CreateTempSubdirectory("tarnel-balance-");
         var results = new List<(BalanceBattle, BattleSummary)>();
@@ -44,24 +65,22 @@ public static class BalanceCommand
         if (options.JsonFile != null) File.WriteAllText(options.JsonFile, BalanceReport.ToJson(rows, seeds));
         if (options.PlotFile != null) BalancePlot.Write(rows, options.PlotFile);
         foreach (var failure in failures) Console.Error.WriteLine(failure);
-        return failures.Count == 0 ? AppRunner.ExitOk : AppRunner.ExitBalanceFailed;
+        return failures.Count == 0 ? ExitOk : ExitBalanceFailed;
     }
 
-    /// <summary>One headless battle of this app with the battle's player and seed in a data folder of its own.</summary>
-    private static (BattleSummary?, string?) Play(BalanceBattle battle, AppOptions options, string work)
+    /// <summary>One headless battle of the game's app with the battle's player and seed in a data folder of its own.</summary>
+    private static (BattleSummary?, string?) Play(BalanceBattle battle, BalanceOptions options, string work)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Started through the dotnet host, the app is its first argument.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(BalanceCommand).Assembly.Location);
+        var start = Game();
         string[] args =
         [
             "--headless", "--level", Int(battle.Level), "--player", battle.Player, "--seed", Int(battle.Seed),
-            "--seconds", Float(options.Seconds ?? BalanceRun.BattleLimit),
+            "--seconds", Float(options.Seconds),
             "--data-dir", Path.Combine(work, $"{battle.Level}-{battle.Player}-{battle.Seed}"),
         ];
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--dt");
-        start.ArgumentList.Add(Float(options.Dt ?? BalanceRun.BattleStep));
+        start.ArgumentList.Add(Float(options.Dt));
 
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
@@ -71,6 +90,16 @@ public static class BalanceCommand
         child.WaitForExit();
         if (json == null) return (null, $"exit code {child.ExitCode}: {errors.Result.Trim()}");
         return (Parse(json), null);
+    }
+
+    /// <summary>The game's app, built beside this tool: its own launcher where there is one, else through the dotnet host that runs this tool.</summary>
+    private static ProcessStartInfo Game()
+    {
+        var app = typeof(Tarnel.App.AppRunner).Assembly.Location;
+        var launcher = Path.ChangeExtension(app, OperatingSystem.IsWindows() ? ".exe" : null);
+        var start = new ProcessStartInfo(File.Exists(launcher) ? launcher : Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!File.Exists(launcher)) start.ArgumentList.Add(app);
+        return start;
     }
 
     /// <summary>The battle's JSON line, read by field name.</summary>

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Tarnel.App;
+
+namespace Tarnel.Balance;
+
+/// <summary>The report's command line, checked: the same bounds as the game's own options.</summary>
+public sealed record BalanceOptions
+{
+    public const string Usage = """
+        Usage: Tarnel.Balance [options]
+          plays every level with every built-in player headless, each battle a run of the game, and prints the table
+          --seeds K           seeds per level and player (default 5)
+          --json FILE         write the table to FILE as JSON
+          --plot FILE         draw the table into FILE as PNG
+          --seconds S         game seconds a battle may last before it counts as a timeout (default 900)
+          --dt SECONDS        game seconds per frame (default 1/30)
+          --help              show this text
+        Exit codes: 0 done, 2 a mistake in the options, 5 a battle could not be played (the table lacks it).
+        """;
+
+    public int Seeds { get; init; } = 5;
+    public string? JsonFile { get; init; }
+    public string? PlotFile { get; init; }
+    public float Seconds { get; init; } = tarnel.BalanceRun.BattleLimit;
+    public float Dt { get; init; } = tarnel.BalanceRun.BattleStep;
+    public bool Help { get; init; }
+
+    /// <exception cref="OptionsException">An unknown option, or a missing or malformed value.</exception>
+    public static BalanceOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new BalanceOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new OptionsException($"{arg} needs a value");
+            o = arg switch
+            {
+                "--seeds" => o with { Seeds = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k > 0 ? k : throw new OptionsException("--seeds needs a whole number greater than 0") },
+                "--json" => o with { JsonFile = Value() },
+                "--plot" => o with { PlotFile = Value() },
+                "--seconds" => o with { Seconds = Number(arg, Value(), float.Epsilon, AppOptions.MaxSeconds) },
+                "--dt" => o with { Dt = Number(arg, Value(), AppOptions.MinDt, Engine.Time.MaximumDeltaTime) },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new OptionsException($"Unknown option '{arg}'"),
+            };
+        }
+        return o;
+    }
+
+    private static float Number(string name, string value, float min, float max)
+        => float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= min && f <= max
+            ? f : throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"{name} needs a number from {min:0.###} to {max:0.###}, not '{value}'"));
+}
