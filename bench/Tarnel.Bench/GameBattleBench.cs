@@ -31,14 +31,20 @@ public static class GameBattleBench
 
     private static readonly (RoleType Role, int Count)[] Melee = [(RoleType.Miner, 10), (RoleType.Swordsman, 40)];
     private static readonly (RoleType Role, int Count)[] Ranged = [(RoleType.Miner, 10), (RoleType.Swordsman, 20), (RoleType.Archer, 20)];
+    private static readonly (RoleType Role, int Count)[] LargeMelee = [(RoleType.Miner, 40), (RoleType.Swordsman, 160)];
 
     public static void Run()
     {
-        Measure(Melee, 0);
+        double small = Measure(Melee, 0);
         Measure(Ranged, ArrowsInFlight);
+        // The same fight four times the size: what a unit costs should not grow with the army.
+        double large = Measure(LargeMelee, 0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"cost per unit and frame at 200 a side against 50: {large / 200 / (small / 50):F2} x (goal: within 1.2 x)"));
     }
 
-    private static void Measure((RoleType Role, int Count)[] army, int arrowsInFlight)
+    /// <summary>Plays the fight and prints its frame; returns milliseconds a frame.</summary>
+    private static double Measure((RoleType Role, int Count)[] army, int arrowsInFlight)
     {
         GameState.Reset(clearRegistries: true);
         using var data = new TempDataFolder("tarnel-bench-");
@@ -84,6 +90,7 @@ public static class GameBattleBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"game battle frame ({left.SoliderCount}+{right.SoliderCount} army places, {fighting} fighting{arrows}): {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated"));
             Console.WriteLine("goal: game battle frame under 0.5 ms and 0 bytes per frame");
+            return ms;
         }
         finally
         {

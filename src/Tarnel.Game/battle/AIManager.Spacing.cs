@@ -14,6 +14,7 @@ public sealed partial class AIManager
     private static readonly RoleType[] Fighters = [RoleType.Swordsman, RoleType.Warrior, RoleType.Giant, RoleType.Wizard_son];
 
     private readonly List<IMovement> _spaced = new(64);
+    private readonly FighterSpacer _spacer = new(FighterSpacing);
 
     /// <summary>
     /// Units closing on one aim (a statue above all) would end on one spot and be drawn as one
@@ -24,24 +25,12 @@ public sealed partial class AIManager
         _spaced.Clear();
         foreach (var type in Fighters)
             if (type_movements.TryGetValue(type, out var units)) _spaced.AddRange(units);
-        float ease = MathF.Min(1f, SpacingRate * dt) / 2f;
-        for (int i = 0; i < _spaced.Count; i++)
-        {
-            var a = _spaced[i];
-            for (int j = i + 1; j < _spaced.Count; j++)
-            {
-                var b = _spaced[j];
-                var d = b.Transform.Position - a.Transform.Position;
-                d.Y = 0f;
-                float sqr = d.LengthSquared();
-                if (sqr >= FighterSpacing * FighterSpacing) continue;
-                float length = MathF.Sqrt(sqr);
-                // Two on the very same spot part along the field's depth.
-                var away = length > 1e-4f ? d / length : Vector3.UnitZ;
-                var push = away * ((FighterSpacing - length) * ease);
-                a.nudge(-push);
-                b.nudge(push);
-            }
-        }
+        _spacer.Apply(_spaced, MathF.Min(1f, SpacingRate * dt) / 2f, default(UnitBodies));
+    }
+
+    private readonly struct UnitBodies : ISpacingBodies<IMovement>
+    {
+        public Vector3 PositionOf(IMovement unit) => unit.Transform.Position;
+        public void Nudge(IMovement unit, Vector3 by) => unit.nudge(by);
     }
 }
