@@ -17,6 +17,9 @@ public static class Resources
 
     public static bool Contains(string path) => Prefabs.ContainsKey(path);
 
+    /// <summary>Every registered resource path.</summary>
+    public static IEnumerable<string> Paths => Prefabs.Keys;
+
     /// <summary>Forgets the template at <paramref name="path"/>; what was created from it stays.</summary>
     public static bool Unregister(string path) => Prefabs.Remove(path);
 

@@ -29,9 +29,9 @@ public static class ShopTemplates
     private static readonly Color Card = Color.Hex("#2B3C50");
     private static readonly Color Counter = Color.Hex("#1C2733");
 
-    public static void Register() => Resources.Register(ScreenTemplates.Shop, Build);
+    public static void Register() => Resources.Register(ScreenTemplates.Shop, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static ShopView Build(Transform? parent)
     {
         var root = Stretch("shop", parent!);
         root.SetActive(false);
@@ -57,8 +57,9 @@ public static class ShopTemplates
         desc.Alignment = TextAnchor.UpperLeft;
         CaptionedButton(BtnBuy, right.Transform, new Vector2(0f, -310f), new Vector2(300f, 116f), "购买");
 
-        root.AddComponent<ShopUI>();
-        return root;
+        var view = Views.Bind<ShopView>(root.Transform);
+        root.AddComponent(new ShopUI(view));
+        return view;
     }
 
     /// <summary>The diamonds owned: a dark pill with the gem and the number in its child "text".</summary>
@@ -71,10 +72,13 @@ public static class ShopTemplates
         return counter;
     }
 
-    /// <summary>One card; the shop places it in its row and column.</summary>
+    /// <summary>One card, in two rows of four spread over the content's width from its top left corner.</summary>
     private static void PropCard(Transform content, int prop)
     {
-        var item = Element(Item + prop, content, Vector2.Zero, ItemSize);
+        var at = new Vector2(
+            (ContentSize.X - 40f - ItemSize.X) / 3f * (prop % 4) + 20f + ItemSize.X / 2f,
+            -20f - ItemSize.Y / 2f - (ContentSize.Y - 40f - ItemSize.Y) * (prop / 4));
+        var item = Element(Item + prop, content, at, ItemSize);
         var rt = (RectTransform)item.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 1f);
         // The card is a child, so the highlight, put first among the children, glows behind it.
@@ -83,7 +87,11 @@ public static class ShopTemplates
         Element("img_card", item.Transform, Vector2.Zero, ItemSize).AddComponent<Image>().Color = Card;
         var flags = Element(Flag, item.Transform, new Vector2(0f, 60f), new Vector2(190f, 190f));
         for (int k = 0; k < PropLook.Count; k++)
-            Element(Flag + "_" + k, flags.Transform, Vector2.Zero, new Vector2(190f, 190f)).AddComponent<Image>().Sprite = PropLook.Of(k);
+        {
+            var flag = Element(Flag + "_" + k, flags.Transform, Vector2.Zero, new Vector2(190f, 190f));
+            flag.AddComponent<Image>().Sprite = PropLook.Of(k);
+            flag.SetActive(k == prop);
+        }
         Label(ItemName, item.Transform, new Vector2(0f, -75f), "", 36f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(ItemSize.X - 16f, 50f);
         Element("icon_price", item.Transform, new Vector2(-50f, -135f), new Vector2(44f, 44f)).AddComponent<Image>().Sprite = PropLook.Diamond;
         Label(ItemPrice, item.Transform, new Vector2(25f, -135f), "", 38f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(120f, 50f);

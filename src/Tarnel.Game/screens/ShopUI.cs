@@ -17,74 +17,50 @@ namespace tarnel.ui;
 /// listeners <see cref="EDialogEvent.ShopClose"/> whenever it is hidden, which is how the battle
 /// knows to resume.
 /// </summary>
-public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
+public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
 {
     public const string PromptShort = "钻石不足，无法购买.";
     public const string PromptNotStored = "购买没能保存，钻石没有扣除，请稍后再试.";
     public const float FlashSeconds = 0.15f;
 
-    public Transform _selEffect = null!;
-    private Server _server = null!;
-    public Transform _top = null!;
-    public Transform _right = null!;
-    public RectTransform _content = null!;
+    public readonly Transform _selEffect = view.Effect;
+    private readonly Server _server = Server.getInstance();
+    public readonly Transform _top = view.Top;
+    public readonly Transform _right = view.Right;
+    public readonly RectTransform _content = view.Content;
     private AudioClient? _audioClient;
-    public Text _textDiamond = null!;
-    public Text _textPropName = null!;
-    public Text _textPropDesc = null!;
-    public readonly GameObject?[] _btns = new GameObject?[Globals.PropCount];
+    public readonly Text _textDiamond = view.Diamonds;
+    public readonly Text _textPropName = view.PropName;
+    public readonly Text _textPropDesc = view.PropDesc;
+    public readonly GameObject[] _btns = Array.ConvertAll(view.Cards, card => card.Button.GameObject);
     private readonly PropItem[] _propItems = new PropItem[Globals.PropCount];
     public int _currSelected;
     public string uuid { get; } = Rng.NewId();
 
     /// <summary>The diamond counter's face: it flashes red when the diamonds are short.</summary>
-    public Image _diamondFace = null!;
+    public readonly Image _diamondFace = view.DiamondFace;
     private Tween? _flash;
 
     protected override void Awake()
     {
-        _server = Server.getInstance();
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
-        _top = Transform.FindRequired(ShopTemplates.Top)!;
-        _right = Transform.FindRequired(ShopTemplates.Right)!;
-        _content = (RectTransform)Transform.FindRequired(ShopTemplates.Content)!;
-        var diamond = _top.FindRequired(ShopTemplates.ImgDiamond)!;
-        _diamondFace = diamond.GameObject.GetComponent<Image>()!;
-        _textDiamond = diamond.FindRequired(ShopTemplates.CountText)!.GameObject.GetComponent<Text>()!;
-        _textPropName = _right.FindRequired(ShopTemplates.PropName)!.GameObject.GetComponent<Text>()!;
-        _textPropDesc = _right.FindRequired(ShopTemplates.PropDesc)!.GameObject.GetComponent<Text>()!;
-        _selEffect = _content.FindRequired(ShopTemplates.Effect)!;
-        _top.FindRequired(ShopTemplates.BtnReturn)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
-        _right.FindRequired(ShopTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
+        view.Return.OnClick.AddListener(OnCancel);
+        view.Buy.OnClick.AddListener(onBuyBtnClick);
 
-        // Two rows of four, spread over the content's width from its top left corner.
-        var size = _content.SizeDelta;
         var xml = XMLConfigure.getInstance();
         for (int i = 0; i < Globals.PropCount; i++)
         {
             int index = i;
             _propItems[i] = xml.getPropByType((PropType)i);
-            var item = _content.Find(ShopTemplates.Item + i);
-            _btns[i] = item?.GameObject;
-            if (item == null) continue;
-            var card = ShopTemplates.ItemSize;
-            ((RectTransform)item).AnchoredPosition = new Vector2(
-                (size.X - 40f - card.X) / 3f * (i % 4) + 20f + card.X / 2f,
-                -20f - card.Y / 2f - (size.Y - 40f - card.Y) * (i / 4));
-            TextOf(item, ShopTemplates.ItemName).Value = _propItems[i].name;
-            TextOf(item, ShopTemplates.ItemPrice).Value = _propItems[i].price.ToString();
-            var flags = item.FindRequired(ShopTemplates.Flag)!;
-            for (int k = 0; k < Globals.PropCount; k++) flags.Find(ShopTemplates.Flag + "_" + k)?.GameObject.SetActive(k == i);
-            CountText(item).Value = _server.getPropCount(i).ToString();
-            item.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => selectedPropItem(index));
+            var card = view.Cards[i];
+            card.Name.Value = _propItems[i].name;
+            card.Price.Value = _propItems[i].price.ToString();
+            card.Count.Value = _server.getPropCount(i).ToString();
+            card.Button.OnClick.AddListener(() => selectedPropItem(index));
         }
         selectedPropItem(0);
         _server.addObserver(this);
     }
-
-    private static Text TextOf(Transform item, string name) => item.FindRequired(name)!.GameObject.GetComponent<Text>()!;
-
-    private static Text CountText(Transform item) => TextOf(item.FindRequired(ShopTemplates.ImgNumber)!, ShopTemplates.CountText);
 
     protected override void OnEnable()
     {
@@ -113,7 +89,6 @@ public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
         _textPropName.Value = _propItems[index].name;
         _textPropDesc.Value = _propItems[index].desc;
         var item = _btns[index];
-        if (item == null) return;
         // Under the item and first among its children, so it glows behind it.
         _selEffect.SetParent(item.Transform, worldPositionStays: false);
         ((RectTransform)_selEffect).AnchoredPosition = new Vector2(0f, 20f);
@@ -138,7 +113,7 @@ public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
             return;
         }
         _textDiamond.Value = _server.getDiamond().ToString();
-        if (_btns[_currSelected] is { } item) CountText(item.Transform).Value = _server.getPropCount(_currSelected).ToString();
+        view.Cards[_currSelected].Count.Value = _server.getPropCount(_currSelected).ToString();
         _audioClient?.playEffect(EffectType.CommonBuysucc);
     }
 
@@ -159,12 +134,12 @@ public class ShopUI : IDialog, IUpdateMoney, ICancelHandler
         _textDiamond.Value = _server.getDiamond().ToString();
         for (int i = 0; i < Globals.PropCount; i++)
         {
-            if (_btns[i] is not { IsDestroyed: false } item)
+            if (_btns[i].IsDestroyed)
             {
                 Log.Error("ShopUI.updateMoney(): the node for the prop count was not found: " + ShopTemplates.Item + i);
                 continue;
             }
-            CountText(item.Transform).Value = _server.getPropCount(i).ToString();
+            view.Cards[i].Count.Value = _server.getPropCount(i).ToString();
         }
     }
 

@@ -1,0 +1,77 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+
+namespace Tarnel.Engine;
+
+/// <summary>
+/// Binds a view: a type whose one public constructor takes a screen's named children, each
+/// parameter marked with the path its builder gave that child (<see cref="ChildAttribute"/>).
+/// A parameter is a <see cref="Transform"/>, a <see cref="GameObject"/>, a component of the child,
+/// another view rooted at the child, or an array of one of these. This is the one place where a
+/// screen's names are looked up: a builder binds its tree as it finishes it and hands the view to
+/// its behaviours, so a name that is missing fails the build that lost it, naming every miss.
+/// A parameter declared nullable may be missing.
+/// </summary>
+public static class Views
+{
+    private static readonly NullabilityInfoContext Nullability = new();
+
+    public static T Bind<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T>(Transform root) where T : class
+    {
+        var misses = new List<string>();
+        var view = (T)Bind(typeof(T), root, "", misses);
+        if (misses.Count > 0)
+            throw new InvalidOperationException($"{typeof(T).Name} under '{root.GameObject.Name}' misses {string.Join(", ", misses)}");
+        return view;
+    }
+
+    /// <summary>Whether <paramref name="type"/> is a view: its constructor's parameters are all named children.</summary>
+    public static bool IsView(Type type)
+    {
+        var ctors = type.GetConstructors();
+        return ctors.Length == 1 && ctors[0].GetParameters() is { Length: > 0 } ps
+            && ps.All(p => p.GetCustomAttribute<ChildAttribute>() != null);
+    }
+
+    private static object Bind(Type type, Transform root, string prefix, List<string> misses)
+    {
+        if (!IsView(type)) throw new ArgumentException($"{type.Name} is not a view: one public constructor whose parameters are all [Child]");
+        var parameters = type.GetConstructors()[0].GetParameters();
+        var args = new object?[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            var child = p.GetCustomAttribute<ChildAttribute>()!;
+            bool optional = Nullability.Create(p).WriteState == NullabilityState.Nullable;
+            if (p.ParameterType.IsArray)
+            {
+                var element = p.ParameterType.GetElementType()!;
+                var array = Array.CreateInstance(element, child.Count);
+                for (int k = 0; k < child.Count; k++)
+                    array.SetValue(Resolve(element, root, string.Format(child.Path, k), prefix, optional, misses), k);
+                args[i] = array;
+            }
+            else args[i] = Resolve(p.ParameterType, root, child.Path, prefix, optional, misses);
+        }
+        // A view with misses is never handed out, so its non-nullable parameters may stay null here.
+        return Activator.CreateInstance(type, args)!;
+    }
+
+    private static object? Resolve(Type type, Transform root, string path, string prefix, bool optional, List<string> misses)
+    {
+        var found = path.Length == 0 ? root : root.Find(path);
+        string where = prefix + path;
+        object? value = found == null ? null : Value(type, found, where, misses);
+        if (value == null && !optional) misses.Add(found == null ? $"'{where}'" : $"'{where}' ({type.Name})");
+        return value;
+    }
+
+    private static object? Value(Type type, Transform found, string where, List<string> misses)
+    {
+        if (type == typeof(GameObject)) return found.GameObject;
+        if (typeof(Transform).IsAssignableFrom(type)) return type.IsInstanceOfType(found) ? found : null;
+        if (typeof(Component).IsAssignableFrom(type))
+            return found.GameObject.GetComponents<Component>().FirstOrDefault(type.IsInstanceOfType);
+        return Bind(type, found, where + "/", misses);
+    }
+}
