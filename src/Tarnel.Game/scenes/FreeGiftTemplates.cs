@@ -13,9 +13,9 @@ public static class FreeGiftTemplates
 {
     public const string ImgBg = "img_bg", Propar = "propar", Proname = "proname", BtnBuy = "btn_buy", BtnClose = "btn_close";
 
-    public static void Register() => Resources.Register(ScreenTemplates.FreeGift, Build);
+    public static void Register() => Resources.Register(ScreenTemplates.FreeGift, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static FreeGiftView Build(Transform? parent)
     {
         var root = Stretch("freeGift", parent!);
         root.SetActive(false);
@@ -32,12 +32,10 @@ public static class FreeGiftTemplates
             Element("prop_" + i, pictures.Transform, Vector2.Zero, new Vector2(260f, 260f)).AddComponent<Image>().Sprite = PropLook.Of(i);
             names[i] = XMLConfigure.getInstance().getPropByType((PropType)i).name;
         }
-        var name = Label(Proname, panel.Transform, new Vector2(0f, -125f), "", 48f, UiLook.Parchment);
+        Label(Proname, panel.Transform, new Vector2(0f, -125f), "", 48f, UiLook.Parchment);
         CaptionedButton(BtnBuy, panel.Transform, new Vector2(0f, -250f), new Vector2(420f, 116f), "看视频免费领取");
-        var gift = root.AddComponent<freeDaoJu>();
-        gift.daoju_name = names;
-        gift.proname = name;
-        gift.propar = pictures.Transform;
-        return root;
+        var view = Views.Bind<FreeGiftView>(root.Transform);
+        root.AddComponent(new freeDaoJu(view)).daoju_name = names;
+        return view;
     }
 }

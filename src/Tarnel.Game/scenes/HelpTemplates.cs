@@ -36,9 +36,9 @@ public static class HelpTemplates
         ("在空中盘旋射箭，地面的近战兵种够不着他。", "克制剑士、长枪兵这些够不着天空的近战兵种。怕弓箭手和巨人。", "run"),
     ];
 
-    public static void Register() => Resources.Register(ScreenTemplates.Help, Build);
+    public static void Register() => Resources.Register(ScreenTemplates.Help, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static HelpView Build(Transform? parent)
     {
         var root = Stretch("ui_help", parent!);
         root.SetActive(false);
@@ -64,8 +64,9 @@ public static class HelpTemplates
         // The arrow is drawn pointing right; turned a quarter anticlockwise it points up at its tab.
         arrow.Transform.LocalRotation = MathX.Euler(0f, 0f, -90f);
 
-        root.AddComponent<HelpUI>();
-        return root;
+        var view = Views.Bind<HelpView>(root.Transform);
+        root.AddComponent(new HelpUI(view));
+        return view;
     }
 
     private static void RolePage(Transform single, RoleInfo role, train_info price)

@@ -14,7 +14,9 @@ namespace tarnel.scenes;
 public static class LotteryTemplates
 {
     public const string ImgBg = "img_bg";
-    public static readonly string[] Wheels = ["img_bg/circle_0", "img_bg/circle_1"];
+    /// <summary>The two wheels under "img_bg", "circle_0" and "circle_1".</summary>
+    public const string Wheel = "circle_{0}";
+    public const int WheelCount = 2;
     public const string BtnLottery = "img_bg/btn_lottery";
     public const string BtnRewardLottery = "img_bg/btn_reward_lottery";
     public const string BtnReturn = "img_bg/btn_return";
@@ -27,17 +29,17 @@ public static class LotteryTemplates
     public static readonly Vector2 WheelAt = new(-240f, -30f);
     public const float WheelSize = 760f;
 
-    public static void Register() => Resources.Register(ScreenTemplates.Lottery, Build);
+    public static void Register() => Resources.Register(ScreenTemplates.Lottery, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static LotteryView Build(Transform? parent)
     {
         var root = Stretch("panel_lottery", parent!);
         root.SetActive(false);
         root.AddComponent<Image>().Color = Tarnel.Engine.Drawing.Color.Black.WithAlpha(0.7f);
         var panel = Element(ImgBg, root.Transform, Vector2.Zero, new Vector2(1440f, 1000f));
         panel.AddComponent<Image>().Sprite = UiLook.Panel;
-        for (int i = 0; i < Wheels.Length; i++)
-            Element(Path.GetFileName(Wheels[i]), panel.Transform, WheelAt, new Vector2(WheelSize, WheelSize)).AddComponent<Image>().Sprite = WheelLook.Of(i);
+        for (int i = 0; i < WheelCount; i++)
+            Element(string.Format(Wheel, i), panel.Transform, WheelAt, new Vector2(WheelSize, WheelSize)).AddComponent<Image>().Sprite = WheelLook.Of(i);
         Element("pointer", panel.Transform, WheelAt + new Vector2(0f, WheelSize / 2f + 20f), new Vector2(90f, 120f)).AddComponent<Image>().Sprite = WheelLook.Pointer;
 
         Label("text_title", panel.Transform, new Vector2(440f, 340f), "幸运转盘", 68f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(460f, 100f);
@@ -46,8 +48,9 @@ public static class LotteryTemplates
         CaptionedButton(Path.GetFileName(BtnLottery), panel.Transform, new Vector2(440f, 50f), size, "转一次");
         CaptionedButton(Path.GetFileName(BtnRewardLottery), panel.Transform, new Vector2(440f, -110f), size, "看视频转一次");
         CaptionedButton(Path.GetFileName(BtnReturn), panel.Transform, new Vector2(440f, -330f), size with { Y = 100f }, "返回", UiLook.ButtonGray);
-        root.AddComponent<LotteryUI>();
-        return root;
+        var view = Views.Bind<LotteryView>(root.Transform);
+        root.AddComponent(new LotteryUI(view));
+        return view;
     }
 
     /// <summary>A lottery button named <paramref name="name"/>: the small wheel, its glow while a spin is ready, the time left below it.</summary>

@@ -27,9 +27,9 @@ public static class SettingsTemplates
     private const float LabelX = -305f, LabelWidth = 390f, ControlX = 180f;
     private static readonly Vector2 SliderSize = new(520f, 40f);
 
-    public static void Register() => Resources.Register(ScreenTemplates.Settings, Build);
+    public static void Register() => Resources.Register(ScreenTemplates.Settings, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static SettingsView Build(Transform? parent)
     {
         var root = Stretch(ScreenTemplates.SettingsNode, parent!);
         root.SetActive(false);
@@ -41,21 +41,19 @@ public static class SettingsTemplates
         // Escape is the screen's own back key, so the badge only shows it.
         KeyFace(Element(BattleScreen.KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
 
-        var ui = root.AddComponent<SettingsUI>();
-        ui.music = VolumeRow(panel.Transform, SliderMusic, 190f, "音乐音量");
-        ui.effect = VolumeRow(panel.Transform, SliderEffect, 80f, "音效音量");
+        VolumeRow(panel.Transform, SliderMusic, 190f, "音乐音量");
+        VolumeRow(panel.Transform, SliderEffect, 80f, "音效音量");
         RowLabel(panel.Transform, "text_fullscreen", -30f, "全屏");
-        ui.fullScreen = CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off);
+        CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off);
         RowLabel(panel.Transform, "text_language", -140f, "语言");
-        ui.chinese = CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -140f), new Vector2(240f, 90f), "中文");
-        ui.english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -140f), new Vector2(240f, 90f), "英文");
+        CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -140f), new Vector2(240f, 90f), "中文");
+        CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -140f), new Vector2(240f, 90f), "英文");
         var note = Label(TextNoChinese, panel.Transform, new Vector2(ControlX, -215f), NoChineseFont, 28f, UiLook.Stone);
         note.RectTransform.SizeDelta = new Vector2(520f, 40f);
-        ui.noChinese = note;
-        ui.defaults = CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
-        ui.close = close;
-        ui.panel = panel.Transform;
-        return root;
+        CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
+        var view = Views.Bind<SettingsView>(root.Transform);
+        root.AddComponent(new SettingsUI(view));
+        return view;
     }
 
     private static void RowLabel(Transform panel, string name, float y, string caption)
@@ -66,7 +64,7 @@ public static class SettingsTemplates
     }
 
     /// <summary>A caption and a slider: a dark track, its gold fill and a round knob.</summary>
-    private static Slider VolumeRow(Transform panel, string name, float y, string caption)
+    private static void VolumeRow(Transform panel, string name, float y, string caption)
     {
         RowLabel(panel, "text_" + name, y, caption);
         var track = Element(name, panel, new Vector2(ControlX, y), SliderSize);
@@ -80,6 +78,5 @@ public static class SettingsTemplates
         var slider = track.AddComponent<Slider>();
         slider.Fill = fill;
         slider.Handle = handle.RectTransform;
-        return slider;
     }
 }

@@ -22,9 +22,9 @@ public static class SignTemplates
     private static readonly Vector2 FinalSize = new(250f, 260f);
     private const float Gap = 20f;
 
-    public static void Register() => Resources.Register(ScreenTemplates.Sign, Build);
+    public static void Register() => Resources.Register(ScreenTemplates.Sign, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static SignView Build(Transform? parent)
     {
         var root = Stretch("ui_sign", parent!);
         root.SetActive(false);
@@ -46,8 +46,9 @@ public static class SignTemplates
         }
         CaptionedButton(BtnSign, content.Transform, new Vector2(-220f, -170f), new Vector2(360f, 120f), SignUI.LabelSign);
         CaptionedButton(BtnDouble, content.Transform, new Vector2(220f, -170f), new Vector2(360f, 120f), "双倍签到");
-        root.AddComponent<SignUI>();
-        return root;
+        var view = Views.Bind<SignView>(root.Transform);
+        root.AddComponent(new SignUI(view));
+        return view;
     }
 
     private static void DayCard(Transform content, int day, Vector2 at, Vector2 size)
@@ -57,7 +58,7 @@ public static class SignTemplates
         Label("text_day", card.Transform, new Vector2(0f, size.Y / 2f - 40f), $"第{day + 1}天", 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(size.X, 50f);
         Element("icon", card.Transform, new Vector2(0f, 0f), new Vector2(90f, 90f)).AddComponent<Image>().Sprite = PropLook.Diamond;
         var number = Element(Number, card.Transform, new Vector2(0f, -size.Y / 2f + 45f), new Vector2(size.X, 50f));
-        Label(Value, number.Transform, Vector2.Zero, "", 38f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(size.X, 50f);
+        Label(Value, number.Transform, Vector2.Zero, SignUI._signReward[day].ToString(), 38f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(size.X, 50f);
         Element(SignFlag, card.Transform, Vector2.Zero, new Vector2(140f, 140f)).AddComponent<Image>().Sprite = CalendarLook.Stamp;
     }
 }

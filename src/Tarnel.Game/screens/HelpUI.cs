@@ -11,15 +11,15 @@ namespace tarnel.ui;
 /// The help dialog: a tab per trainable role with an arrow under the chosen one, and that role's
 /// page (its figure, what it does, its cost, what it beats). Opens on the first tab every time.
 /// </summary>
-public class HelpUI : Component, ICancelHandler
+public class HelpUI(HelpView view) : Component, ICancelHandler
 {
     public const int btn_count = 7;
 
-    public readonly Button[] buttons = new Button[btn_count];
-    public RectTransform _arrow = null!;
-    public Transform _img_bg = null!;
-    public Transform _panel_desc = null!;
-    public Transform _panel_info = null!;
+    public readonly Button[] buttons = view.Tabs;
+    public readonly RectTransform _arrow = view.Arrow;
+    public readonly Transform _img_bg = view.Panel;
+    public readonly Transform _panel_desc = view.Overview;
+    public readonly Transform _panel_info = view.Pages;
     private AudioClient? _audioClient;
 
     /// <summary>The tab chosen now.</summary>
@@ -27,16 +27,10 @@ public class HelpUI : Component, ICancelHandler
 
     protected override void Awake()
     {
-        _img_bg = Transform.FindRequired(HelpTemplates.ImgBg)!;
-        _img_bg.FindRequired(HelpTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(closeHelpUI);
-        _panel_desc = _img_bg.FindRequired(HelpTemplates.PanelAllDesc)!;
-        _panel_info = _img_bg.FindRequired(HelpTemplates.PanelSingle)!;
-        var bottom = _img_bg.FindRequired(HelpTemplates.PanelBottom)!;
-        _arrow = (RectTransform)bottom.FindRequired(HelpTemplates.FlagArrow)!;
+        view.Close.OnClick.AddListener(closeHelpUI);
         for (int i = 0; i < btn_count; i++)
         {
             int index = i;
-            buttons[i] = bottom.FindRequired(HelpTemplates.Tab + i)!.GameObject.GetComponent<Button>()!;
             buttons[i].OnClick.AddListener(() => onRoleSelected(index));
         }
     }
@@ -47,7 +41,7 @@ public class HelpUI : Component, ICancelHandler
         select(0);
     }
 
-    protected override void OnEnable() => UIUtils.addShowAction(GameObject, GetComponent<Image>()!, _img_bg);
+    protected override void OnEnable() => UIUtils.addShowAction(GameObject, view.Backdrop, _img_bg);
 
     protected override void OnDisable() => select(0);
 
@@ -66,7 +60,7 @@ public class HelpUI : Component, ICancelHandler
         for (int i = 0; i < btn_count; i++)
         {
             buttons[i].Interactable = i != index;
-            _panel_info.Find(HelpTemplates.Page + i)?.GameObject.SetActive(i == index);
+            view.RolePages[i].SetActive(i == index);
         }
     }
 
@@ -75,6 +69,6 @@ public class HelpUI : Component, ICancelHandler
     public void closeHelpUI()
     {
         _audioClient?.playEffect(EffectType.BtnClick);
-        UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
+        UIUtils.addCloseAction(GameObject, view.Backdrop, _img_bg);
     }
 }

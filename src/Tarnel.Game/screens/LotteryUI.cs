@@ -17,7 +17,7 @@ namespace tarnel.ui;
 /// segment, its prize announced and paid. One free spin every three minutes, shared with every
 /// lottery button through one stored record.
 /// </summary>
-public class LotteryUI : Component, IAdverListener, ICancelHandler
+public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHandler
 {
     public const string key_Lottery = "key_NewLotteryTime";
     /// <summary>Three minutes, in ticks of 100 ns.</summary>
@@ -34,13 +34,13 @@ public class LotteryUI : Component, IAdverListener, ICancelHandler
     public static readonly int[][] rewardOrder = [[0, 5, 1, 6, 8, 2, 3, 4], [10, 2, 0, 4, 8, 3, 1, 9]];
 
     public Action? closeCallback;
-    public GameObject[] circles = [];
-    public Button btnReturn = null!;
-    public Button btnLottery = null!;
-    public Button btnRewardLottery = null!;
+    public readonly GameObject[] circles = view.Wheels;
+    public readonly Button btnReturn = view.Return;
+    public readonly Button btnLottery = view.Spin;
+    public readonly Button btnRewardLottery = view.VideoSpin;
     public int currentType;
     /// <summary>Seeded with the second of the minute it was made in, so a fixed clock repeats the spins.</summary>
-    public Random random = null!;
+    public Random random = Rng.Fixed(Clock.UtcNow.Second);
     private AudioClient? audioClient;
     private NativeBridge? adManager;
     public string uuid { get; set; } = Rng.NewId();
@@ -92,19 +92,12 @@ public class LotteryUI : Component, IAdverListener, ICancelHandler
 
     protected override void Awake()
     {
-        circles = LotteryTemplates.Wheels.Select(name => Transform.FindRequired(name)!.GameObject).ToArray();
-        btnLottery = ButtonAt(LotteryTemplates.BtnLottery);
-        btnReturn = ButtonAt(LotteryTemplates.BtnReturn);
-        btnRewardLottery = ButtonAt(LotteryTemplates.BtnRewardLottery);
         btnLottery.OnClick.AddListener(onLotteryClick);
         btnReturn.OnClick.AddListener(onClose);
         btnRewardLottery.OnClick.AddListener(onEncourageClick);
         adManager = NativeBridge.Instance;
         audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
-        random = Rng.Fixed(Clock.UtcNow.Second);
     }
-
-    private Button ButtonAt(string path) => Transform.FindRequired(path)!.GameObject.GetComponent<Button>()!;
 
     protected override void OnEnable()
     {

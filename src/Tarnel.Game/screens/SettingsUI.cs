@@ -1,5 +1,6 @@
 using tarnel.dao;
 using tarnel.language;
+using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
@@ -13,13 +14,13 @@ namespace tarnel.ui;
 /// the machine's language). Every change is applied at once and remembered. Escape closes it.
 /// Without a font that draws Chinese the Chinese button is off, a note under it saying why.
 /// </summary>
-public class SettingsUI : Component, ICancelHandler
+public class SettingsUI(SettingsView view) : Component, ICancelHandler
 {
-    public Slider music = null!, effect = null!;
-    public Button fullScreen = null!, chinese = null!, english = null!, defaults = null!, close = null!;
-    public Transform panel = null!;
+    public readonly Slider music = view.Music, effect = view.Effect;
+    public readonly Button fullScreen = view.FullScreen, chinese = view.Chinese, english = view.English, defaults = view.Defaults, close = view.Close;
+    public readonly Transform panel = view.Panel;
     /// <summary>Why the Chinese button is off: no font here draws Chinese, and empty boxes are no language.</summary>
-    public Text noChinese = null!;
+    public readonly Text noChinese = view.NoChinese;
     private static readonly Color Unavailable = new(70, 70, 70, 150);
     private AudioManager? _audio;
     private AudioClient? _audioClient;
@@ -39,7 +40,7 @@ public class SettingsUI : Component, ICancelHandler
 
     protected override void OnEnable()
     {
-        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, panel);
+        UIUtils.addShowAction(GameObject, view.Backdrop, panel);
         _audio = AudioManager.Instance;
         if (_audio != null) _audio.VolumesChanged += Show;
         Show();
@@ -64,7 +65,7 @@ public class SettingsUI : Component, ICancelHandler
         Show();
     }
 
-    public void closeSettings() => UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, panel);
+    public void closeSettings() => UIUtils.addCloseAction(GameObject, view.Backdrop, panel);
 
     private void Press(Action action)
     {
@@ -79,11 +80,11 @@ public class SettingsUI : Component, ICancelHandler
         music.SetValueWithoutNotify(_audio?.MusicVolume ?? 0f);
         effect.SetValueWithoutNotify(_audio?.EffectVolume ?? 0f);
         music.Interactable = effect.Interactable = _audio != null;
-        fullScreen.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = Screen.FullScreen ? scenes.SettingsTemplates.On : scenes.SettingsTemplates.Off;
+        view.FullScreenCaption.Value = Screen.FullScreen ? scenes.SettingsTemplates.On : scenes.SettingsTemplates.Off;
         chinese.Interactable = Languages.ChineseFont && Languages.Current != GameLanguage.Chinese;
         // Greyed deeper than the language pressed in, so the two do not look alike.
         chinese.Colors = Languages.ChineseFont ? ColorBlock.Default : ColorBlock.Default with { Disabled = Unavailable };
-        chinese.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Color = Languages.ChineseFont ? art.UiLook.Parchment : art.UiLook.Stone;
+        view.ChineseCaption.Color = Languages.ChineseFont ? art.UiLook.Parchment : art.UiLook.Stone;
         noChinese.GameObject.SetActive(!Languages.ChineseFont);
         english.Interactable = Languages.Current != GameLanguage.English;
     }

@@ -16,7 +16,7 @@ namespace tarnel.ui;
 /// 7; a missed day, or the day after the seventh, starts the cycle again. A video doubles the
 /// day's diamonds. The dates of the cycle are the whole state, kept under "SignInfo".
 /// </summary>
-public class SignUI : Component, IAdverListener, ICancelHandler
+public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
 {
     public const int SignDays = 7;
     public const string _signPrefKey = "SignInfo";
@@ -32,15 +32,15 @@ public class SignUI : Component, IAdverListener, ICancelHandler
     private readonly bool[] _signed = new bool[SignDays];
     private bool _canSign;
 
-    public Transform _img_bg = null!;
+    public readonly Transform _img_bg = view.Panel;
     public string _spriteNormal = CalendarLook.Day;
     public string _spriteSelected = CalendarLook.DaySelected;
     public string _spriteFinalNormal = CalendarLook.FinalDay;
     public string _spriteFinalSelected = CalendarLook.FinalDaySelected;
-    public Button _btnSign = null!;
-    public Button _btnDoubleSign = null!;
-    public Text _textSignBtn = null!;
-    public readonly Image[] _signItems = new Image[SignDays];
+    public readonly Button _btnSign = view.Sign;
+    public readonly Button _btnDoubleSign = view.Double;
+    public readonly Text _textSignBtn = view.SignCaption;
+    public readonly Image[] _signItems = Array.ConvertAll(view.Days, day => day.Card);
     private AudioClient? _audioClient;
     private NativeBridge? adManager;
     private bool isLoadShiPing;
@@ -57,19 +57,8 @@ public class SignUI : Component, IAdverListener, ICancelHandler
 
     protected override void Awake()
     {
-        _img_bg = Transform.FindRequired(SignTemplates.ImgBg)!;
-        var content = _img_bg.FindRequired(SignTemplates.ImgContent)!;
-        for (int i = 0; i < SignDays; i++)
-        {
-            var item = content.FindRequired(SignTemplates.Item + i)!;
-            _signItems[i] = item.GameObject.GetComponent<Image>()!;
-            item.FindRequired(SignTemplates.Number + "/" + SignTemplates.Value)!.GameObject.GetComponent<Text>()!.Value = _signReward[i].ToString();
-        }
-        _img_bg.FindRequired(SignTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
-        _btnSign = content.FindRequired(SignTemplates.BtnSign)!.GameObject.GetComponent<Button>()!;
+        view.Close.OnClick.AddListener(OnCancel);
         _btnSign.OnClick.AddListener(onSignClick);
-        _textSignBtn = _btnSign.Transform.FindRequired(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
-        _btnDoubleSign = content.FindRequired(SignTemplates.BtnDouble)!.GameObject.GetComponent<Button>()!;
         _btnDoubleSign.OnClick.AddListener(onDoubleSign);
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
         adManager = NativeBridge.Instance;
@@ -84,7 +73,7 @@ public class SignUI : Component, IAdverListener, ICancelHandler
     protected override void OnEnable()
     {
         if (adManager?.adverStrategy == 3) adManager.showInsertAd();
-        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, _img_bg);
+        UIUtils.addShowAction(GameObject, view.Backdrop, _img_bg);
         adManager?.addListener(this);
 
         _dateTimes.Clear();
@@ -130,7 +119,7 @@ public class SignUI : Component, IAdverListener, ICancelHandler
 
     private void refreshFlags()
     {
-        for (int j = 0; j < SignDays; j++) _signItems[j].Transform.FindRequired(SignTemplates.SignFlag)!.GameObject.SetActive(_signed[j]);
+        for (int j = 0; j < SignDays; j++) view.Days[j].Stamp.SetActive(_signed[j]);
     }
 
     public void readSignInfoFromDB()
@@ -174,7 +163,7 @@ public class SignUI : Component, IAdverListener, ICancelHandler
     public void OnCancel()
     {
         _audioClient?.playEffect(EffectType.BtnClick);
-        UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
+        UIUtils.addCloseAction(GameObject, view.Backdrop, _img_bg);
     }
 
     public void onDoubleSign()

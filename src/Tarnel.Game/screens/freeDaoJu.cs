@@ -9,7 +9,7 @@ using Tarnel.Engine.UI;
 /// The free gift: each time it is shown it offers one of the first four props, and a watched
 /// video gives one of it.
 /// </summary>
-public class freeDaoJu : Component, ICancelHandler
+public class freeDaoJu(FreeGiftView view) : Component, ICancelHandler
 {
     public const int Offered = 4;
     public const string Toast = "恭喜活动奖励";
@@ -17,14 +17,13 @@ public class freeDaoJu : Component, ICancelHandler
     /// <summary>One display name per prop picture, in prop order.</summary>
     public string[] daoju_name = [];
     public int _currSelected;
-    public Text proname = null!;
-    public Transform propar = null!;
+    public readonly Text proname = view.Name;
+    public readonly Transform propar = view.Pictures;
 
     protected override void Awake()
     {
-        var panel = Transform.FindRequired(FreeGiftTemplates.ImgBg)!;
-        panel.FindRequired(FreeGiftTemplates.BtnBuy)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBuyBtnClick);
-        panel.FindRequired(FreeGiftTemplates.BtnClose)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(OnCancel);
+        view.Video.OnClick.AddListener(onBuyBtnClick);
+        view.Close.OnClick.AddListener(OnCancel);
     }
 
     /// <summary>The close button and the back key.</summary>
