@@ -7,14 +7,19 @@ public static class Rng
     // Ids come from a stream of their own: a screen that takes an id must not change how a battle plays.
     private static Random _ids = new();
 
+    /// <summary>The seed of the last <see cref="Seed"/>; null while the generators are not seeded.</summary>
+    public static int? CurrentSeed { get; private set; }
+
     public static void Seed(int seed)
     {
+        CurrentSeed = seed;
         Shared = new Random(seed);
         _ids = new Random(~seed);
     }
 
     public static void Unseed()
     {
+        CurrentSeed = null;
         Shared = new Random();
         _ids = new Random();
     }

@@ -34,8 +34,8 @@ public sealed class AIDecision : Component
     public float attackTimer;
     public bool currIsWait;
     public float buildTimeScale = 1.0f;
-    /// <summary>The save slot's difficulty, which makes waves larger.</summary>
-    private int _difficult;
+    /// <summary>What the battle was set up with (the scene hands it over): its level and the difficulty that makes waves larger.</summary>
+    public BattleSetup Setup { get; internal set; } = null!;
 
     public AIManager enemyManager => mineManager.enemyManager;
 
@@ -55,10 +55,9 @@ public sealed class AIDecision : Component
 
     public void DelayStartAI()
     {
-        var level = XMLConfigure.getInstance().getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
+        var level = XMLConfigure.getInstance().getLevelConfigureById(Setup.LevelId);
         strategyInfo = level.stageInfo;
         reinforcement = level.reinforcement;
-        _difficult = Difficulty.OfSelectedSlot();
         if (level.statueType == -1)
         {
             hasStatue = false;
@@ -85,7 +84,7 @@ public sealed class AIDecision : Component
     }
 
     public float evaluateBuildTime(RoleType a_Type, int a_Count)
-        => Server.getInstance().evaluateRoleBuildTime(a_Type) * a_Count * buildTimeScale;
+        => mineManager.evaluateBuildTime(a_Type) * a_Count * buildTimeScale;
 
     protected override void Update()
     {
@@ -175,7 +174,7 @@ public sealed class AIDecision : Component
             foreach (var item in strategyInfo[currStage])
             {
                 if (item == null) continue;
-                int count = Difficulty.WaveCount(item.count, _difficult);
+                int count = Difficulty.WaveCount(item.count, Setup.Difficulty);
                 mineManager.normalIntervalAddMovement(item.type, count);
                 attackTimer += evaluateBuildTime(item.type, count);
                 currIsWait = true;

@@ -44,7 +44,10 @@ public sealed partial class AIManager : Component
     public GameBaseLayer ui = null!;
     private Server _server = null!;
     private Dictionary<int, int> _skillLevels = new();
-    private Dictionary<RoleType, train_info> _train_info = new();
+    /// <summary>The battle's training table, read once for both sides (the scene hands it over).</summary>
+    internal IReadOnlyDictionary<RoleType, train_info> trainPrices = new Dictionary<RoleType, train_info>();
+    /// <summary>What the battle was set up with (the scene hands it over).</summary>
+    public BattleSetup Setup { get; internal set; } = null!;
     public AIManager enemyManager = null!;
     public int baseSerialNumber;
     public readonly Dictionary<RoleType, List<IMovement>> type_movements = new();
@@ -169,28 +172,26 @@ public sealed partial class AIManager : Component
         };
 
         _server = Server.getInstance();
-        var selection = GameTmpConfigure.getInstance();
         var siblings = Transform.Parent!;
         if (isLeft)
         {
             baseSerialNumber = 1024;
             enemyManager = siblings.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
-            _skillLevels = _server.getSkillLevelByPid(selection.getSelectedProgress());
+            _skillLevels = _server.getSkillLevelByPid(Setup.Slot);
         }
         else
         {
             baseSerialNumber = 10240;
             enemyManager = siblings.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
-            _skillLevels = _server.getAiSkillLevel(selection.getCurrentLevelID());
+            _skillLevels = _server.getAiSkillLevel(Setup.LevelId);
         }
-        _train_info = _server.getTrainInfo();
 
         attr = new AIAttribute { baseInfo = _server.getRoleBaseInfo(RoleType.Castle)! };
         attachUpgradeToAttribute(attr);
         attr.updateAttribute(null, null);
         GetComponent<CouldAttack>()!.reset();
-        if (!isLeft) _economy = Difficulty.EnemyEconomy(Difficulty.OfSelectedSlot());
-        Gold = (int)MathF.Round(_server.getInitGold(selection.getCurrentLevelID(), isLeft) * _economy);
+        if (!isLeft) _economy = Difficulty.EnemyEconomy(Setup.Difficulty);
+        Gold = (int)MathF.Round(_server.getInitGold(Setup.LevelId, isLeft) * _economy);
     }
 
     protected override void Start()
@@ -403,7 +404,10 @@ public sealed partial class AIManager : Component
         attr.updateAttribute(_effects.buffs, _effects.debuffs);
     }
 
-    public train_info getTrainInfo(RoleType roleType) => _train_info[roleType];
+    public train_info getTrainInfo(RoleType roleType) => trainPrices[roleType];
+
+    /// <summary>What the enemy commander reckons a unit of the role costs in seconds (see <see cref="Server.buildTime"/>); 0 for a role never trained.</summary>
+    public float evaluateBuildTime(RoleType roleType) => trainPrices.TryGetValue(roleType, out var info) ? Server.buildTime(info) : 0f;
 
     public int getSkillLevel(int id) => _skillLevels[id];
 

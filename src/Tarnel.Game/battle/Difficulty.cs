@@ -15,10 +15,6 @@ public static class Difficulty
     /// <summary>Units a wave item brings: its count, a quarter more on hard, half more on hell, rounded up.</summary>
     public static int WaveCount(int count, int difficult) => (int)MathF.Ceiling(count * (1f + 0.25f * Level(difficult)));
 
-    /// <summary>The difficulty of the selected save slot; easy when there is none.</summary>
-    public static int OfSelectedSlot()
-        => dao.Server.getInstance().getGameProgress(dao.GameTmpConfigure.getInstance().getSelectedProgress())?.difficult ?? Easy;
-
     // The slot list shows anything above hell as hell.
     private static int Level(int difficult) => Math.Clamp(difficult, Easy, Hell);
 }

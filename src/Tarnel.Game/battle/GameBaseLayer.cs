@@ -50,6 +50,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     public AudioSource? uiAduio;
     public AudioClip? garrisonClip, defenseClip, attackClip, gameWinClip, gameFailClip;
 
+    /// <summary>What the battle was set up with (the scene hands it over).</summary>
+    public BattleSetup Setup { get; internal set; } = null!;
+
+    /// <summary>The battle as the native level reports name it.</summary>
+    private string ReportedLevel => string.Format(LevelName, (int)Setup.Mode, Setup.Level);
+
     private DialogPause _uiPause = null!;
     private DialogResult _uiResult = null!;
     private float _updateDeltaTime;
@@ -119,15 +125,14 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         updateGold();
         updateSolider();
         _xmlConfigure = XMLConfigure.getInstance();
-        _levelConfigure = _xmlConfigure.getLevelConfigureById(GameTmpConfigure.getInstance().getCurrentLevelID());
-        var (gameType, levelIndex) = GameTmpConfigure.getInstance().getCurrLevelInfo();
-        Intro = AnimeComponent.showAnime(Transform, levelIndex + 1, onIntroClosed);
+        _levelConfigure = _xmlConfigure.getLevelConfigureById(Setup.LevelId);
+        Intro = AnimeComponent.showAnime(Transform, Setup.Level + 1, onIntroClosed);
         if (AdverStrategy.Instance.canShowAdver(EventSource.ESLevelDesc) && AdsEverywhere) Bridge!.showInsertAd();
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
         setPause();
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
         updateRedCircle();
-        Bridge?.startLevel(string.Format(LevelName, gameType, levelIndex));
+        Bridge?.startLevel(ReportedLevel);
         updateGold();
         if (AdsEverywhere) Invoke(nameof(showGift), 50f);
     }
@@ -188,7 +193,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
 
     private void initTrainButtons()
     {
-        int slotId = GameTmpConfigure.getInstance().getSelectedProgress();
+        int slotId = Setup.Slot;
         var flags = _server.getValidRole(slotId);
         var times = new float[QSkills.Length];
         var top = Transform.Find(BattleScreen.Top)!;
@@ -501,8 +506,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         if (_ended || _uiResult.GameObject.ActiveSelf) return;
         _ended = true;
         PlayerWon = isPlayerWin;
-        var (gameType, levelIndex) = GameTmpConfigure.getInstance().getCurrLevelInfo();
-        string level = string.Format(LevelName, gameType, levelIndex);
+        string level = ReportedLevel;
         if (isPlayerWin)
         {
             Log.Info("游戏陈宫");
@@ -520,7 +524,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         int reward = _levelConfigure.reward;
         string prompt = isPlayerWin ? _levelConfigure.str_succ : _levelConfigure.str_fail;
         int seconds = (int)_gameTime;
-        bool clearedAll = recordResult(isPlayerWin, levelIndex, seconds);
+        bool clearedAll = recordResult(isPlayerWin, Setup.Level, seconds);
         if (!_isPause) setPause();
         // Voices of the end play on although the battle is paused.
         if (uiAduio is { } voice) AudioManager.Instance?.removeAudioSource(voice);
@@ -543,7 +547,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// </summary>
     private bool recordResult(bool isPlayerWin, int levelIndex, int seconds)
     {
-        int slot = GameTmpConfigure.getInstance().getSelectedProgress();
+        int slot = Setup.Slot;
         bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
         Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds);
         if (!Saved) Log.Error(NotSavedText);

@@ -24,7 +24,7 @@ public sealed class AutoPlayer : Component
     protected override void Awake() => _ui = GetComponent<GameBaseLayer>()!;
 
     protected override void Start()
-        => _unlocked = Server.getInstance().getValidRole(GameTmpConfigure.getInstance().getSelectedProgress());
+        => _unlocked = Server.getInstance().getValidRole(_ui.Setup.Slot);
 
     protected override void Update()
     {

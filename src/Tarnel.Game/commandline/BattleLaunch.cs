@@ -76,6 +76,6 @@ public sealed class BattleLaunch
         if (_failure != null) throw _failure;
         if (_ui == null) throw new InvalidOperationException("the run ended before the battle began; give it more time");
         string winner = _ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        return new BattleSummary(_scene!, _levelIndex, GameTmpConfigure.getInstance().getSelectedProgress(), winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount, _ui.PlayerWon != null && _ui.Saved);
+        return new BattleSummary(_scene!, _levelIndex, _ui.Setup.Slot, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount, _ui.PlayerWon != null && _ui.Saved);
     }
 }

@@ -1,10 +1,11 @@
 using tarnel.dao;
+using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Scenes;
 
 namespace tarnel;
 
-/// <summary>Prepares a campaign battle as the map would: the save slot and the level in the selection state.</summary>
+/// <summary>Sets a battle up, for the map and for battles started from outside it.</summary>
 public static class BattleLauncher
 {
     public const string ScenePrefix = "GameScene_";
@@ -12,25 +13,23 @@ public static class BattleLauncher
     public const int MaxSlots = 3;
 
     /// <summary>
-    /// Selects save slot <paramref name="slotId"/> (when null a new slot, or the newest once there are
-    /// <see cref="MaxSlots"/>) and the level at map index
-    /// <paramref name="levelIndex"/>; returns the name of the level's battle scene.
+    /// Sets up a battle of <paramref name="mode"/> on the level at map index
+    /// <paramref name="levelIndex"/> in save slot <paramref name="slotId"/> (when null a new slot, or
+    /// the newest once there are <see cref="MaxSlots"/>), with the run's seed, and keeps it in the
+    /// selection state for the battle scene to take when it is loaded; returns the name of that scene.
     /// </summary>
-    public static string selectLevel(int levelIndex, int? slotId = null)
+    public static string selectLevel(int levelIndex, int? slotId = null, BattleMode mode = BattleMode.Campaign)
     {
         if (levelIndex < 0 || levelIndex >= Globals.normalLevelCount)
             throw new ArgumentOutOfRangeException(nameof(levelIndex), levelIndex, $"a level index is 0 to {Globals.normalLevelCount - 1}");
         var server = Server.getInstance();
         int slot = slotId ?? newOrNewestSlot(server);
-        if (server.getGameProgress(slot) == null) throw new ArgumentException($"there is no save slot {slot}", nameof(slotId));
+        var progress = server.getGameProgress(slot) ?? throw new ArgumentException($"there is no save slot {slot}", nameof(slotId));
 
-        var selection = GameTmpConfigure.getInstance();
-        selection.setSelectedProgress(slot);
         int levelId = server.getLevelId(levelIndex, 0);
-        selection.setCurrLevelInfo(0, levelIndex);
-        selection.setCurrentLevel(levelId);
         var scene = ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
         if (!SceneManager.IsRegistered(scene)) throw new ArgumentException($"level {levelIndex} names map {scene}, which the game does not have", nameof(levelIndex));
+        GameTmpConfigure.getInstance().setBattleSetup(new BattleSetup(levelIndex, levelId, slot, progress.difficult, mode, Rng.CurrentSeed));
         return scene;
     }
 

@@ -10,6 +10,7 @@ public class GameTmpConfigure
     private int _currGameType;
     private int _currLevelIndex;
     private bool isFirstEnter = true;
+    private BattleSetup? _battleSetup;
 
     public static GameTmpConfigure getInstance() => _instance ??= new GameTmpConfigure();
 
@@ -31,6 +32,18 @@ public class GameTmpConfigure
     }
 
     public (int gameType, int levelIndex) getCurrLevelInfo() => (_currGameType, _currLevelIndex);
+
+    /// <summary>Keeps the setup of the battle about to be loaded (the battle scene takes it from here) and selects its slot and level.</summary>
+    public void setBattleSetup(BattleSetup setup)
+    {
+        _battleSetup = setup;
+        setSelectedProgress(setup.Slot);
+        setCurrLevelInfo((int)setup.Mode, setup.Level);
+        setCurrentLevel(setup.LevelId);
+    }
+
+    /// <summary>The setup of the last battle set up; none before the first.</summary>
+    public BattleSetup? getBattleSetup() => _battleSetup;
 
     internal static void Reset() => _instance = null;
 }

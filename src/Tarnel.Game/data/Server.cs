@@ -1,3 +1,4 @@
+using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
@@ -225,12 +226,10 @@ public class Server
     }
 
     /// <summary>What the enemy commander reckons a role costs in seconds: gold at 31.25 a second plus training.</summary>
-    public float evaluateRoleBuildTime(RoleType a_Type)
-    {
-        if (a_Type < RoleType.Miner || a_Type > RoleType.Kite) return 0f;
-        var info = getTrainInfo()[a_Type];
-        return info.price / 31.25f + info.time;
-    }
+    public float evaluateRoleBuildTime(RoleType a_Type) => Roles.IsTrainable(a_Type) ? buildTime(getTrainInfo()[a_Type]) : 0f;
+
+    /// <summary>A training's cost in seconds: its gold at 31.25 a second plus its time.</summary>
+    public static float buildTime(train_info info) => info.price / 31.25f + info.time;
 
     public int getInitGold(int levelId, bool isLeft)
     {

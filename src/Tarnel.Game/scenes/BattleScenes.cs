@@ -2,6 +2,7 @@ using System.Numerics;
 using tarnel.ai;
 using tarnel.art;
 using tarnel.art.sound;
+using tarnel.dao;
 using tarnel.presentation;
 using tarnel.role;
 using Tarnel.Engine;
@@ -63,8 +64,14 @@ public static class BattleScenes
         foreach (var map in Maps) SceneManager.Register(Prefix + map.Number, () => Build(map));
     }
 
+    /// <summary>The battle of the last setup (<see cref="BattleLauncher.selectLevel"/>) on <paramref name="map"/>.</summary>
     private static void Build(Map map)
     {
+        var setup = GameTmpConfigure.getInstance().getBattleSetup()
+            ?? throw new InvalidOperationException("a battle scene is loaded once BattleLauncher.selectLevel has set the battle up");
+        // Read once for the whole battle: both sides train from the same table.
+        var prices = Server.getInstance().getTrainInfo();
+
         SceneAudio.Build().bg_music_game = AudioClips.Load(SoundBank.BattleMusic);
 
         BattleCamera.Build(StatueX);
@@ -112,12 +119,14 @@ public static class BattleScenes
         new GameObject("MovementFactory").AddComponent<MovementFactory>();
         new GameObject("ArrowManager").AddComponent<weapon.ArrowManager>().arrowTemplate = UnitTemplates.Arrow;
 
-        Statue(terrain, StatueLeft, -StatueX, isLeft: true);
-        var right = Statue(terrain, StatueRight, StatueX, isLeft: false);
-        right.AddComponent<AIDecision>()._statueMeshes =
+        Statue(terrain, StatueLeft, -StatueX, isLeft: true, setup, prices);
+        var right = Statue(terrain, StatueRight, StatueX, isLeft: false, setup, prices);
+        var commander = right.AddComponent<AIDecision>();
+        commander.Setup = setup;
+        commander._statueMeshes =
             Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find(StatueLook.LookName(t))!.GameObject).ToArray();
 
-        BattleScreen.Build();
+        BattleScreen.Build().Setup = setup;
     }
 
     private static void Marker(GameObject parent, string name, float x)
@@ -132,7 +141,7 @@ public static class BattleScenes
         mine.AddComponent<GoldMine>();
     }
 
-    private static GameObject Statue(GameObject terrain, string name, float x, bool isLeft)
+    private static GameObject Statue(GameObject terrain, string name, float x, bool isLeft, BattleSetup setup, IReadOnlyDictionary<RoleType, train_info> prices)
     {
         var statue = new GameObject(name, terrain.Transform) { Tag = KingTag };
         statue.Transform.Position = new Vector3(x, 0f, CentreZ);
@@ -144,7 +153,10 @@ public static class BattleScenes
         body.Size = new Vector3(2f, 5f, 2f);
         statue.AddComponent<AudioClient>();
         statue.AddComponent<CouldAttack>().bloodStripTemplate = UnitTemplates.BloodStrip;
-        statue.AddComponent<AIManager>().isLeft = isLeft;
+        var side = statue.AddComponent<AIManager>();
+        side.isLeft = isLeft;
+        side.Setup = setup;
+        side.trainPrices = prices;
         StatueLook.Build(statue.Transform, isLeft ? Material.Black : Material.Red);
         return statue;
     }

@@ -128,11 +128,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
 
     public void enterGame()
     {
-        var selection = GameTmpConfigure.getInstance();
-        selection.setCurrLevelInfo(0, selectedLevel);
-        int levelId = Server.getInstance().getLevelId(selectedLevel, 0);
-        selection.setCurrentLevel(levelId);
-        changeScene(BattleLauncher.ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType);
+        changeScene(BattleLauncher.selectLevel(selectedLevel, currProgressId));
     }
 
     public void onGameCtrlClick(string type)

@@ -50,6 +50,9 @@ public static class Roles
 
     public static RoleInfo Of(RoleType type) => ByType[type];
 
+    /// <summary>Whether <paramref name="type"/> is a role the player trains (any number may come in).</summary>
+    public static bool IsTrainable(RoleType type) => ByType.TryGetValue(type, out var role) && role.Trainable;
+
     /// <summary>The roles lined up in <paramref name="block"/>, in formation order.</summary>
     public static RoleType[] InBlock(FormationBlock block) => Table.Where(r => r.Block == block).Select(r => r.Type).ToArray();
 }

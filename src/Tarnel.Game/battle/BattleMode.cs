@@ -1,0 +1,13 @@
+namespace tarnel;
+
+/// <summary>
+/// What kind of battle a setup starts. The number is the game type the native level reports name
+/// ("level_{type}_{index}"); a new kind of battle is a new value here, chosen where the battle is
+/// set up (<see cref="BattleLauncher.selectLevel"/>) and read from <see cref="BattleSetup.Mode"/>
+/// by whatever plays or ends it differently.
+/// </summary>
+public enum BattleMode
+{
+    /// <summary>A level of the ten-level map, its win paid and the next level opened.</summary>
+    Campaign = 0,
+}
