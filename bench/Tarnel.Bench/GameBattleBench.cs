@@ -31,12 +31,17 @@ public static class GameBattleBench
 
     private static readonly (RoleType Role, int Count)[] Melee = [(RoleType.Miner, 10), (RoleType.Swordsman, 40)];
     private static readonly (RoleType Role, int Count)[] Ranged = [(RoleType.Miner, 10), (RoleType.Swordsman, 20), (RoleType.Archer, 20)];
+    private static readonly (RoleType Role, int Count)[] AllRoles =
+        [(RoleType.Miner, 8), (RoleType.Swordsman, 10), (RoleType.Archer, 8), (RoleType.Warrior, 8), (RoleType.Wizard, 4), (RoleType.Giant, 4), (RoleType.Kite, 8)];
     private static readonly (RoleType Role, int Count)[] LargeMelee = [(RoleType.Miner, 40), (RoleType.Swordsman, 160)];
+
+    private static readonly AllocationTally? Tally = AllocationTally.Start();
 
     public static void Run()
     {
         double small = Measure(Melee, 0);
         Measure(Ranged, ArrowsInFlight);
+        Measure(AllRoles, ArrowsInFlight);
         // The same fight four times the size: what a unit costs should not grow with the army.
         double large = Measure(LargeMelee, 0);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -79,10 +84,12 @@ public static class GameBattleBench
 
             for (int i = 0; i < Warmup; i++) Frame();
             GC.Collect();
+            Tally?.Begin();
             long before = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < Frames; i++) Frame();
             watch.Stop();
+            Tally?.Print();
             double ms = watch.Elapsed.TotalMilliseconds / Frames;
             double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
             string fighting = string.Join(", ", army.Skip(1).Select(a => $"{left.type_movements[a.Role].Count + right.type_movements[a.Role].Count} {a.Role}"));

@@ -28,11 +28,14 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
         for (int frame = 1; !last; frame++)
         {
             long start = Stopwatch.GetTimestamp();
+            var sceneAtStart = Scenes.SceneManager.ActiveScene;
+            bool collected = false;
             if (platform.RealTime && Scenes.SceneManager.ActiveScene != collectedAfter)
             {
                 // A frame allocates nothing, so what loading left behind would never be collected
                 // and stay resident for the whole scene; once, here, it goes back to the system.
                 collectedAfter = Scenes.SceneManager.ActiveScene;
+                collected = true;
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             Input.Input.State.BeginFrame();
@@ -54,7 +57,8 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
             // Frames nobody sees are not drawn, but the last is, for what asks for the final picture.
             if (platform.ShowsFrames || last) DrawFrame(last);
             captured |= last;
-            Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            // The frame that loaded a scene, and the next, which collects what loading left (above).
+            Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, loading: frame == 1 || collected || Scenes.SceneManager.ActiveScene != sceneAtStart);
         }
         // Closed by the user: the state is that of the last frame, so drawing it again shows the same.
         if (!captured) DrawFrame(capture: true);
