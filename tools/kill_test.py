@@ -15,7 +15,7 @@ import argparse, os, random, shutil, sqlite3, subprocess, sys, tempfile, time
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 APP = os.path.join(ROOT, "src/Tarnel.App/bin/Release/net10.0/Tarnel")
 SCRIPT = os.path.join(ROOT, "tests/Tarnel.Game.Tests/battle/Scripts/level0-attack.txt")
-BATTLE = ["--headless", "--level", "0", "--seconds", "900", "--script", SCRIPT]
+BATTLE = ["--verbose", "--headless", "--level", "0", "--seconds", "900", "--script", SCRIPT]
 
 
 def play(data, seed, kill_after=None):
@@ -65,8 +65,9 @@ def check(data, upgrades, reward):
 
 
 def starts(data):
-    run = subprocess.run([APP, "--headless", "--seconds", "3", "--data-dir", data], capture_output=True, text=True)
-    return run.returncode == 0 and "Loading scene MainScene" in run.stdout and "LoadingUI:" not in run.stdout
+    run = subprocess.run([APP, "--verbose", "--headless", "--seconds", "3", "--data-dir", data], capture_output=True, text=True)
+    log = run.stdout + run.stderr
+    return run.returncode == 0 and "Loading scene MainScene" in log and "LoadingUI:" not in log
 
 
 def main():

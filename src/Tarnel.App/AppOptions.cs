@@ -30,7 +30,15 @@ public sealed record AppOptions
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
           --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
           --size WxH          the window's size in pixels, headless too (default 1280x720)
+          --verbose           log every line on the console (standard error), not only warnings and errors
+          --version           print the game's version
           --help              show this text
+
+        Results (a battle's JSON line, --fps-report) go to standard output, the log to standard error
+        and, whole and timed, to tarnel.log in the data folder.
+        Exit codes: 0 done; 1 an unexpected error (details in tarnel.log); 2 a mistake in the options,
+        or a script or scene that cannot be used; 3 no display for the window (try --headless);
+        4 a battle's result could not be stored.
         """;
 
     /// <summary>Bounds of the run's length: past them a run would take days, or never end.</summary>
@@ -54,6 +62,8 @@ public sealed record AppOptions
     public bool FpsReport { get; init; }
     public int MaxFps { get; init; } = 60;
     public bool Help { get; init; }
+    public bool Verbose { get; init; }
+    public bool Version { get; init; }
     public int? Level { get; init; }
     public int? Slot { get; init; }
     public string? ScriptFile { get; init; }
@@ -100,10 +110,12 @@ public sealed record AppOptions
                 "--balance" => throw new OptionsException("The balance report is a developers' tool of its own: dotnet run -c Release --project tools/Tarnel.Balance"),
                 "--lang" => o with { Language = Lang(arg, Value()) },
                 "--size" => Size(o, arg, Value()),
+                "--verbose" => o with { Verbose = true },
+                "--version" => o with { Version = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
-            if (inline != null && arg is "--headless" or "--fps-report" or "--help")
+            if (inline != null && arg is "--headless" or "--fps-report" or "--help" or "--verbose" or "--version")
                 throw new OptionsException($"{arg} takes no value");
         }
         if (o.Dt > Engine.Time.MaximumDeltaTime)

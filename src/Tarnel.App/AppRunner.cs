@@ -1,3 +1,4 @@
+using System.Reflection;
 using tarnel;
 using Tarnel.App.Demo;
 using Tarnel.Engine;
@@ -50,11 +51,22 @@ public static class AppRunner
             Console.Out.WriteLine(AppOptions.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"Tarnel {Version}");
+            return ExitOk;
+        }
 
         // Every run starts from the game's first state, a second one in the same process too.
         GameState.Reset(clearRegistries: true);
-        // The console gets each line's first line; the log file gets all of it, stack traces too.
-        Log.AddSink(static entry => Console.Out.WriteLine(FirstLine(entry.ToString())));
+        // Standard output is for results alone, so that a tool can read them: the console's log goes
+        // to standard error, each line's first line, from warnings up unless asked for all. The log
+        // file gets all of it, stack traces too.
+        var consoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        Log.AddSink(entry =>
+        {
+            if (entry.Level >= consoleLevel) Console.Error.WriteLine(FirstLine(entry.ToString()));
+        });
         // The engine's demo stays reachable with --scene Demo; the game names the scene to start in.
         DemoScene.Register();
         var firstScene = tarnel.GameBoot.Register();
@@ -155,6 +167,10 @@ public static class AppRunner
         => tarnel.language.Languages.Start(options.Language, hasChineseGlyphs, System.Globalization.CultureInfo.CurrentUICulture);
 
     private const int IconSize = 64;
+
+    /// <summary>The version the build was stamped with.</summary>
+    public static string Version
+        => typeof(AppRunner).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     private static string FirstLine(string text)
     {

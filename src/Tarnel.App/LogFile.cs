@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
 
@@ -5,24 +7,31 @@ namespace Tarnel.App;
 
 /// <summary>
 /// The run's whole log, "tarnel.log" in the data folder (in the temp folder when the data folder
-/// cannot take it), started afresh at each run and written line by line so a kill loses nothing.
+/// cannot take it), each line with the time it was written. Each run starts it afresh and keeps the
+/// run before as "tarnel.log.1", so the log of a run that went wrong survives one restart; a run
+/// that logs past <see cref="MaxBytes"/> moves on the same way, so the two never pass twice that.
+/// Written line by line so a kill loses nothing.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
     public const string Name = "tarnel.log";
+    public const long MaxBytes = 4 * 1024 * 1024;
 
-    private readonly StreamWriter? _writer;
+    private readonly long _maxBytes;
+    private StreamWriter? _writer;
+    private long _written;
 
     public string Path { get; }
 
-    private LogFile(string path, StreamWriter? writer)
+    private LogFile(string path, StreamWriter? writer, long maxBytes)
     {
         Path = path;
         _writer = writer;
+        _maxBytes = maxBytes;
     }
 
     /// <summary>In the data folder, else in the temp folder; with neither the log stays on the console alone.</summary>
-    public static LogFile Open()
+    public static LogFile Open(long maxBytes = MaxBytes)
     {
         string? first = null;
         foreach (var dir in Folders())
@@ -32,24 +41,19 @@ public sealed class LogFile : IDisposable
             try
             {
                 Directory.CreateDirectory(dir);
-                return new LogFile(path, new StreamWriter(path, append: false) { AutoFlush = true });
+                return new LogFile(path, Start(path), maxBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
-        return new LogFile(first ?? Name, null);
+        return new LogFile(first ?? Name, null, maxBytes);
     }
 
-    public void Write(LogEntry entry)
-    {
-        try { _writer?.WriteLine(entry.ToString()); }
-        catch (IOException) { }
-    }
+    public void Write(LogEntry entry) => WriteLines(entry.ToString());
 
     /// <summary>Writes an unexpected failure with its stack trace; answers where.</summary>
     public string Record(Exception ex)
     {
-        try { _writer?.WriteLine("Unexpected error: " + ex); }
-        catch (IOException) { }
+        WriteLines("Unexpected error: " + ex);
         return Path;
     }
 
@@ -57,12 +61,47 @@ public sealed class LogFile : IDisposable
     public static string RecordAlone(Exception ex)
     {
         var path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), Name);
-        try { File.WriteAllText(path, "Unexpected error: " + ex + Environment.NewLine); }
+        try { File.WriteAllText(path, Timed("Unexpected error: " + ex)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return path;
     }
 
     public void Dispose() => _writer?.Dispose();
+
+    private void WriteLines(string text)
+    {
+        if (_writer == null) return;
+        var lines = Timed(text);
+        try
+        {
+            if (_written > 0 && _written + lines.Length > _maxBytes)
+            {
+                _writer.Dispose();
+                _writer = null;
+                _written = 0;
+                _writer = Start(Path);
+            }
+            _writer.Write(lines);
+            _written += Encoding.UTF8.GetByteCount(lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Keeps the log there was as the previous one and opens a new one.</summary>
+    private static StreamWriter Start(string path)
+    {
+        if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        return new StreamWriter(path, append: false) { AutoFlush = true };
+    }
+
+    /// <summary>Every line of <paramref name="text"/> after the local time with its offset from UTC.</summary>
+    private static string Timed(string text)
+    {
+        var stamp = DateTimeOffset.Now.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture);
+        var lines = new StringBuilder();
+        foreach (var line in text.Split('\n')) lines.Append(stamp).Append(' ').Append(line.TrimEnd('\r')).Append('\n');
+        return lines.ToString();
+    }
 
     private static IEnumerable<string> Folders()
     {

@@ -34,7 +34,7 @@ public sealed class RaylibPlatform : IHostPlatform
         {
             if (display.Problem is { } problem) throw new DisplayUnavailableException(problem);
             NativeHeap.KeepFreedMemory();
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibLog.Route();
             var flags = ConfigFlags.ResizableWindow;
             if (settings.VSync) flags |= ConfigFlags.VSyncHint;
             RL.SetConfigFlags(flags);
