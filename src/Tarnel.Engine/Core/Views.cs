@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -48,7 +49,7 @@ public static class Views
                 var element = p.ParameterType.GetElementType()!;
                 var array = Array.CreateInstance(element, child.Count);
                 for (int k = 0; k < child.Count; k++)
-                    array.SetValue(Resolve(element, root, string.Format(child.Path, k), prefix, optional, misses), k);
+                    array.SetValue(Resolve(element, root, string.Format(CultureInfo.InvariantCulture, child.Path, k), prefix, optional, misses), k);
                 args[i] = array;
             }
             else args[i] = Resolve(p.ParameterType, root, child.Path, prefix, optional, misses);

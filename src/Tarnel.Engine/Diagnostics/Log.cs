@@ -18,10 +18,14 @@ public static class Log
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
+    // An interpolated line takes these: its numbers are written invariantly.
+    public static void Info(LogText message) => Write(LogLevel.Info, message.ToStringAndClear());
+    public static void Warning(LogText message) => Write(LogLevel.Warning, message.ToStringAndClear());
+    public static void Error(LogText message) => Write(LogLevel.Error, message.ToStringAndClear());
 
     /// <summary>An error line for a failure that ended a callback; the game goes on.</summary>
     public static void Exception(Exception ex, string context)
-        => Write(LogLevel.Error, $"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}");
+        => Error($"{ex.GetType().Name} in {context}: {ex.Message}\n{ex.StackTrace}");
 
     public static void Write(LogLevel level, string message)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ad;
 using native;
 using tarnel.dao;
@@ -101,17 +102,17 @@ public class AdverHandler : Component, IAdverListener
         switch (kind)
         {
             case EncourageType.FreeDiamond:
-                return new AdReward(uuid, source, (int)PropType.Diamond, Globals.freeDiamond, string.Format("已经成功领取{0}宝石", Globals.freeDiamond), FailNoReward);
+                return new AdReward(uuid, source, (int)PropType.Diamond, Globals.freeDiamond, string.Format(CultureInfo.InvariantCulture, "已经成功领取{0}宝石", Globals.freeDiamond), FailNoReward);
             case EncourageType.FreeUpgrade:
                 return new AdReward(uuid, source, (int)PropType.Upgrade, Globals.freeUpgrade, "已成功领取属性点", FailNoReward);
             case EncourageType.DoubleReward:
-                return new AdReward(uuid, source, (int)PropType.Diamond, Globals.doubleDiamond, string.Format("已成功获得{0}宝石奖励", Globals.doubleDiamond), "未完整观看视频广告，无法获取双倍奖励");
+                return new AdReward(uuid, source, (int)PropType.Diamond, Globals.doubleDiamond, string.Format(CultureInfo.InvariantCulture, "已成功获得{0}宝石奖励", Globals.doubleDiamond), "未完整观看视频广告，无法获取双倍奖励");
             case EncourageType.FreeWarrior:
                 return new AdReward(uuid, source, (int)PropType.WarriorStrong, 1, "已成功获得一个超级强矛！", FailNoProp);
             case EncourageType.RandomProp:
                 // Seeded by the second of the present minute, so the draw is the same within one second.
                 int prop = Rng.Fixed(Clock.UtcNow.Second).Next(0, RandomPropKinds);
-                return new AdReward(uuid, source, prop, 1, string.Format("恭喜你获得{0}一个", PropNames[prop]), FailNoProp);
+                return new AdReward(uuid, source, prop, 1, string.Format(CultureInfo.InvariantCulture, "恭喜你获得{0}一个", PropNames[prop]), FailNoProp);
             default:
                 return null;
         }

@@ -54,7 +54,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     public BattleSetup Setup { get; internal set; } = null!;
 
     /// <summary>The battle as the native level reports name it.</summary>
-    private string ReportedLevel => string.Format(LevelName, (int)Setup.Mode, Setup.Level);
+    private string ReportedLevel => string.Format(CultureInfo.InvariantCulture, LevelName, (int)Setup.Mode, Setup.Level);
 
     private DialogPause _uiPause = null!;
     private DialogResult _uiResult = null!;
@@ -396,7 +396,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         int army = managerLeft.SoliderCount + _manager.getTrainCount();
         if (army == _shownArmy) return;
         _shownArmy = army;
-        txtSolider.Value = string.Format("{0}/{1}", army, Globals.maxSoliderCount);
+        txtSolider.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", army, Globals.maxSoliderCount);
     }
 
     public void onRightBtnClick(int type)
@@ -469,7 +469,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
                 ScreenTemplates.Show(Transform, shopTemplate, ScreenTemplates.ShopNode);
                 break;
             default:
-                Log.Error(string.Format("Unknow Event from pause dialog: ({0})", (int)type));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Unknow Event from pause dialog: ({0})", (int)type));
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace dsa;
 
 /// <summary>
@@ -40,7 +41,7 @@ public class Queue<T>
 
     public T at(int i)
     {
-        if (i < 0 || i >= size()) throw new IndexOutOfRangeException($"error from dsa.Queue.at({i}), out border...");
+        if (i < 0 || i >= size()) throw new IndexOutOfRangeException(string.Create(CultureInfo.InvariantCulture, $"error from dsa.Queue.at({i}), out border..."));
         return _queue[(i_front + i) % _capacity];
     }
 

@@ -35,7 +35,7 @@ public static class DatabaseCheck
             {
                 if (!type.Contains("int", StringComparison.OrdinalIgnoreCase) && !type.Contains("real", StringComparison.OrdinalIgnoreCase)) continue;
                 using var reader = db.executeQuerySQL(
-                    $"select count(*) from `{table}` where typeof(`{column}`) not in ('integer', 'real') or `{column}` < 0 or `{column}` > {MaxConfigNumber};");
+                    $"select count(*) from `{table}` where typeof(`{column}`) not in ('integer', 'real') or `{column}` < 0 or `{column}` > ?1;", MaxConfigNumber);
                 if (reader.Read() && reader.GetInt32(0) > 0) return $"{table}.{column} holds a value that is no number from 0 to {MaxConfigNumber}";
             }
             return null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using tarnel.role;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -152,9 +153,13 @@ public class Server
         zombies = reader.GetBounded(6, 0, MaxAmount, "zombies"),
     };
 
-    /// <summary>SQL that adds parameter ?<paramref name="parameter"/> to <paramref name="column"/>, the sum kept to ±<see cref="MaxAmount"/>.</summary>
-    private static string Add(string column, int parameter)
-        => $"{column} = max(min({column} + ?{parameter}, {MaxAmount}), {-MaxAmount})";
+    /// <summary>
+    /// SQL that adds parameter ?<paramref name="parameter"/> to <paramref name="column"/>, the sum
+    /// kept to ±?<paramref name="bound"/> (bound to <see cref="MaxAmount"/>: no number is written
+    /// into the text, where the player's locale could change how it reads).
+    /// </summary>
+    private static string Add(string column, int parameter, int bound)
+        => string.Create(CultureInfo.InvariantCulture, $"{column} = max(min({column} + ?{parameter}, ?{bound}), -?{bound})");
 
     /// <summary>The same sum in the cache, so it mirrors what the database stored.</summary>
     private static int Sum(int value, int addition) => (int)Math.Clamp((long)value + addition, -MaxAmount, MaxAmount);
@@ -340,11 +345,11 @@ public class Server
         var statements = new List<SQLStatement>();
         if (isPlayerWin)
         {
-            statements.Add(SQLStatement.Changing($"update global_data set {Add("diamond", 1)};", reward));
-            statements.Add(SQLStatement.Changing($"update game_progress set {Add("upgradePoint", 1)} where id = ?2;", BattlePoints, progress_id));
+            statements.Add(SQLStatement.Changing($"update global_data set {Add("diamond", 1, 2)};", reward, MaxAmount));
+            statements.Add(SQLStatement.Changing($"update game_progress set {Add("upgradePoint", 1, 3)} where id = ?2;", BattlePoints, progress_id, MaxAmount));
             if (completes) statements.Add(SQLStatement.Changing("update game_progress set currLevel = ?1 where id = ?2;", levelIndex + 1, progress_id));
         }
-        statements.Add(SQLStatement.Changing($"update game_progress set time = min(max(time + ?1, 0), {MaxAmount}) where id = ?2;", seconds, progress_id));
+        statements.Add(SQLStatement.Changing("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
         if (!commit("the battle's result", statements)) return false;
 
         if (isPlayerWin)
@@ -371,7 +376,7 @@ public class Server
 
     public void updateProgressTime(int progress_id, int time)
     {
-        int changed = _userDB.executeUpdateSQL($"update game_progress set time = min(max(time + ?1, 0), {MaxAmount}) where id = ?2;", time, progress_id);
+        int changed = _userDB.executeUpdateSQL("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", time, progress_id, MaxAmount);
         if (changed == 0)
         {
             Log.Warning("Server::updateProgressTime() failed...");
@@ -384,7 +389,7 @@ public class Server
     /// <summary>Adds (or with a negative value spends) upgrade points; answers the value, or 0 when no slot changed.</summary>
     public int updateUpgradePoint(int progress_id, int value)
     {
-        int changed = _userDB.executeUpdateSQL($"update game_progress set {Add("upgradePoint", 1)} where id = ?2;", value, progress_id);
+        int changed = _userDB.executeUpdateSQL($"update game_progress set {Add("upgradePoint", 1, 3)} where id = ?2;", value, progress_id, MaxAmount);
         if (changed == 0) return 0;
         foreach (var progress in _game_progresses)
             if (progress.id == progress_id) progress.upgradePoint = Sum(progress.upgradePoint, value);
@@ -433,7 +438,7 @@ public class Server
     /// <summary>Adds (or spends, with no lower bound) diamonds; answers the new total.</summary>
     public int updateDiamond(int addition)
     {
-        int changed = writeWallet($"update global_data set {Add("diamond", 1)};", addition);
+        int changed = writeWallet($"update global_data set {Add("diamond", 1, 2)};", addition);
         if (changed > 0) _globalData.diamond = Sum(_globalData.diamond, addition);
         else Log.Error("Server:addDiamond(): no data has changed...");
         distribute();
@@ -445,7 +450,7 @@ public class Server
     {
         if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
         // The column comes from the fixed set prop0..prop7; the amount is bound.
-        int changed = writeWallet($"update global_data set {Add("prop" + type, 1)};", add);
+        int changed = writeWallet($"update global_data set {Add("prop" + type, 1, 2)};", add);
         if (changed > 0) _globalData.propCount[type] = Sum(_globalData.propCount[type], add);
         else Log.Error("Server.updateProp(): no data has changed...");
         distribute();
@@ -459,7 +464,7 @@ public class Server
     /// </summary>
     private int writeWallet(string sql, int value)
     {
-        try { return _userDB.executeUpdateSQL(sql, value); }
+        try { return _userDB.executeUpdateSQL(sql, value, MaxAmount); }
         catch (SQLException e)
         {
             Log.Error($"Server: the wallet was not saved: {e.Message}");
@@ -482,7 +487,7 @@ public class Server
         {
             // The condition holds the database to the cache's check: no purchase on credit.
             SQLStatement.Changing("update global_data set diamond = diamond - ?1 where diamond >= ?1;", price),
-            SQLStatement.Changing($"update global_data set {Add("prop" + type, 1)};", count),
+            SQLStatement.Changing($"update global_data set {Add("prop" + type, 1, 2)};", count, MaxAmount),
         });
         if (!saved) return false;
         _globalData.diamond -= price;
@@ -525,7 +530,7 @@ public class Server
 
     private bool grantDiamonds(string what, int diamonds)
     {
-        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("diamond", 1)};", diamonds) })) return false;
+        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("diamond", 1, 2)};", diamonds, MaxAmount) })) return false;
         _globalData.diamond = Sum(_globalData.diamond, diamonds);
         distribute();
         return true;
@@ -534,7 +539,7 @@ public class Server
     private bool grantProp(string what, int type, int count)
     {
         if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
-        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("prop" + type, 1)};", count) })) return false;
+        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("prop" + type, 1, 2)};", count, MaxAmount) })) return false;
         _globalData.propCount[type] = Sum(_globalData.propCount[type], count);
         distribute();
         return true;

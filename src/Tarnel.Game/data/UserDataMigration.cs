@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnel.Engine.IO;
 
 namespace tarnel.dao;
@@ -79,7 +80,7 @@ public static class UserDataMigration
     private static SQLStatement Insert(string table, string[] columns, List<object?[]> rows)
     {
         int n = 0;
-        var groups = rows.Select(row => "(" + string.Join(", ", row.Select(_ => "?" + ++n)) + ")");
+        var groups = rows.Select(row => "(" + string.Join(", ", row.Select(_ => "?" + (++n).ToString(CultureInfo.InvariantCulture))) + ")");
         var sql = $"insert into {table} ({string.Join(", ", columns)}) values {string.Join(", ", groups)};";
         return new SQLStatement(sql, rows.SelectMany(r => r).ToArray());
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ad;
 using native;
 using tarnel.dao;
@@ -97,8 +98,8 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
 
     /// <summary>"mm:ss" below an hour, "hh:mm:ss" from an hour on.</summary>
     public static string TimeText(int s) => s < 3600
-        ? string.Format("{0:00}:{1:00}", s / 60, s % 60)
-        : string.Format("{0:00}:{1:00}:{2:00}", s / 3600, s / 60 % 60, s % 60);
+        ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60)
+        : string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", s / 3600, s / 60 % 60, s % 60);
 
     public void onBtnClick(EDialogEvent type)
     {
@@ -110,7 +111,7 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
     {
         _audioClient?.playEffect(EffectType.BtnClick);
         NativeBridge.Instance?.showVideoAd(new AdReward(uuid, (int)EventSource.ESEncourageD, (int)PropType.Diamond, _diamond,
-            string.Format(DoubleSucc, _diamond), DoubleFail));
+            string.Format(CultureInfo.InvariantCulture, DoubleSucc, _diamond), DoubleFail));
     }
 
     public void onAdverResult(AdCallbackType a_Result, AdReward a_Reward)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnel.Engine.IO;
 
 namespace guid;
@@ -9,7 +10,7 @@ public class GuidStrategy
 
     public static GuidStrategy Instance => _instance ??= new GuidStrategy();
 
-    public static string KEY(EFGuidIndex family, int step) => string.Format("Key_Guid_{0}_{1}", (int)family, step);
+    public static string KEY(EFGuidIndex family, int step) => string.Format(CultureInfo.InvariantCulture, "Key_Guid_{0}_{1}", (int)family, step);
 
     public bool needTrainGuid(ESTrain step) => Prefs.GetInt(KEY(EFGuidIndex.TrainGuid, (int)step)) == 0;
 

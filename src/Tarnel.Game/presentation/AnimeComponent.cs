@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using native;
@@ -35,7 +36,7 @@ public class AnimeComponent : Component, ICancelHandler
     private Coroutine? _loading;
 
     /// <summary>The picture of page <paramref name="page"/> of story <paramref name="story"/>.</summary>
-    public static string PicturePath(int story, int page) => string.Format("Textures/animes/anime_{0:00}_{1:00}", story, page);
+    public static string PicturePath(int story, int page) => string.Format(CultureInfo.InvariantCulture, "Textures/animes/anime_{0:00}_{1:00}", story, page);
 
     public int CurrentPage => _currIndex;
     public IReadOnlyList<GameObject> Pages => _animes;

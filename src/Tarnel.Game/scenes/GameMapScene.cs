@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.art;
 using tarnel.art.sound;
@@ -60,7 +61,7 @@ public static class GameMapScene
             var level = Element(LevelButton(i), aim.Transform, CampaignLook.Spots[i], LevelButtonSize);
             level.AddComponent<Image>().Sprite = CampaignLook.LevelFlag;
             level.AddComponent<Button>();
-            Label(ButtonText, level.Transform, new Vector2(0f, 4f), (i + 1).ToString(), 56f, UiLook.Parchment).RectTransform.SizeDelta = LevelButtonSize;
+            Label(ButtonText, level.Transform, new Vector2(0f, 4f), (i + 1).ToString(CultureInfo.InvariantCulture), 56f, UiLook.Parchment).RectTransform.SizeDelta = LevelButtonSize;
         }
         var marker = Element(Marker, aim.Transform, Vector2.Zero, LevelButtonSize * 1.45f).AddComponent<Image>();
         marker.Sprite = CampaignLook.Marker;

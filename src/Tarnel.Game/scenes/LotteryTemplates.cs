@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.art;
 using tarnel.ui;
@@ -39,7 +40,7 @@ public static class LotteryTemplates
         var panel = Element(ImgBg, root.Transform, Vector2.Zero, new Vector2(1440f, 1000f));
         panel.AddComponent<Image>().Sprite = UiLook.Panel;
         for (int i = 0; i < WheelCount; i++)
-            Element(string.Format(Wheel, i), panel.Transform, WheelAt, new Vector2(WheelSize, WheelSize)).AddComponent<Image>().Sprite = WheelLook.Of(i);
+            Element(string.Format(CultureInfo.InvariantCulture, Wheel, i), panel.Transform, WheelAt, new Vector2(WheelSize, WheelSize)).AddComponent<Image>().Sprite = WheelLook.Of(i);
         Element("pointer", panel.Transform, WheelAt + new Vector2(0f, WheelSize / 2f + 20f), new Vector2(90f, 120f)).AddComponent<Image>().Sprite = WheelLook.Pointer;
 
         Label("text_title", panel.Transform, new Vector2(440f, 340f), "幸运转盘", 68f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(460f, 100f);

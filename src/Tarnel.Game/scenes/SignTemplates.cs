@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.art;
 using tarnel.ui;
@@ -58,7 +59,7 @@ public static class SignTemplates
         Label("text_day", card.Transform, new Vector2(0f, size.Y / 2f - 40f), $"第{day + 1}天", 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(size.X, 50f);
         Element("icon", card.Transform, new Vector2(0f, 0f), new Vector2(90f, 90f)).AddComponent<Image>().Sprite = PropLook.Diamond;
         var number = Element(Number, card.Transform, new Vector2(0f, -size.Y / 2f + 45f), new Vector2(size.X, 50f));
-        Label(Value, number.Transform, Vector2.Zero, SignUI._signReward[day].ToString(), 38f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(size.X, 50f);
+        Label(Value, number.Transform, Vector2.Zero, SignUI._signReward[day].ToString(CultureInfo.InvariantCulture), 38f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(size.X, 50f);
         Element(SignFlag, card.Transform, Vector2.Zero, new Vector2(140f, 140f)).AddComponent<Image>().Sprite = CalendarLook.Stamp;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.art;
 using tarnel.dao;
@@ -38,7 +39,7 @@ public static class UpgradeTemplates
     public static string LevelIcon(int i) => "level_" + i;
 
     /// <summary>The appearance star of role button <paramref name="index"/>, level <paramref name="level"/>, lit or not.</summary>
-    public static string IconPath(int index, int level, bool lit) => string.Format("Textures/IconUpgrade/{0}_{1}_{2}", index, level, lit ? 1 : 0);
+    public static string IconPath(int index, int level, bool lit) => string.Format(CultureInfo.InvariantCulture, "Textures/IconUpgrade/{0}_{1}_{2}", index, level, lit ? 1 : 0);
 
     /// <summary>Half the height of the world shown on the stage for model <paramref name="index"/>: the giant and the statue need more.</summary>
     public static float ViewHalfHeight(int index) => index switch { 5 => 2.9f, 8 => 4.4f, 6 => 2.1f, _ => 1.7f };

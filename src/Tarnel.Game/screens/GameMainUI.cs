@@ -1,3 +1,4 @@
+using System.Globalization;
 using native;
 using tarnel.dao;
 using tarnel.scenes;
@@ -321,7 +322,7 @@ public class GameMainUI : Component, ICancelHandler
         else if (type == "effect") audio.EffectVolume = _toggleEffect.IsOn ? EffectOnVolume : 0f;
     }
 
-    public static string secondsToTime(int seconds) => string.Format("{0:00}:{1:00}", seconds / 3600, seconds % 3600 / 60);
+    public static string secondsToTime(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 3600, seconds % 3600 / 60);
 
     public void exitGame()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using guid;
@@ -224,8 +225,8 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     public void updateMoney()
     {
         if (text_diamond == null) return;
-        text_diamond.Value = Server.getInstance().getDiamond().ToString();
-        text_upgrade.Value = _progress.upgradePoint.ToString();
+        text_diamond.Value = Server.getInstance().getDiamond().ToString(CultureInfo.InvariantCulture);
+        text_upgrade.Value = _progress.upgradePoint.ToString(CultureInfo.InvariantCulture);
         _red_circle_upgrade.SetActive(_progress.upgradePoint > 0);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using native;
 using tarnel.dao;
 using tarnel.scenes;
@@ -61,7 +62,7 @@ public class LotteryHandler : Component
         _canLottery = ready;
         if (ready) return;
         long left = _CdTimes + _Ticks - now;
-        _time.Value = string.Format("{0:00}:{1:00}", left / TimeSpan.TicksPerMinute, left / TimeSpan.TicksPerSecond % 60);
+        _time.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left / TimeSpan.TicksPerMinute, left / TimeSpan.TicksPerSecond % 60);
     }
 
     public void onBtnClick()

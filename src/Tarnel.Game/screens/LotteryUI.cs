@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Text.Json;
 using ad;
@@ -177,7 +178,7 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
 
     public static string PrizeText(int index, int count)
     {
-        if (index < Globals.PropCount) return string.Format(PromptProp, XMLConfigure.getInstance().getPropByType((PropType)index).name, count);
+        if (index < Globals.PropCount) return string.Format(CultureInfo.InvariantCulture, PromptProp, XMLConfigure.getInstance().getPropByType((PropType)index).name, count);
         if (index == rewardList.Length - 1) return PromptNothing;
         return "恭喜你获得" + count + "个钻石！！！";
     }

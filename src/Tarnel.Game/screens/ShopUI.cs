@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using native;
 using tarnel.dao;
@@ -54,8 +55,8 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
             _propItems[i] = xml.getPropByType((PropType)i);
             var card = view.Cards[i];
             card.Name.Value = _propItems[i].name;
-            card.Price.Value = _propItems[i].price.ToString();
-            card.Count.Value = _server.getPropCount(i).ToString();
+            card.Price.Value = _propItems[i].price.ToString(CultureInfo.InvariantCulture);
+            card.Count.Value = _server.getPropCount(i).ToString(CultureInfo.InvariantCulture);
             card.Button.OnClick.AddListener(() => selectedPropItem(index));
         }
         selectedPropItem(0);
@@ -112,8 +113,8 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
             DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
             return;
         }
-        _textDiamond.Value = _server.getDiamond().ToString();
-        view.Cards[_currSelected].Count.Value = _server.getPropCount(_currSelected).ToString();
+        _textDiamond.Value = _server.getDiamond().ToString(CultureInfo.InvariantCulture);
+        view.Cards[_currSelected].Count.Value = _server.getPropCount(_currSelected).ToString(CultureInfo.InvariantCulture);
         _audioClient?.playEffect(EffectType.CommonBuysucc);
     }
 
@@ -131,7 +132,7 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
 
     public void updateMoney()
     {
-        _textDiamond.Value = _server.getDiamond().ToString();
+        _textDiamond.Value = _server.getDiamond().ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < Globals.PropCount; i++)
         {
             if (_btns[i].IsDestroyed)
@@ -139,7 +140,7 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
                 Log.Error("ShopUI.updateMoney(): the node for the prop count was not found: " + ShopTemplates.Item + i);
                 continue;
             }
-            view.Cards[i].Count.Value = _server.getPropCount(i).ToString();
+            view.Cards[i].Count.Value = _server.getPropCount(i).ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -170,7 +170,7 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
     {
         adManager?.toastShow(ToastDouble);
         int c = _signReward[_dateTimes.Count];
-        adManager?.showVideoAd(new AdReward(uuid, (int)EventSource.ESEncourageD, (int)PropType.Diamond, c, string.Format(DoubleSucc, 2 * c), DoubleFail));
+        adManager?.showVideoAd(new AdReward(uuid, (int)EventSource.ESEncourageD, (int)PropType.Diamond, c, string.Format(CultureInfo.InvariantCulture, DoubleSucc, 2 * c), DoubleFail));
     }
 
     /// <summary>Signs in; the text of the native layer's answer is not needed.</summary>

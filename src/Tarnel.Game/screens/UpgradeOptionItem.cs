@@ -1,3 +1,4 @@
+using System.Globalization;
 using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
@@ -56,7 +57,7 @@ public class UpgradeOptionItem : Component
 
     private void ShowLevel()
     {
-        text_level.Value = string.Format("{0}/{1}", skill_level, UpgradeBtnItem.MaxLevel);
+        text_level.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", skill_level, UpgradeBtnItem.MaxLevel);
         img_level.FillAmount = skill_level / (float)UpgradeBtnItem.MaxLevel;
     }
 

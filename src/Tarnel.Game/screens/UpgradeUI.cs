@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using native;
 using tarnel.art;
@@ -61,7 +62,7 @@ public class UpgradeUI : Component, IUpdateMoney
             case RoleType.Archer_Castle: return 7;
             case RoleType.Castle: return 8;
             default:
-                Log.Error(string.Format("Unknow type {0}...", (int)type));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Unknow type {0}...", (int)type));
                 return -1;
         }
     }
@@ -199,7 +200,7 @@ public class UpgradeUI : Component, IUpdateMoney
             updateClothes(type_to_index(type));
             return true;
         }
-        Log.Error(string.Format("Don't exists key {0}", skill_id));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Don't exists key {0}", skill_id));
         return false;
     }
 
@@ -208,6 +209,6 @@ public class UpgradeUI : Component, IUpdateMoney
 
     public void updateMoney()
     {
-        if (upgrade_point != null) upgrade_point.Value = _progress.upgradePoint.ToString();
+        if (upgrade_point != null) upgrade_point.Value = _progress.upgradePoint.ToString(CultureInfo.InvariantCulture);
     }
 }

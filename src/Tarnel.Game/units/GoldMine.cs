@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnel.Engine;
 
 namespace tarnel.role;
@@ -20,7 +21,7 @@ public sealed class GoldMine : Component
     protected override void Awake()
     {
         for (int i = 0; i < maxGoldLevel; i++)
-            arrGoldMine[i] = Transform.Find(string.Format("jinkuang_LV_{0}", i + 1))?.GameObject;
+            arrGoldMine[i] = Transform.Find(string.Format(CultureInfo.InvariantCulture, "jinkuang_LV_{0}", i + 1))?.GameObject;
         _currLevel = maxGoldLevel;
     }
 

@@ -48,6 +48,7 @@ public static class Utils
     }
 
     public static void Log(string text) => Tarnel.Engine.Diagnostics.Log.Info(text);
+    public static void Log(Tarnel.Engine.Diagnostics.LogText text) => Tarnel.Engine.Diagnostics.Log.Info(text);
 
     public static float square(float x) => x * x;
 }

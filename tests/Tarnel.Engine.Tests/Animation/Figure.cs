@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnel.Engine.Animation;
 
 namespace Tarnel.Engine.Tests.Animation;
@@ -47,7 +48,7 @@ internal sealed class Calls : Component
 
     public void onAttackAction(int type) => Record("int:" + type);
     public void onAttackAction(string text) => Record("text:" + text);
-    public void onPower(float value) => Record("float:" + value);
+    public void onPower(float value) => Record("float:" + value.ToString(CultureInfo.InvariantCulture));
     public void onGiantWalk() => Record("step");
 
     public IEnumerable<string> Names => Log.Select(c => c.Call);

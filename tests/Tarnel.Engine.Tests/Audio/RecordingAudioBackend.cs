@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tarnel.Engine.Audio;
 
 namespace Tarnel.Engine.Tests.Audio;
@@ -19,7 +20,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public void Pause() => owner.Calls.Add("pause " + path);
         public void Resume() => owner.Calls.Add("resume " + path);
         public void Stop() => owner.Calls.Add("stop " + path);
-        public void SetVolume(float volume) => owner.Calls.Add($"volume {volume:0.##}");
+        public void SetVolume(float volume) => owner.Calls.Add(string.Create(CultureInfo.InvariantCulture, $"volume {volume:0.##}"));
         public void Dispose() => owner.Calls.Add("dispose " + path);
     }
 }

@@ -60,7 +60,7 @@ public class LifecycleTests : EngineTest
         Step();
         parent.SetActive(true);
         Step();
-        Assert.Equal(new[] { "c:OnDisable", "c:OnEnable", "c:Update", "c:LateUpdate" }, Recorder.Calls.Where(c => !c.EndsWith("FixedUpdate")));
+        Assert.Equal(new[] { "c:OnDisable", "c:OnEnable", "c:Update", "c:LateUpdate" }, Recorder.Calls.Where(c => !c.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
     [Fact]

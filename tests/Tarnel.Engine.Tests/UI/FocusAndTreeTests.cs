@@ -90,7 +90,7 @@ public class FocusAndTreeTests : UITest
         Assert.Equal(4, lines.Count);
         Assert.Contains("{\"path\":\"Canvas/btn_open\",\"rect\":[460,500,200,80],\"clickable\":true}", lines);
         Assert.Contains("{\"path\":\"Canvas/btn_covered/Text\",\"text\":\"开始\",\"textSize\":[64,32],\"rect\":[1260,500,200,80],\"clickable\":false}", lines);
-        Assert.Contains(lines, l => l.StartsWith("{\"path\":\"Canvas/btn_covered\",") && l.EndsWith("\"clickable\":false}"));
+        Assert.Contains(lines, l => l.StartsWith("{\"path\":\"Canvas/btn_covered\",", StringComparison.Ordinal) && l.EndsWith("\"clickable\":false}", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("hidden"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.art;
 using tarnel.dao;
@@ -34,21 +35,21 @@ public class FigureMotionTests : SceneTest
 
     public static TheoryData<RoleType, string, int, string> Clips() => new()
     {
-        { RoleType.Swordsman, "stab_attack", 0, $"{SwordsmanMotion.StabBlow}:1 {SwordsmanMotion.StabLength}:2" },
-        { RoleType.Swordsman, "hew_attack", 0, $"{SwordsmanMotion.HewBlow}:1 {SwordsmanMotion.HewLength}:2" },
-        { RoleType.Warrior, "stab_attack", 0, $"{WarriorMotion.StabBlow}:1 {WarriorMotion.StabLength}:2" },
-        { RoleType.Warrior, "hew_attack", 0, $"{WarriorMotion.HewBlow}:1 {WarriorMotion.HewLength}:2" },
-        { RoleType.Miner, "attack", 0, $"{MinerMotion.DigStrike}:dig_effective {MinerMotion.DigLength}:dig_end" },
-        { RoleType.Wizard, "attack", 0, $"{WizardMotion.BlastAt}:boom_execute {WizardMotion.BlastLength}:boom_end" },
-        { RoleType.Wizard, "call", 0, $"{WizardMotion.CallShow}:call_execute {WizardMotion.CallEnd}:call_end" },
-        { RoleType.Giant, "attack_1", 0, $"0.3:attack_invalid {GiantMotion.SmashAt}:attack_effective {GiantMotion.SmashLength}:attack_end" },
-        { RoleType.Giant, "attack_2", 0, $"{GiantMotion.SweepAt}:attack_effective {GiantMotion.SweepLength}:attack_end" },
-        { RoleType.Giant, "attack_tread", 0, $"0.25:tread_invalid {GiantMotion.TreadAt}:tread_effective {GiantMotion.TreadLength}:tread_end" },
-        { RoleType.Giant, "attack_upon", 0, $"{GiantMotion.UponArm}:upon_effective {GiantMotion.UponDisarm}:upon_invalid {GiantMotion.UponLength}:upon_end" },
+        { RoleType.Swordsman, "stab_attack", 0, string.Create(CultureInfo.InvariantCulture, $"{SwordsmanMotion.StabBlow}:1 {SwordsmanMotion.StabLength}:2") },
+        { RoleType.Swordsman, "hew_attack", 0, string.Create(CultureInfo.InvariantCulture, $"{SwordsmanMotion.HewBlow}:1 {SwordsmanMotion.HewLength}:2") },
+        { RoleType.Warrior, "stab_attack", 0, string.Create(CultureInfo.InvariantCulture, $"{WarriorMotion.StabBlow}:1 {WarriorMotion.StabLength}:2") },
+        { RoleType.Warrior, "hew_attack", 0, string.Create(CultureInfo.InvariantCulture, $"{WarriorMotion.HewBlow}:1 {WarriorMotion.HewLength}:2") },
+        { RoleType.Miner, "attack", 0, string.Create(CultureInfo.InvariantCulture, $"{MinerMotion.DigStrike}:dig_effective {MinerMotion.DigLength}:dig_end") },
+        { RoleType.Wizard, "attack", 0, string.Create(CultureInfo.InvariantCulture, $"{WizardMotion.BlastAt}:boom_execute {WizardMotion.BlastLength}:boom_end") },
+        { RoleType.Wizard, "call", 0, string.Create(CultureInfo.InvariantCulture, $"{WizardMotion.CallShow}:call_execute {WizardMotion.CallEnd}:call_end") },
+        { RoleType.Giant, "attack_1", 0, string.Create(CultureInfo.InvariantCulture, $"0.3:attack_invalid {GiantMotion.SmashAt}:attack_effective {GiantMotion.SmashLength}:attack_end") },
+        { RoleType.Giant, "attack_2", 0, string.Create(CultureInfo.InvariantCulture, $"{GiantMotion.SweepAt}:attack_effective {GiantMotion.SweepLength}:attack_end") },
+        { RoleType.Giant, "attack_tread", 0, string.Create(CultureInfo.InvariantCulture, $"0.25:tread_invalid {GiantMotion.TreadAt}:tread_effective {GiantMotion.TreadLength}:tread_end") },
+        { RoleType.Giant, "attack_upon", 0, string.Create(CultureInfo.InvariantCulture, $"{GiantMotion.UponArm}:upon_effective {GiantMotion.UponDisarm}:upon_invalid {GiantMotion.UponLength}:upon_end") },
         { RoleType.Giant, "run", 0, "0.02: 0.52: 1.02:" },
-        { RoleType.Kite, "attack", 0, $"{KiteMotion.TakeAt}:getArrow {KiteMotion.LooseAt}:attack" },
+        { RoleType.Kite, "attack", 0, string.Create(CultureInfo.InvariantCulture, $"{KiteMotion.TakeAt}:getArrow {KiteMotion.LooseAt}:attack") },
         { RoleType.Archer, "attack_stage_0", 1,
-            $"{ArcherMotion.TakeAt}:getArrow {ArcherMotion.TakeLength + ArcherMotion.DrawLength + ArcherMotion.LooseAt}:attack" },
+            string.Create(CultureInfo.InvariantCulture, $"{ArcherMotion.TakeAt}:getArrow {ArcherMotion.TakeLength + ArcherMotion.DrawLength + ArcherMotion.LooseAt}:attack") },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using tarnel;
@@ -21,11 +22,11 @@ public class CommanderTests : BattleTest
             return $"<item order=\"{i}\" type=\"{parts[0]}\">{parts[1]}</item>";
         }));
         var xml = new StringBuilder();
-        xml.Append($"<data><levels><level id=\"1001\" mapType=\"1\" statueType=\"{statueType}\" reward=\"100\">");
+        xml.Append(CultureInfo.InvariantCulture, $"<data><levels><level id=\"1001\" mapType=\"1\" statueType=\"{statueType}\" reward=\"100\">");
         xml.Append("<name>n</name><desc>d</desc><condition>c</condition><str_succ>s</str_succ><str_fail>f</str_fail>");
-        xml.Append($"<default>{Items(stages[0])}</default>");
-        for (int i = 1; i < stages.Length; i++) xml.Append($"<stage id=\"{i - 1}\">{Items(stages[i])}</stage>");
-        xml.Append($"<reinforcement>{Items(reinforcement)}</reinforcement><data>{Upgrades}</data></level></levels><propItems/></data>");
+        xml.Append(CultureInfo.InvariantCulture, $"<default>{Items(stages[0])}</default>");
+        for (int i = 1; i < stages.Length; i++) xml.Append(CultureInfo.InvariantCulture, $"<stage id=\"{i - 1}\">{Items(stages[i])}</stage>");
+        xml.Append(CultureInfo.InvariantCulture, $"<reinforcement>{Items(reinforcement)}</reinforcement><data>{Upgrades}</data></level></levels><propItems/></data>");
         return xml.ToString();
     }
 

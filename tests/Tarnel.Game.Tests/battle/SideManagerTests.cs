@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel;
 using tarnel.ai;
@@ -63,7 +64,7 @@ public class SideManagerTests : BattleTest
     {
         StartEmptyField();
         Left.addGold(15, Vector3.Zero);
-        Assert.Equal((Left.Gold).ToString(), Ui.txtGold.Value);
+        Assert.Equal((Left.Gold).ToString(CultureInfo.InvariantCulture), Ui.txtGold.Value);
         Step(90);
         int effects = GameObject.FindObjectsOfType<GoldBurst>().Count;
         Left.addGold(15, Vector3.Zero);

@@ -57,7 +57,7 @@ public class CampaignRunTests : DataTest
         Assert.False(Listed("ui_map/layer_aim/btn_1/lock"));
         Assert.True(Listed("ui_map/layer_aim/btn_2/lock"));
         Assert.Equal("1", TextOf("ui_map/layer_ui/img_upgrade/text"));
-        Assert.Equal(diamonds.ToString(), TextOf("ui_map/layer_ui/img_diamond/text"));
+        Assert.Equal(diamonds.ToString(CultureInfo.InvariantCulture), TextOf("ui_map/layer_ui/img_diamond/text"));
         var slot = Assert.Single(Server.getInstance().getAllGameProgress());
         Assert.Equal(1, slot.currLevel);
         int upgrade = Server.getInstance().getSkillsByType(RoleType.Swordsman)[0].id;
@@ -141,8 +141,8 @@ public class CampaignRunTests : DataTest
         Run("journey-restart.txt", 200, JourneyDay);
         Assert.Equal(MainScene.Name, SceneManager.ActiveScene!.Name);
         Assert.False(Listed("ui_sign/img_bg"));
-        Assert.Equal(diamonds.ToString(), TextOf("ui_shop/top/img_diamond/text"));
-        Assert.Equal(stock.ToString(), TextOf("ui_shop/content/item_0/img_number/text"));
+        Assert.Equal(diamonds.ToString(CultureInfo.InvariantCulture), TextOf("ui_shop/top/img_diamond/text"));
+        Assert.Equal(stock.ToString(CultureInfo.InvariantCulture), TextOf("ui_shop/content/item_0/img_number/text"));
         Assert.Equal(steps >= 3, Listed("panel_main/btn_wheel/time_bg/text_time"));
         Assert.Equal(spun, LotteryUI.readInfo(out _).ticks);
         Assert.Equal(steps >= 4 ? 1 : 0, Server.getInstance().getAllGameProgress().Count);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using tarnel;
 using tarnel.dao;
 using tarnel.scenes;
@@ -48,6 +49,6 @@ public class MainSceneTests : CampaignTest
         Assert.Single(Data.getAllGameProgress());
         Assert.Equal(2, Data.getAllGameProgress()[0].upgradePoint);
         Assert.Equal("2", TextAt(At("ui_map/layer_ui/img_upgrade/text")));
-        Assert.Equal(Data.getDiamond().ToString(), TextAt(At("ui_map/layer_ui/img_diamond/text")));
+        Assert.Equal(Data.getDiamond().ToString(CultureInfo.InvariantCulture), TextAt(At("ui_map/layer_ui/img_diamond/text")));
     }
 }

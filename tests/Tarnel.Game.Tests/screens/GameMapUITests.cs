@@ -1,3 +1,4 @@
+using System.Globalization;
 using guid;
 using tarnel;
 using tarnel.scenes;
@@ -72,7 +73,7 @@ public class GameMapUITests : CampaignTest
         Assert.True(badge.ActiveSelf);
         Assert.Equal("1", TextAt(At("ui_map/layer_ui/img_upgrade/text")));
         Data.updateDiamond(50);
-        Assert.Equal(Data.getDiamond().ToString(), TextAt(At("ui_map/layer_ui/img_diamond/text")));
+        Assert.Equal(Data.getDiamond().ToString(CultureInfo.InvariantCulture), TextAt(At("ui_map/layer_ui/img_diamond/text")));
     }
 
     [Fact]

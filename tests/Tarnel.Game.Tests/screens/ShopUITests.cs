@@ -1,3 +1,4 @@
+using System.Globalization;
 using tarnel;
 using tarnel.dao;
 using tarnel.scenes;
@@ -31,8 +32,8 @@ public class ShopUITests : PopupTest
 
         Assert.Equal(after, Data.getDiamond());
         Assert.Equal(bought ? 1 : 0, Data.getPropCount(prop));
-        Assert.Equal(after.ToString(), TextOf(shop, $"{ShopTemplates.Top}/{ShopTemplates.ImgDiamond}/{ShopTemplates.CountText}"));
-        Assert.Equal((bought ? 1 : 0).ToString(), TextOf(shop, $"{ShopTemplates.Content}/{ShopTemplates.Item}{prop}/{ShopTemplates.ImgNumber}/{ShopTemplates.CountText}"));
+        Assert.Equal(after.ToString(CultureInfo.InvariantCulture), TextOf(shop, $"{ShopTemplates.Top}/{ShopTemplates.ImgDiamond}/{ShopTemplates.CountText}"));
+        Assert.Equal((bought ? 1 : 0).ToString(CultureInfo.InvariantCulture), TextOf(shop, $"{ShopTemplates.Content}/{ShopTemplates.Item}{prop}/{ShopTemplates.ImgNumber}/{ShopTemplates.CountText}"));
         var dialog = ShownDialog();
         Assert.Equal(!bought, dialog != null);
         if (!bought) Assert.Equal(ShopUI.PromptShort, dialog!.text_prompt.Value);
@@ -65,7 +66,7 @@ public class ShopUITests : PopupTest
         for (int i = 0; i < Globals.PropCount; i++)
         {
             var item = shop._btns[i]!.Transform;
-            Assert.Equal(XMLConfigure.getInstance().getPropByType((PropType)i).price.ToString(), TextOf(item, ShopTemplates.ItemPrice));
+            Assert.Equal(XMLConfigure.getInstance().getPropByType((PropType)i).price.ToString(CultureInfo.InvariantCulture), TextOf(item, ShopTemplates.ItemPrice));
             for (int k = 0; k < Globals.PropCount; k++) Assert.Equal(k == i, item.Find($"{ShopTemplates.Flag}/{ShopTemplates.Flag}_{k}")!.GameObject.ActiveSelf);
         }
 

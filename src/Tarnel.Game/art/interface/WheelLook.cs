@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.ui;
 using Tarnel.Engine.Drawing;
@@ -97,7 +98,7 @@ public static class WheelLook
         {
             PropLook.PaintDiamond(draw, at + new Vector2(-size * 0.35f, size * 0.1f), size * 0.6f, tint);
             PropLook.PaintDiamond(draw, at + new Vector2(size * 0.4f, -size * 0.15f), size * 0.7f, tint);
-            caption = LotteryUI.rewardList[reward].ToString();
+            caption = LotteryUI.rewardList[reward].ToString(CultureInfo.InvariantCulture);
         }
         float fontSize = size * 0.75f;
         var measured = draw.MeasureText(caption, fontSize);

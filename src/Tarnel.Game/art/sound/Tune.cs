@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace tarnel.art.sound;
 
 /// <summary>
@@ -78,7 +79,7 @@ public sealed class Tune
         bool flat = name.Length > 1 && name[^1] == 'b';
         int index = Array.IndexOf(Names, flat ? name[..^1] : name);
         if (index < 0) throw new FormatException($"Unknown note \"{note}\"");
-        int midi = 12 * (int.Parse(note[octaveAt..]) + 1) + index - (flat ? 1 : 0);
+        int midi = 12 * (int.Parse(note[octaveAt..], CultureInfo.InvariantCulture) + 1) + index - (flat ? 1 : 0);
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
     }
 }

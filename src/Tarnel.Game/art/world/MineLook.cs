@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarnel.role;
 using Tarnel.Engine;
@@ -20,7 +21,7 @@ public static class MineLook
     {
         for (int level = 1; level <= GoldMine.maxGoldLevel; level++)
         {
-            var model = new GameObject(string.Format("jinkuang_LV_{0}", level), mine);
+            var model = new GameObject(string.Format(CultureInfo.InvariantCulture, "jinkuang_LV_{0}", level), mine);
             // Seen from the side like everything else: its forward runs along the field.
             model.Transform.LocalRotation = MathX.LookRotation(Vector3.UnitX);
             Model(Rig.Hang(model.Transform, "rock", 0, active: true), level);
