@@ -461,6 +461,10 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             case EDialogEvent.ReturnMap:
                 changeScene(MapScene);
                 break;
+            case EDialogEvent.NextLevel:
+                var (_, levelIndex) = GameTmpConfigure.getInstance().getCurrLevelInfo();
+                changeScene(BattleLauncher.selectLevel(levelIndex + 1, GameTmpConfigure.getInstance().getSelectedProgress()));
+                break;
             case EDialogEvent.ShopClose:
                 if (_uiResult.GameObject.ActiveSelf) return;
                 setPause();
@@ -532,7 +536,10 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         StartCoroutine(showFall(isPlayerWin ? managerRight : managerLeft, () =>
         {
             _uiResult.addDialogListener(dialog_callback);
-            _uiResult.showResult(isPlayerWin, prompt, reward, seconds);
+            // What was won, as it was stored: nothing of a defeat, nor of a result the save refused.
+            bool paid = isPlayerWin && Saved;
+            int? next = paid && levelIndex + 1 < Globals.normalLevelCount ? levelIndex + 1 : null;
+            _uiResult.showResult(isPlayerWin, prompt, paid ? reward : 0, seconds, paid ? WinUpgradePoints : 0, next);
             if (!Saved) DialogNormal.getDialog(Transform).showPrompt(NotSavedText, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
             else if (clearedAll)
                 DialogNormal.getDialog(Transform).showPrompt(AllClearedPrompt, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);

@@ -10,25 +10,36 @@ using utils;
 namespace tarnel.ui;
 
 /// <summary>
-/// The end of a battle: the victory or defeat banner, the level's prompt, the diamonds, the time,
-/// and next (or retry), home, shop and the double reward through a rewarded video. The dialog
-/// stays open: the battle screen changes scene or opens the shop over it. Escape goes home.
+/// The end of a battle: the victory or defeat banner, the level's prompt, what was won (the
+/// diamonds and the upgrade points of a victory; nothing of a defeat), the time, and next (or
+/// retry), home, shop and the double reward through a rewarded video. Only what applies is shown,
+/// laid out without gaps: no next after the last level, the panel shorter without the video.
+/// The dialog stays open: the battle screen changes scene or opens the shop over it. Escape goes home.
 /// </summary>
 public class DialogResult : IDialog, IAdverListener, ICancelHandler
 {
     public const string DoubleSucc = "已获得{0}宝石奖励";
     public const string DoubleFail = "未完整观看视频广告，无法获取双倍奖励";
     public const string DoubleNotStored = "双倍奖励没能保存，请稍后再试.";
+    public const string NextCaption = "下一关：第{0}关";
+    public const string PointsText = "+{0} 升级点";
+
+    // Rows of the panel from its centre, for the panel with the video's row; without it the panel is
+    // one row shorter and the rows above come down by half a row.
+    private const float BannerY = 330f, PromptY = 150f, RewardY = 10f, ButtonY = -140f, DoubleY = -275f, DoubleRow = 135f;
+    private const float ButtonSpacing = 330f, RewardGap = 20f;
 
     public Transform _img_bg = null!;
     private GameObject flag_success = null!, flag_failed = null!;
-    private Text text_prompt = null!, text_diamond = null!, text_time = null!;
+    private Text text_prompt = null!, text_diamond = null!, text_points = null!, text_time = null!;
     private Button btn_next = null!, btn_home = null!, btn_retry = null!, btn_shop = null!, btn_double = null!;
     private bool _initComplete;
     private bool _isSucc;
     private string _prompt = "";
     private int _diamond;
     private int _time;
+    private int _points;
+    private int? _nextLevel;
     private string _resultClip = "";
     private bool _hasEncourage;
     private AudioClient? _audioClient;
@@ -56,44 +67,93 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         flag_failed = bg.FindRequired(BattleScreen.FlagFailed)!.GameObject;
         text_prompt = TextOf(bg, BattleScreen.ImgPrompt);
         text_diamond = TextOf(bg, BattleScreen.ImgDiamond);
+        text_points = TextOf(bg, BattleScreen.ImgPoints);
         text_time = TextOf(bg, BattleScreen.ImgTime);
         btn_next = ButtonOf(bg, BattleScreen.BtnNext);
         btn_home = ButtonOf(bg, BattleScreen.BtnHome);
         btn_retry = ButtonOf(bg, BattleScreen.BtnRetry);
         btn_shop = ButtonOf(bg, BattleScreen.BtnShop);
         btn_double = ButtonOf(bg, BattleScreen.BtnDouble);
-        btn_next.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
+        btn_next.OnClick.AddListener(() => onBtnClick(EDialogEvent.NextLevel));
         btn_home.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
         btn_retry.OnClick.AddListener(() => onBtnClick(EDialogEvent.Retry));
         btn_shop.OnClick.AddListener(() => onBtnClick(EDialogEvent.ShopRequest));
         btn_double.OnClick.AddListener(doubleClick);
         btn_double.GameObject.SetActive(_isSucc && AdverStrategy.Instance.canEncourage(EventSource.ESEncourageD));
         _initComplete = true;
-        showResult(_isSucc, _prompt, _diamond, _time);
+        showResult(_isSucc, _prompt, _diamond, _time, _points, _nextLevel);
     }
 
     private static Text TextOf(Transform bg, string holder) => bg.FindRequired(holder + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
 
     private static Button ButtonOf(Transform bg, string name) => bg.FindRequired(name)!.GameObject.GetComponent<Button>()!;
 
-    public void showResult(bool is_success, string prompt, int diamond, int time)
+    /// <summary>A result without upgrade points or a next level.</summary>
+    public void showResult(bool is_success, string prompt, int diamond, int time) => showResult(is_success, prompt, diamond, time, 0, null);
+
+    /// <summary>
+    /// Shows the result: <paramref name="diamond"/> and <paramref name="points"/> are what was won
+    /// (0 hides them), <paramref name="nextLevel"/> the index of the level the next button opens (none: no next button).
+    /// </summary>
+    public void showResult(bool is_success, string prompt, int diamond, int time, int points, int? nextLevel)
     {
         _isSucc = is_success;
         _prompt = prompt;
         _diamond = diamond;
         _time = time;
+        _points = points;
+        _nextLevel = is_success ? nextLevel : null;
         _resultClip = is_success ? "game_win" : "game_fail";
         GameObject.SetActive(true);
         Transform.SetAsLastSibling();
         if (!_initComplete) return;
         text_prompt.Value = prompt;
-        text_diamond.Value = diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text_diamond.Value = "+" + diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text_points.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, PointsText, points);
         text_time.Value = TimeText(time);
         flag_success.SetActive(is_success);
         flag_failed.SetActive(!is_success);
-        btn_next.GameObject.SetActive(is_success);
-        btn_retry.GameObject.SetActive(!is_success);
-        FocusNavigator.Focus(is_success ? btn_next : btn_retry);
+        btn_next.GameObject.SetActive(_nextLevel != null);
+        if (_nextLevel is int next)
+            btn_next.Transform.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = string.Format(NextCaption, next + 1);
+        btn_retry.GameObject.SetActive(_nextLevel == null);
+        arrange();
+        FocusNavigator.Focus(_nextLevel != null ? btn_next : is_success ? btn_home : btn_retry);
+    }
+
+    /// <summary>Places the rows and, in each, what is shown, centred side by side; the panel loses the video's row when it is hidden.</summary>
+    private void arrange()
+    {
+        bool video = btn_double.GameObject.ActiveSelf;
+        float lift = video ? 0f : -DoubleRow / 2f;
+        var panel = (RectTransform)_img_bg;
+        panel.SizeDelta = BattleScreen.ResultPanel - new System.Numerics.Vector2(0f, video ? 0f : DoubleRow);
+        place(flag_success.Transform, 0f, BannerY + lift);
+        place(flag_failed.Transform, 0f, BannerY + lift);
+        place(text_prompt.Transform.Parent!, 0f, PromptY + lift);
+        var diamond = text_diamond.Transform.Parent!;
+        var points = text_points.Transform.Parent!;
+        diamond.GameObject.SetActive(_diamond > 0);
+        points.GameObject.SetActive(_points > 0);
+        row([diamond, points, text_time.Transform.Parent!], RewardY + lift, RewardGap, fixedSpacing: false);
+        row([btn_next.Transform, btn_retry.Transform, btn_home.Transform, btn_shop.Transform], ButtonY + lift, ButtonSpacing, fixedSpacing: true);
+        place(btn_double.Transform, 0f, DoubleY);
+    }
+
+    private static void place(Transform element, float x, float y) => ((RectTransform)element).AnchoredPosition = new System.Numerics.Vector2(x, y);
+
+    /// <summary>The active ones of <paramref name="elements"/> centred on a row: a fixed distance apart, or edge to edge with a gap.</summary>
+    private static void row(Transform[] elements, float y, float spacing, bool fixedSpacing)
+    {
+        var shown = elements.Where(e => e.GameObject.ActiveSelf).Select(e => (RectTransform)e).ToList();
+        float width(RectTransform e) => fixedSpacing ? spacing : e.SizeDelta.X + spacing;
+        float x = -(shown.Sum(width) - (fixedSpacing ? 0f : spacing)) / 2f;
+        foreach (var e in shown)
+        {
+            float w = width(e);
+            place(e, fixedSpacing ? x + w / 2f : x + e.SizeDelta.X / 2f, y);
+            x += w;
+        }
     }
 
     /// <summary>"mm:ss" below an hour, "hh:mm:ss" from an hour on.</summary>
@@ -129,9 +189,10 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
             }
             AdverStrategy.Instance.doEncourage(EventSource.ESEncourageD);
             bridge?.toastShow(a_Reward.promptSucc);
-            text_diamond.Value = (2 * _diamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text_diamond.Value = "+" + (2 * _diamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
             btn_double.GameObject.SetActive(false);
             _hasEncourage = true;
+            arrange();
         }
     }
 

@@ -13,4 +13,6 @@ public enum EDialogEvent
     ReturnMap = 7,
     ShopClose = 8,
     ShopRequest = 9,
+    /// <summary>The result's next button: the level after the one just won.</summary>
+    NextLevel = 10,
 }

@@ -28,6 +28,8 @@ public static partial class EnglishTexts
         ("胜利", "Victory"),
         ("失败", "Defeat"),
         ("下一关", "Next level"),
+        ("下一关：第{0}关", "Next: level {0}"),
+        ("+{0} 升级点", "+{0} upgrade points"),
         ("看视频 双倍宝石", "Watch a video: double gems"),
         ("已获得{0}宝石奖励", "You got {0} gems"),
         ("恭喜你已经成功通关", "Congratulations, you have won the whole campaign!"),

@@ -61,6 +61,7 @@ public static partial class EnglishTexts
         ("地狱({0})", "Hell ({0})"),
         ("游戏已结束", "Campaign won"),
         ("第{0}关", "Level {0}"),
+        ("第{0}关获胜后开启", "Win level {0} to open this level"),
         ("继续游戏", "Continue"),
         ("新游戏", "New game"),
         ("删除", "Delete"),

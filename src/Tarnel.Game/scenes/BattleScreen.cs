@@ -32,7 +32,7 @@ public static class BattleScreen
     public const string BtnResume = "btn_resume", BtnSettings = "btn_settings", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
     public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect", Checkmark = "checkmark";
     public const string ResultBg = "image_bg", FlagSuccess = "flag_success", FlagFailed = "flag_failed";
-    public const string ImgPrompt = "img_prompt", ImgDiamond = "img_diamond", ImgTime = "img_time";
+    public const string ImgPrompt = "img_prompt", ImgDiamond = "img_diamond", ImgPoints = "img_points", ImgTime = "img_time";
     public const string BtnNext = "btn_next", BtnHome = "btn_home", BtnShop = "btn_shop", BtnDouble = "btn_double";
     /// <summary>The counters' animator state that pulses them red on a refusal.</summary>
     public const string ShinkRed = "shinkRed", CounterIdle = "idle";
@@ -40,6 +40,9 @@ public static class BattleScreen
     /// <summary>One slot of the props panel, and the sizes of its buttons and of the train buttons.</summary>
     public const float PropSlot = 153f, PropButton = 140f;
     public static readonly Vector2 TrainSize = new(140f, 168f);
+    /// <summary>The result's panel and the widths of its reward strips.</summary>
+    public static readonly Vector2 ResultPanel = new(1040f, 760f);
+    public const float ResultSmallHolder = 240f, ResultWideHolder = 440f;
     public const float TrainStep = 148f;
 
     /// <summary>The keys of the three orders and pause, by instruction.</summary>
@@ -282,20 +285,22 @@ public static class BattleScreen
         var panel = Stretch(PanelResult, root);
         panel.SetActive(false);
         panel.AddComponent<Image>().Color = Color.Black;
-        var bg = Element(ResultBg, panel.Transform, Vector2.Zero, new Vector2(1040f, 760f));
+        var bg = Element(ResultBg, panel.Transform, Vector2.Zero, ResultPanel);
         bg.AddComponent<Image>().Sprite = UiLook.Panel;
         Banner(FlagSuccess, bg.Transform, BattleLook.BannerWin, "胜利", UiLook.Night);
         Banner(FlagFailed, bg.Transform, BattleLook.BannerFail, "失败", UiLook.Parchment);
         var prompt = Holder(ImgPrompt, bg.Transform, new Vector2(0f, 150f), new Vector2(920f, 130f), null);
         prompt.FontSize = 38f;
-        Holder(ImgDiamond, bg.Transform, new Vector2(-200f, 10f), new Vector2(320f, 90f), BattleLook.Diamond);
-        Holder(ImgTime, bg.Transform, new Vector2(200f, 10f), new Vector2(320f, 90f), null);
-        KeyedButton(BtnNext, bg.Transform, new Vector2(-330f, -140f), "下一关", KeyCode.N, width: 290f);
-        KeyedButton(BtnRetry, bg.Transform, new Vector2(-330f, -140f), "重新开始", KeyCode.R, width: 290f);
-        KeyedButton(BtnHome, bg.Transform, new Vector2(0f, -140f), "返回地图", KeyCode.M, width: 290f);
-        KeyedButton(BtnShop, bg.Transform, new Vector2(330f, -140f), "商城", KeyCode.S, width: 290f);
+        // The dialog lays out the rewards and the buttons it shows (none of a defeat, no next after the last level).
+        Holder(ImgDiamond, bg.Transform, Vector2.Zero, new Vector2(ResultSmallHolder, 90f), BattleLook.Diamond);
+        Holder(ImgPoints, bg.Transform, Vector2.Zero, new Vector2(ResultWideHolder, 90f), CampaignLook.Point);
+        Holder(ImgTime, bg.Transform, Vector2.Zero, new Vector2(ResultSmallHolder, 90f), null);
+        KeyedButton(BtnNext, bg.Transform, Vector2.Zero, "下一关", KeyCode.N, width: 290f);
+        KeyedButton(BtnRetry, bg.Transform, Vector2.Zero, "重新开始", KeyCode.R, width: 290f);
+        KeyedButton(BtnHome, bg.Transform, Vector2.Zero, "返回地图", KeyCode.M, width: 290f);
+        KeyedButton(BtnShop, bg.Transform, Vector2.Zero, "商城", KeyCode.S, width: 290f);
         // Wide enough for the longer words of the other language on one line.
-        KeyedButton(BtnDouble, bg.Transform, new Vector2(0f, -275f), "看视频 双倍宝石", KeyCode.V, width: 640f);
+        KeyedButton(BtnDouble, bg.Transform, Vector2.Zero, "看视频 双倍宝石", KeyCode.V, width: 640f);
         panel.AddComponent<DialogResult>()._img_bg = bg.Transform;
     }
 

@@ -24,7 +24,12 @@ public static class GameMapScene
     public const string UiMap = "ui_map", LayerAim = "layer_aim", LayerUi = "layer_ui", Marker = "ani_node";
     public const string BtnStart = "btn_start", BtnShop = "btn_shop", BtnReturn = "btn_return", BtnUpgrade = "btn_upgrade";
     public const string RedCircle = "red_circle", ImgDiamond = "img_diamond", ImgUpgrade = "img_upgrade", CounterText = "text";
-    public const string LockTemplate = "Prefabs/map_lock";
+    public const string LockTemplate = "Prefabs/map_lock", ClearedTemplate = "Prefabs/map_cleared";
+    public const string LockName = "lock", ClearedName = "cleared";
+    /// <summary>Where a level's lock and its cleared mark sit on its button: in the lower and the upper right corner, clear of the number.</summary>
+    public static readonly Vector2 LockAt = new(48f, -46f), ClearedAt = new(52f, 50f);
+    /// <summary>A locked level's flag is dimmed, its number still readable.</summary>
+    public static readonly Color LockedTint = new(150, 150, 150);
     public const string PanelLoading = "panel_loading", LoadingBar = "progress";
 
     public static string LevelButton(int i) => "btn_" + i;
@@ -34,13 +39,8 @@ public static class GameMapScene
     public static void Register()
     {
         UpgradeTemplates.Register();
-        Resources.Register(LockTemplate, parent =>
-        {
-            var image = Element("lock", parent!, Vector2.Zero, new Vector2(64f, 76f)).AddComponent<Image>();
-            image.Sprite = CampaignLook.Lock;
-            image.RaycastTarget = false;
-            return image.GameObject;
-        });
+        Resources.Register(LockTemplate, parent => CornerMark(LockName, parent!, CampaignLook.Lock, new Vector2(44f, 52f)));
+        Resources.Register(ClearedTemplate, parent => CornerMark(ClearedName, parent!, CampaignLook.StarOn, new Vector2(48f, 48f)));
         SceneManager.Register(Name, Build);
     }
 
@@ -97,6 +97,14 @@ public static class GameMapScene
         screen.ui_map = map;
         screen.ui_upgrade = upgradeLayer;
         screen.loading_bar = bar;
+    }
+
+    private static GameObject CornerMark(string name, Transform parent, string sprite, Vector2 size)
+    {
+        var image = Element(name, parent, Vector2.Zero, size).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image.GameObject;
     }
 
     /// <summary>A dark pill in the top-right corner with an icon and the number in its child "text".</summary>

@@ -28,6 +28,8 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     public const string FirstEnterMap = "FirstEnterMap";
     public const string UpgradeGuide = "点击进入角色升级界面";
     public const string ShopGuide = "点击进入商城界面";
+    /// <summary>What a locked level answers a click or a key: the level whose victory opens it.</summary>
+    public const string LockedAnswer = "第{0}关获胜后开启";
     public const float ForegroundAdDelay = 0.5f;
     /// <summary>What a battle needs loaded before its scene, in order.</summary>
     public static readonly string[] ResourceGroups = ["Textures", "Prefabs"];
@@ -77,18 +79,26 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         text_upgrade = ui.Find(ImgUpgrade)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
     }
 
-    /// <summary>A lock at the centre of every level button beyond the highest unlocked one, as its child so it stays with it.</summary>
+    /// <summary>
+    /// A lock on every level button beyond the highest unlocked one, its flag dimmed, and a mark on
+    /// every level won; both as the button's children in a corner, so the number stays readable.
+    /// </summary>
     private void addLocks()
     {
-        for (int i = currMaxLevel + 1; i < levels.Length; i++)
+        for (int i = 0; i < levels.Length; i++)
         {
+            bool locked = i > currMaxLevel;
+            if (!locked && i >= _progress.currLevel) continue;
             var button = (RectTransform)levels[i].Transform;
-            var lockObj = Resources.Instantiate(LockTemplate, button)!;
+            var mark = Resources.Instantiate(locked ? LockTemplate : ClearedTemplate, button)!;
             var size = button.Rect.Size;
             var centre = new Vector2((0.5f - button.Pivot.X) * size.X, (0.5f - button.Pivot.Y) * size.Y);
-            lockObj.Transform.LocalPosition = new Vector3(centre, 0f);
+            ((RectTransform)mark.Transform).AnchoredPosition = centre + (locked ? LockAt : ClearedAt);
+            if (locked) button.GameObject.GetComponent<Image>()!.Color = LockedTint;
         }
     }
+
+    public bool IsCleared(int level) => level < _progress.currLevel;
 
     protected override void Start()
     {
@@ -123,7 +133,8 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     public void onLevelBtnClick(int level)
     {
         _audioClient?.playEffect(EffectType.MapClick);
-        if (level == selectedLevel) enterGame();
+        if (level > currMaxLevel) native.NativeBridge.Instance?.toastShow(string.Format(LockedAnswer, level));
+        else if (level == selectedLevel) enterGame();
         else selectLevel(level);
     }
 
