@@ -90,6 +90,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     public bool IsPause => _isPause;
     public DialogPause PauseDialog => _uiPause;
     public DialogResult ResultDialog => _uiResult;
+    /// <summary>The strip along the top: both statues, both armies, the wave.</summary>
+    public TopBar TopBar { get; private set; } = null!;
     /// <summary>The level's story, shown until the player closes it.</summary>
     public AnimeComponent? Intro { get; private set; }
 
@@ -126,6 +128,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         updateSolider();
         _xmlConfigure = XMLConfigure.getInstance();
         _levelConfigure = _xmlConfigure.getLevelConfigureById(Setup.LevelId);
+        // A level without an enemy statue plays its stages after the first as waves.
+        TopBar.bind(managerLeft, managerRight, _levelConfigure.statueType == -1 ? _levelConfigure.stageInfo.Length - 1 : 0);
         Intro = AnimeComponent.showAnime(Transform, Setup.Level + 1, onIntroClosed);
         if (AdverStrategy.Instance.canShowAdver(EventSource.ESLevelDesc) && AdsEverywhere) Bridge!.showInsertAd();
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
@@ -169,6 +173,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         _uiPause.addDialogListener(dialog_callback);
         _uiResult = Transform.FindRequired(BattleScreen.PanelResult)!.GameObject.GetComponent<DialogResult>()!;
         initPropsPanel(top);
+        TopBar = Transform.FindRequired(BattleTopBar.Root)!.GameObject.GetComponent<TopBar>()!;
 
         uiAduio ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         garrisonClip ??= AudioClips.Load(SoundBank.GarrisonCall);
@@ -462,8 +467,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
                 changeScene(MapScene);
                 break;
             case EDialogEvent.NextLevel:
-                var (_, levelIndex) = GameTmpConfigure.getInstance().getCurrLevelInfo();
-                changeScene(BattleLauncher.selectLevel(levelIndex + 1, GameTmpConfigure.getInstance().getSelectedProgress()));
+                changeScene(BattleLauncher.selectLevel(Setup.Level + 1, Setup.Slot, Setup.Mode));
                 break;
             case EDialogEvent.ShopClose:
                 if (_uiResult.GameObject.ActiveSelf) return;
@@ -538,7 +542,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             _uiResult.addDialogListener(dialog_callback);
             // What was won, as it was stored: nothing of a defeat, nor of a result the save refused.
             bool paid = isPlayerWin && Saved;
-            int? next = paid && levelIndex + 1 < Globals.normalLevelCount ? levelIndex + 1 : null;
+            int? next = paid && Setup.Level + 1 < Globals.normalLevelCount ? Setup.Level + 1 : null;
             _uiResult.showResult(isPlayerWin, prompt, paid ? reward : 0, seconds, paid ? WinUpgradePoints : 0, next);
             if (!Saved) DialogNormal.getDialog(Transform).showPrompt(NotSavedText, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
             else if (clearedAll)

@@ -115,7 +115,7 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         flag_failed.SetActive(!is_success);
         btn_next.GameObject.SetActive(_nextLevel != null);
         if (_nextLevel is int next)
-            btn_next.Transform.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = string.Format(NextCaption, next + 1);
+            btn_next.Transform.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, NextCaption, next + 1);
         btn_retry.GameObject.SetActive(_nextLevel == null);
         arrange();
         FocusNavigator.Focus(_nextLevel != null ? btn_next : is_success ? btn_home : btn_retry);

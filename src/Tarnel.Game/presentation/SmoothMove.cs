@@ -29,9 +29,9 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
     /// <summary>Declared with the glide; the glide itself loses a fixed share per frame.</summary>
     public const float acceleration = 0.8f;
     /// <summary>World units one wheel notch scrolls.</summary>
-    public const float WheelStep = 1.5f;
-    /// <summary>Units per second the arrow keys scroll (real time, so it works while paused).</summary>
-    public const float KeySpeed = 14f;
+    public const float WheelStep = 3f;
+    /// <summary>Units per second the arrow keys scroll (real time, so it works while paused): the whole field in about a second.</summary>
+    public const float KeySpeed = 40f;
     private const float GlideLoss = 0.08f;
     private const float GlideStop = 0.05f;
 
@@ -164,6 +164,14 @@ public class SmoothMove : Component, IPointerDownHandler, IBeginDragHandler, IDr
         xSpeed = 0f;
         var p = camera.Transform.Position;
         camera.Transform.DOMove(p with { X = Math.Clamp(x, -cameraXRange, cameraXRange) }, seconds).SetEase(Ease.OutQuad).SetUpdate(realTime: true);
+    }
+
+    /// <summary>Puts the middle of the view at world x <paramref name="x"/> at once, as far as the range lets it (the field map's press and drag).</summary>
+    public void lookAt(float x)
+    {
+        if (Camera.Main is not { } camera) return;
+        xSpeed = 0f;
+        MoveCamera(camera, x - camera.Transform.Position.X);
     }
 
     // Left and Right scroll the view here; the focus ring keeps to Tab, Up and Down.

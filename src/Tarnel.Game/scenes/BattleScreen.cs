@@ -87,7 +87,7 @@ public static class BattleScreen
         dot.Sprite = BattleLook.RedCircle;
         dot.RaycastTarget = false;
 
-        var right = Anchored(TopRight, root.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -16f), new Vector2(470f, 210f));
+        var right = Anchored(TopRight, root.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -16f - BattleTopBar.Height), new Vector2(470f, 210f));
         Counter(ImgMoney, right.Transform, new Vector2(-120f, 62f), BattleLook.Gold);
         Counter(ImgPeople, right.Transform, new Vector2(118f, 62f), BattleLook.People);
         for (int k = 0; k < OrderKeys.Length; k++)
@@ -97,6 +97,7 @@ public static class BattleScreen
             OrderButton(name, right.Transform, new Vector2(-174f + 116f * k, -44f), icon, OrderLabels[k], OrderKeys[k]);
         }
 
+        BattleTopBar.Build(root.Transform);
         BuildPause(root.Transform);
         BuildResult(root.Transform);
         return root.AddComponent<GameBaseLayer>();
@@ -105,7 +106,7 @@ public static class BattleScreen
     private static void TrainButton(Transform top, RoleInfo role)
     {
         int i = (int)role.Type;
-        var slot = Anchored(TrainPrefix + i, top, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f + TrainStep * i, -16f), TrainSize);
+        var slot = Anchored(TrainPrefix + i, top, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f + TrainStep * i, -16f - BattleTopBar.Height), TrainSize);
         slot.AddComponent<Image>().Sprite = BattleLook.Slot;
         var button = slot.AddComponent<Button>();
 

@@ -133,7 +133,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     public void onLevelBtnClick(int level)
     {
         _audioClient?.playEffect(EffectType.MapClick);
-        if (level > currMaxLevel) native.NativeBridge.Instance?.toastShow(string.Format(LockedAnswer, level));
+        if (level > currMaxLevel) native.NativeBridge.Instance?.toastShow(string.Format(System.Globalization.CultureInfo.InvariantCulture, LockedAnswer, level));
         else if (level == selectedLevel) enterGame();
         else selectLevel(level);
     }

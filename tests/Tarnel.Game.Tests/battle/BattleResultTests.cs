@@ -1,3 +1,4 @@
+using System.Globalization;
 using tarnel;
 using tarnel.dao;
 using tarnel.scenes;
@@ -43,14 +44,14 @@ public class BattleResultTests : BattleTest
         Assert.True(Shown(BattleScreen.ImgTime));
         if (won)
         {
-            Assert.Equal("+" + reward, TextOf(BattleScreen.ImgDiamond));
-            Assert.Equal(string.Format(DialogResult.PointsText, GameBaseLayer.WinUpgradePoints), TextOf(BattleScreen.ImgPoints));
+            Assert.Equal("+" + reward.ToString(CultureInfo.InvariantCulture), TextOf(BattleScreen.ImgDiamond));
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, DialogResult.PointsText, GameBaseLayer.WinUpgradePoints), TextOf(BattleScreen.ImgPoints));
         }
         Assert.Equal(diamonds + (won ? reward : 0), Server.getInstance().getDiamond());
         Assert.Equal(next, Shown(BattleScreen.BtnNext));
         Assert.Equal(!next, Shown(BattleScreen.BtnRetry));
         if (next)
-            Assert.Equal(string.Format(DialogResult.NextCaption, level + 2),
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, DialogResult.NextCaption, level + 2),
                 Part(BattleScreen.BtnNext + "/" + UiKit.ButtonText).GameObject.GetComponent<Text>()!.Value);
         AssertNoGaps();
     }

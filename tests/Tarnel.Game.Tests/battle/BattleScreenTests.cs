@@ -613,7 +613,7 @@ public class BattleScreenTests : BattleTest
         Assert.Equal(before + (stored ? reward : 0), Server.getInstance().getDiamond());
         Assert.Equal(!stored, button.GameObject.ActiveSelf);
         Assert.Equal(stored, toast.Value != DialogResult.DoubleNotStored);
-        Assert.Equal((stored ? 2 * reward : reward).ToString(CultureInfo.InvariantCulture), Ui.ResultDialog._img_bg.Find($"{BattleScreen.ImgDiamond}/{BattleScreen.HolderText}")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("+" + (stored ? 2 * reward : reward).ToString(CultureInfo.InvariantCulture), Ui.ResultDialog._img_bg.Find($"{BattleScreen.ImgDiamond}/{BattleScreen.HolderText}")!.GameObject.GetComponent<Text>()!.Value);
         // The day's one doubled reward is spent only when it was paid.
         Assert.Equal(!stored, AdverStrategy.Instance.canEncourage(EventSource.ESEncourageD));
 

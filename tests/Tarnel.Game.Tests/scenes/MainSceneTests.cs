@@ -34,12 +34,12 @@ public class MainSceneTests : CampaignTest
         StartLevelFound();
         Step();
         Ui.endGame(true);
-        // The result dialog opens, its next button takes the keyboard's focus.
+        // The result dialog opens; its way home is the key M.
         Step(20);
-        Input.State.Press(KeyCode.Enter);
+        Input.State.Press(KeyCode.M);
         Step();
         Input.State.BeginFrame();
-        Input.State.Release(KeyCode.Enter);
+        Input.State.Release(KeyCode.M);
         Step(3);
         Assert.Equal(GameMapScene.Name, SceneManager.ActiveScene!.Name);
         Assert.Equal(1f, Time.TimeScale);

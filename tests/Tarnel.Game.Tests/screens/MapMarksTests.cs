@@ -1,3 +1,4 @@
+using System.Globalization;
 using native;
 using tarnel.scenes;
 using tarnel.ui;
@@ -47,6 +48,6 @@ public class MapMarksTests : CampaignTest
         Assert.Equal(1, map.SelectedLevel);
         var toast = GameObject.Find(DesktopToast.ObjectName)?.GetComponent<DesktopToast>();
         Assert.True(toast is { GameObject.ActiveSelf: true });
-        Assert.Equal(string.Format(GameMapUI.LockedAnswer, 4), toast!.Value);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, GameMapUI.LockedAnswer, 4), toast!.Value);
     }
 }
