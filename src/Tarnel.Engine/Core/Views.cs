@@ -26,6 +26,10 @@ public static class Views
         return view;
     }
 
+    /// <summary>Creates the template at <paramref name="path"/> under <paramref name="parent"/> and binds its view.</summary>
+    public static T Instantiate<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T>(string path, Transform parent) where T : class
+        => Bind<T>((Resources.Instantiate(path, parent) ?? throw new InvalidOperationException("No template at " + path)).Transform);
+
     /// <summary>Whether <paramref name="type"/> is a view: its constructor's parameters are all named children.</summary>
     public static bool IsView(Type type)
     {

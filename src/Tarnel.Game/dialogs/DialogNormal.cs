@@ -11,16 +11,16 @@ namespace tarnel.ui;
 /// <see cref="showPrompt"/>. Listeners are dropped at every close, so each caller adds its own
 /// right before its prompt. Escape answers Cancel, or OK when the prompt offers no choice.
 /// </summary>
-public class DialogNormal : IDialog, ICancelHandler
+public class DialogNormal(DialogNormalView view) : IDialog, ICancelHandler
 {
     public const string DefaultOk = "确定";
     public const string DefaultCancel = "取消";
 
     private bool _has_setted;
-    public Transform img_bg = null!;
-    public Text text_prompt = null!;
-    public Button btn_ok = null!;
-    public Button btn_cancel = null!;
+    public readonly Transform img_bg = view.Panel;
+    public readonly Text text_prompt = view.Prompt;
+    public readonly Button btn_ok = view.Ok;
+    public readonly Button btn_cancel = view.Cancel;
     private string _str_prompt = "";
     private AudioClient? _audioClient;
 
@@ -42,10 +42,6 @@ public class DialogNormal : IDialog, ICancelHandler
     {
         _has_setted = false;
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
-        img_bg = Transform.Find(DialogTemplates.ImgBg)!;
-        text_prompt = img_bg.Find(DialogTemplates.TextPrompt)!.GameObject.GetComponent<Text>()!;
-        btn_ok = img_bg.Find(DialogTemplates.BtnOk)!.GameObject.GetComponent<Button>()!;
-        btn_cancel = img_bg.Find(DialogTemplates.BtnCancel)!.GameObject.GetComponent<Button>()!;
         text_prompt.GameObject.SetActive(false);
         btn_ok.GameObject.SetActive(false);
         btn_cancel.GameObject.SetActive(false);
@@ -60,8 +56,7 @@ public class DialogNormal : IDialog, ICancelHandler
         Transform.SetAsLastSibling();
         _str_prompt = str;
         StartCoroutine(setText(can_select, str_ok, str_cancel));
-        // Found by name: a dialog made during a scene's building comes up only after it.
-        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, Transform.Find(DialogTemplates.ImgBg)!);
+        UIUtils.addShowAction(GameObject, view.Backdrop, img_bg);
     }
 
     /// <summary>Fills the dialog once its parts are found (a dialog made this frame finds them first).</summary>
@@ -69,8 +64,8 @@ public class DialogNormal : IDialog, ICancelHandler
     {
         while (!_has_setted) yield return null;
         btn_ok.GameObject.SetActive(true);
-        Caption(btn_ok).Value = str_ok;
-        Caption(btn_cancel).Value = str_cancel;
+        view.OkCaption.Value = str_ok;
+        view.CancelCaption.Value = str_cancel;
         var ok = (RectTransform)btn_ok.Transform;
         var okAt = ok.AnchoredPosition;
         if (can_select)
@@ -89,8 +84,6 @@ public class DialogNormal : IDialog, ICancelHandler
         yield return null;
     }
 
-    private static Text Caption(Button button) => button.Transform.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
-
     public void onBtnClick(EDialogEvent type)
     {
         _audioClient?.playEffect(dao.EffectType.BtnClick);
@@ -101,7 +94,7 @@ public class DialogNormal : IDialog, ICancelHandler
     public override void closeDialog()
     {
         clearEvent();
-        UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, img_bg);
+        UIUtils.addCloseAction(GameObject, view.Backdrop, img_bg);
     }
 
     public void OnCancel() => onBtnClick(btn_cancel.IsActiveAndEnabled ? EDialogEvent.Cancel : EDialogEvent.OK);

@@ -66,6 +66,8 @@ public static partial class EnglishTexts
         ("新游戏", "New game"),
         ("删除", "Delete"),
         ("删除这个存档？\n删除后无法恢复", "Delete this save?\nIt can't be undone."),
+        ("确定要退出游戏吗？", "Quit the game?"),
+        ("退出", "Quit"),
         ("确定要删除这个存档吗？删除后无法恢复。", "Delete this save? It can't be undone."),
 
         // The shared dialog and the tutorial.

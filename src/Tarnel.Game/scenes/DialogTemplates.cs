@@ -23,9 +23,9 @@ public static class DialogTemplates
     public static readonly Vector2 ButtonSize = new(300f, 110f);
     public const float ButtonX = 220f, ButtonY = -170f;
 
-    public static void Register() => Resources.Register(DialogNormalPath, BuildNormal);
+    public static void Register() => Resources.Register(DialogNormalPath, parent => BuildNormal(parent).Root);
 
-    private static GameObject BuildNormal(Transform? parent)
+    public static DialogNormalView BuildNormal(Transform? parent)
     {
         var root = Stretch("dialog_normal", parent!);
         root.SetActive(false);
@@ -36,7 +36,8 @@ public static class DialogTemplates
         prompt.RectTransform.SizeDelta = new Vector2(PanelSize.X - 120f, 280f);
         CaptionedButton(BtnOk, panel.Transform, new Vector2(-ButtonX, ButtonY), ButtonSize, DialogNormal.DefaultOk);
         CaptionedButton(BtnCancel, panel.Transform, new Vector2(ButtonX, ButtonY), ButtonSize, DialogNormal.DefaultCancel, UiLook.ButtonGray);
-        root.AddComponent<DialogNormal>();
-        return root;
+        var view = Views.Bind<DialogNormalView>(root.Transform);
+        root.AddComponent(new DialogNormal(view));
+        return view;
     }
 }

@@ -59,7 +59,6 @@ public static class MainScene
         var logo = Element(Logo(GameMainUI.gameid), main.Transform, new Vector2(0f, 230f), new Vector2(900f, 480f));
         Element("emblem", logo.Transform, new Vector2(0f, 110f), new Vector2(260f, 260f)).AddComponent<Image>().Sprite = LoadingScene.EmblemSprite;
         Label("title", logo.Transform, new Vector2(0f, -90f), "塔内尔", 120f, UiLook.Gold);
-        Label("subtitle", logo.Transform, new Vector2(0f, -175f), "TARNEL", 40f, UiLook.Stone);
         CaptionedButton(BtnStart, main.Transform, new Vector2(0f, -170f), new Vector2(440f, 140f), "开始游戏");
         var subMenu = Element(PanelSubMenu, main.Transform, new Vector2(0f, -360f), new Vector2(960f, 110f));
         for (int i = 0; i < SubMenuCount; i++)
@@ -71,11 +70,12 @@ public static class MainScene
             star.RaycastTarget = false;
             star.GameObject.AddComponent<EffectBlink>();
         }
-        SoundToggle(ToggleMusic, main.Transform, new Vector2(-250f, -80f), "音乐", CampaignLook.Slash);
-        SoundToggle(ToggleEffect, main.Transform, new Vector2(-100f, -80f), "音效", CampaignLook.Lit);
-        Pin(CaptionedButton(BtnSettings, main.Transform, new Vector2(-470f, -80f), new Vector2(240f, 100f), "设置", UiLook.ButtonGray), TopRight);
-        var more = Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
-        var yszc = Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);
+        // The settings and both sound switches stacked in the top-right corner, clear of the emblem.
+        Pin(CaptionedButton(BtnSettings, main.Transform, new Vector2(-180f, -80f), new Vector2(300f, 100f), "设置", UiLook.ButtonGray), TopRight);
+        Pin(SoundSwitch(ToggleMusic, main.Transform, new Vector2(-180f, -195f), "音乐"), TopRight);
+        Pin(SoundSwitch(ToggleEffect, main.Transform, new Vector2(-180f, -300f), "音效"), TopRight);
+        Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
+        Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);
         // The free spin, below the corner the host app's button takes.
         Pin(LotteryTemplates.Button(LotteryTemplates.WheelButton, main.Transform, new Vector2(130f, -260f)), TopLeft);
 
@@ -104,29 +104,11 @@ public static class MainScene
         }
         BackButton(BtnReturn, create.Transform);
 
-        var screen = canvas.AddComponent<GameMainUI>();
-        screen.panel_main = main;
-        screen.panel_select = select;
-        screen.panel_progress = progress;
-        screen.logo = [null, null, null, null, logo];
-        screen.morebt = more;
-        screen.yszcbt = yszc;
+        canvas.AddComponent(new GameMainUI(Views.Bind<MainView>(canvas.Transform))).logo = [null, null, null, null, logo];
     }
 
     private static void BackButton(string name, Transform parent)
         => Pin(CaptionedButton(name, parent, new Vector2(150f, -80f), new Vector2(220f, 90f), "返回", UiLook.ButtonGray), TopLeft);
-
-    /// <summary>A round toggle in the top-right corner whose mark shows while it is on.</summary>
-    private static void SoundToggle(string name, Transform parent, Vector2 at, string caption, string mark)
-    {
-        var obj = Pin(Element(name, parent, at, new Vector2(120f, 120f)).AddComponent<Image>(), TopRight);
-        obj.Sprite = UiLook.Button;
-        Label(ButtonText, obj.Transform, Vector2.Zero, caption, 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 60f);
-        var check = Element("checkmark", obj.Transform, Vector2.Zero, new Vector2(110f, 110f)).AddComponent<Image>();
-        check.Sprite = mark;
-        check.RaycastTarget = false;
-        obj.GameObject.AddComponent<Toggle>().Graphic = check;
-    }
 
     private static GameObject BuildItem(Transform? parent)
     {
@@ -149,12 +131,13 @@ public static class MainScene
 
         var delete = Stretch(PanelDelete, item.Transform);
         CaptionedButton(BtnDelete, delete.Transform, new Vector2(160f, 260f), new Vector2(110f, 66f), "删除", UiLook.ButtonGray);
-        var prompt = Element(TextPrompt, delete.Transform, new Vector2(0f, -30f), new Vector2(440f, 170f)).AddComponent<Image>();
-        // Opaque and down to the caption's foot: the slot's own level and caption would show through the question.
+        // Opaque, over the card's lower half and its time strip: the slot's own level, caption and
+        // time would show through the question, and its buttons sit on the board, not on the strip.
+        var prompt = Element(TextPrompt, delete.Transform, new Vector2(0f, -110f), new Vector2(440f, 380f)).AddComponent<Image>();
         prompt.Color = UiLook.Night;
-        Label(ButtonText, prompt.Transform, Vector2.Zero, "删除这个存档？\n删除后无法恢复", 38f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(420f, 140f);
-        CaptionedButton(BtnOk, delete.Transform, new Vector2(-105f, -200f), new Vector2(190f, 80f), "删除");
-        CaptionedButton(BtnCancel, delete.Transform, new Vector2(105f, -200f), new Vector2(190f, 80f), "取消", UiLook.ButtonGray);
+        Label(ButtonText, prompt.Transform, new Vector2(0f, 80f), "删除这个存档？\n删除后无法恢复", 38f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(420f, 140f);
+        CaptionedButton(BtnOk, delete.Transform, new Vector2(-105f, -230f), new Vector2(190f, 80f), "删除", UiLook.ButtonDanger);
+        CaptionedButton(BtnCancel, delete.Transform, new Vector2(105f, -230f), new Vector2(190f, 80f), "取消", UiLook.ButtonGray);
         return item;
     }
 }

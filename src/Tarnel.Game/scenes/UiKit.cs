@@ -50,6 +50,28 @@ public static class UiKit
         return obj.AddComponent<Button>();
     }
 
+    public const string SwitchBox = "box", Checkmark = "checkmark";
+
+    /// <summary>
+    /// A sound switch, one look wherever a sound is switched: a tray with a box that shows a check
+    /// while the sound plays, and its caption. Whoever owns it shows the check as the volume is
+    /// (<see cref="SoundSwitchView"/>), so it agrees with the settings' sliders.
+    /// </summary>
+    public static Toggle SoundSwitch(string name, Transform parent, Vector2 at, string caption)
+    {
+        var obj = Element(name, parent, at, new Vector2(300f, 90f));
+        obj.AddComponent<Image>().Sprite = art.BattleLook.Tray;
+        var toggle = obj.AddComponent<Toggle>();
+        var box = Element(SwitchBox, obj.Transform, new Vector2(-90f, 0f), new Vector2(60f, 60f)).AddComponent<Image>();
+        box.Color = art.UiLook.Parchment;
+        box.RaycastTarget = false;
+        var check = Element(Checkmark, box.Transform, Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
+        check.Sprite = art.BattleLook.Check;
+        check.RaycastTarget = false;
+        Label(ButtonText, obj.Transform, new Vector2(30f, 0f), caption, 40f, art.UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 60f);
+        return toggle;
+    }
+
     /// <summary>A key badge: its face with the key written on it, for a key the screen itself answers.</summary>
     public static void KeyFace(Transform badge, string caption)
     {

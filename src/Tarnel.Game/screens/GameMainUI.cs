@@ -17,7 +17,7 @@ namespace tarnel.ui;
 /// with a difficulty. Choosing or creating a slot selects it and opens the level map. Escape is
 /// the back key: from the slots or the mode choice back to the title, from the title out of the game.
 /// </summary>
-public class GameMainUI : Component, ICancelHandler
+public class GameMainUI(MainView view) : Component, ICancelHandler
 {
     public enum LayerType { Main = 0, Select = 1, Progress = 2 }
 
@@ -26,24 +26,26 @@ public class GameMainUI : Component, ICancelHandler
     public const float MusicOnVolume = 0.8f, EffectOnVolume = 0.8f;
     public const float NewGameDrop = 100f;
     public const float ForegroundAdDelay = 0.5f;
+    /// <summary>Asked when the back key would close the game from the title.</summary>
+    public const string QuitPrompt = "确定要退出游戏吗？", QuitOk = "退出";
 
     public static int gameid = 4;
     public static bool haveMore = false;
 
-    public GameObject panel_main = null!, panel_select = null!, panel_progress = null!;
+    public readonly GameObject panel_main = view.Main, panel_select = view.Select, panel_progress = view.Progress;
     public GameObject?[] logo = [];
-    public Button morebt = null!, yszcbt = null!;
-    private readonly List<GameObject> game_items = new();
+    public readonly Button morebt = view.More, yszcbt = view.Privacy;
+    private readonly List<ProgressItemView> game_items = new();
     private AudioClient? _audioClient;
-    private Toggle _toggleMusic = null!, _toggleEffect = null!;
-    private EffectBlink? efs2;
+    private readonly SoundSwitchView _toggleMusic = view.Music, _toggleEffect = view.Effects;
+    private readonly EffectBlink efs2 = view.SignBlink;
     private GameObject? panel_sign;
     private SignUI? su;
-    private Transform _panelCreate = null!, _panelItems = null!;
+    private readonly Transform _panelCreate = view.Create, _panelItems = view.Items;
     private int _count;
 
-    /// <summary>The slot items laid out on the first frame, new-game items included.</summary>
-    public IReadOnlyList<GameObject> Items => game_items;
+    /// <summary>The slot items laid out, new-game items included.</summary>
+    public IReadOnlyList<GameObject> Items => game_items.Select(i => i.Root).ToArray();
 
     protected override void Awake() => _ = AdverStrategy.Instance;
 
@@ -51,45 +53,39 @@ public class GameMainUI : Component, ICancelHandler
     {
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
 
-        var main = panel_main.Transform;
-        Click(main, BtnStart, () => selectedUI(LayerType.Progress));
-        var subMenu = main.Find(PanelSubMenu)!;
+        Click(view.Start, () => selectedUI(LayerType.Progress));
         for (int i = 0; i < SubMenuCount; i++)
         {
             int type = i;
-            Click(subMenu, SubMenuButton(i), () => onSubMenuClick(type));
+            Click(view.SubMenu[i], () => onSubMenuClick(type));
         }
-        _toggleEffect = main.Find(ToggleEffect)!.GameObject.GetComponent<Toggle>()!;
-        _toggleMusic = main.Find(ToggleMusic)!.GameObject.GetComponent<Toggle>()!;
         var audio = AudioManager.Instance;
         showVolumes();
         if (audio != null) audio.VolumesChanged += showVolumes;
-        Click(main, BtnSettings, () =>
+        Click(view.Settings, () =>
         {
             PlayClick();
             ScreenTemplates.Show(Transform, ScreenTemplates.Settings, ScreenTemplates.SettingsNode);
         });
-        _toggleEffect.OnValueChanged.AddListener(_ => onToggleSelected("effect"));
-        _toggleMusic.OnValueChanged.AddListener(_ => onToggleSelected("music"));
+        _toggleEffect.Toggle.OnValueChanged.AddListener(_ => onToggleSelected("effect"));
+        _toggleMusic.Toggle.OnValueChanged.AddListener(_ => onToggleSelected("music"));
 
-        var select = panel_select.Transform;
-        Click(select, BtnReturn, () => selectedUI(LayerType.Main));
-        Click(select, Item0, () => selectedUI(LayerType.Progress));
-        Click(select, Item1, () => changeScene(NextScene.UnLimitScene));
+        Click(view.SelectReturn, () => selectedUI(LayerType.Main));
+        Click(view.Campaign, () => selectedUI(LayerType.Progress));
+        Click(view.Endless, () => changeScene(NextScene.UnLimitScene));
 
         BuildProgressLayer();
 
         audio?.playBackGroundMusic(AudioManager.BGM.Normal);
-        efs2 = subMenu.Find(SubMenuButton(1))!.Find(SignImage)?.GameObject.GetComponent<EffectBlink>();
         // The calendar works out whether a sign-in is due as it comes up: it stays open (and its
         // button blinks) only when one is.
         panel_sign = ScreenTemplates.Show(Transform, ScreenTemplates.Sign, ScreenTemplates.SignNode);
         su = panel_sign?.GetComponent<SignUI>();
-        if (su != null && su.getCanSign()) efs2?.resumeAction();
+        if (su != null && su.getCanSign()) efs2.resumeAction();
         else
         {
             panel_sign?.SetActive(false);
-            efs2?.setPause();
+            efs2.setPause();
         }
 
         NativeBridge.Instance?.loadShiPing();
@@ -100,8 +96,7 @@ public class GameMainUI : Component, ICancelHandler
         for (int i = 0; i < logo.Length; i++) logo[i]?.SetActive(i == getGameId());
     }
 
-    private void Click(Transform parent, string child, Action action)
-        => parent.Find(child)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => action());
+    private static void Click(Button button, Action action) => button.OnClick.AddListener(() => action());
 
     private void PlayClick() => _audioClient?.playEffect(EffectType.BtnClick);
 
@@ -111,15 +106,13 @@ public class GameMainUI : Component, ICancelHandler
     {
         var server = Server.getInstance();
         _count = server.getAllGameProgress().Count;
-        _panelCreate = panel_progress.Transform.Find(PanelCreate)!;
-        _panelItems = panel_progress.Transform.Find(PanelItems)!;
 
-        Click(_panelItems, BtnMain, () =>
+        Click(view.ItemsReturn, () =>
         {
             selectedUI(LayerType.Main);
             NativeBridge.Instance?.loadShiPing();
         });
-        Click(_panelCreate, BtnReturn, () =>
+        Click(view.CreateReturn, () =>
         {
             if (_count == 0)
             {
@@ -132,7 +125,7 @@ public class GameMainUI : Component, ICancelHandler
         for (int i = 0; i < DifficultyCount; i++)
         {
             int difficult = i;
-            Click(_panelCreate, DifficultyButton(i), () =>
+            Click(view.Difficulties[i], () =>
             {
                 GameTmpConfigure.getInstance().setSelectedProgress(server.addGameProgress(0, difficult));
                 changeScene(NextScene.MapScene);
@@ -153,13 +146,21 @@ public class GameMainUI : Component, ICancelHandler
         int n = _count == 3 ? 3 : _count + 1;
         for (int j = 0; j < n; j++)
         {
-            float x = n == 3 ? -512f + 512f * j : -360f + 720f * j;
-            var item = Resources.Instantiate(ProgressItem, _panelItems)!;
-            ((RectTransform)item.Transform).AnchoredPosition = new System.Numerics.Vector2(x, 0f);
+            var item = Views.Instantiate<ProgressItemView>(ProgressItem, _panelItems);
             game_items.Add(item);
             if (j < _count) ShowSlot(item, server.getAllGameProgress()[j]);
             else MakeNewGameItem(item);
         }
+        LayOutItems();
+    }
+
+    /// <summary>The items side by side across the middle: three fill the width, one or two stand apart.</summary>
+    private void LayOutItems()
+    {
+        int n = game_items.Count;
+        float step = n == 3 ? 512f : 720f;
+        for (int j = 0; j < n; j++)
+            ((RectTransform)game_items[j].Root.Transform).AnchoredPosition = new System.Numerics.Vector2((j - (n - 1) / 2f) * step, 0f);
     }
 
     private void ShowCreate(bool create)
@@ -168,40 +169,37 @@ public class GameMainUI : Component, ICancelHandler
         _panelItems.GameObject.SetActive(!create);
     }
 
-    private void ShowSlot(GameObject item, game_progress progress)
+    private void ShowSlot(ProgressItemView item, game_progress progress)
     {
-        var t = item.Transform;
-        ShowFlag(t, progress.difficult);
+        ShowFlag(item, progress.difficult);
         string label = progress.difficult switch { 0 => "简单(", 1 => "困难(", _ => "地狱(" };
-        TextOf(t.Find(ImgTime)!, TextTime).Value = label + secondsToTime(progress.time) + ")";
-        var status = t.Find(TextStatus)!;
+        item.TimeText.Value = label + secondsToTime(progress.time) + ")";
         if (progress.currLevel >= Globals.normalLevelCount)
         {
-            TextOf(t, TextContent).Value = "游戏已结束";
-            status.GameObject.SetActive(false);
+            item.Content.Value = "游戏已结束";
+            item.Status.GameObject.SetActive(false);
         }
         else
         {
-            status.GameObject.GetComponent<Text>()!.Value = "第" + (progress.currLevel + 1) + "关";
-            TextOf(t, TextContent).Value = "继续游戏";
+            item.Status.Value = "第" + (progress.currLevel + 1) + "关";
+            item.Content.Value = "继续游戏";
         }
 
-        var delete = t.Find(PanelDelete)!;
-        delete.GameObject.SetActive(true);
-        Click(delete, BtnDelete, () =>
+        item.Delete.SetActive(true);
+        Click(item.DeleteButton, () =>
         {
             PlayClick();
-            ShowDeletePrompt(delete, true);
+            ShowDeletePrompt(item, true);
         });
-        Click(delete, BtnCancel, () =>
+        Click(item.Cancel, () =>
         {
             PlayClick();
-            ShowDeletePrompt(delete, false);
+            ShowDeletePrompt(item, false);
         });
-        Click(delete, BtnOk, () => deleteSlot(item, progress.id));
-        ShowDeletePrompt(delete, false);
+        Click(item.Ok, () => deleteSlot(item, progress.id));
+        ShowDeletePrompt(item, false);
 
-        item.GetComponent<Button>()!.OnClick.AddListener(() =>
+        item.Button.OnClick.AddListener(() =>
         {
             Log.Info("loadscene===000");
             GameTmpConfigure.getInstance().setSelectedProgress(progress.id);
@@ -210,44 +208,54 @@ public class GameMainUI : Component, ICancelHandler
         });
     }
 
-    private static void ShowDeletePrompt(Transform delete, bool shown)
+    private static void ShowDeletePrompt(ProgressItemView item, bool shown)
     {
-        foreach (var name in new[] { BtnOk, BtnCancel, TextPrompt }) delete.Find(name)!.GameObject.SetActive(shown);
+        item.Ok.GameObject.SetActive(shown);
+        item.Cancel.GameObject.SetActive(shown);
+        item.Question.SetActive(shown);
     }
 
-    private void deleteSlot(GameObject item, int progressId)
+    /// <summary>
+    /// The slot's card becomes the new-game card, last in the row; a new-game card already there
+    /// goes, so the row never offers two.
+    /// </summary>
+    private void deleteSlot(ProgressItemView item, int progressId)
     {
         PlayClick();
         Server.getInstance().deleteGameProgress(progressId);
-        item.GetComponent<Button>()!.OnClick.RemoveAllListeners();
+        item.Button.OnClick.RemoveAllListeners();
         MakeNewGameItem(item);
+        if (game_items.Count > _count)
+        {
+            var spare = game_items[^1];
+            game_items.Remove(spare);
+            GameObject.Destroy(spare.Root);
+        }
+        game_items.Remove(item);
+        game_items.Add(item);
+        LayOutItems();
     }
 
     /// <summary>The item that opens the difficulty choice: the new-game emblem and text, nothing else.</summary>
-    private void MakeNewGameItem(GameObject item)
+    private void MakeNewGameItem(ProgressItemView item)
     {
-        var t = item.Transform;
-        ShowFlag(t, NewGameFlag);
-        t.Find(ImgTime)!.GameObject.SetActive(false);
-        t.Find(PanelDelete)!.GameObject.SetActive(false);
-        t.Find(TextStatus)!.GameObject.SetActive(false);
-        var content = (RectTransform)t.Find(TextContent)!;
-        content.GameObject.GetComponent<Text>()!.Value = "新游戏";
-        content.AnchoredPosition -= new System.Numerics.Vector2(0f, NewGameDrop);
-        item.GetComponent<Button>()!.OnClick.AddListener(() =>
+        ShowFlag(item, NewGameFlag);
+        item.Time.SetActive(false);
+        item.Delete.SetActive(false);
+        item.Status.GameObject.SetActive(false);
+        item.Content.Value = "新游戏";
+        item.Content.RectTransform.AnchoredPosition -= new System.Numerics.Vector2(0f, NewGameDrop);
+        item.Button.OnClick.AddListener(() =>
         {
             PlayClick();
             ShowCreate(true);
         });
     }
 
-    private static void ShowFlag(Transform item, int flag)
+    private static void ShowFlag(ProgressItemView item, int flag)
     {
-        var flags = item.Find(PanelFlag)!;
-        for (int k = 0; k < FlagCount; k++) flags.Find(Flag(k))!.GameObject.SetActive(k == flag);
+        for (int k = 0; k < FlagCount; k++) item.Flags[k].SetActive(k == flag);
     }
-
-    private static Text TextOf(Transform parent, string child) => parent.Find(child)!.GameObject.GetComponent<Text>()!;
 
     // ---- the screen's operations ------------------------------------------------------------
 
@@ -304,8 +312,9 @@ public class GameMainUI : Component, ICancelHandler
     private void showVolumes()
     {
         var audio = AudioManager.Instance;
-        _toggleEffect.SetIsOnWithoutNotify((audio?.EffectVolume ?? 0f) > 0f);
-        _toggleMusic.SetIsOnWithoutNotify((audio?.MusicVolume ?? 0f) <= 0f);
+        bool effects = (audio?.EffectVolume ?? 0f) > 0f, music = (audio?.MusicVolume ?? 0f) > 0f;
+        _toggleEffect.Show(effects, effects);
+        _toggleMusic.Show(!music, music);
     }
 
     protected override void OnDestroy()
@@ -318,11 +327,12 @@ public class GameMainUI : Component, ICancelHandler
     {
         var audio = AudioManager.Instance;
         if (audio == null) return;
-        if (type == "music") audio.MusicVolume = _toggleMusic.IsOn ? 0f : MusicOnVolume;
-        else if (type == "effect") audio.EffectVolume = _toggleEffect.IsOn ? EffectOnVolume : 0f;
+        if (type == "music") audio.MusicVolume = _toggleMusic.Toggle.IsOn ? 0f : MusicOnVolume;
+        else if (type == "effect") audio.EffectVolume = _toggleEffect.Toggle.IsOn ? EffectOnVolume : 0f;
     }
 
-    public static string secondsToTime(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 3600, seconds % 3600 / 60);
+    /// <summary>Play time as hours and minutes, "0 h 05 min": a clock's "00:05" read as five seconds.</summary>
+    public static string secondsToTime(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0} h {1:00} min", seconds / 3600, seconds % 3600 / 60);
 
     public void exitGame()
     {
@@ -357,19 +367,28 @@ public class GameMainUI : Component, ICancelHandler
 
     public void on_dialog_close_Callback(EDialogEvent type)
     {
-        if (type == EDialogEvent.OK) NativeBridge.Instance?.exitGame();
+        if (type == EDialogEvent.OK) exitGame();
+    }
+
+    /// <summary>The back key on the title closes the game only once the player says so: a slip of the key loses nothing.</summary>
+    private void askToQuit()
+    {
+        PlayClick();
+        var dialog = DialogNormal.getDialog(Transform);
+        dialog.addDialogListener(on_dialog_close_Callback);
+        dialog.showPrompt(QuitPrompt, true, QuitOk, DialogNormal.DefaultCancel);
     }
 
     /// <summary>The back key.</summary>
     public void OnCancel()
     {
         if (panel_progress.ActiveSelf || panel_select.ActiveSelf) selectedUI(LayerType.Main);
-        else exitGame();
+        else askToQuit();
     }
 
     protected override void Update()
     {
-        if (su is { IsDestroyed: false } && !su.getCanSign()) efs2?.setPause();
+        if (su is { IsDestroyed: false } && !su.getCanSign()) efs2.setPause();
     }
 
     protected override void OnEnable()

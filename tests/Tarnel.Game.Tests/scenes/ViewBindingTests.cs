@@ -1,3 +1,4 @@
+using System.Reflection;
 using tarnel;
 using tarnel.dao;
 using Tarnel.Engine;
@@ -26,7 +27,8 @@ public class ViewBindingTests : BattleTest
                 BattleLauncher.selectLevel(level);
             }
             SceneManager.LoadScene(scene);
-            Step();
+            // Past the first frame, when the screens make their copies of templates.
+            Step(3);
             if (scene == tarnel.scenes.MainScene.Name)
             {
                 // The pop-ups and the pieces the screens make copies of, built under the menu's canvas.
@@ -42,12 +44,21 @@ public class ViewBindingTests : BattleTest
         Assert.Empty(views.Except(bound).Select(t => t.Name));
     }
 
-    /// <summary>The views that the components under <paramref name="t"/> were constructed with, and the views inside them.</summary>
+    /// <summary>
+    /// The views that the components under <paramref name="t"/> were constructed with or hold (the
+    /// copies of a template a screen makes), and the views inside them.
+    /// </summary>
     private static void Collect(Transform t, HashSet<Type> bound)
     {
         foreach (var component in t.GameObject.GetComponents<Component>())
+        {
             foreach (var ctor in component.GetType().GetConstructors())
                 foreach (var p in ctor.GetParameters()) AddView(p.ParameterType, bound);
+            for (var type = component.GetType(); type != null; type = type.BaseType)
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (field.GetValue(component) is IEnumerable<object> held)
+                        foreach (var item in held) if (item != null) AddView(item.GetType(), bound);
+        }
         foreach (var child in t.Children) Collect(child, bound);
     }
 

@@ -41,7 +41,7 @@ public class GameMainUITests : CampaignTest
         var playing = Menu.Items[0].Transform;
         Assert.Equal("第4关", TextAt(playing.Find(MainScene.TextStatus)!));
         Assert.Equal("继续游戏", Content(Menu.Items[0]));
-        Assert.Equal("困难(02:05)", TextAt(playing.Find(MainScene.ImgTime + "/" + MainScene.TextTime)!));
+        Assert.Equal("困难(2 h 05 min)", TextAt(playing.Find(MainScene.ImgTime + "/" + MainScene.TextTime)!));
         Assert.True(playing.Find(MainScene.PanelFlag + "/flag_1")!.GameObject.ActiveSelf);
         Assert.False(playing.Find(MainScene.PanelFlag + "/flag_0")!.GameObject.ActiveSelf);
 
@@ -49,7 +49,8 @@ public class GameMainUITests : CampaignTest
         Assert.Equal("游戏已结束", Content(Menu.Items[1]));
         Assert.False(finished.Find(MainScene.TextStatus)!.GameObject.ActiveSelf);
         Assert.StartsWith("地狱(", TextAt(finished.Find(MainScene.ImgTime + "/" + MainScene.TextTime)!));
-        Assert.Equal("01:01", GameMainUI.secondsToTime(3700));
+        Assert.Equal("1 h 01 min", GameMainUI.secondsToTime(3700));
+        Assert.Equal("0 h 05 min", GameMainUI.secondsToTime(5 * 60 + 59));
     }
 
     [Fact]
@@ -91,6 +92,25 @@ public class GameMainUITests : CampaignTest
         Assert.True(Shown("panel_progress/panel_items"));
     }
 
+    [Theory]
+    // slots, the one deleted, the captions left, where they stand
+    [InlineData(1, 0, new[] { "新游戏" }, new[] { 0f })]
+    [InlineData(2, 0, new[] { "继续游戏", "新游戏" }, new[] { -360f, 360f })]
+    [InlineData(3, 1, new[] { "继续游戏", "继续游戏", "新游戏" }, new[] { -512f, 0f, 512f })]
+    public void A_deleted_slot_leaves_one_new_game_card_at_the_end_of_the_row(int slots, int deleted, string[] captions, float[] xs)
+    {
+        for (int i = 0; i < slots; i++) Slot();
+        Open(MainScene.Name);
+        Click("panel_main/btnStart");
+        var delete = Menu.Items[deleted].Transform.Find(MainScene.PanelDelete)!;
+        Click(delete.Find(MainScene.BtnDelete)!);
+        Click(delete.Find(MainScene.BtnOk)!);
+        Step(2);
+        Assert.Equal(slots - 1, Data.getAllGameProgress().Count);
+        Assert.Equal(captions, Menu.Items.Select(Content));
+        Assert.Equal(xs, ItemXs());
+    }
+
     [Fact]
     public void Continuing_or_creating_a_slot_selects_it_and_opens_the_map()
     {
@@ -114,14 +134,24 @@ public class GameMainUITests : CampaignTest
     }
 
     [Fact]
-    public void The_back_key_leads_from_the_slots_to_the_title_and_from_the_title_out_of_the_game()
+    public void The_back_key_leads_from_the_slots_to_the_title_and_from_the_title_out_of_the_game_once_the_player_says_so()
     {
         Open(MainScene.Name);
         Click("panel_main/btnStart");
         Key(KeyCode.Escape);
         Assert.True(Shown("panel_main"));
         Assert.False(EngineLoop.QuitRequested);
+        // On the title it asks; the question's own back key keeps the game open.
         Key(KeyCode.Escape);
+        Step(20);
+        Assert.Equal(GameMainUI.QuitPrompt, DialogPrompt());
+        Assert.False(EngineLoop.QuitRequested);
+        Key(KeyCode.Escape);
+        Step(20);
+        Assert.False(EngineLoop.QuitRequested);
+        Key(KeyCode.Escape);
+        Step(20);
+        Click(At(DialogTemplates.DialogNormalName + "/" + DialogTemplates.ImgBg + "/" + DialogTemplates.BtnOk));
         Assert.True(EngineLoop.QuitRequested);
     }
 

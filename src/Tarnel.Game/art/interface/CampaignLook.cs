@@ -19,8 +19,6 @@ public static class CampaignLook
     public const string Diamond = "ui/diamond";
     public const string Point = "ui/point";
     public const string Badge = "ui/badge";
-    public const string Slash = "ui/slash";
-    public const string Lit = "ui/lit";
     public const string Card = "ui/card";
     public const string FlagPrefix = "ui/slot_flag_";
     public const string StarOn = "ui/star_on", StarOff = "ui/star_off";
@@ -50,8 +48,6 @@ public static class CampaignLook
         Sprites.Register(Diamond, PaintDiamond);
         Sprites.Register(Point, (d, r, t) => PaintStar(d, r, Palette.Gold * t));
         Sprites.Register(Badge, (d, r, t) => d.Circle(r.Center, MathF.Min(r.Width, r.Height) / 2f, Color.Hex("#E0392B") * t));
-        Sprites.Register(Slash, (d, r, t) => d.Line(new Vector2(r.X + 6f, r.YMax - 6f), new Vector2(r.XMax - 6f, r.Y + 6f), r.Height * 0.12f, Color.Hex("#E0392B") * t));
-        Sprites.Register(Lit, (d, r, t) => d.CircleOutline(r.Center, MathF.Min(r.Width, r.Height) * 0.46f, r.Height * 0.07f, UiLook.Gold * t));
         Sprites.Register(Card, PaintCard);
         for (int i = 0; i < FlagColors.Length; i++)
         {

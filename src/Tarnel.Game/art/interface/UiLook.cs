@@ -14,6 +14,8 @@ public static class UiLook
     public const string Panel = "ui/panel";
     public const string Button = "ui/button";
     public const string ButtonGray = "ui/button_gray";
+    /// <summary>The face of a button that destroys something (a save slot): red, unlike any other.</summary>
+    public const string ButtonDanger = "ui/button_danger";
     public const string Arrow = "ui/arrow";
     public const string Bubble = "ui/bubble";
     public const string Cloud = "ui/cloud";
@@ -30,6 +32,7 @@ public static class UiLook
         Sprites.Register(Panel, PaintPanel);
         Sprites.Register(Button, (d, r, t) => PaintButton(d, r, t, Color.Hex("#3C6E47"), Color.Hex("#58A05F")));
         Sprites.Register(ButtonGray, (d, r, t) => PaintButton(d, r, t, Color.Hex("#4A4F57"), Color.Hex("#6B717A")));
+        Sprites.Register(ButtonDanger, (d, r, t) => PaintButton(d, r, t, Color.Hex("#8E2A22"), Color.Hex("#C8473A")));
         Sprites.Register(Arrow, (RotatedSpritePainter)PaintArrow, new Vector2(120f, 70f));
         Sprites.Register(Bubble, PaintBubble);
         Sprites.Register(Cloud, PaintCloud, new Vector2(1920f, 220f));
