@@ -18,6 +18,8 @@ public sealed partial class DisplayCheck : IDisposable
 
     public DisplayCheck()
     {
+        // Windows and macOS have their own window systems, always there for a desktop session.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         if (string.IsNullOrEmpty(x11))

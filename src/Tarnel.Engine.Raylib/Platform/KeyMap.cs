@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Key, KeyboardKey Raylib)[] All = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = All.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The engine's key for raylib's, when the game reads it.</summary>
+    public static KeyCode? Of(KeyboardKey key) => ByRaylib.TryGetValue(key, out var code) ? code : null;
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var keys = new List<(KeyCode, KeyboardKey)>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Tarnel.Engine.Audio;
@@ -20,12 +21,18 @@ public sealed class RaylibPlatform : IHostPlatform
 {
     private readonly RaylibDrawContext _draw;
     private readonly RaylibAudioBackend? _audio;
-    // What the real mouse and keys did last frame: only their changes are passed on, so a
-    // scripted press is not undone by a mouse that merely stays up.
-    private Vector2 _mouse = new(float.NaN);
-    private bool _mouseDown;
-    private readonly bool[] _keysDown = new bool[KeyMap.All.Length];
+    // What the real mouse and keys did since the last frame: only their changes are passed on, so
+    // a scripted press is not undone by a mouse that merely stays up.
+    private readonly InputEdges _edges = new();
+    private readonly X11Buttons? _buttons;
     private bool _fullScreen;
+    // The frame's pace is kept here rather than by raylib, which would sleep through the frame's
+    // spare time and then look at the mouse once: a click shorter than a frame went unseen.
+    private readonly long _frameTicks;
+    private long _frameStart = Stopwatch.GetTimestamp();
+    private static readonly long PollTicks = Stopwatch.Frequency / 1000;
+    // Under vsync the swap waits for the screen: the window is looked at until this long before it.
+    private static readonly long SwapMarginTicks = Stopwatch.Frequency * 4 / 1000;
 
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
@@ -45,7 +52,9 @@ public sealed class RaylibPlatform : IHostPlatform
         RL.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(settings.MaxFps);
+        RL.SetTargetFPS(0);
+        _buttons = X11Buttons.Open();
+        _frameTicks = settings.MaxFps > 0 ? Stopwatch.Frequency / settings.MaxFps : 0;
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
 
@@ -82,8 +91,7 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public void PollInput(InputState input)
     {
-        // raylib has already polled the window events at the end of the last frame.
-        if (RL.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        if (_edges.WasPressed(KeyCode.F11)) Screen.FullScreen = !Screen.FullScreen;
         if (Screen.FullScreen != _fullScreen)
         {
             RL.ToggleBorderlessWindowed();
@@ -91,26 +99,38 @@ public sealed class RaylibPlatform : IHostPlatform
         }
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
+        _edges.Flush(input);
+    }
 
-        var mouse = RL.GetMousePosition();
-        if (mouse != _mouse) input.PointerPosition = _mouse = mouse;
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        if (down != _mouseDown)
+    /// <summary>What the window's events changed since raylib last polled them; called once after each poll.</summary>
+    private void Collect()
+    {
+        var pointer = RL.GetMousePosition();
+        if (_buttons == null) _edges.SeePointer(RL.IsMouseButtonDown(MouseButton.Left), pointer);
+        else
         {
-            _mouseDown = down;
-            if (down) input.PointerDown(mouse);
-            else input.PointerUp(mouse);
+            _edges.SeePointerAt(pointer);
+            // The server's raw presses are the whole desktop's: a press counts over the window alone.
+            _buttons.Drain(down =>
+            {
+                if (!down || (RL.IsCursorOnScreen() && (RL.IsWindowFocused() || !_hadFocus))) _edges.SeePointerEvent(down, pointer);
+            });
         }
-        input.Wheel = RL.GetMouseWheelMove();
+        _edges.SeeWheel(RL.GetMouseWheelMove());
+        for (int pressed; (pressed = RL.GetKeyPressed()) != 0;)
+            if (KeyMap.Of((KeyboardKey)pressed) is KeyCode key) _edges.SeeKeyPressed(key, RL.IsKeyDown((KeyboardKey)pressed));
+        foreach (var (key, raylibKey) in KeyMap.All) _edges.SeeKey(key, RL.IsKeyDown(raylibKey));
+    }
 
-        for (int i = 0; i < KeyMap.All.Length; i++)
+    /// <summary>Waits until <paramref name="deadline"/>, polling the window's events about every millisecond.</summary>
+    private void PollUntil(long deadline)
+    {
+        for (long left; (left = deadline - Stopwatch.GetTimestamp()) > 0;)
         {
-            var (key, raylibKey) = KeyMap.All[i];
-            bool held = RL.IsKeyDown(raylibKey);
-            if (held == _keysDown[i]) continue;
-            _keysDown[i] = held;
-            if (held) input.Press(key);
-            else input.Release(key);
+            if (left > PollTicks * 3 / 2) Thread.Sleep(1);
+            else Thread.Yield();
+            RL.PollInputEvents();
+            Collect();
         }
     }
 
@@ -123,8 +143,19 @@ public sealed class RaylibPlatform : IHostPlatform
     public void EndDraw()
     {
         _draw.Flush();
+        if (_frameTicks > 0) PollUntil(_frameStart + _frameTicks - SwapMarginTicks);
+        long beforeSwap = Stopwatch.GetTimestamp();
+        // Swaps the buffers, then polls the window's events.
         RL.EndDrawing();
+        Collect();
         _draw.EndFrame();
+        if (_frameTicks == 0) return;
+        // A swap that waited is the screen's own beat: the next frame starts from it. Without vsync
+        // the rest of the frame is waited here, and a frame that ran late starts the beat anew.
+        bool swapWaited = Stopwatch.GetTimestamp() - beforeSwap > PollTicks / 2;
+        if (!swapWaited) PollUntil(_frameStart + _frameTicks);
+        long now = Stopwatch.GetTimestamp();
+        _frameStart = swapWaited || now > _frameStart + 2 * _frameTicks ? now : _frameStart + _frameTicks;
     }
 
     public void Capture(string path)
@@ -152,6 +183,7 @@ public sealed class RaylibPlatform : IHostPlatform
     public void Dispose()
     {
         _audio?.Dispose();
+        _buttons?.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();
         _draw.Dispose();
         RL.CloseWindow();
