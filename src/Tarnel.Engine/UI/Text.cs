@@ -33,6 +33,22 @@ public sealed class Text : Graphic
         set => _value = value ?? "";
     }
 
+    /// <summary>
+    /// Off for a text that reads the same in every language, such as a language's own name
+    /// ("中文", "English"): it is drawn as written.
+    /// </summary>
+    public bool Translated
+    {
+        get => _translated;
+        set
+        {
+            _translated = value;
+            _shownVersion = -1;
+        }
+    }
+
+    private bool _translated = true;
+
     /// <summary>The text as drawn: <see cref="Value"/> in the language shown.</summary>
     public string ShownValue
     {
@@ -40,7 +56,7 @@ public sealed class Text : Graphic
         {
             if (_shownVersion != TextDisplay.Version || !ReferenceEquals(_shownFor, _value))
             {
-                _shown = TextDisplay.Shown(_value);
+                _shown = Translated ? TextDisplay.Shown(_value) : _value;
                 _shownFor = _value;
                 _shownVersion = TextDisplay.Version;
             }

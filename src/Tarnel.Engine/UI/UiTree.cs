@@ -56,6 +56,8 @@ public static class UiTree
             if (rt.GameObject.GetComponent<Text>() is { IsActiveAndEnabled: true, Value.Length: > 0 } text)
             {
                 json.WriteString("text", text.ShownValue);
+                // A text drawn as written in every language (a language's own name).
+                if (!text.Translated) json.WriteBoolean("translated", false);
                 // Canvas units of the element to reference units, as its rectangle is given.
                 var local = rt.Rect;
                 float kx = local.Width > 0f ? (max.X - min.X) / local.Width : 1f, ky = local.Height > 0f ? (max.Y - min.Y) / local.Height : 1f;

@@ -229,7 +229,6 @@ public static partial class EnglishTexts
         ("全屏", "Full screen"),
         ("语言", "Language"),
         ("中文", "Chinese"),
-        ("英文", "English"),
         ("未找到中文字体", "No Chinese font on this computer"),
         ("恢复默认", "Defaults"),
         ("开", "On"),

@@ -46,8 +46,10 @@ public static class SettingsTemplates
         RowLabel(panel.Transform, "text_fullscreen", -30f, "全屏");
         CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off);
         RowLabel(panel.Transform, "text_language", -140f, "语言");
+        // Each language by its own name, in its own script, whichever is shown.
         CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -140f), new Vector2(240f, 90f), "中文");
-        CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -140f), new Vector2(240f, 90f), "英文");
+        var english = CaptionedButton(BtnEnglish, panel.Transform, new Vector2(ControlX + 130f, -140f), new Vector2(240f, 90f), "English");
+        english.Transform.Find(ButtonText)!.GameObject.GetComponent<Text>()!.Translated = false;
         var note = Label(TextNoChinese, panel.Transform, new Vector2(ControlX, -215f), NoChineseFont, 28f, UiLook.Stone);
         note.RectTransform.SizeDelta = new Vector2(520f, 40f);
         CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);

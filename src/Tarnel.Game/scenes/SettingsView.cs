@@ -14,8 +14,10 @@ public sealed record SettingsView(
     [Child(ImgBg + "/" + BtnFullScreen)] Button FullScreen,
     [Child(ImgBg + "/" + BtnFullScreen + "/" + UiKit.ButtonText)] Text FullScreenCaption,
     [Child(ImgBg + "/" + BtnChinese)] Button Chinese,
+    [Child(ImgBg + "/" + BtnChinese)] Image ChineseFace,
     [Child(ImgBg + "/" + BtnChinese + "/" + UiKit.ButtonText)] Text ChineseCaption,
     [Child(ImgBg + "/" + BtnEnglish)] Button English,
+    [Child(ImgBg + "/" + BtnEnglish)] Image EnglishFace,
     [Child(ImgBg + "/" + TextNoChinese)] Text NoChinese,
     [Child(ImgBg + "/" + BtnDefaults)] Button Defaults,
     [Child(ImgBg + "/" + BtnClose)] Button Close);

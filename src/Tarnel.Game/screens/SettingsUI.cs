@@ -81,11 +81,15 @@ public class SettingsUI(SettingsView view) : Component, ICancelHandler
         effect.SetValueWithoutNotify(_audio?.EffectVolume ?? 0f);
         music.Interactable = effect.Interactable = _audio != null;
         view.FullScreenCaption.Value = Screen.FullScreen ? scenes.SettingsTemplates.On : scenes.SettingsTemplates.Off;
-        chinese.Interactable = Languages.ChineseFont && Languages.Current != GameLanguage.Chinese;
-        // Greyed deeper than the language pressed in, so the two do not look alike.
+        // The language shown wears the bright face, the other the grey one; both stay pressable,
+        // and only Chinese without a font to draw it is off.
+        chinese.Interactable = Languages.ChineseFont;
         chinese.Colors = Languages.ChineseFont ? ColorBlock.Default : ColorBlock.Default with { Disabled = Unavailable };
+        view.ChineseFace.Sprite = Languages.Current == GameLanguage.Chinese ? art.UiLook.Button : art.UiLook.ButtonGray;
+        view.EnglishFace.Sprite = Languages.Current == GameLanguage.English ? art.UiLook.Button : art.UiLook.ButtonGray;
+        // "中文" as written where it can be drawn; without a font it would be boxes, so it is named in English.
+        view.ChineseCaption.Translated = !Languages.ChineseFont;
         view.ChineseCaption.Color = Languages.ChineseFont ? art.UiLook.Parchment : art.UiLook.Stone;
         noChinese.GameObject.SetActive(!Languages.ChineseFont);
-        english.Interactable = Languages.Current != GameLanguage.English;
     }
 }

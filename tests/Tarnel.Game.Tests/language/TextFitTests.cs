@@ -210,7 +210,9 @@ public class TextFitTests : CampaignTest
             // The tree rounds to a tenth; a text is out when it passes its rectangle by more than that.
             if (size[0] > rect[2] + 0.2f || size[1] > rect[3] + 0.2f)
                 faults.Add($"{path} \"{text}\" is {size[0]}×{size[1]} in {rect[2]}×{rect[3]}");
-            if (language == GameLanguage.English && Catalogue.HasChinese(text)) faults.Add($"{path} \"{text}\" is not in English");
+            // A language's own name ("中文") is drawn as written, so a player can find it in any language.
+            bool asWritten = e.TryGetProperty("translated", out var translated) && !translated.GetBoolean();
+            if (language == GameLanguage.English && !asWritten && Catalogue.HasChinese(text)) faults.Add($"{path} \"{text}\" is not in English");
         }
         faults.AddRange(LabelsUnderControls());
         faults.AddRange(LabelsOffScreen());

@@ -52,6 +52,25 @@ public class SettingsUITests : CampaignTest
         Assert.Equal(AudioManager.defaultVolume, AudioManager.storedVolume(AudioManager._keyEffectVolume), 3);
     }
 
+    [Theory]
+    [InlineData(GameLanguage.Chinese)]
+    [InlineData(GameLanguage.English)]
+    public void Each_language_is_named_in_its_own_script_and_the_one_shown_is_marked_chosen_not_off(GameLanguage shown)
+    {
+        Languages.Start(null, true, CultureInfo.GetCultureInfo("en-US"));
+        Languages.Choose(shown);
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnSettings);
+        Step(20);
+        foreach (var (name, language, caption) in new[] { (SettingsTemplates.BtnChinese, GameLanguage.Chinese, "中文"), (SettingsTemplates.BtnEnglish, GameLanguage.English, "English") })
+        {
+            var button = Settings.Find(name)!;
+            Assert.Equal(caption, button.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.ShownValue);
+            Assert.True(button.GameObject.GetComponent<Button>()!.Interactable);
+            Assert.Equal(language == shown ? tarnel.art.UiLook.Button : tarnel.art.UiLook.ButtonGray, button.GameObject.GetComponent<Image>()!.Sprite);
+        }
+    }
+
     /// <summary>Without a font for Chinese the Chinese button is off and says why in English; a click on it changes nothing.</summary>
     [Theory]
     [InlineData(true)]
