@@ -27,6 +27,9 @@ public sealed record AppOptions
                               (headless, the battle ends at its result and prints one JSON line)
           --player NAME       with --level: a built-in player plays instead (idle, beginner, steady, rusher,
                               advised); without --slot in a new slot that has come this far in the campaign
+          --save-replay FILE  with --level: write the battle's replay to FILE once it is decided
+          --replay FILE       play the battle recorded in FILE again (headless: to its end, printing one JSON
+                              line that says whether it played as recorded)
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
           --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
           --size WxH          the window's size in pixels, headless too (default 1280x720)
@@ -67,6 +70,8 @@ public sealed record AppOptions
     public int? Level { get; init; }
     public int? Slot { get; init; }
     public string? ScriptFile { get; init; }
+    public string? SaveReplayFile { get; init; }
+    public string? ReplayFile { get; init; }
     public string? UiTreeFile { get; init; }
     public string? Player { get; init; }
     public tarnel.language.GameLanguage? Language { get; init; }
@@ -105,6 +110,8 @@ public sealed record AppOptions
                 "--level" => o with { Level = NotNegative(arg, Int(arg, Value())) },
                 "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
                 "--script" => o with { ScriptFile = Value() },
+                "--save-replay" => o with { SaveReplayFile = Value() },
+                "--replay" => o with { ReplayFile = Value() },
                 "--ui-tree" => o with { UiTreeFile = Value() },
                 "--player" => o with { Player = Value() },
                 "--balance" => throw new OptionsException("The balance report is a developers' tool of its own: dotnet run -c Release --project tools/Tarnel.Balance"),
@@ -128,8 +135,10 @@ public sealed record AppOptions
             throw new OptionsException("--screenshot needs the window; a headless run draws nothing");
         if (o.Headless && o.Frames == null && o.Seconds == null)
             throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
-        if (o.Level == null && (o.Slot != null || o.ScriptFile != null || o.Player != null))
-            throw new OptionsException("--slot, --script and --player belong to a battle: add --level");
+        if (o.Level == null && (o.Slot != null || o.ScriptFile != null || o.Player != null || o.SaveReplayFile != null))
+            throw new OptionsException("--slot, --script, --player and --save-replay belong to a battle: add --level");
+        if (o.ReplayFile != null && (o.Level != null || o.Scene != null))
+            throw new OptionsException("--replay plays its own battle; drop --level and --scene");
         if (o.Level != null && o.Scene != null)
             throw new OptionsException("--level chooses the battle scene itself; drop --scene");
         if (o.Level >= tarnel.Globals.normalLevelCount)

@@ -20,6 +20,8 @@ public static class AppRunner
     public const int ExitNoDisplay = 3;
     /// <summary>A battle was decided but its result could not be stored.</summary>
     public const int ExitNotSaved = 4;
+    /// <summary>A replay played differently from its record (where is in its JSON line and the log).</summary>
+    public const int ExitReplayDiffers = 5;
 
     public static int Run(string[] args)
     {
@@ -73,6 +75,14 @@ public static class AppRunner
         var scene = options.Scene ?? firstScene;
         if (!SceneManager.IsRegistered(scene))
             return Fail($"No scene named '{scene}'. Scenes: {string.Join(", ", SceneManager.RegisteredNames.Order())}", ExitUsage);
+
+        // A replay that cannot be played is refused before the data folder is touched.
+        tarnel.replay.Replay? replay = null;
+        if (options.ReplayFile is { } replayFile)
+        {
+            try { replay = tarnel.replay.ReplayRun.read(replayFile); }
+            catch (tarnel.replay.ReplayException ex) { return Fail($"Cannot play the replay: {ex.Message}", ExitUsage); }
+        }
 
         InputScript? input = null;
         if (options.InputFile != null)
@@ -129,11 +139,26 @@ public static class AppRunner
                     return Fail($"Cannot play the battle: {ex.Message}", ExitUsage);
                 }
                 Console.Out.WriteLine(summary.ToJson());
+                if (options.SaveReplayFile is { } saveTo && summary.Saved && !tarnel.replay.ReplayRun.exportNewest(summary.Slot, saveTo))
+                    return Fail($"The battle's replay could not be written to {saveTo}; see {logFile.Path}", ExitUsage);
                 if (!summary.Lost) return ExitOk;
                 return Fail($"The battle's result could not be saved; see {logFile.Path}", ExitNotSaved);
             }
             if (options.Player is { } watched) BattleRun.prepareAfterLoading(level, options.Slot, Players.Of(watched, level));
             else BattleRun.prepareAfterLoading(level, options.Slot, script);
+        }
+        if (replay != null)
+        {
+            if (options.Headless)
+            {
+                StartLanguage(options, hasChineseGlyphs: true);
+                tarnel.replay.ReplayVerdict verdict;
+                try { verdict = tarnel.replay.ReplayRun.playHeadless(replay, settings); }
+                catch (tarnel.replay.ReplayException ex) { return Fail($"Cannot play the replay: {ex.Message}", ExitUsage); }
+                Console.Out.WriteLine(verdict.ToJson());
+                return verdict.Matches ? ExitOk : Fail($"The replay played differently from its record: {verdict.FirstDifference}", ExitReplayDiffers);
+            }
+            tarnel.replay.ReplayRun.openAfterLoading(replay);
         }
 
         IHostPlatform platform;

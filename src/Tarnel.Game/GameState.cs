@@ -28,6 +28,7 @@ public static class GameState
         LabelSpace.Reset();
         AdverStrategy.Reset();
         guid.GuidStrategy.Reset();
+        replay.BattleSession.Reset();
         guid.GuidComponent.Reset();
         ResourcesDic.Reset();
         language.Languages.Reset();

@@ -34,6 +34,16 @@ public static class EngineLoop
     /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
     public static void RunFor(float seconds, float delta) => Run((int)MathF.Ceiling(seconds / delta - 1e-4f), delta);
 
+    /// <summary>
+    /// Scaled time not yet taken by a fixed step. A replay of a battle starts from the value the
+    /// battle started with, so that its fixed steps fall in the same frames.
+    /// </summary>
+    public static float FixedAccumulator
+    {
+        get => _fixedAccumulator;
+        set => _fixedAccumulator = value;
+    }
+
     public static void Frame(float unscaledDelta, float realDelta)
     {
         Time.BeginFrame(unscaledDelta, realDelta);

@@ -23,6 +23,7 @@ public static class EngineState
         Drawing.Camera.Reset();
         Input.Input.Reset();
         EngineLoop.Reset();
+        FramePacing.Reset();
         Time.Reset();
         Clock.UseSystem();
         Rng.Unseed();

@@ -51,7 +51,15 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings)
             float wall = (float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds;
             previous = start;
             float delta = settings.FixedDelta ?? (platform.RealTime ? wall : HostSettings.DefaultHeadlessDelta);
-            EngineLoop.Frame(delta, platform.RealTime ? wall : delta);
+            var pacer = FramePacing.Pacer;
+            int steps = pacer?.Steps() ?? 1;
+            for (int step = 0; step < steps; step++)
+            {
+                // A key pressed in this host frame is pressed in its first engine frame only.
+                if (step > 0) Input.Input.State.BeginFrame();
+                float stepDelta = pacer?.Delta(delta) ?? delta;
+                EngineLoop.Frame(stepDelta, platform.RealTime ? wall : stepDelta);
+            }
 
             last = LimitReached(frame + 1);
             // Frames nobody sees are not drawn, but the last is, for what asks for the final picture.

@@ -4,6 +4,9 @@ namespace Tarnel.Engine;
 public static class Rng
 {
     public static Random Shared { get; private set; } = new();
+
+    /// <summary>The seeded generator behind <see cref="Shared"/>; null while the run is not seeded.</summary>
+    public static CountingRandom? Seeded => Shared as CountingRandom;
     // Ids come from a stream of their own: a screen that takes an id must not change how a battle plays.
     private static Random _ids = new();
 
@@ -13,7 +16,7 @@ public static class Rng
     public static void Seed(int seed)
     {
         CurrentSeed = seed;
-        Shared = new Random(seed);
+        Shared = new CountingRandom(seed);
         _ids = new Random(~seed);
     }
 

@@ -1,4 +1,5 @@
 using tarnel.dao;
+using tarnel.replay;
 using tarnel.role;
 using Tarnel.Engine;
 
@@ -79,6 +80,7 @@ public sealed class AIDecision : Component
         var info = mineManager.getTrainInfo(a_Type);
         if (!mineManager.canField(a_Type) || mineManager.Gold < info.price) return;
         mineManager.Gold -= info.price;
+        mineManager.ui.noteCommander(OrderKind.Train, a_Type);
         _trainQueue.enqueue(new __Train_item(a_Type, info.time));
         _trainCount[a_Type] += 1;
     }
@@ -107,7 +109,11 @@ public sealed class AIDecision : Component
     private Instruction instruction
     {
         get => mineManager.currInstruction;
-        set => mineManager.currInstruction = value;
+        set
+        {
+            if (value != mineManager.currInstruction) mineManager.ui.noteCommander(OrderKind.Order, (int)value);
+            mineManager.currInstruction = value;
+        }
     }
 
     private void spawnFree(StageItem?[] items)

@@ -3,6 +3,7 @@ using System.Numerics;
 using tarnel.art;
 using tarnel.dao;
 using tarnel.role;
+using tarnel.replay;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -177,7 +178,7 @@ public sealed partial class AIManager : Component
         {
             baseSerialNumber = 1024;
             enemyManager = siblings.Find(BattleScenes.StatueRight)!.GameObject.GetComponent<AIManager>()!;
-            _skillLevels = _server.getSkillLevelByPid(Setup.Slot);
+            _skillLevels = new Dictionary<int, int>(BattleSession.Current!.Slot.Skills);
         }
         else
         {

@@ -10,4 +10,8 @@ public enum BattleMode
 {
     /// <summary>A level of the ten-level map, its win paid and the next level opened.</summary>
     Campaign = 0,
+    /// <summary>A recorded battle played again: nothing is paid or stored.</summary>
+    Replay = 1,
+    /// <summary>Two players, the right side's commands from the second; no campaign progress.</summary>
+    Versus = 2,
 }

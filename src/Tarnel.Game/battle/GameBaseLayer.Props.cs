@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using tarnel.dao;
+using tarnel.replay;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
@@ -55,7 +56,7 @@ public sealed partial class GameBaseLayer
                 var button = obj.GetComponent<Button>()!;
                 BattleScreen.DressPropButton(button, i);
                 obj.SetActive(false);
-                button.OnClick.AddListener(() => onPropClick(type));
+                button.OnClick.AddListener(() => press(OrderKind.Prop, type));
                 _propBtns[i] = button;
             }
             _openPropBtn.Transform.SetAsLastSibling();
@@ -147,13 +148,18 @@ public sealed partial class GameBaseLayer
             openShop();
             return false;
         }
-        int n = _server.getPropCount(type);
-        if (n == 0) return false;
-        if (_server.updateProp(type, -1) == n)
+        // A replay spends the prop it recorded, not the watcher's stock.
+        if (Session.Mode != BattleMode.Replay)
         {
-            Log.Info("使用道具，更新数据库失败...");
-            return false;
+            int n = _server.getPropCount(type);
+            if (n == 0) return false;
+            if (_server.updateProp(type, -1) == n)
+            {
+                Log.Info("使用道具，更新数据库失败...");
+                return false;
+            }
         }
+        note(OrderKind.Prop, type);
         managerLeft.useProp((PropType)type);
         return true;
     }

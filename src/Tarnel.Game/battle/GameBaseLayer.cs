@@ -7,6 +7,7 @@ using tarnel.ai;
 using tarnel.art.sound;
 using tarnel.dao;
 using tarnel.presentation;
+using tarnel.replay;
 using tarnel.role;
 using tarnel.scenes;
 using tarnel.ui;
@@ -99,7 +100,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     {
         _manager = SkillManager.getInstance();
         _manager.reset();
+        // The scene's builder began the session before building this.
+        Session = BattleSession.Current ?? throw new InvalidOperationException("a battle screen is built only inside a battle scene");
     }
+
+    /// <summary>How this battle came to be, and its recorder.</summary>
+    public BattleSession Session { get; }
 
     private static NativeBridge? Bridge => NativeBridge.Instance;
     private static bool AdsEverywhere => Bridge?.adverStrategy == 3;
@@ -130,9 +136,13 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         _levelConfigure = _xmlConfigure.getLevelConfigureById(Setup.LevelId);
         // A level without an enemy statue plays its stages after the first as waves.
         TopBar.bind(managerLeft, managerRight, _levelConfigure.statueType == -1 ? _levelConfigure.stageInfo.Length - 1 : 0);
-        Intro = AnimeComponent.showAnime(Transform, Setup.Level + 1, onIntroClosed);
-        if (AdverStrategy.Instance.canShowAdver(EventSource.ESLevelDesc) && AdsEverywhere) Bridge!.showInsertAd();
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
+        // Only the campaign tells the level's story first; a replay or a versus battle starts with the next frame.
+        if (Session.Mode == BattleMode.Campaign)
+        {
+            Intro = AnimeComponent.showAnime(Transform, Setup.Level + 1, onIntroClosed);
+            if (AdverStrategy.Instance.canShowAdver(EventSource.ESLevelDesc) && AdsEverywhere) Bridge!.showInsertAd();
+        }
         setPause();
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
         updateRedCircle();
@@ -153,8 +163,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
                 slot.FindRequired(BattleScreen.Shadow)!.GameObject.GetComponent<Image>()!,
                 slot.FindRequired(BattleScreen.Close)!.GameObject.GetComponent<Button>()!,
                 slot.FindRequired(BattleScreen.TextCount)!.GameObject.GetComponent<Text>()!);
-            item.btnRoot.OnClick.AddListener(() => onTrainSolider(type));
-            item.btnCancel.OnClick.AddListener(() => cancelTrainSolider(type));
+            item.btnRoot.OnClick.AddListener(() => press(OrderKind.Train, type));
+            item.btnCancel.OnClick.AddListener(() => press(OrderKind.Cancel, type));
             showTraining(item, false);
             QSkills[i] = item;
         }
@@ -165,7 +175,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         {
             int type = k;
             _controlBtns[k] = right.FindRequired(BattleScreen.CtrlBtnPrefix + k)!.GameObject.GetComponent<Button>()!;
-            _controlBtns[k].OnClick.AddListener(() => onRightBtnClick(type));
+            _controlBtns[k].OnClick.AddListener(() => press(OrderKind.Order, type));
         }
         _pauseBtn = right.FindRequired(BattleScreen.BtnPause)!.GameObject.GetComponent<Button>()!;
         _pauseBtn.OnClick.AddListener(() => onRightBtnClick((int)Instruction.Pause));
@@ -198,20 +208,20 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
 
     private void initTrainButtons()
     {
-        int slotId = Setup.Slot;
-        var flags = _server.getValidRole(slotId);
+        var slot = Session.Slot;
+        var flags = slot.ValidRoles();
         var times = new float[QSkills.Length];
         var top = Transform.Find(BattleScreen.Top)!;
         for (int r = 0; r < QSkills.Length; r++)
         {
             var info = managerLeft.getTrainInfo((RoleType)r);
             times[r] = info.time;
-            var slot = QSkills[r].btnRoot.Transform;
-            slot.FindRequired(BattleScreen.TextCost)!.GameObject.GetComponent<Text>()!.Value = info.price.ToString(CultureInfo.InvariantCulture);
-            slot.GameObject.SetActive(flags[r]);
-            dressPortrait(slot, (RoleType)r, slotId);
+            var button = QSkills[r].btnRoot.Transform;
+            button.FindRequired(BattleScreen.TextCost)!.GameObject.GetComponent<Text>()!.Value = info.price.ToString(CultureInfo.InvariantCulture);
+            button.GameObject.SetActive(flags[r]);
+            dressPortrait(button, (RoleType)r, slot);
         }
-        int level = Math.Min(_server.getGameProgress(slotId)?.currLevel ?? 0, Globals.normalLevelCount - 1);
+        int level = Math.Min(slot.CurrLevel, Globals.normalLevelCount - 1);
         var sword = QSkills[(int)RoleType.Swordsman].btnRoot.Transform;
         sword.FindRequired(BattleScreen.Flag)!.GameObject.SetActive(level > 1);
         sword.FindRequired(BattleScreen.Flag2)!.GameObject.SetActive(level < 2);
@@ -220,12 +230,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     }
 
     /// <summary>The portrait wears the role's equipment of this save slot, as its units will.</summary>
-    private void dressPortrait(Transform slot, RoleType role, int slotId)
+    private void dressPortrait(Transform slot, RoleType role, BattleSlot facts)
     {
         var stage = slot.Find(BattleScreen.PortraitPrefix + (int)role)?.GameObject.GetComponent<art.StoryStage>();
         var clothes = stage?.stage.GetComponentInChildren<ChangeClothes>(includeInactive: true);
         if (clothes == null) return;
-        var level = (ChangeClothes.Level)_server.get_role_level(slotId, role);
+        var level = (ChangeClothes.Level)_server.role_level(facts.Skills, role);
         clothes.setBodyLevel(level);
         clothes.setWeaponLevel(level);
     }
@@ -274,6 +284,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         updateSolider();
         if (_isPause) return;
         float dt = Time.DeltaTime;
+        Session.Recorder.Step(dt);
         _gameTime += dt;
         _fpsTimes += dt;
         _updateDeltaTime += dt;
@@ -305,15 +316,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// </summary>
     public bool onTrainSolider(int type)
     {
-        var guide = GuidStrategy.Instance;
-        bool guideShown = GuidComponent.Instance is { IsShown: true };
-        if (!guideShown && !guide.needTrainGuid(ESTrain.TrainOneMiner) && guide.needTrainGuid(ESTrain.TrainOneSword) && !_isPause)
-        {
-            setPause();
-            showTrainGuid(RoleType.Swordsman, TrainSwordPrompt, ESTrain.TrainOneSword);
-        }
-        // A key or a script pressing the button the tutorial points at ends the step, as a tap in its hole does.
-        else if (guideShown && _guidTarget == QSkills[type].btnRoot) GuidComponent.Instance!.closeGuid();
+        if (Session.Mode == BattleMode.Campaign) answerTrainGuid(type);
 
         _audioClient?.playEffect(EffectType.BtnClick);
         var role = (RoleType)type;
@@ -335,6 +338,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         }
         managerLeft.Gold -= price;
         updateGold();
+        note(OrderKind.Train, type);
         _manager.startTrainSolider(type, spaceOf(role));
         updateSolider();
         var item = QSkills[type];
@@ -343,6 +347,19 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         item.textCounts.Value = n.ToString(CultureInfo.InvariantCulture);
         showTraining(item, true);
         return true;
+    }
+
+    /// <summary>The tutorial's second step comes up on the first train after the first; a press of the button it points at ends a step, as a tap in its hole does.</summary>
+    private void answerTrainGuid(int type)
+    {
+        var guide = GuidStrategy.Instance;
+        bool guideShown = GuidComponent.Instance is { IsShown: true };
+        if (!guideShown && !guide.needTrainGuid(ESTrain.TrainOneMiner) && guide.needTrainGuid(ESTrain.TrainOneSword) && !_isPause)
+        {
+            setPause();
+            showTrainGuid(RoleType.Swordsman, TrainSwordPrompt, ESTrain.TrainOneSword);
+        }
+        else if (guideShown && _guidTarget == QSkills[type].btnRoot) GuidComponent.Instance!.closeGuid();
     }
 
     private static void shinkRed(Text counter)
@@ -369,6 +386,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     {
         _audioClient?.playEffect(EffectType.BtnClick);
         if (_manager.getSameTypeCount(type) == 0) return;
+        note(OrderKind.Cancel, type);
         _manager.cancelTrainSolider(type);
         updateSolider();
         managerLeft.Gold += managerLeft.getTrainInfo((RoleType)type).price;
@@ -410,11 +428,17 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         var instruction = (Instruction)type;
         if (instruction == Instruction.Pause)
         {
+            if (Session.Mode == BattleMode.Replay)
+            {
+                Driver.pauseReplay(!_isPause);
+                return;
+            }
             showPauseUI();
             if (AdverStrategy.Instance.canShowAdver(EventSource.ESGamePause)) Bridge?.showInsertAd();
             return;
         }
         for (int k = 0; k < _controlBtns.Length; k++) _controlBtns[k].Interactable = k != type;
+        note(OrderKind.Order, type);
         managerLeft.setKingStatus(instruction);
         var voice = instruction switch
         {
@@ -442,7 +466,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// <summary>Minimised or out of focus: the battle waits behind the pause dialog.</summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused) showPauseUI();
+        if (paused && Session.Mode == BattleMode.Replay) Driver.pauseReplay(true);
+        else if (paused) showPauseUI();
     }
 
     public void enterForeground()
@@ -514,6 +539,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         if (_ended || _uiResult.GameObject.ActiveSelf) return;
         _ended = true;
         PlayerWon = isPlayerWin;
+        if (Session.Mode == BattleMode.Replay)
+        {
+            if (!_isPause) setPause();
+            GetComponent<BattleDriver>()!.finish(isPlayerWin ? "left" : "right", _gameTime);
+            return;
+        }
         string level = ReportedLevel;
         if (isPlayerWin)
         {
@@ -560,7 +591,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     {
         int slot = Setup.Slot;
         bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
-        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds);
+        var replay = Session.Recorder.Finish(Session, isPlayerWin ? "left" : "right", _gameTime, StateHash.Of(managerLeft, managerRight));
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(replay));
         if (!Saved) Log.Error(NotSavedText);
         return Saved && isPlayerWin && newest && levelIndex == Globals.normalLevelCount - 1;
     }

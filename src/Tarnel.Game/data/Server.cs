@@ -281,8 +281,14 @@ public class Server
     public bool[] getValidRole(int progressId)
     {
         var progress = getGameProgress(progressId) ?? throw new KeyNotFoundException($"No save slot {progressId}");
+        return validRoles(progress.currLevel);
+    }
+
+    /// <summary>Per trainable role: whether a slot that has come to level <paramref name="currLevel"/> may train it.</summary>
+    public static bool[] validRoles(int currLevel)
+    {
         var valid = new bool[Globals.CanTrainRoleCount];
-        for (int i = 0; i < valid.Length; i++) valid[i] = Globals.roleUnLockCondition[i] < progress.currLevel;
+        for (int i = 0; i < valid.Length; i++) valid[i] = Globals.roleUnLockCondition[i] < currLevel;
         return valid;
     }
 
@@ -314,12 +320,14 @@ public class Server
         return id;
     }
 
-    /// <summary>Deletes a slot with its upgrade rows, all or nothing; false (logged) when nothing was deleted.</summary>
+    /// <summary>Deletes a slot with its upgrade rows and replays, all or nothing; false (logged) when nothing was deleted.</summary>
     public bool deleteGameProgress(int progress_id)
     {
         bool deleted = commit($"deleting save slot {progress_id}", new List<SQLStatement>
         {
             new("delete from relation_progress_upgrade where progress_id = ?1;", progress_id),
+            new(ReplayTable),
+            new("delete from battle_replay where progress_id = ?1;", progress_id),
             SQLStatement.Changing("delete from game_progress where id = ?1;", progress_id),
         });
         var progress = getGameProgress(progress_id);
@@ -333,7 +341,7 @@ public class Server
     /// is the slot's newest level, its completion; won or lost, the <paramref name="seconds"/> played.
     /// False (and logged) when nothing could be stored.
     /// </summary>
-    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds)
+    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds, byte[]? replay = null)
     {
         var progress = getGameProgress(progress_id);
         if (progress == null)
@@ -350,6 +358,7 @@ public class Server
             if (completes) statements.Add(SQLStatement.Changing("update game_progress set currLevel = ?1 where id = ?2;", levelIndex + 1, progress_id));
         }
         statements.Add(SQLStatement.Changing("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
+        if (replay != null) statements.AddRange(keepReplay(progress_id, levelIndex, isPlayerWin ? "left" : "right", seconds, replay));
         if (!commit("the battle's result", statements)) return false;
 
         if (isPlayerWin)
@@ -361,6 +370,58 @@ public class Server
         progress.time = (int)Math.Clamp((long)progress.time + seconds, 0, MaxAmount);
         if (isPlayerWin) distribute();
         return true;
+    }
+
+    // ---- replays ------------------------------------------------------------------------
+
+    /// <summary>Replays kept per save slot (and of versus battles); a new one drops the oldest.</summary>
+    public const int ReplaysKept = 10;
+    /// <summary>Where replays of versus battles are kept: no save slot has this id.</summary>
+    public const int VersusReplays = -1;
+
+    private const string ReplayTable = "create table if not exists battle_replay (id integer primary key autoincrement, progress_id integer not null, "
+        + "level integer not null, winner text not null, seconds integer not null, data text not null);";
+
+    /// <summary>Stores a replay on its own (a versus battle, which has no result to store); false (logged) when it was not.</summary>
+    public bool storeReplay(int progress_id, int levelIndex, string winner, int seconds, byte[] replay)
+        => commit("the battle's replay", keepReplay(progress_id, levelIndex, winner, seconds, replay));
+
+    /// <summary>The statements that keep a replay and drop what is past <see cref="ReplaysKept"/>, to run with the result they belong to.</summary>
+    private static List<SQLStatement> keepReplay(int progress_id, int levelIndex, string winner, int seconds, byte[] replay) =>
+    [
+        new(ReplayTable),
+        SQLStatement.Changing("insert into battle_replay (progress_id, level, winner, seconds, data) values (?1, ?2, ?3, ?4, ?5);",
+            progress_id, levelIndex, winner, seconds, Convert.ToBase64String(replay)),
+        new("delete from battle_replay where progress_id = ?1 and id not in (select id from battle_replay where progress_id = ?1 order by id desc limit ?2);",
+            progress_id, ReplaysKept),
+    ];
+
+    /// <summary>A slot's replays, the newest first, without their content.</summary>
+    public List<StoredReplay> getReplays(int progress_id)
+    {
+        var list = new List<StoredReplay>();
+        if (!hasReplayTable()) return list;
+        using var reader = _userDB.executeQuerySQL("select id, level, winner, seconds from battle_replay where progress_id = ?1 order by id desc;", progress_id);
+        while (reader.Read())
+            list.Add(new StoredReplay(reader.GetInt32(0), reader.GetBounded(1, 0, Globals.normalLevelCount - 1, "replay level"), reader.GetString(2),
+                reader.GetBounded(3, 0, MaxAmount, "replay seconds")));
+        return list;
+    }
+
+    /// <summary>The bytes of a stored replay; null when there is none or it is not base 64.</summary>
+    public byte[]? getReplayData(int replay_id)
+    {
+        if (!hasReplayTable()) return null;
+        using var reader = _userDB.executeQuerySQL("select data from battle_replay where id = ?1;", replay_id);
+        if (!reader.Read()) return null;
+        try { return Convert.FromBase64String(reader.GetString(0)); }
+        catch (FormatException) { return null; }
+    }
+
+    private bool hasReplayTable()
+    {
+        using var reader = _userDB.executeQuerySQL("select count(*) from sqlite_master where type = 'table' and name = 'battle_replay';");
+        return reader.Read() && reader.GetInt32(0) > 0;
     }
 
     public void completeLevel(int progress_id, int level_id)
@@ -412,9 +473,11 @@ public class Server
         => _userDB.executeUpdateSQL("update relation_progress_upgrade set upgrade_level = upgrade_level + 1 where progress_id = ?1 and upgrade_id = ?2;", progress_id, skill_id);
 
     /// <summary>Appearance level 1 to 3 of a role in a slot, from the sum of its upgrade levels.</summary>
-    public int get_role_level(int progressId, RoleType type)
+    public int get_role_level(int progressId, RoleType type) => role_level(getSkillLevelByPid(progressId), type);
+
+    /// <summary>Appearance level 1 to 3 of a role with these upgrade levels.</summary>
+    public int role_level(IReadOnlyDictionary<int, int> levels, RoleType type)
     {
-        var levels = getSkillLevelByPid(progressId);
         var skills = SkillList(type);
         // A missing row (a damaged save) counts as level 0, as a new slot would have it; a level
         // past the top counts as the top, so the look stays one of the three.

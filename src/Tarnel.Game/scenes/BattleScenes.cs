@@ -69,6 +69,8 @@ public static class BattleScenes
     {
         var setup = GameTmpConfigure.getInstance().getBattleSetup()
             ?? throw new InvalidOperationException("a battle scene is loaded once BattleLauncher.selectLevel has set the battle up");
+        // Before anything of the battle exists: what it reads of its slot, and its seeded random.
+        replay.BattleSession.Begin(setup);
         // Read once for the whole battle: both sides train from the same table.
         var prices = Server.getInstance().getTrainInfo();
 
@@ -126,7 +128,10 @@ public static class BattleScenes
         commander._statueMeshes =
             Enumerable.Range(0, StatueLook.Types).Select(t => right.Transform.Find(StatueLook.LookName(t))!.GameObject).ToArray();
 
-        BattleScreen.Build().Setup = setup;
+        var screen = BattleScreen.Build();
+        screen.Setup = setup;
+        // Last of the scene, so that a player attached once it is built updates right after it.
+        screen.AddComponent<replay.BattleDriver>();
     }
 
     private static void Marker(GameObject parent, string name, float x)
