@@ -30,7 +30,7 @@ public static class BattleScreen
     public const string PropButtonPath = "Prefabs/prop_button", PropButtonName = "prop_", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
     public const string PanelPause = "panel_pause", PanelResult = "panel_result", ImgBg = "img_bg";
     public const string BtnResume = "btn_resume", BtnSettings = "btn_settings", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
-    public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect", Checkmark = "checkmark";
+    public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect";
     public const string ResultBg = "image_bg", FlagSuccess = "flag_success", FlagFailed = "flag_failed";
     public const string ImgPrompt = "img_prompt", ImgDiamond = "img_diamond", ImgPoints = "img_points", ImgTime = "img_time";
     public const string BtnNext = "btn_next", BtnHome = "btn_home", BtnShop = "btn_shop", BtnDouble = "btn_double";
@@ -346,18 +346,8 @@ public static class BattleScreen
 
     private static Toggle Switch(string name, Transform parent, Vector2 at, string caption, KeyCode key)
     {
-        var obj = Element(name, parent, at, new Vector2(300f, 90f));
-        obj.AddComponent<Image>().Sprite = BattleLook.Tray;
-        var toggle = obj.AddComponent<Toggle>();
-        var box = Element("box", obj.Transform, new Vector2(-90f, 0f), new Vector2(60f, 60f)).AddComponent<Image>();
-        box.Color = UiLook.Parchment;
-        box.RaycastTarget = false;
-        var check = Element(Checkmark, box.Transform, Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
-        check.Sprite = BattleLook.Check;
-        check.RaycastTarget = false;
-        toggle.Graphic = check;
-        Label(ButtonText, obj.Transform, new Vector2(30f, 0f), caption, 40f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 60f);
-        Badge(Element(KeyBadge, obj.Transform, new Vector2(115f, 0f), new Vector2(44f, 44f)).Transform, toggle, key);
+        var toggle = SoundSwitch(name, parent, at, caption);
+        Badge(Element(KeyBadge, toggle.Transform, new Vector2(115f, 0f), new Vector2(44f, 44f)).Transform, toggle, key);
         return toggle;
     }
 

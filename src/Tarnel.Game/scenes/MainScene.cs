@@ -72,7 +72,8 @@ public static class MainScene
         }
         // The settings and both sound switches stacked in the top-right corner, clear of the emblem.
         Pin(CaptionedButton(BtnSettings, main.Transform, new Vector2(-180f, -80f), new Vector2(300f, 100f), "设置", UiLook.ButtonGray), TopRight);
-        Pin(SoundSwitch(ToggleMusic, main.Transform, new Vector2(-180f, -195f), "音乐"), TopRight);
+        // On means the music is silenced, so the menu shows the check itself, as the music plays.
+        Pin(SoundSwitch(ToggleMusic, main.Transform, new Vector2(-180f, -195f), "音乐"), TopRight).Graphic = null;
         Pin(SoundSwitch(ToggleEffect, main.Transform, new Vector2(-180f, -300f), "音效"), TopRight);
         Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
         Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);

@@ -54,8 +54,8 @@ public static class UiKit
 
     /// <summary>
     /// A sound switch, one look wherever a sound is switched: a tray with a box that shows a check
-    /// while the sound plays, and its caption. Whoever owns it shows the check as the volume is
-    /// (<see cref="SoundSwitchView"/>), so it agrees with the settings' sliders.
+    /// while the switch is on, and its caption. A switch whose "on" means silence clears the
+    /// toggle's graphic and shows the check itself (<see cref="SoundSwitchView.Show"/>).
     /// </summary>
     public static Toggle SoundSwitch(string name, Transform parent, Vector2 at, string caption)
     {
@@ -68,6 +68,7 @@ public static class UiKit
         var check = Element(Checkmark, box.Transform, Vector2.Zero, new Vector2(56f, 56f)).AddComponent<Image>();
         check.Sprite = art.BattleLook.Check;
         check.RaycastTarget = false;
+        toggle.Graphic = check;
         Label(ButtonText, obj.Transform, new Vector2(30f, 0f), caption, 40f, art.UiLook.Parchment).RectTransform.SizeDelta = new Vector2(120f, 60f);
         return toggle;
     }

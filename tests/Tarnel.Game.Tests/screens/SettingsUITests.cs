@@ -53,6 +53,26 @@ public class SettingsUITests : CampaignTest
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.5f, 0.5f)]
+    public void The_title_sound_switches_show_a_check_exactly_while_their_slider_is_above_zero(float music, float effects)
+    {
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnSettings);
+        Step(20);
+        SliderAt(ScreenTemplates.SettingsNode + "/" + SettingsTemplates.ImgBg + "/" + SettingsTemplates.SliderMusic).Value = music;
+        SliderAt(ScreenTemplates.SettingsNode + "/" + SettingsTemplates.ImgBg + "/" + SettingsTemplates.SliderEffect).Value = effects;
+        Step();
+        foreach (var (name, volume) in new[] { (MainScene.ToggleMusic, music), (MainScene.ToggleEffect, effects) })
+        {
+            var check = At("panel_main/" + name + "/" + UiKit.SwitchBox + "/" + UiKit.Checkmark).GameObject;
+            Assert.Equal(volume > 0f, check.ActiveSelf && check.GetComponent<Image>()!.Enabled);
+        }
+    }
+
+    [Theory]
     [InlineData(GameLanguage.Chinese)]
     [InlineData(GameLanguage.English)]
     public void Each_language_is_named_in_its_own_script_and_the_one_shown_is_marked_chosen_not_off(GameLanguage shown)
