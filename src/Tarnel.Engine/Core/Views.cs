@@ -51,8 +51,9 @@ public static class Views
             if (p.ParameterType.IsArray)
             {
                 var element = p.ParameterType.GetElementType()!;
-                var array = Array.CreateInstance(element, child.Count);
-                for (int k = 0; k < child.Count; k++)
+                int count = child.Count > 0 ? child.Count : Present(root, child.Path);
+                var array = Array.CreateInstance(element, count);
+                for (int k = 0; k < count; k++)
                     array.SetValue(Resolve(element, root, string.Format(CultureInfo.InvariantCulture, child.Path, k), prefix, optional, misses), k);
                 args[i] = array;
             }
@@ -60,6 +61,14 @@ public static class Views
         }
         // A view with misses is never handed out, so its non-nullable parameters may stay null here.
         return Activator.CreateInstance(type, args)!;
+    }
+
+    /// <summary>How many children "{0}" names in a row from index 0; one when there are none, so the first is reported missing.</summary>
+    private static int Present(Transform root, string path)
+    {
+        int k = 0;
+        while (root.Find(string.Format(CultureInfo.InvariantCulture, path, k)) != null) k++;
+        return Math.Max(k, 1);
     }
 
     private static object? Resolve(Type type, Transform root, string path, string prefix, bool optional, List<string> misses)

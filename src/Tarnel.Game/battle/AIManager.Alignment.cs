@@ -21,20 +21,21 @@ public sealed partial class AIManager
     /// <summary>Smaller x first.</summary>
     public readonly IComparer<IMovement> movement_comparsion_more = new ByX(descending: false);
 
-    public readonly IMovement?[,] align_giant;
-    public readonly IMovement?[,] align_warrior;
-    public readonly IMovement?[,] align_wizard;
-    public readonly IMovement?[,] align_archer;
-    public readonly IMovement?[,] align_kite;
-    public readonly IMovement?[,] align_castle;
+    /// <summary>One 50 × 4 grid per formation block, by the block's number; none for <see cref="FormationBlock.None"/>.</summary>
+    private readonly IMovement?[,]?[] _formations = new IMovement?[Enum.GetValues<FormationBlock>().Length][,];
+
+    /// <summary>The formation grid of <paramref name="block"/>; none for roles that are not lined up.</summary>
+    public IMovement?[,]? formationOf(FormationBlock block) => _formations[(int)block];
+
+    // The grids by the names they have always had.
+    public IMovement?[,] align_giant => formationOf(FormationBlock.Giant)!;
+    public IMovement?[,] align_warrior => formationOf(FormationBlock.Warrior)!;
+    public IMovement?[,] align_wizard => formationOf(FormationBlock.Wizard)!;
+    public IMovement?[,] align_archer => formationOf(FormationBlock.Archer)!;
+    public IMovement?[,] align_kite => formationOf(FormationBlock.Kite)!;
+    public IMovement?[,] align_castle => formationOf(FormationBlock.Castle)!;
 
     private const int CandidateWindow = 7;
-    private static readonly RoleType[] GiantRoles = Roles.InBlock(FormationBlock.Giant);
-    private static readonly RoleType[] WarriorRoles = Roles.InBlock(FormationBlock.Warrior);
-    private static readonly RoleType[] WizardRoles = Roles.InBlock(FormationBlock.Wizard);
-    private static readonly RoleType[] ArcherRoles = Roles.InBlock(FormationBlock.Archer);
-    private static readonly RoleType[] KiteRoles = Roles.InBlock(FormationBlock.Kite);
-    private static readonly RoleType[] CastleRoles = Roles.InBlock(FormationBlock.Castle);
 
     private readonly List<IMovement> _alignWork = new(64);
     private readonly List<IMovement> _candidates = new(CandidateWindow);
@@ -43,12 +44,7 @@ public sealed partial class AIManager
     public void updateAllAlignment()
     {
         bool faceLeft = !isLeft;
-        updateSingleAlignment(align_giant, faceLeft, GiantRoles);
-        updateSingleAlignment(align_warrior, faceLeft, WarriorRoles);
-        updateSingleAlignment(align_wizard, faceLeft, WizardRoles);
-        updateSingleAlignment(align_archer, faceLeft, ArcherRoles);
-        updateSingleAlignment(align_kite, faceLeft, KiteRoles);
-        updateSingleAlignment(align_castle, faceLeft, CastleRoles);
+        foreach (var block in FormationBlocks.Lined) updateSingleAlignment(formationOf(block)!, faceLeft, FormationBlocks.RolesIn(block));
     }
 
     public void updateSingleAlignment(IMovement?[,] a_Align, bool a_IsFaceLeft, RoleType[] a_Types)

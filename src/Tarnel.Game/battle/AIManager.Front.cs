@@ -1,4 +1,5 @@
 using tarnel.dao;
+using tarnel.role;
 
 namespace tarnel.ai;
 
@@ -20,7 +21,8 @@ public sealed partial class AIManager
         Array.Clear(r_FrontMix);
 
         var border = isLeft ? mapGrid.leftBorder : mapGrid.rightBorder;
-        bool hasKite = getTypeMovementCount(RoleType.Kite) > 0;
+        bool hasFlyer = false;
+        foreach (var flyer in Roles.Flyers) hasFlyer |= getTypeMovementCount(flyer) > 0;
         // An empty border range (max, min) makes the column loop run zero times.
         int step = isLeft ? -1 : 1;
         int from = isLeft ? border.y : border.x, to = isLeft ? border.x : border.y;
@@ -35,7 +37,7 @@ public sealed partial class AIManager
                 {
                     var unit = units[i];
                     if (unit._king != this || unit.IsDied || unit.IsDestroyed) continue;
-                    if (unit.type == RoleType.Kite)
+                    if (Roles.Of(unit.type).Flies)
                     {
                         r_FrontFly[lane] ??= unit;
                     }
@@ -44,7 +46,7 @@ public sealed partial class AIManager
                         r_FrontFloor[lane] ??= unit;
                     }
                 }
-                if (r_FrontFloor[lane] != null && !hasKite) break;
+                if (r_FrontFloor[lane] != null && !hasFlyer) break;
             }
         }
 

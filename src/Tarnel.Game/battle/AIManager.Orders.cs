@@ -20,7 +20,8 @@ public sealed partial class AIManager
     private const float DirectSqr = 36f;
     private const float MeleeStandOff = 1.75f;
     private const float SpikeMargin = 1f;
-    private const int KiteIdleOffset = 2;
+    /// <summary>The row offset a hovering block keeps when idle: over the blocks on the ground.</summary>
+    private const int HoverIdleOffset = 2;
 
     private readonly Transform?[] _laneAims = new Transform?[ColumnCount];
 
@@ -30,23 +31,29 @@ public sealed partial class AIManager
         bool faceLeft = !isLeft;
         if (CurrStatus == EManagerStatus.Attack)
         {
-            WarriorAttackPatrolPoints(align_giant, RowGiant, true, firstAim, _FrontFloor, _FrontMix);
-            WarriorAttackPatrolPoints(align_warrior, RowWarrior, false, firstAim, _FrontFloor, _FrontMix);
-            ShooterAttackPatrolPoints(align_wizard, RowWizard, firstAim, _FrontMix, RoleType.Wizard);
-            ShooterAttackPatrolPoints(align_archer, RowArcher, firstAim, _FrontMix, RoleType.Archer);
-            ShooterAttackPatrolPoints(align_kite, RowKite, firstAim, _FrontMix, RoleType.Kite);
+            foreach (var block in FormationBlocks.Field)
+            {
+                var grid = formationOf(block.Block)!;
+                int rows = rowsOf(block.Block);
+                if (block.Melee) WarriorAttackPatrolPoints(grid, rows, block.ReachesFlyers, firstAim, _FrontFloor, _FrontMix);
+                // A shooting block stands back by the range of its (first) role.
+                else ShooterAttackPatrolPoints(grid, rows, firstAim, _FrontMix, FormationBlocks.RolesIn(block.Block)[0]);
+            }
             standCastle(home, faceLeft);
             return;
         }
 
         bool garrison = CurrStatus == EManagerStatus.Garrison;
         float x = garrison ? home : isLeft ? lineInfo.idle_l : lineInfo.idle_r;
-        int giants = RowGiant, warriors = RowWarrior, wizards = RowWizard;
-        IdleUpdatePatrolPoints(align_giant, giants, x, 0, faceLeft);
-        IdleUpdatePatrolPoints(align_warrior, warriors, x, giants, faceLeft);
-        IdleUpdatePatrolPoints(align_wizard, wizards, x, giants + warriors, faceLeft);
-        IdleUpdatePatrolPoints(align_archer, RowArcher, x, giants + warriors + wizards, faceLeft);
-        IdleUpdatePatrolPoints(align_kite, RowKite, x, KiteIdleOffset, faceLeft);
+        // Each block on the ground stands behind the ones before it.
+        int offset = 0;
+        foreach (var block in FormationBlocks.Field)
+        {
+            int rows = rowsOf(block.Block);
+            bool hovers = FormationBlocks.Hovers(block.Block);
+            IdleUpdatePatrolPoints(formationOf(block.Block)!, rows, x, hovers ? HoverIdleOffset : offset, faceLeft);
+            if (!hovers) offset += rows;
+        }
         if (!garrison)
         {
             standCastle(home, faceLeft);
@@ -147,7 +154,7 @@ public sealed partial class AIManager
                 sendTo(u, rowPoint(frontX + dir * i * Globals.WarriorAttackAlignmentIntervalX, k));
                 u.CurrInstruction = IMovement.EMovementInstruction.Attack;
                 u.AttackAim = _laneAims[k];
-                if (u.type is RoleType.Swordsman or RoleType.Warrior or RoleType.Giant or RoleType.Wizard_son) u.ShouldBesiege = true;
+                u.ShouldBesiege = true;
             }
     }
 

@@ -83,12 +83,7 @@ public sealed partial class AIManager : Component
             type_movements[roles[i]] = list;
             RostersInRoleOrder[i] = list;
         }
-        align_giant = new IMovement?[RowCount, ColumnCount];
-        align_warrior = new IMovement?[RowCount, ColumnCount];
-        align_wizard = new IMovement?[RowCount, ColumnCount];
-        align_archer = new IMovement?[RowCount, ColumnCount];
-        align_kite = new IMovement?[RowCount, ColumnCount];
-        align_castle = new IMovement?[RowCount, ColumnCount];
+        foreach (var block in FormationBlocks.Lined) _formations[(int)block] = new IMovement?[RowCount, ColumnCount];
     }
 
     // ---- derived counts ----------------------------------------------------------------
@@ -123,25 +118,29 @@ public sealed partial class AIManager : Component
         }
     }
 
-    /// <summary>Units lined up in the warrior block: swordsmen, wizards' creatures and spear warriors.</summary>
-    public int WarriorCount
+    /// <summary>Units of the roles lined up in <paramref name="block"/>.</summary>
+    public int countIn(FormationBlock block)
     {
-        get
-        {
-            int sum = 0;
-            foreach (var type in WarriorRoles) sum += getTypeMovementCount(type);
-            return sum;
-        }
+        int sum = 0;
+        foreach (var type in FormationBlocks.RolesIn(block)) sum += getTypeMovementCount(type);
+        return sum;
     }
+
+    /// <summary>Units lined up in the warrior block: swordsmen, wizards' creatures and spear warriors.</summary>
+    public int WarriorCount => countIn(FormationBlock.Warrior);
 
     public static int LineCount(int n) => (n + 3) / 4;
 
-    public int RowGiant => LineCount(getTypeMovementCount(RoleType.Giant));
-    public int RowWarrior => LineCount(WarriorCount);
-    public int RowWizard => LineCount(getTypeMovementCount(RoleType.Wizard));
-    public int RowArcher => LineCount(getTypeMovementCount(RoleType.Archer));
-    public int RowKite => LineCount(getTypeMovementCount(RoleType.Kite));
-    public int RowCastle => LineCount(getTypeMovementCount(RoleType.Archer_Castle));
+    /// <summary>The rows <paramref name="block"/> fills.</summary>
+    public int rowsOf(FormationBlock block) => LineCount(countIn(block));
+
+    // The rows of each block by the names they have always had.
+    public int RowGiant => rowsOf(FormationBlock.Giant);
+    public int RowWarrior => rowsOf(FormationBlock.Warrior);
+    public int RowWizard => rowsOf(FormationBlock.Wizard);
+    public int RowArcher => rowsOf(FormationBlock.Archer);
+    public int RowKite => rowsOf(FormationBlock.Kite);
+    public int RowCastle => rowsOf(FormationBlock.Castle);
 
     /// <summary>The statue's son-limit attribute is the side's gold income per second; the enemy's grows with the slot's difficulty.</summary>
     public int GoldRate => (int)MathF.Round(attr.SonLimit * _economy);
@@ -310,24 +309,12 @@ public sealed partial class AIManager : Component
         type_movements[unit.type].Remove(unit);
         id_movements.Remove(unit.SerializationId);
 
-        var grid = alignOf(unit.type);
+        var grid = formationOf(Roles.Of(unit.type).Block);
         if (unit.type == RoleType.Wizard_son)
             foreach (var wizard in type_movements[RoleType.Wizard]) wizard.SendMessage("updateSonList");
         if (grid != null) clearCells(grid, unit.SerializationId);
         GameObject.Destroy(unit.GameObject, 2.0f);
     }
-
-    /// <summary>The formation grid the role lines up in; none for miners and the statue.</summary>
-    private IMovement?[,]? alignOf(RoleType type) => Roles.Of(type).Block switch
-    {
-        FormationBlock.Giant => align_giant,
-        FormationBlock.Warrior => align_warrior,
-        FormationBlock.Wizard => align_wizard,
-        FormationBlock.Archer => align_archer,
-        FormationBlock.Kite => align_kite,
-        FormationBlock.Castle => align_castle,
-        _ => null,
-    };
 
     private static void clearCells(IMovement?[,] grid, int serial)
     {

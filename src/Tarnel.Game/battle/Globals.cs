@@ -1,4 +1,5 @@
 using tarnel.dao;
+using tarnel.role;
 
 namespace tarnel;
 
@@ -7,11 +8,12 @@ public static class Globals
 {
     public const float gravity = 9.8f;
     public const string fParabolaPredict = "parabola_predict.bin";
-    public const int CanUpdateRoleCount = 9;
-    public const int CanTrainRoleCount = 7;
+    // The counts and the unlock table follow from the role table.
+    public static readonly int CanUpdateRoleCount = Roles.Upgradeable.Count;
+    public static readonly int CanTrainRoleCount = Roles.Trainable.Count;
     public static readonly int RoleCount = Enum.GetValues<RoleType>().Length;
     /// <summary>Per trainable role: available once the slot's current level exceeds this value.</summary>
-    public static readonly int[] roleUnLockCondition = { -1, -1, 0, 3, 4, 5, 7 };
+    public static readonly int[] roleUnLockCondition = Roles.Trainable.Select(r => r.UnlockAfter).ToArray();
     public const int PropCount = 8;
     /// <summary>Amount of the encourage button's double reward; stays 0.</summary>
     public static int doubleDiamond = 0;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using tarnel.dao;
+using tarnel.role;
 
 namespace tarnel;
 
@@ -35,7 +36,7 @@ public static class BattleScript
         {
             case "train":
                 if (words.Length is < 4 or > 5) throw Bad("expected \"train ROLE [COUNT]\"");
-                if (!Enum.TryParse<RoleType>(words[3], out var role) || !Enum.IsDefined(role) || (int)role >= Globals.CanTrainRoleCount
+                if (!Enum.TryParse<RoleType>(words[3], out var role) || !Roles.IsTrainable(role)
                     || !char.IsLetter(words[3][0]))
                     throw Bad($"unknown trainable role \"{words[3]}\"");
                 int count = 1;

@@ -1,4 +1,5 @@
 using tarnel.dao;
+using tarnel.role;
 
 namespace tarnel;
 
@@ -24,7 +25,7 @@ public sealed record PlayerStyle(string Name, float ThinkEvery, int Miners, IRea
     /// <summary>The roles of the mix a slot arriving at map index <paramref name="levelIndex"/> may train, as one word for tables, e.g. "Swordsman+Archer".</summary>
     public string MixNameAt(int levelIndex)
     {
-        var trained = Mix.Distinct().Where(r => Globals.roleUnLockCondition[(int)r] < levelIndex).ToList();
+        var trained = Mix.Distinct().Where(r => Roles.Of(r).UnlockAfter < levelIndex).ToList();
         return trained.Count == 0 ? "-" : string.Join('+', trained);
     }
 }

@@ -114,7 +114,7 @@ public static class BattleScreen
         portrait.AddComponent<Image>().RaycastTarget = false;
         var stage = portrait.AddComponent<StoryStage>();
         stage.stage = PortraitStage(role.Type);
-        stage.viewHalfHeight = role.Type == RoleType.Giant ? 2.3f : role.Type == RoleType.Kite ? 1.9f : 1.25f;
+        stage.viewHalfHeight = role.View.Portrait;
         stage.viewCentre = new Vector2(0f, stage.viewHalfHeight * 0.92f);
 
         // The name sits on a band over the portrait's foot, clear of the key and the flags in the top corners.

@@ -24,17 +24,17 @@ public static class HelpTemplates
 
     private const float TabY = -300f, TabStep = 215f;
 
-    /// <summary>What each trainable role does on the field and what it is good against, by role number.</summary>
-    private static readonly (string Does, string Beats, string State)[] Texts =
-    [
-        ("走到金矿挖金，再把金子背回雕像。金子是训练一切兵种的本钱，开局先多练几个。", "不参加战斗。敌人来袭时撤回雕像后面，保住你的收入。", "attack"),
-        ("便宜、训练快的近战步兵，挥剑冲在最前面，挡住敌人的脚步。", "克制弓箭手和法师：冲到他们面前，他们就没有还手之力。怕长枪兵。", "hew_attack"),
-        ("站在后排远远放箭，箭矢沿着弧线落进敌群。驻守时还会登上雕像防守。", "克制成群的剑士和巨人：前排顶住，弓箭手慢慢削弱他们。怕被近身。", "wait"),
-        ("手持长枪，攻击距离远、护甲厚，能格挡一部分攻击。", "克制冲上来的剑士：枪尖先到。面对法师的爆炸要分散开。", "stab_attack"),
-        ("施放范围爆炸，把一片敌人炸晕；还会召唤小鬼为你作战。", "克制挤在一起的敌人，长枪方阵最怕他。自己很脆，需要前排保护。", "idle"),
-        ("身躯庞大、生命极高，一锤砸下能击晕周围一圈敌人，还能打到低空的风筝兵。", "克制大群步兵和风筝兵。训练慢、占名额多，别让他孤军深入。", "run"),
-        ("在空中盘旋射箭，地面的近战兵种够不着他。", "克制剑士、长枪兵这些够不着天空的近战兵种。怕弓箭手和巨人。", "run"),
-    ];
+    /// <summary>What each trainable role does on the field and what it is good against, and the pose its figure takes.</summary>
+    private static readonly Dictionary<RoleType, (string Does, string Beats, string State)> Texts = new()
+    {
+        [RoleType.Miner] = ("走到金矿挖金，再把金子背回雕像。金子是训练一切兵种的本钱，开局先多练几个。", "不参加战斗。敌人来袭时撤回雕像后面，保住你的收入。", "attack"),
+        [RoleType.Swordsman] = ("便宜、训练快的近战步兵，挥剑冲在最前面，挡住敌人的脚步。", "克制弓箭手和法师：冲到他们面前，他们就没有还手之力。怕长枪兵。", "hew_attack"),
+        [RoleType.Archer] = ("站在后排远远放箭，箭矢沿着弧线落进敌群。驻守时还会登上雕像防守。", "克制成群的剑士和巨人：前排顶住，弓箭手慢慢削弱他们。怕被近身。", "wait"),
+        [RoleType.Warrior] = ("手持长枪，攻击距离远、护甲厚，能格挡一部分攻击。", "克制冲上来的剑士：枪尖先到。面对法师的爆炸要分散开。", "stab_attack"),
+        [RoleType.Wizard] = ("施放范围爆炸，把一片敌人炸晕；还会召唤小鬼为你作战。", "克制挤在一起的敌人，长枪方阵最怕他。自己很脆，需要前排保护。", "idle"),
+        [RoleType.Giant] = ("身躯庞大、生命极高，一锤砸下能击晕周围一圈敌人，还能打到低空的风筝兵。", "克制大群步兵和风筝兵。训练慢、占名额多，别让他孤军深入。", "run"),
+        [RoleType.Kite] = ("在空中盘旋射箭，地面的近战兵种够不着他。", "克制剑士、长枪兵这些够不着天空的近战兵种。怕弓箭手和巨人。", "run"),
+    };
 
     public static void Register() => Resources.Register(ScreenTemplates.Help, parent => Build(parent).Root);
 
@@ -72,7 +72,7 @@ public static class HelpTemplates
     private static void RolePage(Transform single, RoleInfo role, train_info price)
     {
         int number = (int)role.Type;
-        var (does, beats, state) = Texts[number];
+        var (does, beats, state) = Texts[role.Type];
         var page = Element(Page + number, single, Vector2.Zero, new Vector2(1540f, 560f));
         var frame = Element("figure_frame", page.Transform, new Vector2(-500f, 0f), new Vector2(520f, 520f));
         frame.AddComponent<Image>().Color = UiLook.Gold;
@@ -81,9 +81,9 @@ public static class HelpTemplates
         var look = figure.AddComponent<StoryStage>();
         look.stage = StoryTemplates.FieldStage("stage " + Figure + number, 1 + number % 3);
         StoryTemplates.PlaceFigure(look.stage, role.Type, Vector3.Zero, red: false, level: 2, state, 0.2f);
-        float half = role.Type == RoleType.Giant ? 2.6f : 1.8f;
+        float half = role.View.Page;
         look.viewHalfHeight = half;
-        look.viewCentre = new Vector2(0f, half * (role.Type == RoleType.Kite ? 0.95f : 0.75f));
+        look.viewCentre = new Vector2(0f, half * (role.Flies ? 0.95f : 0.75f));
 
         Text Line(string name, float y, string value, float size, Color color, float height)
         {

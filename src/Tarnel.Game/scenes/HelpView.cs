@@ -12,6 +12,6 @@ public sealed record HelpView(
     [Child(ImgBg + "/" + BtnClose)] Button Close,
     [Child(ImgBg + "/" + PanelAllDesc)] Transform Overview,
     [Child(ImgBg + "/" + PanelSingle)] Transform Pages,
-    [Child(ImgBg + "/" + PanelSingle + "/" + Page + "{0}", Count = ui.HelpUI.btn_count)] GameObject[] RolePages,
+    [Child(ImgBg + "/" + PanelSingle + "/" + Page + "{0}")] GameObject[] RolePages,
     [Child(ImgBg + "/" + PanelBottom + "/" + FlagArrow)] RectTransform Arrow,
-    [Child(ImgBg + "/" + PanelBottom + "/" + Tab + "{0}", Count = ui.HelpUI.btn_count)] Button[] Tabs);
+    [Child(ImgBg + "/" + PanelBottom + "/" + Tab + "{0}")] Button[] Tabs);

@@ -258,10 +258,10 @@ public static class StoryTemplates
         return stage;
     }
 
-    /// <summary>A figure on a stage, playing <paramref name="state"/> from <paramref name="phase"/>; kites fly above the ground.</summary>
+    /// <summary>A figure on a stage, playing <paramref name="state"/> from <paramref name="phase"/>; flyers fly above the ground.</summary>
     public static GameObject PlaceFigure(GameObject stage, RoleType role, Vector3 at, bool red, int level, string state, float phase)
     {
-        if (role == RoleType.Kite) at.Y += 1.6f;
+        if (Roles.Of(role).Flies) at.Y += 1.6f;
         var unit = ArtScenes.Figure(role, at, red, "level_" + level);
         unit.Transform.SetParent(stage.Transform);
         unit.GetComponent<Animator>()!.Play(state, 0, phase);

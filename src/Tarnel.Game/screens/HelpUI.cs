@@ -1,5 +1,6 @@
 using System.Numerics;
 using tarnel.dao;
+using tarnel.role;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.UI;
@@ -13,7 +14,7 @@ namespace tarnel.ui;
 /// </summary>
 public class HelpUI(HelpView view) : Component, ICancelHandler
 {
-    public const int btn_count = 7;
+    public static readonly int btn_count = Roles.Trainable.Count;
 
     public readonly Button[] buttons = view.Tabs;
     public readonly RectTransform _arrow = view.Arrow;

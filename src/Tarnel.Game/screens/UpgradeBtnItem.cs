@@ -1,4 +1,5 @@
 using System.Numerics;
+using tarnel.role;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.UI;
@@ -8,7 +9,7 @@ namespace tarnel.ui;
 /// <summary>A role button of the upgrade screen: the role's picture and one bar per upgrade, a third per level.</summary>
 public class UpgradeBtnItem : Component
 {
-    public const int type_counts = 9;
+    public static readonly int type_counts = Roles.Upgradeable.Count;
     public const int item_counts = 3;
     public const int MaxLevel = 3;
 

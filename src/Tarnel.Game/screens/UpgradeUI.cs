@@ -19,7 +19,7 @@ namespace tarnel.ui;
 /// </summary>
 public class UpgradeUI : Component, IUpdateMoney
 {
-    public const int RoleCount = UpgradeBtnItem.type_counts;
+    public static readonly int RoleCount = UpgradeBtnItem.type_counts;
     public const int OptionCount = 3;
     public const int OpeningRole = 1;
     public static readonly Vector3 ModelPosition = new(0.05f, 0f, -0.5f);
@@ -46,25 +46,16 @@ public class UpgradeUI : Component, IUpdateMoney
     public IReadOnlyList<UpgradeOptionItem> Options => skills;
     public GameObject? ModelOf(int index) => objects[index];
 
-    public static RoleType index_to_type(int index) => index switch
-    {
-        >= 0 and <= 6 => (RoleType)index,
-        7 => RoleType.Archer_Castle,
-        8 => RoleType.Castle,
-        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "out of arange!!!"),
-    };
+    public static RoleType index_to_type(int index) => index >= 0 && index < RoleCount
+        ? Roles.Upgradeable[index].Type
+        : throw new ArgumentOutOfRangeException(nameof(index), index, "out of arange!!!");
 
     public static int type_to_index(RoleType type)
     {
-        switch (type)
-        {
-            case >= RoleType.Miner and <= RoleType.Kite: return (int)type;
-            case RoleType.Archer_Castle: return 7;
-            case RoleType.Castle: return 8;
-            default:
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "Unknow type {0}...", (int)type));
-                return -1;
-        }
+        for (int i = 0; i < RoleCount; i++)
+            if (Roles.Upgradeable[i].Type == type) return i;
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "Unknow type {0}...", (int)type));
+        return -1;
     }
 
     protected override void Awake()

@@ -69,7 +69,7 @@ public sealed class MovementGiant : MeleeMovement
     public void status_patrolAttack()
     {
         if (!closeIn(_sqrAttackRange, _run, _idle)) return;
-        if (AttackAim!.GameObject.GetComponent<IMovement>() is { type: RoleType.Kite }) startSwing(GiantMotion.Upon);
+        if (AttackAim!.GameObject.GetComponent<IMovement>() is { } aim && Roles.Of(aim.type).Flies) startSwing(GiantMotion.Upon);
         else
         {
             int n = Rng.Range(0, 300);

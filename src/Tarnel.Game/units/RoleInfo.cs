@@ -17,6 +17,10 @@ namespace tarnel.role;
 /// <param name="TrainKey">The battle's training key; none for roles that are never trained.</param>
 /// <param name="Label">The role's name as the player reads it.</param>
 /// <param name="AttackSound">Resource path of the sound of its blow; null when it strikes silently.</param>
+/// <param name="UnlockAfter">A trainable role is trained once the save slot's current level is above this (-1: from the start).</param>
+/// <param name="View">How much of the field its close-ups show.</param>
+/// <param name="Flies">Above the ground: out of reach of blades but the giant's upward swing, and first in the flying front.</param>
+/// <param name="Upgraded">Has upgrades, and a button on the upgrade screen.</param>
 public sealed record RoleInfo(
     RoleType Type,
     string? Template,
@@ -28,7 +32,11 @@ public sealed record RoleInfo(
     FormationBlock Block,
     KeyCode TrainKey,
     string Label,
-    string? AttackSound)
+    string? AttackSound,
+    int UnlockAfter,
+    RoleView View,
+    bool Flies,
+    bool Upgraded)
 {
     /// <summary>Trained from the battle screen (roles 0 to 6).</summary>
     public bool Trainable => TrainKey != KeyCode.None;

@@ -49,4 +49,25 @@ public class ViewsTests : EngineTest
         Assert.Contains("'card_1/name'", e.Message);
         Assert.DoesNotContain("badge", e.Message);
     }
+
+    public sealed record Deck([Child("card_{0}")] Button[] Cards);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void An_array_without_a_count_takes_as_many_children_as_the_builder_made(int made)
+    {
+        var root = new GameObject("deck", ui: true);
+        for (int i = 0; i < made; i++) new GameObject("card_" + i, root.Transform, ui: true).AddComponent<Button>();
+        // A gap ends the row: what lies past it is not the row's.
+        new GameObject("card_" + (made + 1), root.Transform, ui: true).AddComponent<Button>();
+        Assert.Equal(Enumerable.Range(0, made).Select(i => "card_" + i), Views.Bind<Deck>(root.Transform).Cards.Select(c => c.GameObject.Name));
+    }
+
+    [Fact]
+    public void An_array_without_a_count_and_without_children_is_a_miss()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Views.Bind<Deck>(new GameObject("deck", ui: true).Transform));
+        Assert.Contains("'card_0'", e.Message);
+    }
 }

@@ -97,7 +97,7 @@ public static class ArtScenes
     {
         float scale = sheet.Role == RoleType.Giant ? 1.75f : 1f;
         var camera = Closeup(2.6f * scale, 0.14f);
-        float lift = sheet.Role == RoleType.Kite ? 1.2f : 0f;
+        float lift = Roles.Of(sheet.Role).Flies ? 1.2f : 0f;
         float spacing = camera.ViewWidth / 3f;
         for (int column = 0; column < 3; column++)
         {

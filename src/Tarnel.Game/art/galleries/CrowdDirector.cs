@@ -88,7 +88,7 @@ public sealed class CrowdDirector : Component
         // Rows of four lanes from the middle of the field backwards, the two sides meeting at x = 0.
         float back = 0.55f + (n / 4) * 0.75f + (float)_random.NextDouble() * 0.3f;
         float z = BattleScenes.CentreZ - BattleScenes.Depth / 2f + 1.2f + (n % 4) * 1.4f;
-        float y = role == RoleType.Kite ? 2f : 0f;
+        float y = Roles.Of(role).Flies ? 2f : 0f;
         var unit = ArtScenes.Figure(role, new Vector3(red ? back : -back, y, z), red, role == RoleType.Wizard_son ? ImpLook.Son : "level_" + (1 + _random.Next(3)));
         var animator = unit.GetComponent<Animator>()!;
         if (role is RoleType.Archer)
