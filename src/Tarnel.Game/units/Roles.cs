@@ -41,7 +41,7 @@ public static class Roles
             UnlockAfter: 5, new RoleView(2.3f, 2.6f), Flies: false, Upgraded: true),
         new(RoleType.Kite, UnitTemplates.Kite, o => o.AddComponent<MovementKite>(), FigureKind.Kite, Wardrobe.Levels,
             2, false, FormationBlock.Kite, KeyCode.Alpha7, "风筝兵", null,
-            UnlockAfter: 7, new RoleView(1.9f, 1.8f), Flies: true, Upgraded: true),
+            UnlockAfter: 7, new RoleView(1.9f, 2.3f), Flies: true, Upgraded: true),
         new(RoleType.Archer_Castle, UnitTemplates.Archer, null, FigureKind.Archer, Wardrobe.Levels,
             0, false, FormationBlock.Castle, KeyCode.None, "城堡弓箭手", null,
             UnlockAfter: -1, RoleView.Standing, Flies: false, Upgraded: true),
