@@ -11,12 +11,13 @@ namespace Tarnel.Engine.Raylib.Platform;
 /// </summary>
 public sealed class InputEdges
 {
-    private enum Kind { PointerDown, PointerUp, KeyDown, KeyUp }
+    private enum Kind { PointerDown, PointerUp, KeyDown, KeyUp, PadDown, PadUp }
 
-    private readonly record struct Edge(Kind Kind, Vector2 At, KeyCode Key);
+    private readonly record struct Edge(Kind Kind, Vector2 At, KeyCode Key, PadButton Pad = default);
 
     private readonly List<Edge> _edges = new();
     private readonly HashSet<KeyCode> _keysDown = new();
+    private readonly HashSet<PadButton> _padDown = new();
     private bool _pointerDown;
     private Vector2 _pointer = new(float.NaN);
     private bool _pointerMoved;
@@ -58,6 +59,15 @@ public sealed class InputEdges
         if (!downNow) SeeKey(key, false);
     }
 
+    /// <summary>A gamepad button's state as seen now (any pad's).</summary>
+    public void SeePad(PadButton button, bool down)
+    {
+        if (down == _padDown.Contains(button)) return;
+        if (down) _padDown.Add(button);
+        else _padDown.Remove(button);
+        _edges.Add(new Edge(down ? Kind.PadDown : Kind.PadUp, default, KeyCode.None, button));
+    }
+
     public void SeeWheel(float move) => _wheel += move;
 
     /// <summary>Hands what was seen to the frame's input, changes only, and starts the next frame's collection.</summary>
@@ -73,6 +83,8 @@ public sealed class InputEdges
                 case Kind.PointerUp: input.PointerUp(edge.At); break;
                 case Kind.KeyDown: input.Press(edge.Key); break;
                 case Kind.KeyUp: input.Release(edge.Key); break;
+                case Kind.PadDown: input.PadPress(edge.Pad); break;
+                case Kind.PadUp: input.PadRelease(edge.Pad); break;
             }
         }
         _edges.Clear();

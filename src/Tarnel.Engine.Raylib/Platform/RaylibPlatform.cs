@@ -120,6 +120,7 @@ public sealed class RaylibPlatform : IHostPlatform
         for (int pressed; (pressed = RL.GetKeyPressed()) != 0;)
             if (KeyMap.Of((KeyboardKey)pressed) is KeyCode key) _edges.SeeKeyPressed(key, RL.IsKeyDown((KeyboardKey)pressed));
         foreach (var (key, raylibKey) in KeyMap.All) _edges.SeeKey(key, RL.IsKeyDown(raylibKey));
+        PadMap.See(_edges);
     }
 
     /// <summary>Waits until <paramref name="deadline"/>, polling the window's events about every millisecond.</summary>

@@ -5,7 +5,7 @@ using Tarnel.Engine.Input;
 namespace Tarnel.Engine.Hosting;
 
 /// <summary>
-/// Scripted pointer and key input for headless and repeatable runs. One action per line,
+/// Scripted pointer, key and gamepad input for headless and repeatable runs. One action per line,
 /// "FRAME ACTION ARGS", frames counted from 1 (the value of <see cref="Time.FrameCount"/>);
 /// pointer positions are in the 1920 × 1080 reference resolution of the canvases, from its top
 /// left corner with y down (as on a screenshot of that size), and follow the canvas scaling.
@@ -18,14 +18,16 @@ namespace Tarnel.Engine.Hosting;
 /// 50      key     Escape       press on frame 50, release on frame 51
 /// 60      keydown Space
 /// 70      keyup   Space
+/// 80      pad     South        a gamepad's button: pressed on frame 80, released on frame 81
+/// 90      paddown DpadDown     (and padup); the buttons are those of PadButton
 /// </code>
 /// Blank lines and text after '#' are ignored.
 /// </summary>
 public sealed class InputScript
 {
-    private enum Kind { Down, Up, Move, KeyDown, KeyUp }
+    private enum Kind { Down, Up, Move, KeyDown, KeyUp, PadDown, PadUp }
 
-    private readonly record struct Step(int Frame, Kind Kind, Vector2 Canvas, KeyCode Key);
+    private readonly record struct Step(int Frame, Kind Kind, Vector2 Canvas, KeyCode Key, PadButton Pad = default);
 
     private readonly Step[] _steps;
     private int _next;
@@ -81,8 +83,15 @@ public sealed class InputScript
                 break;
             case "keydown": steps.Add(new Step(frame, Kind.KeyDown, default, Key(words))); break;
             case "keyup": steps.Add(new Step(frame, Kind.KeyUp, default, Key(words))); break;
+            case "pad":
+                var button = Pad(words);
+                steps.Add(new Step(frame, Kind.PadDown, default, KeyCode.None, button));
+                steps.Add(new Step(frame + 1, Kind.PadUp, default, KeyCode.None, button));
+                break;
+            case "paddown": steps.Add(new Step(frame, Kind.PadDown, default, KeyCode.None, Pad(words))); break;
+            case "padup": steps.Add(new Step(frame, Kind.PadUp, default, KeyCode.None, Pad(words))); break;
             default:
-                throw new FormatException($"unknown action '{words[1]}' (click, down, up, move, key, keydown, keyup)");
+                throw new FormatException($"unknown action '{words[1]}' (click, down, up, move, key, keydown, keyup, pad, paddown, padup)");
         }
     }
 
@@ -103,6 +112,14 @@ public sealed class InputScript
         return key;
     }
 
+    private static PadButton Pad(string[] words)
+    {
+        if (words.Length != 3 || !Enum.TryParse(words[2], ignoreCase: true, out PadButton button) || !Enum.IsDefined(button)
+            || int.TryParse(words[2], out _))
+            throw new FormatException($"'{words[1]}' needs one pad button: {string.Join(", ", Enum.GetNames<PadButton>())}");
+        return button;
+    }
+
     /// <summary>Feeds the actions due on <paramref name="frame"/> into <paramref name="input"/>.</summary>
     public void Apply(int frame, InputState input)
     {
@@ -118,6 +135,8 @@ public sealed class InputScript
                 case Kind.Move: input.PointerPosition = screen; break;
                 case Kind.KeyDown: input.Press(step.Key); break;
                 case Kind.KeyUp: input.Release(step.Key); break;
+                case Kind.PadDown: input.PadPress(step.Pad); break;
+                case Kind.PadUp: input.PadRelease(step.Pad); break;
             }
         }
     }

@@ -13,6 +13,9 @@ public sealed class InputState
     public readonly HashSet<KeyCode> KeysHeld = new();
     public readonly HashSet<KeyCode> KeysPressed = new();
     public readonly HashSet<KeyCode> KeysReleased = new();
+    public readonly HashSet<PadButton> PadHeld = new();
+    /// <summary>Whether a gamepad was the last thing used: the badges then show its buttons.</summary>
+    public bool PadLast;
 
     /// <summary>Clears the one-frame edges; held state stays.</summary>
     public void BeginFrame()
@@ -26,7 +29,22 @@ public sealed class InputState
 
     public void Press(KeyCode key)
     {
+        PadLast = false;
         if (KeysHeld.Add(key)) KeysPressed.Add(key);
+    }
+
+    /// <summary>A pad's button goes down: it presses its key.</summary>
+    public void PadPress(PadButton button)
+    {
+        if (PadHeld.Add(button) && PadBindings.KeyOf(button) is var key and not KeyCode.None) Press(key);
+        PadLast = true;
+    }
+
+    public void PadRelease(PadButton button)
+    {
+        if (!PadHeld.Remove(button) || PadBindings.KeyOf(button) is not (var key and not KeyCode.None)) return;
+        // The key stays down while another button that presses it is held.
+        if (!PadHeld.Any(b => PadBindings.KeyOf(b) == key)) Release(key);
     }
 
     public void Release(KeyCode key)
@@ -36,6 +54,7 @@ public sealed class InputState
 
     public void PointerDown(Vector2 at)
     {
+        PadLast = false;
         PointerPosition = at;
         if (!PointerHeld) PointerPressed = true;
         PointerHeld = true;

@@ -39,6 +39,13 @@ public sealed class KeyShortcut : Component
 
     internal static void Reset() => _usedFrame = -1;
 
+    /// <summary>
+    /// How the key is written on its control now: while a gamepad leads, the pad's button that
+    /// presses it, or null when none does (the control is then reached through the focus).
+    /// </summary>
+    public static string? CaptionNow(KeyCode key, bool shift = false)
+        => KeyInput.State.PadLast ? (shift ? null : PadBindings.Caption(key)) : Caption(key, shift);
+
     /// <summary>How the key is written on its control: "1", "⇧1", "G", "Esc".</summary>
     public static string Caption(KeyCode key, bool shift = false)
     {

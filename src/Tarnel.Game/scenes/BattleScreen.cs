@@ -277,7 +277,7 @@ public static class BattleScreen
         dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", KeyCode.X);
         var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 350f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
         // Escape is the dialog's own back key (it resumes), so the badge only shows it.
-        KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
+        KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyCode.Escape);
         dialog.btn_close = close;
     }
 
@@ -354,7 +354,7 @@ public static class BattleScreen
     /// <summary>Writes the key on <paramref name="badge"/> and makes it press <paramref name="control"/>.</summary>
     private static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
     {
-        KeyFace(badge, caption ?? KeyShortcut.Caption(key, shift));
+        KeyFace(badge, key, shift, caption);
         var shortcut = control.GameObject.AddComponent<KeyShortcut>();
         shortcut.Key = key;
         shortcut.Shift = shift;

@@ -39,7 +39,7 @@ public static class SettingsTemplates
         Label("text_title", panel.Transform, new Vector2(0f, 320f), "设置", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(600f, 90f);
         var close = CaptionedButton(BtnClose, panel.Transform, new Vector2(440f, 320f), new Vector2(160f, 80f), "关闭", UiLook.ButtonGray);
         // Escape is the screen's own back key, so the badge only shows it.
-        KeyFace(Element(BattleScreen.KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(KeyCode.Escape));
+        KeyFace(Element(BattleScreen.KeyBadge, close.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyCode.Escape);
 
         VolumeRow(panel.Transform, SliderMusic, 190f, "音乐音量");
         VolumeRow(panel.Transform, SliderEffect, 80f, "音效音量");

@@ -147,12 +147,12 @@ public static class StoryTemplates
         // Enter presses the step button, which holds the focus; Escape skips.
         foreach (var step in new[] { anime._btnNext, anime._btnIKnow })
         {
-            KeyFace(Element(KeyBadge, step.Transform, new Vector2(-86f, 0f), new Vector2(60f, 36f)).Transform, KeyShortcut.Caption(Tarnel.Engine.Input.KeyCode.Enter));
+            KeyFace(Element(KeyBadge, step.Transform, new Vector2(-86f, 0f), new Vector2(60f, 36f)).Transform, Tarnel.Engine.Input.KeyCode.Enter);
             var caption = (RectTransform)step.Transform.Find(ButtonText)!;
             caption.AnchoredPosition = new Vector2(30f, 0f);
             caption.SizeDelta = new Vector2(StepButtonSize.X - 124f, StepButtonSize.Y);
         }
-        KeyFace(Element(KeyBadge, anime._btnClose.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyShortcut.Caption(Tarnel.Engine.Input.KeyCode.Escape));
+        KeyFace(Element(KeyBadge, anime._btnClose.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, Tarnel.Engine.Input.KeyCode.Escape);
         return root;
     }
 

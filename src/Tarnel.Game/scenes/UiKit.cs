@@ -74,13 +74,23 @@ public static class UiKit
     }
 
     /// <summary>A key badge: its face with the key written on it, for a key the screen itself answers.</summary>
-    public static void KeyFace(Transform badge, string caption)
+    public static Text KeyFace(Transform badge, string caption)
     {
         var face = badge.GameObject.GetComponent<Image>() ?? badge.GameObject.AddComponent<Image>();
         face.Sprite = art.BattleLook.KeyBadge;
         face.RaycastTarget = false;
         var size = ((RectTransform)badge).SizeDelta;
-        Label(ButtonText, badge, Vector2.Zero, caption, size.Y * 0.68f, art.UiLook.Gold).RectTransform.SizeDelta = size;
+        var label = Label(ButtonText, badge, Vector2.Zero, caption, size.Y * 0.68f, art.UiLook.Gold);
+        label.RectTransform.SizeDelta = size;
+        return label;
+    }
+
+    /// <summary>A badge that writes <paramref name="key"/>, or the gamepad's button for it while a pad leads.</summary>
+    public static void KeyFace(Transform badge, Tarnel.Engine.Input.KeyCode key, bool shift = false, string? keyboard = null)
+    {
+        var caption = badge.GameObject.AddComponent<KeyCaption>();
+        (caption.Key, caption.Shift, caption.Keyboard) = (key, shift, keyboard);
+        caption.Label = KeyFace(badge, keyboard ?? KeyShortcut.Caption(key, shift));
     }
 
     /// <summary>

@@ -32,6 +32,21 @@ public class HeadlessBattleTests : BattleTest
         Assert.True(json.RootElement.GetProperty("saved").GetBoolean());
     }
 
+    /// <summary>
+    /// The first battle by a gamepad alone (an input script of pad events): the cross moves the
+    /// focus to the swordsman's train button and later to the attack order, A presses them.
+    /// </summary>
+    [Fact]
+    public void A_gamepad_alone_trains_the_army_orders_the_attack_and_wins_the_first_level()
+    {
+        var script = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battle", "Scripts", "level0-by-pad.txt"));
+        var summary = BattleRun.playHeadless(0, null, [], new HostSettings { Seconds = 900f, FixedDelta = 1f / 60f, Input = InputScript.Parse(script) });
+        Assert.Equal("left", summary.Winner);
+        Assert.True(summary.LeftTrained > 10);
+        Assert.True(Tarnel.Engine.Input.Input.State.PadLast);
+
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -1,0 +1,27 @@
+using Tarnel.Engine.Input;
+
+namespace Tarnel.Engine.UI;
+
+/// <summary>
+/// A key's badge that follows the player's hands: the key on the keyboard, the button while a
+/// gamepad leads; a badge whose key no button presses is hidden then.
+/// </summary>
+public sealed class KeyCaption : Component
+{
+    public KeyCode Key { get; set; }
+    public bool Shift { get; set; }
+    /// <summary>What the keyboard's key is called here when not its usual name ("空格" for Space).</summary>
+    public string? Keyboard { get; set; }
+    /// <summary>The caption's text; the badge's own image is hidden with it.</summary>
+    public Text? Label { get; set; }
+
+    protected internal override void Update()
+    {
+        if (Label == null) return;
+        var caption = Input.Input.State.PadLast ? KeyShortcut.CaptionNow(Key, Shift) : Keyboard ?? KeyShortcut.Caption(Key, Shift);
+        bool shown = caption != null;
+        if (shown && Label.Value != caption) Label.Value = caption!;
+        if (Label.Enabled != shown) Label.Enabled = shown;
+        if (GetComponent<Image>() is { } face && face.Enabled != shown) face.Enabled = shown;
+    }
+}
