@@ -106,4 +106,6 @@ insert into conf_game_level (id, level, is_endless, gold_left, gold_right) value
     (1007, 6, 0, 700,    0),
     (1008, 7, 0, 600,  250),
     (1009, 8, 0, 650,  400),
-    (1010, 9, 0, 700, 1000);
+    (1010, 9, 0, 700, 1000),
+    -- Endless mode: one level, played from map index 0; the level file says which win opens it.
+    (2001, 0, 1, 500,    0);

@@ -21,6 +21,8 @@ public sealed record AppOptions
           --max-fps N         frame-rate cap of the window (default 60, 0 for vsync alone)
           --level N           play the campaign battle at map index N (0 to 9) in a new save slot
                               (in the newest one when the menu's three slots are taken)
+          --endless           play endless mode's battle (waves until your statue falls) in a new save slot
+                              that has just opened it; --slot, --script and --player work as with --level
           --slot ID           with --level: use the existing save slot ID instead
           --script FILE       with --level: the player's moves, lines "at SECONDS train ROLE [COUNT]",
                               "at SECONDS order Garrison|Defense|Attack", "at SECONDS prop N"
@@ -68,6 +70,7 @@ public sealed record AppOptions
     public bool Verbose { get; init; }
     public bool Version { get; init; }
     public int? Level { get; init; }
+    public bool Endless { get; init; }
     public int? Slot { get; init; }
     public string? ScriptFile { get; init; }
     public string? SaveReplayFile { get; init; }
@@ -108,6 +111,7 @@ public sealed record AppOptions
                 "--fps-report" => o with { FpsReport = true },
                 "--max-fps" => o with { MaxFps = Within(arg, Int(arg, Value()), 0, MaxFpsCap) },
                 "--level" => o with { Level = NotNegative(arg, Int(arg, Value())) },
+                "--endless" => o with { Endless = true },
                 "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
                 "--script" => o with { ScriptFile = Value() },
                 "--save-replay" => o with { SaveReplayFile = Value() },
@@ -122,7 +126,7 @@ public sealed record AppOptions
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{args[i]}'"),
             };
-            if (inline != null && arg is "--headless" or "--fps-report" or "--help" or "--verbose" or "--version")
+            if (inline != null && arg is "--headless" or "--fps-report" or "--help" or "--verbose" or "--version" or "--endless")
                 throw new OptionsException($"{arg} takes no value");
         }
         if (o.Dt > Engine.Time.MaximumDeltaTime)
@@ -135,12 +139,14 @@ public sealed record AppOptions
             throw new OptionsException("--screenshot needs the window; a headless run draws nothing");
         if (o.Headless && o.Frames == null && o.Seconds == null)
             throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
-        if (o.Level == null && (o.Slot != null || o.ScriptFile != null || o.Player != null || o.SaveReplayFile != null))
-            throw new OptionsException("--slot, --script, --player and --save-replay belong to a battle: add --level");
-        if (o.ReplayFile != null && (o.Level != null || o.Scene != null))
-            throw new OptionsException("--replay plays its own battle; drop --level and --scene");
-        if (o.Level != null && o.Scene != null)
-            throw new OptionsException("--level chooses the battle scene itself; drop --scene");
+        if (o.Endless && o.Level != null)
+            throw new OptionsException("--endless and --level are two battles: choose one");
+        if (o.Level == null && !o.Endless && (o.Slot != null || o.ScriptFile != null || o.Player != null || o.SaveReplayFile != null))
+            throw new OptionsException("--slot, --script, --player and --save-replay belong to a battle: add --level or --endless");
+        if (o.ReplayFile != null && (o.Level != null || o.Endless || o.Scene != null))
+            throw new OptionsException("--replay plays its own battle; drop --level, --endless and --scene");
+        if ((o.Level != null || o.Endless) && o.Scene != null)
+            throw new OptionsException((o.Endless ? "--endless" : "--level") + " chooses the battle scene itself; drop --scene");
         if (o.Level >= tarnel.Globals.normalLevelCount)
             throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
         return o;

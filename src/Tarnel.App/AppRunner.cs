@@ -111,8 +111,12 @@ public static class AppRunner
             Input = input,
             ScreenshotPath = options.ScreenshotFile,
         };
-        if (options.Level is int level)
+        if (options.Level != null || options.Endless)
         {
+            int level = options.Level ?? 0;
+            var mode = options.Endless ? BattleMode.Endless : BattleMode.Campaign;
+            // Endless mode's waves bring every role: the built-in players answer them with the mix of the last level.
+            int playersLevel = options.Endless ? tarnel.Globals.normalLevelCount - 1 : level;
             IReadOnlyList<BattleCommand> script;
             try { script = options.ScriptFile == null ? [] : BattleScript.Parse(File.ReadAllText(options.ScriptFile)); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
@@ -127,8 +131,8 @@ public static class AppRunner
                 try
                 {
                     summary = options.Player is { } player
-                        ? BattleRun.playHeadless(level, options.Slot, Players.Of(player, level), settings)
-                        : BattleRun.playHeadless(level, options.Slot, script, settings);
+                        ? BattleRun.playHeadless(level, options.Slot, Players.Of(player, playersLevel), settings, mode)
+                        : BattleRun.playHeadless(level, options.Slot, script, settings, mode);
                 }
                 catch (InvalidOperationException ex) when (ex.InnerException is tarnel.dao.SQLWriteException)
                 {
@@ -144,8 +148,8 @@ public static class AppRunner
                 if (!summary.Lost) return ExitOk;
                 return Fail($"The battle's result could not be saved; see {logFile.Path}", ExitNotSaved);
             }
-            if (options.Player is { } watched) BattleRun.prepareAfterLoading(level, options.Slot, Players.Of(watched, level));
-            else BattleRun.prepareAfterLoading(level, options.Slot, script);
+            if (options.Player is { } watched) BattleRun.prepareAfterLoading(level, options.Slot, Players.Of(watched, playersLevel), mode);
+            else BattleRun.prepareAfterLoading(level, options.Slot, script, mode);
         }
         if (replay != null)
         {

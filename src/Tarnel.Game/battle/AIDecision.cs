@@ -35,10 +35,23 @@ public sealed class AIDecision : Component
     public float attackTimer;
     public bool currIsWait;
     public float buildTimeScale = 1.0f;
+    private float _attackingFor;
     /// <summary>What the battle was set up with (the scene hands it over): its level and the difficulty that makes waves larger.</summary>
     public BattleSetup Setup { get; internal set; } = null!;
 
     public AIManager enemyManager => mineManager.enemyManager;
+
+    /// <summary>Waves that never end: the battle is over only when the player's statue falls.</summary>
+    private bool Endless => (replay.BattleSession.Current?.Kind ?? Setup.Mode) == BattleMode.Endless;
+
+    /// <summary>Waves held off so far in a battle without an enemy statue: wiped out, or (endless) outlasted until the next one came.</summary>
+    public int WavesBeaten => hasStatue ? 0 : Math.Max(0, currStage - 1);
+
+    /// <summary>The wave now on the field or next to come (1 = the first) in a battle without an enemy statue.</summary>
+    public int CurrentWave => Math.Max(1, currStage);
+
+    /// <summary>Seconds until the waiting wave attacks; 0 when no wave waits.</summary>
+    public float WaveCountdown => currIsWait ? Math.Max(0f, attackTimer) : 0f;
 
     public AIDecision()
     {
@@ -174,10 +187,10 @@ public sealed class AIDecision : Component
                 instruction = Instruction.Attack;
             releaseWhenTimeUp();
         }
-        else if (instruction != Instruction.Attack && currStage < strategyInfo.Length)
+        else if (instruction != Instruction.Attack && (Endless || currStage < strategyInfo.Length))
         {
             attackTimer = 0f;
-            foreach (var item in strategyInfo[currStage])
+            foreach (var item in Endless ? EndlessWaves.Wave(strategyInfo, currStage) : strategyInfo[currStage])
             {
                 if (item == null) continue;
                 int count = Difficulty.WaveCount(item.count, Setup.Difficulty);
@@ -185,15 +198,21 @@ public sealed class AIDecision : Component
                 attackTimer += evaluateBuildTime(item.type, count);
                 currIsWait = true;
             }
+            // Endless waves keep a breather of their own: the training time of a large wave would stall the battle.
+            if (Endless && currIsWait) attackTimer = EndlessWaves.BreatherBefore(currStage);
             releaseWhenTimeUp();
         }
 
-        if (instruction != Instruction.Attack || mineManager.SoliderCount != 0) return;
+        if (instruction != Instruction.Attack) return;
+        _attackingFor += Time.DeltaTime;
+        // Endless waves do not wait on a wave that holds out: past its time the next one joins it.
+        if (mineManager.SoliderCount != 0 && !(Endless && _attackingFor >= EndlessWaves.WaveLimit)) return;
+        _attackingFor = 0f;
         // A wave beaten before its wait ran out must not leave the next wave waiting on that old timer.
         currIsWait = false;
         currStage += 1;
         buildTimeScale -= buildTimeAttenuation;
-        if (currStage >= strategyInfo.Length)
+        if (!Endless && currStage >= strategyInfo.Length)
         {
             isRunning = false;
             mineManager.ui.endGame(true);

@@ -14,4 +14,6 @@ public enum BattleMode
     Replay = 1,
     /// <summary>Two players, the right side's commands from the second; no campaign progress.</summary>
     Versus = 2,
+    /// <summary>The player's statue against waves that never end, each larger than the last; the score is how long it held.</summary>
+    Endless = 3,
 }

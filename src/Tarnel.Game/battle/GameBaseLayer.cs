@@ -135,7 +135,9 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         _xmlConfigure = XMLConfigure.getInstance();
         _levelConfigure = _xmlConfigure.getLevelConfigureById(Setup.LevelId);
         // A level without an enemy statue plays its stages after the first as waves.
-        TopBar.bind(managerLeft, managerRight, _levelConfigure.statueType == -1 ? _levelConfigure.stageInfo.Length - 1 : 0);
+        // Endless waves have no last one: their count is on the endless banner.
+        TopBar.bind(managerLeft, managerRight, _levelConfigure.statueType == -1 && Session.Kind != BattleMode.Endless ? _levelConfigure.stageInfo.Length - 1 : 0);
+        if (Session.Kind == BattleMode.Endless) EndlessBanner.Build(Transform, this);
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
         // Only the campaign tells the level's story first; a replay or a versus battle starts with the next frame.
         if (Session.Mode == BattleMode.Campaign)
@@ -144,6 +146,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             if (AdverStrategy.Instance.canShowAdver(EventSource.ESLevelDesc) && AdsEverywhere) Bridge!.showInsertAd();
         }
         setPause();
+        // Endless mode has no story: its battle starts at once.
+        if (Session.Mode == BattleMode.Endless) onIntroClosed();
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
         updateRedCircle();
         Bridge?.startLevel(ReportedLevel);
@@ -537,12 +541,19 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     public void endGame(bool isPlayerWin)
     {
         if (_ended || _uiResult.GameObject.ActiveSelf) return;
+        // Endless waves have no statue to win by: the one moved off the field ends nothing when an army reaches it.
+        if (isPlayerWin && Setup.Mode == BattleMode.Endless) return;
         _ended = true;
         PlayerWon = isPlayerWin;
         if (Session.Mode == BattleMode.Replay)
         {
             if (!_isPause) setPause();
             GetComponent<BattleDriver>()!.finish(isPlayerWin ? "left" : "right", _gameTime);
+            return;
+        }
+        if (Setup.Mode == BattleMode.Endless)
+        {
+            endEndless();
             return;
         }
         string level = ReportedLevel;
@@ -564,10 +575,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         string prompt = isPlayerWin ? _levelConfigure.str_succ : _levelConfigure.str_fail;
         int seconds = (int)_gameTime;
         bool clearedAll = recordResult(isPlayerWin, Setup.Level, seconds);
-        if (!_isPause) setPause();
-        // Voices of the end play on although the battle is paused.
-        if (uiAduio is { } voice) AudioManager.Instance?.removeAudioSource(voice);
-        uiAduio?.UnPause();
+        holdForResult();
         StartCoroutine(showFall(isPlayerWin ? managerRight : managerLeft, () =>
         {
             _uiResult.addDialogListener(dialog_callback);
@@ -592,9 +600,17 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         int slot = Setup.Slot;
         bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
         var replay = Session.Recorder.Finish(Session, isPlayerWin ? "left" : "right", _gameTime, StateHash.Of(managerLeft, managerRight));
-        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(replay));
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(replay), _server.winOpensEndless(levelIndex));
         if (!Saved) Log.Error(NotSavedText);
         return Saved && isPlayerWin && newest && levelIndex == Globals.normalLevelCount - 1;
+    }
+
+    /// <summary>The battle stops for its result; the voices of the end play on although it is paused.</summary>
+    private void holdForResult()
+    {
+        if (!_isPause) setPause();
+        if (uiAduio is { } voice) AudioManager.Instance?.removeAudioSource(voice);
+        uiAduio?.UnPause();
     }
 
     /// <summary>When a statue fell the view glides to its ruin first (on real time: the battle is paused).</summary>

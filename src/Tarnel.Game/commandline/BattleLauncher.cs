@@ -26,7 +26,7 @@ public static class BattleLauncher
         int slot = slotId ?? newOrNewestSlot(server);
         var progress = server.getGameProgress(slot) ?? throw new ArgumentException($"there is no save slot {slot}", nameof(slotId));
 
-        int levelId = server.getLevelId(levelIndex, 0);
+        int levelId = server.getLevelId(levelIndex, mode == BattleMode.Endless ? 1 : 0);
         var scene = ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
         if (!SceneManager.IsRegistered(scene)) throw new ArgumentException($"level {levelIndex} names map {scene}, which the game does not have", nameof(levelIndex));
         GameTmpConfigure.getInstance().setBattleSetup(new BattleSetup(levelIndex, levelId, slot, progress.difficult, mode, Rng.CurrentSeed));

@@ -1,3 +1,4 @@
+using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
@@ -13,20 +14,24 @@ namespace tarnel;
 public static class BattleRun
 {
     /// <summary>Selects the level and slot and attaches the script to the battle when it comes up. Returns the scene to load.</summary>
-    public static string prepare(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
-        => prepare(levelIndex, slotId, ui => ui.AddComponent<ScriptedPlayer>().Load(script));
+    public static string prepare(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, BattleMode mode = BattleMode.Campaign)
+        => prepare(levelIndex, slotId, mode, ui => ui.AddComponent<ScriptedPlayer>().Load(script));
 
     /// <summary>
     /// Selects the level and attaches the built-in player to the battle when it comes up; without
     /// <paramref name="slotId"/> the player gets a new slot that has come this far in the campaign
-    /// (<see cref="CampaignSlot.create"/>). Returns the scene to load.
+    /// (<see cref="CampaignSlot.create"/>; for endless mode one that has just opened it). Returns the scene to load.
     /// </summary>
-    public static string prepare(int levelIndex, int? slotId, PlayerStyle style)
-        => prepare(levelIndex, slotId ?? CampaignSlot.create(levelIndex, style), ui => ui.AddComponent<AutoPlayer>().Load(style));
+    public static string prepare(int levelIndex, int? slotId, PlayerStyle style, BattleMode mode = BattleMode.Campaign)
+        => prepare(levelIndex, slotId ?? CampaignSlot.create(mode == BattleMode.Endless ? EndlessArrival : levelIndex, style), mode,
+            ui => ui.AddComponent<AutoPlayer>().Load(style));
 
-    private static string prepare(int levelIndex, int? slotId, Action<GameObject> attachPlayer)
+    /// <summary>Where a slot stands in the campaign when endless mode has just opened for it.</summary>
+    public static int EndlessArrival => Math.Min(Globals.normalLevelCount, (Server.getInstance().EndlessOpensAfter ?? Globals.normalLevelCount - 1) + 1);
+
+    private static string prepare(int levelIndex, int? slotId, BattleMode mode, Action<GameObject> attachPlayer)
     {
-        var scene = BattleLauncher.selectLevel(levelIndex, slotId);
+        var scene = BattleLauncher.selectLevel(levelIndex, slotId, mode);
         void attach(string loaded)
         {
             if (loaded != scene) return;
@@ -38,12 +43,12 @@ public static class BattleRun
     }
 
     /// <summary>Once the data are installed, goes on to the battle instead of the main menu; the same in the window and headless.</summary>
-    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script)
-        => new(levelIndex, () => prepare(levelIndex, slotId, script));
+    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, BattleMode mode = BattleMode.Campaign)
+        => new(levelIndex, () => prepare(levelIndex, slotId, script, mode));
 
     /// <inheritdoc cref="prepareAfterLoading(int, int?, IReadOnlyList{BattleCommand})"/>
-    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, PlayerStyle style)
-        => new(levelIndex, () => prepare(levelIndex, slotId, style));
+    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, PlayerStyle style, BattleMode mode = BattleMode.Campaign)
+        => new(levelIndex, () => prepare(levelIndex, slotId, style, mode));
 
     /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
     public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, float seconds, float dt)
@@ -55,12 +60,12 @@ public static class BattleRun
     /// </summary>
     /// <exception cref="InvalidOperationException">The loading screen could not install the data, or the run ended before the battle began.</exception>
     /// <exception cref="ArgumentException">No such level or save slot.</exception>
-    public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, HostSettings settings)
-        => playHeadless(prepareAfterLoading(levelIndex, slotId, script), settings);
+    public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, HostSettings settings, BattleMode mode = BattleMode.Campaign)
+        => playHeadless(prepareAfterLoading(levelIndex, slotId, script, mode), settings);
 
     /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
-    public static BattleSummary playHeadless(int levelIndex, int? slotId, PlayerStyle style, HostSettings settings)
-        => playHeadless(prepareAfterLoading(levelIndex, slotId, style), settings);
+    public static BattleSummary playHeadless(int levelIndex, int? slotId, PlayerStyle style, HostSettings settings, BattleMode mode = BattleMode.Campaign)
+        => playHeadless(prepareAfterLoading(levelIndex, slotId, style, mode), settings);
 
     private static BattleSummary playHeadless(BattleLaunch battle, HostSettings settings)
     {

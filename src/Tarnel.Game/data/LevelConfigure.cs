@@ -10,6 +10,8 @@ public class LevelConfigure
     public int statueType;
     /// <summary>Diamonds paid for a win.</summary>
     public int reward;
+    /// <summary>For the endless level: the map index of the level whose win opens endless mode; -1 elsewhere.</summary>
+    public int opensAfter = -1;
     public string name = "";
     public string desc = "";
     public string cond = "";

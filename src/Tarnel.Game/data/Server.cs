@@ -10,7 +10,7 @@ namespace tarnel.dao;
 /// The game data service: configuration and user data cached at creation, every change written
 /// to the user database first and then to the cache, money observers told of wallet changes.
 /// </summary>
-public class Server
+public partial class Server
 {
     public const int baseLevelId = 1000000;
     private const int SlotIdRange = 10000;
@@ -341,7 +341,7 @@ public class Server
     /// is the slot's newest level, its completion; won or lost, the <paramref name="seconds"/> played.
     /// False (and logged) when nothing could be stored.
     /// </summary>
-    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds, byte[]? replay = null)
+    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds, byte[]? replay = null, bool opensEndless = false)
     {
         var progress = getGameProgress(progress_id);
         if (progress == null)
@@ -357,6 +357,8 @@ public class Server
             statements.Add(SQLStatement.Changing($"update game_progress set {Add("upgradePoint", 1, 3)} where id = ?2;", BattlePoints, progress_id, MaxAmount));
             if (completes) statements.Add(SQLStatement.Changing("update game_progress set currLevel = ?1 where id = ?2;", levelIndex + 1, progress_id));
         }
+        bool opens = isPlayerWin && opensEndless && progress.isUnlimited == 0;
+        if (opens) statements.Add(SQLStatement.Changing("update game_progress set is_unlimited = 1 where id = ?1;", progress_id));
         statements.Add(SQLStatement.Changing("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
         if (replay != null) statements.AddRange(keepReplay(progress_id, levelIndex, isPlayerWin ? "left" : "right", seconds, replay));
         if (!commit("the battle's result", statements)) return false;
@@ -366,6 +368,7 @@ public class Server
             _globalData.diamond = Sum(_globalData.diamond, reward);
             progress.upgradePoint = Sum(progress.upgradePoint, BattlePoints);
             if (completes) progress.currLevel = levelIndex + 1;
+            if (opens) progress.isUnlimited = 1;
         }
         progress.time = (int)Math.Clamp((long)progress.time + seconds, 0, MaxAmount);
         if (isPlayerWin) distribute();

@@ -64,6 +64,7 @@ public class XMLConfigure
             mapType = Number(Attribute(level, "mapType"), "mapType"),
             statueType = Number(Attribute(level, "statueType"), "statueType"),
             reward = Bounded(Attribute(level, "reward"), "reward", 0, Server.MaxAmount),
+            opensAfter = level.Attribute("opensAfter") is { } opens ? Bounded(opens, "opensAfter", 0, Globals.normalLevelCount - 1) : -1,
             name = Required(level, "name").Value,
             desc = Required(level, "desc").Value,
             cond = Required(level, "condition").Value,
@@ -116,6 +117,8 @@ public class XMLConfigure
         }
         return result;
     }
+
+    public bool hasLevel(int id) => _level_dic.ContainsKey(id);
 
     public LevelConfigure getLevelConfigureById(int id)
     {

@@ -156,6 +156,17 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         }
     }
 
+    /// <summary>The end of an endless battle: waves held, units defeated, the slot's best, the diamonds paid; retry plays it again.</summary>
+    public void showEndless(EndlessResult result, int time)
+    {
+        string best = result.NewBest ? NewBestText : string.Format(BestText, result.Best);
+        showResult(false, string.Format(EndlessText, result.Waves, result.Defeated, best), result.Reward, time);
+    }
+
+    public const string EndlessText = "坚持了 {0} 波，击败了 {1} 个敌人\n{2}";
+    public const string NewBestText = "新纪录！";
+    public const string BestText = "最好成绩：击败 {0} 个敌人";
+
     /// <summary>"mm:ss" below an hour, "hh:mm:ss" from an hour on.</summary>
     public static string TimeText(int s) => s < 3600
         ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60)

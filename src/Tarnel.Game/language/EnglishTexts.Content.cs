@@ -40,6 +40,17 @@ public static partial class EnglishTexts
         ("摧毁敌方王城", "Destroy the enemy citadel"),
         ("王城陷落，塔内尔的战争终于结束了！", "The citadel has fallen, and Tarnel's war is over at last!"),
         ("王城固若金汤……整顿兵马，备足道具，再来挑战！", "The citadel stood firm… Regroup, stock up on props and try again!"),
+        ("无尽之战", "Endless Battle"),
+        ("敌人一波接一波，永无止境，每一波都比上一波更强。守住城堡，看你能坚持多少波。", "Wave after wave without end, each stronger than the last. Hold your statue and see how many waves you can last."),
+        ("坚持得越久越好", "Hold out as long as you can"),
+        ("敌人退去了。", "The enemy has withdrawn."),
+        ("城堡终于陷落了。下一次，坚持得更久一些！", "The statue has fallen at last. Next time, hold out a little longer!"),
+        // The end of an endless battle.
+        ("坚持了 {0} 波，击败了 {1} 个敌人\n{2}", "Held out for {0} waves and defeated {1} enemies\n{2}"),
+        ("新纪录！", "A new best!"),
+        ("第 {0} 波 · 坚持 {1}", "Wave {0} · held {1}"),
+        ("第 {0} 波 · 坚持 {1} · {2} 秒后进攻", "Wave {0} · held {1} · attacks in {2} s"),
+        ("最好成绩：击败 {0} 个敌人", "Best so far: {0} enemies defeated"),
 
         // Props: name and what they do.
         ("矿工干劲", "Miner's Zeal"),

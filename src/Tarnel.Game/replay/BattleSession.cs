@@ -21,6 +21,8 @@ public sealed class BattleSession
     /// <summary>The slot's difficulty, campaign level and upgrades as the battle plays with them.</summary>
     public required BattleSlot Slot { get; init; }
     public BattleMode Mode => Setup.Mode;
+    /// <summary>The kind of battle played: a replay plays the kind it recorded (an endless battle's waves).</summary>
+    public BattleMode Kind => Playing?.Mode ?? Setup.Mode;
     public int Seed { get; private set; }
     public long SkipDraws { get; private set; }
     public long StartedAt { get; private set; }
