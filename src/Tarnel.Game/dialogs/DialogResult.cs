@@ -159,8 +159,8 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
     /// <summary>The end of an endless battle: waves held, units defeated, the slot's best, the diamonds paid; retry plays it again.</summary>
     public void showEndless(EndlessResult result, int time)
     {
-        string best = result.NewBest ? NewBestText : string.Format(BestText, result.Best);
-        showResult(false, string.Format(EndlessText, result.Waves, result.Defeated, best), result.Reward, time);
+        string best = result.NewBest ? NewBestText : string.Format(CultureInfo.InvariantCulture, BestText, result.Best);
+        showResult(false, string.Format(CultureInfo.InvariantCulture, EndlessText, result.Waves, result.Defeated, best), result.Reward, time);
     }
 
     public const string EndlessText = "坚持了 {0} 波，击败了 {1} 个敌人\n{2}";
