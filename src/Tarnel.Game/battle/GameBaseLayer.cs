@@ -542,7 +542,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     {
         if (_ended || _uiResult.GameObject.ActiveSelf) return;
         // Endless waves have no statue to win by: the one moved off the field ends nothing when an army reaches it.
-        if (isPlayerWin && Setup.Mode == BattleMode.Endless) return;
+        if (isPlayerWin && Session.Kind == BattleMode.Endless) return;
         _ended = true;
         PlayerWon = isPlayerWin;
         if (Session.Mode == BattleMode.Replay)

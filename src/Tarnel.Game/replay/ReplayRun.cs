@@ -66,7 +66,7 @@ public static class ReplayRun
     public static void open(Replay replay, string? returnScene)
     {
         var server = Server.getInstance();
-        int levelId = server.getLevelId(replay.LevelIndex, 0);
+        int levelId = server.getLevelId(replay.LevelIndex, replay.Mode == BattleMode.Endless ? 1 : 0);
         if (levelId != replay.LevelId) throw new ReplayException($"The replay was played on a level this game does not have ({replay.LevelId}).");
         var scene = BattleLauncher.ScenePrefix + XMLConfigure.getInstance().getLevelConfigureById(levelId).mapType;
         var selection = GameTmpConfigure.getInstance();

@@ -48,13 +48,13 @@ public class EndlessModeTests : BattleTest
         int slot = server.addGameProgress(0, 0);
         for (int level = 0; level < after; level++)
         {
-            Assert.True(server.recordBattleResult(slot, level, true, 10, 60, server.winOpensEndless(level)));
+            Assert.True(server.recordBattleResult(slot, level, true, 10, 60, opensEndless: server.winOpensEndless(level)));
             Assert.False(server.isEndlessOpen(slot), $"open after level {level}");
         }
         // A lost battle of the named level opens nothing.
-        Assert.True(server.recordBattleResult(slot, after, false, 10, 60, server.winOpensEndless(after)));
+        Assert.True(server.recordBattleResult(slot, after, false, 10, 60, opensEndless: server.winOpensEndless(after)));
         Assert.False(server.isEndlessOpen(slot));
-        Assert.True(server.recordBattleResult(slot, after, true, 10, 60, server.winOpensEndless(after)));
+        Assert.True(server.recordBattleResult(slot, after, true, 10, 60, opensEndless: server.winOpensEndless(after)));
         Assert.True(server.isEndlessOpen(slot));
 
         Server.destoryInstance();

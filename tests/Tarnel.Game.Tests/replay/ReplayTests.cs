@@ -60,6 +60,20 @@ public class ReplayTests : BattleTest
         Assert.StartsWith($"second {second} ", verdict.FirstDifference);
     }
 
+    [Fact]
+    public void An_endless_battle_plays_again_to_the_same_waves_and_hashes()
+    {
+        var summary = BattleRun.playHeadless(0, null, Players.Of(Players.Steady, Globals.normalLevelCount - 1),
+            new HostSettings { Seconds = 1800f, FixedDelta = BalanceRun.BattleStep }, BattleMode.Endless);
+        Assert.Equal("right", summary.Winner);
+        var bytes = NewestReplay(summary.Slot);
+        Assert.Equal(BattleMode.Endless, ReplayCodec.Decode(bytes).Mode);
+
+        var verdict = Replay(bytes);
+        Assert.True(verdict.Matches, verdict.FirstDifference);
+        Assert.Equal(("right", summary.Seconds), (verdict.Winner, verdict.Seconds));
+    }
+
     /// <summary>Every level, won by the advised player and lost by the idle one, at the balance report's step.</summary>
     public static TheoryData<int, string> Battles()
     {
