@@ -16,7 +16,7 @@ namespace guid;
 /// bobbing arrow and a bubble with the step's text. Touches pass only through the hole; a tap
 /// that starts and ends inside it ends the step. One overlay per canvas, made on first use.
 /// </summary>
-public class GuidComponent : Component, ICanvasRaycastFilter
+public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
 {
     public const string GuidObjName = "GUID_COMPONENT_NODE";
     public const float Smoothing = 0.16f;
@@ -25,9 +25,9 @@ public class GuidComponent : Component, ICanvasRaycastFilter
 
     private static int _nextSprite;
 
-    public Button btnSkip = null!;
-    public GameObject dialogShadow = null!, dialogBG = null!;
-    public RectTransform toast = null!, arrow = null!;
+    public readonly Button btnSkip = view.Skip;
+    public readonly GameObject dialogShadow = view.DialogShadow, dialogBG = view.DialogBg;
+    public readonly RectTransform toast = view.Toast, arrow = view.Arrow;
 
     public static GuidComponent? Instance { get; private set; }
 
@@ -40,7 +40,7 @@ public class GuidComponent : Component, ICanvasRaycastFilter
     private float yVelocity;
     private Vector2 prevPos;
     private Tween? _currSeq;
-    private Image _image = null!;
+    private readonly Image _image = view.Dim;
     private string _sprite = "";
 
     public bool IsShown => _isShow && GameObject.ActiveInHierarchy;
@@ -58,7 +58,7 @@ public class GuidComponent : Component, ICanvasRaycastFilter
         }
         node.SetActive(true);
         var guide = node.GetComponent<GuidComponent>()!;
-        node.GetComponent<Image>()!.Color = Color.Clear;
+        guide._image.Color = Color.Clear;
         Instance = guide;
         guide._isShow = true;
         guide.show(canvas, target, prompt, ok, skip);
@@ -66,7 +66,6 @@ public class GuidComponent : Component, ICanvasRaycastFilter
 
     protected override void Awake()
     {
-        _image = GetComponent<Image>()!;
         _sprite = "guid/hole#" + _nextSprite++;
         Sprites.Register(_sprite, PaintDim);
         _image.Sprite = _sprite;
@@ -120,7 +119,7 @@ public class GuidComponent : Component, ICanvasRaycastFilter
     /// <summary>The bubble and the arrow beside the target at <paramref name="pos"/> (screen pixels), towards the screen's middle.</summary>
     public void showToast(Vector2 pos, string prompt)
     {
-        toast.Find(GuideTemplates.ToastText)!.GameObject.GetComponent<Text>()!.Value = prompt;
+        view.ToastText.Value = prompt;
         toast.GameObject.SetActive(true);
         arrow.GameObject.SetActive(true);
         var middle = new Vector2(Screen.Width / 2, Screen.Height / 2);
@@ -176,8 +175,8 @@ public class GuidComponent : Component, ICanvasRaycastFilter
     {
         dialogShadow.SetActive(true);
         dialogBG.SetActive(true);
-        var ok = dialogBG.Transform.Find(DialogTemplates.BtnOk)!.GameObject.GetComponent<Button>()!;
-        var cancel = dialogBG.Transform.Find(GuideTemplates.BtnCancel)!.GameObject.GetComponent<Button>()!;
+        var ok = view.SkipOk;
+        var cancel = view.SkipCancel;
         ok.OnClick.RemoveAllListeners();
         cancel.OnClick.RemoveAllListeners();
         ok.OnClick.AddListener(() =>

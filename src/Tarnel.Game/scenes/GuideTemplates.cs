@@ -22,16 +22,15 @@ public static class GuideTemplates
     public const string BtnCancel = "btn_cancel";
     public const string SkipPrompt = "跳过新手引导吗？";
 
-    public static void Register() => Resources.Register(GuidNodePath, Build);
+    public static void Register() => Resources.Register(GuidNodePath, parent => Build(parent).Root);
 
-    private static GameObject Build(Transform? parent)
+    public static GuideView Build(Transform? parent)
     {
         var root = Stretch("guid_node", parent!);
         root.AddComponent<Image>().Color = Color.Clear;
-        var guide = root.AddComponent<GuidComponent>();
 
         // Top centre: the corners hold the counters and the train buttons the steps point at.
-        guide.btnSkip = Pin(CaptionedButton(BtnSkip, root.Transform, new Vector2(0f, -70f), new Vector2(200f, 90f), "跳过", UiLook.ButtonGray), TopCentre);
+        Pin(CaptionedButton(BtnSkip, root.Transform, new Vector2(0f, -70f), new Vector2(200f, 90f), "跳过", UiLook.ButtonGray), TopCentre);
 
         var toast = Element(Toast, root.Transform, Vector2.Zero, new Vector2(520f, 130f));
         var bubble = toast.AddComponent<Image>();
@@ -39,22 +38,21 @@ public static class GuideTemplates
         bubble.RaycastTarget = false;
         var text = Label(ToastText, toast.Transform, Vector2.Zero, "", 38f, UiLook.Ink);
         text.RectTransform.SizeDelta = new Vector2(480f, 110f);
-        guide.toast = (RectTransform)toast.Transform;
 
         var arrow = Element(Arrow, root.Transform, Vector2.Zero, new Vector2(120f, 70f));
         var look = arrow.AddComponent<Image>();
         look.Sprite = UiLook.Arrow;
         look.Color = UiLook.Gold;
         look.RaycastTarget = false;
-        guide.arrow = (RectTransform)arrow.Transform;
 
-        guide.dialogShadow = Stretch(DialogShadow, root.Transform);
-        guide.dialogShadow.AddComponent<Image>().Color = Color.Black.WithAlpha(0.5f);
-        guide.dialogBG = Element(DialogBg, root.Transform, Vector2.Zero, DialogTemplates.PanelSize);
-        guide.dialogBG.AddComponent<Image>().Sprite = UiLook.Panel;
-        Label(DialogTemplates.TextPrompt, guide.dialogBG.Transform, new Vector2(0f, 60f), SkipPrompt, 44f, UiLook.Parchment);
-        CaptionedButton(DialogTemplates.BtnOk, guide.dialogBG.Transform, new Vector2(-DialogTemplates.ButtonX, DialogTemplates.ButtonY), DialogTemplates.ButtonSize, "跳过");
-        CaptionedButton(BtnCancel, guide.dialogBG.Transform, new Vector2(DialogTemplates.ButtonX, DialogTemplates.ButtonY), DialogTemplates.ButtonSize, "继续", UiLook.ButtonGray);
-        return root;
+        Stretch(DialogShadow, root.Transform).AddComponent<Image>().Color = Color.Black.WithAlpha(0.5f);
+        var dialog = Element(DialogBg, root.Transform, Vector2.Zero, DialogTemplates.PanelSize);
+        dialog.AddComponent<Image>().Sprite = UiLook.Panel;
+        Label(DialogTemplates.TextPrompt, dialog.Transform, new Vector2(0f, 60f), SkipPrompt, 44f, UiLook.Parchment);
+        CaptionedButton(DialogTemplates.BtnOk, dialog.Transform, new Vector2(-DialogTemplates.ButtonX, DialogTemplates.ButtonY), DialogTemplates.ButtonSize, "跳过");
+        CaptionedButton(BtnCancel, dialog.Transform, new Vector2(DialogTemplates.ButtonX, DialogTemplates.ButtonY), DialogTemplates.ButtonSize, "继续", UiLook.ButtonGray);
+        var view = Views.Bind<GuideView>(root.Transform);
+        root.AddComponent(new GuidComponent(view));
+        return view;
     }
 }
