@@ -22,13 +22,16 @@ public static class AppRunner
     public const int ExitNotSaved = 4;
     /// <summary>A replay played differently from its record (where is in its JSON line and the log).</summary>
     public const int ExitReplayDiffers = 5;
+    /// <summary>Another game holds the data folder: this one opened nothing there.</summary>
+    public const int ExitFolderInUse = 6;
 
     public static int Run(string[] args)
     {
         LogFile? logFile = null;
+        DataLock? dataLock = null;
         try
         {
-            return Run(args, file => logFile = file);
+            return Run(args, file => logFile = file, taken => dataLock = taken);
         }
         // The one place an unexpected failure ends up: never a stack trace on the console, never a hang.
         catch (Exception ex)
@@ -40,10 +43,11 @@ public static class AppRunner
         finally
         {
             logFile?.Dispose();
+            dataLock?.Dispose();
         }
     }
 
-    private static int Run(string[] args, Action<LogFile> logOpened)
+    private static int Run(string[] args, Action<LogFile> logOpened, Action<DataLock> lockTaken)
     {
         AppOptions options;
         try { options = AppOptions.Parse(args); }
@@ -96,6 +100,8 @@ public static class AppRunner
 
         if (options.UiTreeFile is { } uiTree) EngineLoop.QuitHooks += () => Engine.UI.UiTree.Write(uiTree);
         if (options.DataDir != null) Storage.DataDir = options.DataDir;
+        if (TakeDataFolder(lockTaken) is { } holder)
+            return Fail($"The data folder {Storage.DataDir} is in use by another Tarnel (process {holder}): close that one first, or give this one another folder with --data-dir.", ExitFolderInUse);
         var logFile = LogFile.Open();
         logOpened(logFile);
         Log.AddSink(logFile.Write);
@@ -190,6 +196,26 @@ public static class AppRunner
         using (platform) host.Run(scene);
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
+    }
+
+    /// <summary>
+    /// Takes the data folder for this run, before anything there is written (the log included);
+    /// answers the process id of another game that holds it. A folder that cannot take the lock
+    /// (read-only, missing, full) is left to the loading screen, which says what is wrong with it.
+    /// </summary>
+    private static int? TakeDataFolder(Action<DataLock> lockTaken)
+    {
+        try
+        {
+            var taken = DataLock.TryTake(Storage.DataDir, out int holder);
+            if (taken == null) return holder;
+            lockTaken(taken);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The data folder cannot take its lock ({e.Message}); another game could write there too");
+        }
+        return null;
     }
 
     private static void StartLanguage(AppOptions options, bool hasChineseGlyphs)

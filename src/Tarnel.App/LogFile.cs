@@ -66,7 +66,13 @@ public sealed class LogFile : IDisposable
         return path;
     }
 
-    public void Dispose() => _writer?.Dispose();
+    /// <summary>Closes the file; what it could not take (a full disk) is given up quietly, as every line is.</summary>
+    public void Dispose()
+    {
+        try { _writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _writer = null;
+    }
 
     private void WriteLines(string text)
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Tarnel.App.Tests;
@@ -8,18 +7,7 @@ public sealed class ConsoleTests : IDisposable
 {
     private readonly TempDataFolder _data = new("tarnel-console-");
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tarnel.exe" : "Tarnel");
-        var start = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        process.StandardInput.Close();
-        var err = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output, err.Result);
-    }
+    private static (int Code, string Out, string Err) Run(params string[] args) => AppProcess.Run(args);
 
     [Fact]
     public void A_headless_battle_prints_its_json_line_alone_and_logs_to_standard_error_only_when_verbose()

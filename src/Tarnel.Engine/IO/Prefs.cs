@@ -41,6 +41,7 @@ public static class Prefs
     }
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static IReadOnlyCollection<string> Keys => Values.Keys;
     public static void DeleteKey(string key) => Values.Remove(key);
     public static void DeleteAll() => Values.Clear();
 
@@ -53,11 +54,23 @@ public static class Prefs
     public static string GetString(string key, string defaultValue = "")
         => Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : defaultValue;
 
+    /// <summary>A text as stored, a number as the file writes it (invariantly); null for anything else.</summary>
+    public static string? GetText(string key)
+        => !Values.TryGetValue(key, out var v) ? null
+            : v.ValueKind == JsonValueKind.String ? v.GetString()
+            : v.ValueKind == JsonValueKind.Number ? v.GetRawText()
+            : null;
+
     public static void SetInt(string key, int value) => Values[key] = Element(w => w.WriteNumberValue(value));
     public static void SetFloat(string key, float value) => Values[key] = Element(w => w.WriteNumberValue((double)value));
     public static void SetString(string key, string value) => Values[key] = Element(w => w.WriteStringValue(value));
 
-    public static void Save()
+    /// <summary>
+    /// Writes the file; false, and logged, when it cannot be (a full disk, a read-only folder, a
+    /// folder in its place): the values stay in memory for this run, and nothing the save holds
+    /// depends on them.
+    /// </summary>
+    public static bool Save()
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
@@ -70,7 +83,16 @@ public static class Prefs
             }
             writer.WriteEndObject();
         }
-        Storage.WriteAllBytes(Storage.DataPath(FileName), buffer.WrittenSpan.ToArray());
+        try
+        {
+            Storage.WriteAllBytes(Storage.DataPath(FileName), buffer.WrittenSpan.ToArray());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Preferences not saved ({0}); they are kept for this run", ex.Message));
+            return false;
+        }
     }
 
     /// <summary>Forgets what is in memory; the next access reads the file again.</summary>

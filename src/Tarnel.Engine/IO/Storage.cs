@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tarnel.Engine.IO;
 
 /// <summary>
@@ -48,15 +50,36 @@ public static class Storage
     public static bool Exists(string fullPath) => File.Exists(fullPath);
     public static void Delete(string fullPath) { if (File.Exists(fullPath)) File.Delete(fullPath); }
 
-    /// <summary>Writes through a temporary file and a rename, so a crash never leaves half a file.</summary>
+    /// <summary>
+    /// Replaces a file whole: the bytes go to a temporary file of this write alone (two games on
+    /// one folder never share one), reach the disk, and only then take the name, the folder's entry
+    /// reaching the disk too. A crash, a kill or a power loss leaves the old file or the new one,
+    /// never an empty or half one. A failure removes the temporary file and reaches the caller.
+    /// </summary>
     public static void WriteAllBytes(string fullPath, byte[] bytes)
     {
         var dir = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = fullPath + ".tmp";
-        File.WriteAllBytes(tmp, bytes);
-        File.Move(tmp, fullPath, overwrite: true);
+        var tmp = string.Create(CultureInfo.InvariantCulture, $"{fullPath}.{Environment.ProcessId}.{Interlocked.Increment(ref _writes)}.tmp");
+        try
+        {
+            using (var file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, fullPath, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        FolderSync.Flush(string.IsNullOrEmpty(dir) ? "." : dir);
     }
+
+    private static int _writes;
 
     /// <summary>Bytes of a package file, or null when it is missing or unreadable.</summary>
     public static byte[]? ReadPackageBytes(string name)

@@ -23,6 +23,7 @@ public class AdverHandler : Component, IAdverListener
     public const string PromptRandomProp = "观看视频广告，可以随机获取一个道具";
     public const string FailNoReward = "未完整观看视频广告，无法获取奖励";
     public const string FailNoProp = "未完整观看视频广告，无法获得道具奖励";
+    public const string NotStored = "奖励没能保存，请稍后再试.";
     public static readonly string[] PropNames = ["淘金铁镐", "剑士之怒", "箭雨散落", "矛士之怒", "雕像回复", "超级强矛", "召唤精英", "召唤巨人"];
     /// <summary>Random props are drawn from 0 to 6: the giants are never given.</summary>
     public const int RandomPropKinds = 7;
@@ -123,35 +124,30 @@ public class AdverHandler : Component, IAdverListener
         if (result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) adManager?.toastShow(reward.promptFail);
         else if (result == AdCallbackType.OnVideoPlayComplete)
         {
-            adManager?.toastShow(reward.promptSucc);
-            Pay(reward);
+            if (Pay(reward)) adManager?.toastShow(reward.promptSucc);
         }
         if (!GameObject.IsDestroyed && GameObject.ActiveInHierarchy) updateVisible();
     }
 
-    private void Pay(AdReward reward)
+    /// <summary>The video's reward and its use, stored together: one without the other would pay twice or not at all.</summary>
+    private bool Pay(AdReward reward)
     {
         var server = Server.getInstance();
-        switch (btnType)
+        var use = strategy.useOf(Source);
+        bool paid = btnType switch
         {
-            case EncourageType.FreeDiamond:
-            case EncourageType.DoubleReward:
-                strategy.doEncourage(Source);
-                server.updateDiamond(reward.count);
-                break;
-            case EncourageType.FreeUpgrade:
-                strategy.doEncourage(Source);
-                server.updateUpgradePoint(GameTmpConfigure.getInstance().getSelectedProgress(), reward.count);
-                break;
-            case EncourageType.FreeWarrior:
-                server.updateProp(reward.type, reward.count);
-                strategy.doEncourage(Source);
-                break;
-            case EncourageType.RandomProp:
-                server.updateProp(reward.type, reward.count);
-                strategy.doEncourage(Source);
-                GameObject.SetActive(false);
-                break;
+            EncourageType.FreeDiamond or EncourageType.DoubleReward => server.grantVideoReward(reward.count, use),
+            EncourageType.FreeUpgrade => server.grantVideoPoints(GameTmpConfigure.getInstance().getSelectedProgress(), reward.count, use),
+            EncourageType.FreeWarrior or EncourageType.RandomProp => server.grantVideoProp(reward.type, reward.count, use),
+            _ => false,
+        };
+        if (!paid)
+        {
+            adManager?.toastShow(NotStored);
+            return false;
         }
+        strategy.used();
+        if (btnType == EncourageType.RandomProp) GameObject.SetActive(false);
+        return true;
     }
 }

@@ -3,14 +3,13 @@ using System.Text.Json;
 using native;
 using tarnel.dao;
 using Tarnel.Engine;
-using Tarnel.Engine.IO;
 
 namespace tarnel;
 
 /// <summary>
 /// Keeps ads in check. Interstitials are paced per moment of the game (a count of requests and a
 /// minimum gap per ad strategy); rewarded videos are limited per kind and per UTC day, with a
-/// cool-down after each use, and each kind's last use is kept in the preferences.
+/// cool-down after each use, and each kind's last use is kept with the save.
 /// </summary>
 public class AdverStrategy
 {
@@ -112,25 +111,21 @@ public class AdverStrategy
         return (Clock.UtcNow - use.at).TotalSeconds >= cd && use.record.limit < limit;
     }
 
-    /// <summary>Records one use of the kind now; interstitials then wait 10 s longer than their gap.</summary>
-    public void doEncourage(EventSource source)
+    /// <summary>The record of one more use of the kind now, to be stored with what the video pays.</summary>
+    public UserRecord useOf(EventSource source)
     {
         string key = _key_prefix + ((int)source - EncourageBase);
-        var now = Clock.UtcNow;
         var record = Read(key) ?? new Limit_CD();
         record.limit += 1;
-        record.lastDate = now.ToString("o", CultureInfo.InvariantCulture);
-        Prefs.SetString(key, record.ToJson());
-        Prefs.Save();
-        prevTime = now.AddSeconds(AfterVideoSeconds);
+        record.lastDate = Clock.UtcNow.ToString("o", CultureInfo.InvariantCulture);
+        return new UserRecord(key, record.ToJson());
     }
 
-    /// <summary>Every won battle makes the free upgrade available again.</summary>
-    public void resetEncourageUpgrade()
-    {
-        Prefs.SetString(_key_prefix + ((int)EventSource.ESEncourageC - EncourageBase), "");
-        Prefs.Save();
-    }
+    /// <summary>A use was stored: interstitials now wait 10 s longer than their gap.</summary>
+    public void used() => prevTime = Clock.UtcNow.AddSeconds(AfterVideoSeconds);
+
+    /// <summary>Every won battle makes the free upgrade available again: stored with the result.</summary>
+    public static UserRecord EncourageUpgradeReset => new(_key_prefix + ((int)EventSource.ESEncourageC - EncourageBase), "");
 
     private static bool IsEncourage(EventSource source) => source is >= EventSource.ESEncourageA and <= EventSource.ESEncourageF;
 
@@ -148,7 +143,7 @@ public class AdverStrategy
 
     private static Limit_CD? Read(string key)
     {
-        string text = Prefs.GetString(key);
+        string? text = Server.getInstance().getRecord(key);
         if (string.IsNullOrEmpty(text)) return null;
         try { return Limit_CD.FromJson(text); }
         catch (JsonException) { return null; }

@@ -530,13 +530,6 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         setPause();
     }
 
-    public void setFirstLevel()
-    {
-        if (Prefs.GetInt(FirstGameKey) != 0) return;
-        Prefs.SetInt(FirstGameKey, 1);
-        Prefs.Save();
-    }
-
     /// <summary>Ends the battle once: the result recorded, the view on the fallen statue, then the result dialog.</summary>
     public void endGame(bool isPlayerWin)
     {
@@ -561,7 +554,6 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         {
             Log.Info("游戏陈宫");
             play(gameWinClip);
-            AdverStrategy.Instance.resetEncourageUpgrade();
             Bridge?.finishLevel(level);
         }
         else
@@ -570,7 +562,6 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             play(gameFailClip);
             Bridge?.failLevel(level);
         }
-        setFirstLevel();
         int reward = _levelConfigure.reward;
         string prompt = isPlayerWin ? _levelConfigure.str_succ : _levelConfigure.str_fail;
         int seconds = (int)_gameTime;
@@ -600,7 +591,11 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         int slot = Setup.Slot;
         bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
         var replay = Session.Recorder.Finish(Session, isPlayerWin ? "left" : "right", _gameTime, StateHash.Of(managerLeft, managerRight));
-        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(replay), _server.winOpensEndless(levelIndex));
+        // The first battle's mark and, on a win, the free upgrade's video offered again go with the result.
+        UserRecord[] records = isPlayerWin
+            ? [UserRecord.Of(FirstGameKey, 1), AdverStrategy.EncourageUpgradeReset]
+            : [UserRecord.Of(FirstGameKey, 1)];
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(replay), _server.winOpensEndless(levelIndex), records);
         if (!Saved) Log.Error(NotSavedText);
         return Saved && isPlayerWin && newest && levelIndex == Globals.normalLevelCount - 1;
     }

@@ -93,7 +93,7 @@ public class LoadingUI : Component
     private IEnumerator delayLoadRes()
     {
         if (!DataFolderUsable()) yield break;
-        if (!Storage.Exists(Storage.DataPath(Globals.gamedb)))
+        if (Missing(Globals.gamedb))
         {
             if (!asyncMoveFromStreamingAssertsToPersistent(Globals.gamedb)) yield break;
             yield return null;
@@ -120,7 +120,7 @@ public class LoadingUI : Component
     public bool asyncMoveFromStreamingAssertsToPersistent(string filename, bool bOverride = false)
     {
         var target = Storage.DataPath(filename);
-        if (Storage.Exists(target) && !bOverride) return true;
+        if (!Missing(filename) && !bOverride) return true;
         var bytes = Storage.ReadPackageBytes(filename);
         var reason = PackageCheck.Check(filename, bytes);
         if (reason != null)
@@ -139,6 +139,17 @@ public class LoadingUI : Component
             Fail($"Cannot write {target}: {e.Message}", $"无法写入游戏数据 {filename.TrimStart('/')}，请检查磁盘空间和权限。");
             return false;
         }
+    }
+
+    /// <summary>
+    /// Whether a data file is to be installed as new: absent, or empty (SQLite makes an empty file
+    /// when a database is opened before its install, and a power loss can leave one) — an empty
+    /// file holds nothing to keep, so it is no damage.
+    /// </summary>
+    private static bool Missing(string filename)
+    {
+        var info = new FileInfo(Storage.DataPath(filename));
+        return !info.Exists || info.Length == 0;
     }
 
     /// <summary>A data folder that is a file, lies under one or cannot be made stops the screen with the reason, instead of an endless wait.</summary>
@@ -180,7 +191,7 @@ public class LoadingUI : Component
         if (damage != null) Log.Warning($"LoadingUI: the configuration database is damaged ({damage}); installing it again");
         if (stored != appVersion || damage != null)
         {
-            if (!Storage.Exists(Storage.DataPath(Globals.userdb)) && !MigrateUserData()) yield break;
+            if (Missing(Globals.userdb) && !MigrateUserData()) yield break;
             yield return new WaitForSeconds(0.1f);
             if (!asyncMoveFromStreamingAssertsToPersistent(Globals.gamedb, true) || !StampVersion(appVersion)) yield break;
         }

@@ -32,6 +32,8 @@ public partial class Server
     private readonly Dictionary<RoleType, List<upgrade_info>> _skill_info_dic = new();
     private readonly Dictionary<RoleType, RoleBaseInfo> _role_info_dic = new();
     private Dictionary<int, Dictionary<int, int>> _dic_skill_config = new();
+    /// <summary>The key-value table of the user database as stored.</summary>
+    private readonly Dictionary<string, string> _records = new(StringComparer.Ordinal);
 
     public static Server getInstance() => _instance ??= new Server();
 
@@ -53,6 +55,7 @@ public partial class Server
         {
             loadConfigure();
             loadUserData();
+            loadRecords();
         }
         catch
         {
@@ -164,18 +167,24 @@ public partial class Server
     /// <summary>The same sum in the cache, so it mirrors what the database stored.</summary>
     private static int Sum(int value, int addition) => (int)Math.Clamp((long)value + addition, -MaxAmount, MaxAmount);
 
-    /// <summary>Runs one change that belongs together; false (and logged) when it was rolled back.</summary>
-    private bool commit(string what, IReadOnlyList<SQLStatement> statements)
+    /// <summary>
+    /// Runs one change that belongs together, with the records that go with it; false (and
+    /// logged) when it was rolled back. The records' cache follows only what was stored.
+    /// </summary>
+    private bool commit(string what, IReadOnlyList<SQLStatement> statements, IReadOnlyList<UserRecord>? records = null)
     {
+        var all = records is { Count: > 0 } ? [.. statements, .. records.Select(Upsert)] : statements;
         try
         {
-            store(what, statements);
-            return true;
+            store(what, all);
         }
         catch (SQLWriteException)
         {
             return false;
         }
+        if (records != null)
+            foreach (var record in records) _records[record.Key] = record.Value;
+        return true;
     }
 
     /// <inheritdoc cref="commit"/>
@@ -192,6 +201,41 @@ public partial class Server
             throw;
         }
     }
+
+    // ---- the key-value records --------------------------------------------------------------
+
+    /// <summary>The records' table, made on the first start that needs it (older saves lack it).</summary>
+    public const string RecordsTable = "user_records";
+
+    private void loadRecords()
+    {
+        try { _userDB.executeUpdateSQL("create table if not exists user_records (key text primary key not null, value text not null);"); }
+        catch (SQLException e)
+        {
+            // A file that cannot take the table (read-only, full) starts with no records; every
+            // change that carries one then fails and says so.
+            Log.Error($"Server: no records table in the user database: {e.Message}");
+            return;
+        }
+        using (var reader = _userDB.executeQuerySQL("select key, value from user_records;"))
+        {
+            while (reader.Read()) _records[reader.GetString(0)] = reader.GetString(1);
+        }
+        PrefsCarryOver.Run(this);
+    }
+
+    /// <summary>A record's value; null when none is stored.</summary>
+    public string? getRecord(string key) => _records.GetValueOrDefault(key);
+
+    /// <summary>A record read as a whole number; <paramref name="defaultValue"/> when none is stored or it is no number.</summary>
+    public int getRecordInt(string key, int defaultValue = 0)
+        => int.TryParse(getRecord(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : defaultValue;
+
+    /// <summary>Stores records that go with no payment, one transaction; false (logged) when they could not be.</summary>
+    public bool storeRecords(string what, params UserRecord[] records) => commit(what, [], records);
+
+    private static SQLStatement Upsert(UserRecord record)
+        => new("insert into user_records (key, value) values (?1, ?2) on conflict(key) do update set value = excluded.value;", record.Key, record.Value);
 
     // ---- observers ----------------------------------------------------------------------
 
@@ -341,7 +385,7 @@ public partial class Server
     /// is the slot's newest level, its completion; won or lost, the <paramref name="seconds"/> played.
     /// False (and logged) when nothing could be stored.
     /// </summary>
-    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds, byte[]? replay = null, bool opensEndless = false)
+    public bool recordBattleResult(int progress_id, int levelIndex, bool isPlayerWin, int reward, int seconds, byte[]? replay = null, bool opensEndless = false, IReadOnlyList<UserRecord>? records = null)
     {
         var progress = getGameProgress(progress_id);
         if (progress == null)
@@ -361,7 +405,7 @@ public partial class Server
         if (opens) statements.Add(SQLStatement.Changing("update game_progress set is_unlimited = 1 where id = ?1;", progress_id));
         statements.Add(SQLStatement.Changing("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
         if (replay != null) statements.AddRange(keepReplay(progress_id, levelIndex, isPlayerWin ? "left" : "right", seconds, replay));
-        if (!commit("the battle's result", statements)) return false;
+        if (!commit("the battle's result", statements, records)) return false;
 
         if (isPlayerWin)
         {
@@ -584,28 +628,47 @@ public partial class Server
         return true;
     }
 
-    /// <summary>A lottery prize: <paramref name="count"/> diamonds (<see cref="PropType.Diamond"/>) or props of a type 0 to 7; false when it could not be stored (logged).</summary>
-    public bool grantLotteryPrize(PropType type, int count)
-        => type == PropType.Diamond ? grantDiamonds("the lottery prize", count) : grantProp("the lottery prize", (int)type, count);
+    /// <summary>
+    /// A lottery spin with its prize: <paramref name="count"/> diamonds (<see cref="PropType.Diamond"/>)
+    /// or props of a type 0 to 7 (none when <paramref name="count"/> is 0), stored with the spin's
+    /// record; false when it could not be stored (logged), and the spin then did not happen.
+    /// </summary>
+    public bool grantLotteryPrize(PropType type, int count, UserRecord spin)
+        => count == 0 ? storeRecords("the lottery spin", spin)
+            : type == PropType.Diamond ? grantDiamonds("the lottery prize", count, spin) : grantProp("the lottery prize", (int)type, count, spin);
 
-    /// <summary>The diamonds of a sign-in; false when they could not be stored (logged): the day then stays unsigned.</summary>
-    public bool grantSignInReward(int diamonds) => grantDiamonds("the sign-in reward", diamonds);
+    /// <summary>The diamonds of a sign-in with the calendar's days; false when they could not be stored (logged): the day then stays unsigned.</summary>
+    public bool grantSignInReward(int diamonds, UserRecord days) => grantDiamonds("the sign-in reward", diamonds, days);
 
-    /// <summary>The diamonds a watched video adds to a won battle's; false when they could not be stored (logged).</summary>
-    public bool grantVideoReward(int diamonds) => grantDiamonds("the video's reward", diamonds);
+    /// <summary>The diamonds a watched video pays, stored with the video's use; false when they could not be stored (logged).</summary>
+    public bool grantVideoReward(int diamonds, UserRecord use) => grantDiamonds("the video's reward", diamonds, use);
 
-    private bool grantDiamonds(string what, int diamonds)
+    /// <summary>Props a watched video pays, stored with the video's use; false when they could not be stored (logged).</summary>
+    public bool grantVideoProp(int type, int count, UserRecord use) => grantProp("the video's prop", type, count, use);
+
+    /// <summary>Upgrade points a watched video pays a slot, stored with the video's use; false when they could not be stored (logged).</summary>
+    public bool grantVideoPoints(int progress_id, int points, UserRecord use)
     {
-        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("diamond", 1, 2)};", diamonds, MaxAmount) })) return false;
+        var progress = getGameProgress(progress_id);
+        if (progress == null) return false;
+        if (!commit("the video's upgrade points", new[] { SQLStatement.Changing($"update game_progress set {Add("upgradePoint", 1, 3)} where id = ?2;", points, progress_id, MaxAmount) }, [use])) return false;
+        progress.upgradePoint = Sum(progress.upgradePoint, points);
+        distribute();
+        return true;
+    }
+
+    private bool grantDiamonds(string what, int diamonds, UserRecord record)
+    {
+        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("diamond", 1, 2)};", diamonds, MaxAmount) }, [record])) return false;
         _globalData.diamond = Sum(_globalData.diamond, diamonds);
         distribute();
         return true;
     }
 
-    private bool grantProp(string what, int type, int count)
+    private bool grantProp(string what, int type, int count, UserRecord record)
     {
         if (type < 0 || type >= Globals.PropCount) throw new ArgumentOutOfRangeException(nameof(type), type, "Props are 0 to 7");
-        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("prop" + type, 1, 2)};", count, MaxAmount) })) return false;
+        if (!commit(what, new[] { SQLStatement.Changing($"update global_data set {Add("prop" + type, 1, 2)};", count, MaxAmount) }, [record])) return false;
         _globalData.propCount[type] = Sum(_globalData.propCount[type], count);
         distribute();
         return true;

@@ -193,12 +193,13 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         {
             // Paid first: when the diamonds cannot be stored the button stays for another try,
             // and the day's allowance of videos is not spent on it.
-            if (!Server.getInstance().grantVideoReward(a_Reward.count))
+            var strategy = AdverStrategy.Instance;
+            if (!Server.getInstance().grantVideoReward(a_Reward.count, strategy.useOf(EventSource.ESEncourageD)))
             {
                 bridge?.toastShow(DoubleNotStored);
                 return;
             }
-            AdverStrategy.Instance.doEncourage(EventSource.ESEncourageD);
+            strategy.used();
             bridge?.toastShow(a_Reward.promptSucc);
             text_diamond.Value = "+" + (2 * _diamond).ToString(System.Globalization.CultureInfo.InvariantCulture);
             btn_double.GameObject.SetActive(false);

@@ -1,18 +1,20 @@
 using System.Globalization;
-using Tarnel.Engine.IO;
+using tarnel.dao;
 
 namespace guid;
 
-/// <summary>Which tutorial steps are done, one preference per step (1 done; 0 or absent still needed).</summary>
+/// <summary>Which tutorial steps are done, one record of the save per step (1 done; 0 or absent still needed).</summary>
 public class GuidStrategy
 {
     private static GuidStrategy? _instance;
 
     public static GuidStrategy Instance => _instance ??= new GuidStrategy();
 
-    public static string KEY(EFGuidIndex family, int step) => string.Format(CultureInfo.InvariantCulture, "Key_Guid_{0}_{1}", (int)family, step);
+    public const string KeyPrefix = "Key_Guid_";
 
-    public bool needTrainGuid(ESTrain step) => Prefs.GetInt(KEY(EFGuidIndex.TrainGuid, (int)step)) == 0;
+    public static string KEY(EFGuidIndex family, int step) => string.Format(CultureInfo.InvariantCulture, KeyPrefix + "{0}_{1}", (int)family, step);
+
+    public bool needTrainGuid(ESTrain step) => Records.getRecordInt(KEY(EFGuidIndex.TrainGuid, (int)step)) == 0;
 
     public void completeTrainGuid(ESTrain step) => Done(EFGuidIndex.TrainGuid, (int)step);
 
@@ -23,7 +25,7 @@ public class GuidStrategy
 
     /// <summary>No map step before the first battle step is done.</summary>
     public bool needMapGuid(ESMap step)
-        => Prefs.GetInt(KEY(EFGuidIndex.MapGuid, (int)step)) == 0 && !needTrainGuid(ESTrain.TrainOneMiner);
+        => Records.getRecordInt(KEY(EFGuidIndex.MapGuid, (int)step)) == 0 && !needTrainGuid(ESTrain.TrainOneMiner);
 
     public void completMapGuid(ESMap step) => Done(EFGuidIndex.MapGuid, (int)step);
 
@@ -32,11 +34,10 @@ public class GuidStrategy
         foreach (var step in Enum.GetValues<ESMap>()) Done(EFGuidIndex.MapGuid, (int)step);
     }
 
-    private static void Done(EFGuidIndex family, int step)
-    {
-        Prefs.SetInt(KEY(family, step), 1);
-        Prefs.Save();
-    }
+    /// <summary>A step done is kept with the save; one that could not be stored is shown again next time.</summary>
+    private static void Done(EFGuidIndex family, int step) => Records.storeRecords("a tutorial step", UserRecord.Of(KEY(family, step), 1));
+
+    private static Server Records => Server.getInstance();
 
     internal static void Reset() => _instance = null;
 }

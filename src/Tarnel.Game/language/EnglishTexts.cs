@@ -157,6 +157,7 @@ public static partial class EnglishTexts
         ("未完整观看视频广告，无法获得道具奖励", "Watch the whole video to get the prop."),
         ("未完整观看视频广告，无法获取双倍奖励", "Watch the whole video to double the reward."),
         ("双倍奖励没能保存，请稍后再试.", "The doubled reward could not be saved. Try again later."),
+        ("奖励没能保存，请稍后再试.", "The reward could not be saved. Try again later."),
         ("已经成功领取{0}宝石", "You got {0} gems!"),
         ("已成功获得{0}宝石奖励", "You earned {0} bonus gems!"),
         ("已成功获得一个超级强矛！", "You got an Elite Spearmen!"),

@@ -36,8 +36,8 @@ public static class PopupGallery
         {
             // Three days signed up to yesterday: today offers the fourth.
             var today = Clock.UtcNow;
-            Prefs.SetString(SignUI._signPrefKey, string.Join(SignUI._splitCharacter,
-                Enumerable.Range(1, 3).Reverse().Select(d => today.AddDays(-d).ToString("o", CultureInfo.InvariantCulture))));
+            Server.getInstance().storeRecords("the gallery's calendar", new UserRecord(SignUI._signPrefKey, string.Join(SignUI._splitCharacter,
+                Enumerable.Range(1, 3).Reverse().Select(d => today.AddDays(-d).ToString("o", CultureInfo.InvariantCulture)))));
         }));
         SceneManager.Register(Help, () => Open(ScreenTemplates.Help, ScreenTemplates.HelpNode));
         SceneManager.Register(FreeGift, () => Open(ScreenTemplates.FreeGift, ScreenTemplates.FreeGiftNode));
@@ -57,7 +57,7 @@ public static class PopupGallery
     }
 
     /// <summary>The shipped data files, copied into the data folder as a first start would when they are not there.</summary>
-    private static void InstallData()
+    internal static void InstallData()
     {
         foreach (var name in new[] { Globals.gamedb, Globals.userdb, Globals.xmlname })
         {

@@ -1,3 +1,4 @@
+using tarnel.dao;
 using System.Numerics;
 using guid;
 using tarnel.art;
@@ -64,9 +65,10 @@ public static class ScreenGallery
         return canvas;
     }
 
-    /// <summary>Lit (a reward to take), grey (taken today) and hidden (a random prop taken today), from in-memory records only.</summary>
+    /// <summary>Lit (a reward to take), grey (taken today) and hidden (a random prop taken today), from records of the gallery's own save.</summary>
     private static void BuildEncourage()
     {
+        PopupGallery.InstallData();
         var canvas = Backdrop();
         string today = Clock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
         (EncourageType Kind, string Record, string Caption)[] looks =
@@ -78,7 +80,7 @@ public static class ScreenGallery
         for (int i = 0; i < looks.Length; i++)
         {
             var (kind, record, caption) = looks[i];
-            Prefs.SetString(AdverStrategy._key_prefix + (int)kind, record);
+            Server.getInstance().storeRecords("the gallery's videos", new UserRecord(AdverStrategy._key_prefix + (int)kind, record));
             var x = -500f + 500f * i;
             Element("slot_" + i, canvas.Transform, new Vector2(x, -380f), new Vector2(340f, 160f)).AddComponent<Image>().Color = Color.Hex("#223041");
             var button = CaptionedButton("btn_encourage_" + i, canvas.Transform, new Vector2(x, -380f), new Vector2(300f, 120f), "免费宝石");

@@ -104,10 +104,10 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     {
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Normal);
         changeLayer(LayerType.Map);
-        if (Prefs.GetInt(FirstEnterMap, -1) == -1)
+        if (Server.getInstance().getRecordInt(FirstEnterMap, -1) == -1)
         {
-            Prefs.SetInt(FirstEnterMap, 0);
-            Prefs.Save();
+            // The story is told once; when the mark cannot be stored it is told again next time.
+            Server.getInstance().storeRecords("the map's first visit", UserRecord.Of(FirstEnterMap, 0));
             AnimeComponent.showAnime(Transform, 0);
         }
     }

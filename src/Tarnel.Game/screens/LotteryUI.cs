@@ -7,16 +7,16 @@ using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
-using Tarnel.Engine.IO;
 using Tarnel.Engine.UI;
 using utils;
 
 namespace tarnel.ui;
 
 /// <summary>
-/// The prize wheel: one of two wheels of eight segments, spun with a slowing turn to a random
-/// segment, its prize announced and paid. One free spin every three minutes, shared with every
-/// lottery button through one stored record.
+/// The prize wheel: one of two wheels of eight segments. A spin's prize is drawn, paid and
+/// stored with the spin's record before the wheel turns; the slowing turn to its segment only
+/// shows it. One free spin every three minutes, shared with every lottery button through one
+/// record kept with the save.
 /// </summary>
 public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHandler
 {
@@ -48,8 +48,6 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
 
     /// <summary>Whether the wheel is turning now.</summary>
     public bool Spinning { get; private set; }
-    /// <summary>The record as it was before the spin turning now, put back when its prize cannot be stored.</summary>
-    private LotteryInfo _beforeSpin;
 
     /// <summary>The wheel dialog of the canvas above <paramref name="currNode"/>, made there on first use.</summary>
     public static LotteryUI getLottery(Transform currNode)
@@ -70,23 +68,30 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
     /// <summary>The stored record; all zeros, and <paramref name="stored"/> false, when there is none (or it cannot be read).</summary>
     public static LotteryInfo readInfo(out bool stored)
     {
-        string text = Prefs.GetString(key_Lottery);
+        string? text = Server.getInstance().getRecord(key_Lottery);
         stored = !string.IsNullOrEmpty(text);
         if (!stored) return default;
-        try { return LotteryInfo.FromJson(text); }
+        LotteryInfo info;
+        try { info = LotteryInfo.FromJson(text!); }
         catch (JsonException)
         {
             Log.Warning("LotteryUI: unreadable " + key_Lottery + ", counted as no spin: " + text);
             stored = false;
             return default;
         }
+        if (info.i_Type < 0 || info.i_Type >= rewardOrder.Length)
+        {
+            // No wheel of that kind: refused, and the first wheel shown instead.
+            Log.Warning($"LotteryUI: unknown wheel {info.i_Type} in {key_Lottery}, the first one shown");
+            info.i_Type = 0;
+        }
+        return info;
     }
 
-    public static void writeInfo(LotteryInfo info)
-    {
-        Prefs.SetString(key_Lottery, info.ToJson());
-        Prefs.Save();
-    }
+    private static UserRecord Record(LotteryInfo info) => new(key_Lottery, info.ToJson());
+
+    /// <summary>Stores a record that pays nothing (the first opening, a video's extra spin); false when it could not be stored.</summary>
+    public static bool writeInfo(LotteryInfo info) => Server.getInstance().storeRecords("the lottery's record", Record(info));
 
     /// <summary>Whether a free spin is ready at <paramref name="now"/> after a spin at <paramref name="ticks"/>.</summary>
     public static bool isReady(long ticks, long now) => now - ticks > _CdTicks;
@@ -133,18 +138,27 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
 
     public void onLotteryClick()
     {
+        if (Spinning) return;
         audioClient?.playEffect(EffectType.BtnClick);
         int result = Math.Min(7, (int)(random.NextDouble() * 8));
-        _beforeSpin = readInfo(out _);
-        writeInfo(new LotteryInfo { ticks = Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 0, i_Type = currentType });
+        int index = rewardOrder[currentType][result];
+        int count = rewardList[index];
+        // The prize and the spin are one write, before the wheel turns: closing the game while it
+        // turns keeps both, and a prize that cannot be stored leaves the spin unused.
+        var spin = new LotteryInfo { ticks = Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 0, i_Type = currentType };
+        if (!getReward(index, count, Record(spin)))
+        {
+            DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+            return;
+        }
         updateButtons();
         int turns = random.Next(4, 7);
         float angles = (1f - (result * 0.125f + 0.0625f)) * 360f + turns * 360f;
-        StartCoroutine(circleRotation(angles, result));
+        StartCoroutine(circleRotation(angles, index, count));
     }
 
-    /// <summary>Turns the shown wheel a step a frame, slowing towards the segment's middle, then announces and pays.</summary>
-    private IEnumerator circleRotation(float angles, int result)
+    /// <summary>Turns the shown wheel a step a frame, slowing towards the segment's middle, then announces the prize already stored.</summary>
+    private IEnumerator circleRotation(float angles, int index, int count)
     {
         Spinning = true;
         btnReturn.Interactable = false;
@@ -159,16 +173,7 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
             yield return null;
         }
         yield return null;
-        int index = rewardOrder[currentType][result];
-        int count = rewardList[index];
-        bool paid = getReward(index, count);
-        if (!paid)
-        {
-            // A prize that could not be stored gives the spin back rather than using it up.
-            writeInfo(_beforeSpin);
-            updateButtons();
-        }
-        DialogNormal.getDialog(Transform).showPrompt(paid ? PrizeText(index, count) : PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+        DialogNormal.getDialog(Transform).showPrompt(PrizeText(index, count), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
         if (adManager?.adverStrategy == 3) adManager.showInsertAd();
         btnReturn.Interactable = true;
         Spinning = false;
@@ -183,12 +188,9 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         return "恭喜你获得" + count + "个钻石！！！";
     }
 
-    /// <summary>The wheel's one write: the prize paid; false when it could not be stored.</summary>
-    public bool getReward(int index, int count)
-    {
-        if (index == rewardList.Length - 1) return true;
-        return Server.getInstance().grantLotteryPrize(index >= Globals.PropCount ? PropType.Diamond : (PropType)index, count);
-    }
+    /// <summary>The wheel's one write: the prize paid with the spin's record; false when it could not be stored.</summary>
+    public static bool getReward(int index, int count, UserRecord spin)
+        => Server.getInstance().grantLotteryPrize(index >= Globals.PropCount ? PropType.Diamond : (PropType)index, count, spin);
 
     private static void updateButtons()
     {

@@ -5,7 +5,6 @@ using tarnel.art;
 using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine;
-using Tarnel.Engine.IO;
 using Tarnel.Engine.UI;
 using utils;
 
@@ -14,7 +13,8 @@ namespace tarnel.ui;
 /// <summary>
 /// The seven-day sign-in calendar: one sign-in per calendar day (UTC) walks through days 1 to
 /// 7; a missed day, or the day after the seventh, starts the cycle again. A video doubles the
-/// day's diamonds. The dates of the cycle are the whole state, kept under "SignInfo".
+/// day's diamonds. The dates of the cycle are the whole state, kept with the save under
+/// "SignInfo" and written in the same transaction as the day's diamonds.
 /// </summary>
 public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
 {
@@ -124,7 +124,7 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
 
     public void readSignInfoFromDB()
     {
-        string stored = Prefs.GetString(_signPrefKey);
+        string? stored = Server.getInstance().getRecord(_signPrefKey);
         if (string.IsNullOrEmpty(stored)) return;
         foreach (var part in stored.Split(_splitCharacter))
         {
@@ -133,30 +133,43 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
             else
                 Utils.Log("Error in SignUI, parse DateTime failed: " + part);
         }
+        // A cycle has seven days: dates before the last seven (a damaged or hand-edited record) are ignored.
+        if (_dateTimes.Count > SignDays)
+        {
+            Utils.Log($"SignUI: {_dateTimes.Count} sign-in dates stored, the last {SignDays} kept");
+            _dateTimes.RemoveRange(0, _dateTimes.Count - SignDays);
+        }
     }
 
-    public void writeSignInfoToDB()
-    {
-        Prefs.SetString(_signPrefKey, string.Join(_splitCharacter, _dateTimes.Select(d => d.ToString("o", CultureInfo.InvariantCulture))));
-        Prefs.Save();
-    }
+    /// <summary>The record of the cycle's dates as they are now.</summary>
+    private UserRecord Days() => new(_signPrefKey, string.Join(_splitCharacter, _dateTimes.Select(d => d.ToString("o", CultureInfo.InvariantCulture))));
 
-    public void onSignClick()
+    /// <summary>A cycle started again on opening (no payment goes with it); kept as it was when it cannot be stored.</summary>
+    public void writeSignInfoToDB() => Server.getInstance().storeRecords("the sign-in calendar", Days());
+
+    public void onSignClick() => sign(0);
+
+    /// <summary>Signs today in with <paramref name="extra"/> diamonds on top of the day's; false when nothing was stored.</summary>
+    private bool sign(int extra)
     {
         // The buttons are off once signed; a late video answer must not sign a second time.
-        if (!_canSign) return;
+        if (!_canSign) return false;
         _audioClient?.playEffect(EffectType.BtnClick);
-        // Paid before the day is marked: a day whose diamonds could not be stored stays open.
-        if (!pay(_signReward[_dateTimes.Count])) return;
+        // The day and its diamonds are stored together: a day that could not be stays open.
         _dateTimes.Add(Clock.UtcNow);
+        if (!pay(_signReward[_dateTimes.Count - 1] + extra))
+        {
+            _dateTimes.RemoveAt(_dateTimes.Count - 1);
+            return false;
+        }
         int n = _dateTimes.Count;
         _signed[n - 1] = true;
         _canSign = false;
-        writeSignInfoToDB();
         refreshFlags();
         _btnSign.Interactable = _btnDoubleSign.Interactable = false;
         _textSignBtn.Value = LabelSigned;
         _audioClient?.playEffect(EffectType.CommonBuysucc);
+        return true;
     }
 
     /// <summary>The close button and the back key.</summary>
@@ -181,17 +194,18 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
         if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) adManager?.toastShow(a_Reward.promptFail);
         else if (a_Result == AdCallbackType.OnVideoPlayComplete && _canSign)
         {
-            if (!pay(a_Reward.count)) return;
-            adManager?.toastShow(a_Reward.promptSucc);
-            onSignClick();
+            // The doubled day: the video's diamonds and the day's own in the one write of the day.
+            if (sign(a_Reward.count)) adManager?.toastShow(a_Reward.promptSucc);
         }
     }
 
-    /// <summary>The calendar's one write: diamonds paid; false, and said, when they could not be stored.</summary>
+    /// <summary>The calendar's one write: the day's diamonds with the dates; false, and said, when they could not be stored.</summary>
     private bool pay(int diamonds)
     {
-        if (Server.getInstance().grantSignInReward(diamonds)) return true;
-        DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+        if (Server.getInstance().grantSignInReward(diamonds, Days())) return true;
+        showNotStored();
         return false;
     }
+
+    private void showNotStored() => DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
 }

@@ -26,13 +26,20 @@ public class AdverStrategyTests : ScreenTest
 
     private void At(DateTime utc) => _clock.Start = utc.AddSeconds(-Time.UnscaledTime);
 
+    /// <summary>One use of a kind stored, as a paid video stores it.</summary>
+    private static void Use(AdverStrategy s, EventSource source)
+    {
+        Assert.True(Server.getInstance().storeRecords("a video", s.useOf(source)));
+        s.used();
+    }
+
     [Fact]
     public void A_used_kind_waits_its_cool_down_and_comes_back_after_UTC_midnight()
     {
         var s = AdverStrategy.Instance;
         var upgrade = EventSource.ESEncourageC;
         Assert.True(s.canEncourage(upgrade));
-        s.doEncourage(upgrade);
+        Use(s, upgrade);
         Assert.False(s.hasRemain(upgrade));
         Assert.False(s.isReady(upgrade));
         At(new DateTime(2026, 3, 1, 23, 59, 59, DateTimeKind.Utc));
@@ -41,7 +48,7 @@ public class AdverStrategyTests : ScreenTest
         Assert.True(s.hasRemain(upgrade));
         Assert.True(s.isReady(upgrade));
         // The same day of the year a year later is another day too.
-        s.doEncourage(upgrade);
+        Use(s, upgrade);
         At(new DateTime(2027, 3, 2, 0, 0, 2, DateTimeKind.Utc));
         Assert.True(s.canEncourage(upgrade));
     }
@@ -50,10 +57,10 @@ public class AdverStrategyTests : ScreenTest
     public void A_damaged_record_counts_as_none_and_a_won_battle_frees_the_upgrade_again()
     {
         var s = AdverStrategy.Instance;
-        Prefs.SetString(AdverStrategy._key_prefix + 0, "{not json");
+        Server.getInstance().storeRecords("a damaged record", new UserRecord(AdverStrategy._key_prefix + 0, "{not json"));
         Assert.True(s.canEncourage(EventSource.ESEncourageA));
-        s.doEncourage(EventSource.ESEncourageC);
-        s.resetEncourageUpgrade();
+        Use(s, EventSource.ESEncourageC);
+        Server.getInstance().storeRecords("a won battle", AdverStrategy.EncourageUpgradeReset);
         Assert.True(s.canEncourage(EventSource.ESEncourageC));
     }
 
@@ -67,7 +74,7 @@ public class AdverStrategyTests : ScreenTest
         Assert.True(s.canShowAdver(EventSource.ESMainUI));
         Assert.True(s.canShowAdver(EventSource.ESGamePause));
         Assert.False(s.canShowAdver(EventSource.ESEnterForground));
-        s.doEncourage(EventSource.ESEncourageA);
+        Use(s, EventSource.ESEncourageA);
         Step(61 * 60);
         Assert.False(s.canShowAdver(EventSource.ESMapUI));
         Step(10 * 60);

@@ -1,3 +1,4 @@
+using tarnel.ui;
 using tarnel;
 using tarnel.dao;
 using Tarnel.Engine;
@@ -22,7 +23,17 @@ public class CrashTests : DataTest
         ["a slot's creation"] = new(s => s.addGameProgress(0, 0), s => { s.addGameProgress(0, 2); return true; }),
         ["a slot's deletion"] = new(s => { s.addGameProgress(0, 0); s.addGameProgress(0, 1); }, s => s.deleteGameProgress(s.getAllGameProgress()[0].id)),
         ["an upgrade"] = new(s => s.updateUpgradePoint(s.addGameProgress(0, 0), 1), s => s.buyUpgrade(s.getAllGameProgress()[0].id, s.getSkillsByType(RoleType.Swordsman)[0].id)),
+        // The records a payment or a result depends on go in its transaction.
+        ["a won battle's result with its records"] = new(s => s.addGameProgress(0, 1),
+            s => s.recordBattleResult(s.getAllGameProgress()[0].id, 0, true, 100, 65, records: [UserRecord.Of(GameBaseLayer.FirstGameKey, 1), AdverStrategy.EncourageUpgradeReset])),
+        ["a sign-in"] = new(_ => { }, s => s.grantSignInReward(100, new UserRecord(SignUI._signPrefKey, "2026-03-02T12:00:00.0000000Z"))),
+        ["a spin of the wheel"] = new(_ => { }, s => s.grantLotteryPrize(PropType.Diamond, 500, new UserRecord(LotteryUI.key_Lottery, "{\"ticks\":1,\"use_Times\":0,\"enc_Times\":0,\"i_Type\":1}"))),
+        ["a video's prop"] = new(_ => { }, s => s.grantVideoProp(3, 1, new UserRecord(AdverStrategy._key_prefix + 3, "{\"limit\":1}"))),
+        ["a tutorial step"] = new(_ => { }, s => s.storeRecords("a step", UserRecord.Of(guid.GuidStrategy.KEY(guid.EFGuidIndex.TrainGuid, 0), 1), UserRecord.Of(GameMapUI.FirstEnterMap, 0))),
     };
+
+    private static readonly string[] RecordKeys = [GameBaseLayer.FirstGameKey, AdverStrategy.EncourageUpgradeReset.Key, SignUI._signPrefKey, LotteryUI.key_Lottery,
+        AdverStrategy._key_prefix + 3, guid.GuidStrategy.KEY(guid.EFGuidIndex.TrainGuid, 0), GameMapUI.FirstEnterMap];
 
     public static TheoryData<string> ChangeNames => new(Changes.Keys);
 
@@ -165,10 +176,13 @@ public class CrashTests : DataTest
             while (reader.Read()) lines.Add(string.Join(",", Enumerable.Range(0, reader.FieldCount).Select(reader.GetInt32)));
             lines.Add("--");
         }
+        using (var reader = db.executeQuerySQL("select key, value from user_records order by key;"))
+            while (reader.Read()) lines.Add(reader.GetString(0) + "=" + reader.GetString(1));
         return string.Join("\n", lines);
     }
 
     private static string CacheState(Server server)
         => $"{server.getDiamond()} {string.Join(",", Enumerable.Range(0, Globals.PropCount).Select(server.getPropCount))} "
-           + string.Join(";", server.getAllGameProgress().Select(p => $"{p.id},{p.time},{p.upgradePoint},{p.currLevel}"));
+           + string.Join(";", server.getAllGameProgress().Select(p => $"{p.id},{p.time},{p.upgradePoint},{p.currLevel}"))
+           + string.Join(";", RecordKeys.Select(k => k + "=" + server.getRecord(k)));
 }

@@ -28,7 +28,7 @@ public class CultureTests : DataTest
             var server = Server.getInstance();
             int slot = server.addGameProgress(0, 1);
             Assert.True(server.recordBattleResult(slot, 0, true, 100, 65));
-            Assert.True(server.grantSignInReward(300));
+            Assert.True(server.grantSignInReward(300, new UserRecord("SignInfo", "2026-03-02")));
             Assert.True(server.buyProp(2, 120));
             Assert.True(server.buyUpgrade(slot, server.getSkillsByType(RoleType.Swordsman)[0].id));
             Assert.Equal(-5, server.updateUpgradePoint(slot, -5));

@@ -46,9 +46,9 @@ public class DamagedFileTests : DataTest
 
     private static string Hash(string path) => Directory.Exists(path) ? "folder" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
 
+    // An empty file is no damage but a new install (LoadingUITests).
     private static readonly Dictionary<string, Action<string>> UserDamage = new()
     {
-        ["empty"] = path => File.WriteAllBytes(path, []),
         ["truncated"] = path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^100]),
         ["random bytes"] = path => File.WriteAllBytes(path, RandomBytes(8192)),
         ["a table missing"] = path => Execute(Globals.userdb, "drop table global_data;"),

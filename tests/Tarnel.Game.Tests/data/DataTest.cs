@@ -32,4 +32,12 @@ public abstract class DataTest : HeadlessTest
         Assert.True(reader.Read());
         return reader.GetInt32(0);
     }
+
+    protected static string Text(string dbName, string sql, params object?[] values)
+    {
+        using var db = new SQLOperator("URI=file:" + DataFile(dbName));
+        using var reader = db.executeQuerySQL(sql, values);
+        Assert.True(reader.Read());
+        return reader.GetString(0);
+    }
 }

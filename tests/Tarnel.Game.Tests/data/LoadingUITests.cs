@@ -211,12 +211,18 @@ public class LoadingUITests : DataTest
         Assert.Equal(user, Hash(Globals.userdb));
     }
 
-    [Fact]
-    public void A_lost_user_database_is_installed_again_from_the_package()
+    [Theory]
+    [InlineData(false, false)]
+    // Empty files, as a database opened before its install leaves them (or a power loss): a new install, not damage.
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_lost_or_empty_user_database_is_installed_again_from_the_package(bool empty, bool configurationToo)
     {
         Start();
         Restart();
         File.Delete(DataFile(Globals.userdb));
+        if (empty) File.WriteAllBytes(DataFile(Globals.userdb), []);
+        if (configurationToo) File.WriteAllBytes(DataFile(Globals.gamedb), []);
         Start();
         Assert.True(InMainScene);
         Assert.True(File.Exists(DataFile(Globals.userdb)));

@@ -31,7 +31,7 @@ public class GuidComponentTests : ScreenTest
         Tap(CentreOf(target));
         Assert.Equal(1, upgrade);
         Assert.False(strategy.needMapGuid(ESMap.OpenUpgrade));
-        Assert.Equal(1, Prefs.GetInt(GuidStrategy.KEY(EFGuidIndex.MapGuid, (int)ESMap.OpenUpgrade)));
+        Assert.Equal(1, tarnel.dao.Server.getInstance().getRecordInt(GuidStrategy.KEY(EFGuidIndex.MapGuid, (int)ESMap.OpenUpgrade)));
         Assert.False(GuidComponent.Instance.IsShown);
     }
 

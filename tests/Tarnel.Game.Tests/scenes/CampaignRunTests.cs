@@ -117,7 +117,7 @@ public class CampaignRunTests : DataTest
         if (steps >= 4) stock--;
         var server = Server.getInstance();
         Assert.Equal((diamonds, stock), (server.getDiamond(), server.getPropCount((int)PropType.Miner)));
-        var signed = Prefs.GetString(SignUI._signPrefKey).Split(',');
+        var signed = (server.getRecord(SignUI._signPrefKey) ?? "").Split(',');
         Assert.Equal(JourneyDay, DateOnly.FromDateTime(DateTime.Parse(Assert.Single(signed), CultureInfo.InvariantCulture)));
         long spun = LotteryUI.readInfo(out _).ticks;
         Assert.Equal(steps >= 3, spun != 0);

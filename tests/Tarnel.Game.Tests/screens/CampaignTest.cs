@@ -24,7 +24,10 @@ public abstract class CampaignTest : BattleTest
 
     /// <summary>Today's sign-in taken, so the calendar does not open over the menu by itself.</summary>
     protected static void SignedInToday()
-        => Tarnel.Engine.IO.Prefs.SetString(SignUI._signPrefKey, Clock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+        => Record(SignUI._signPrefKey, Clock.UtcNow.ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Stores a record of the save, as the screens do.</summary>
+    protected static void Record(string key, string value) => Assert.True(Data.storeRecords("the test's record", new UserRecord(key, value)));
 
     protected static Server Data => Server.getInstance();
 
@@ -49,7 +52,7 @@ public abstract class CampaignTest : BattleTest
     /// <summary>Opens the map of slot <paramref name="slot"/>; the opening story is taken as seen unless <paramref name="firstVisit"/>.</summary>
     protected static GameMapUI OpenMap(int slot, bool firstVisit = false)
     {
-        if (!firstVisit) Tarnel.Engine.IO.Prefs.SetInt(GameMapUI.FirstEnterMap, 0);
+        if (!firstVisit) Record(GameMapUI.FirstEnterMap, "0");
         GameTmpConfigure.getInstance().setSelectedProgress(slot);
         Open(GameMapScene.Name);
         return Map;

@@ -82,7 +82,7 @@ public class GameMapUITests : CampaignTest
         int slot = Slot();
         OpenMap(slot, firstVisit: true);
         Assert.True(Canvas.Find(AnimeComponent.ANIME_NAME)!.GameObject.ActiveSelf);
-        Assert.Equal(0, Prefs.GetInt(GameMapUI.FirstEnterMap, -1));
+        Assert.Equal(0, Data.getRecordInt(GameMapUI.FirstEnterMap, -1));
         OpenMap(slot, firstVisit: true);
         Assert.Null(Canvas.Find(AnimeComponent.ANIME_NAME));
     }

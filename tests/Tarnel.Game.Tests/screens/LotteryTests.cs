@@ -5,7 +5,6 @@ using tarnel.dao;
 using tarnel.scenes;
 using tarnel.ui;
 using Tarnel.Engine;
-using Tarnel.Engine.IO;
 using Tarnel.TestSupport;
 
 namespace Tarnel.Game.Tests.screens;
@@ -47,12 +46,12 @@ public class LotteryTests : PopupTest
         Assert.True(button.CanLottery);
         Assert.False(button._time.GameObject.ActiveInHierarchy);
         Assert.All(button._effects, e => Assert.True(e.ActiveSelf));
-        Assert.False(Prefs.HasKey(LotteryUI.key_Lottery));
+        Assert.Null(Data.getRecord(LotteryUI.key_Lottery));
 
         Pointer.Click(button.Transform);
         var ui = Canvas.Transform.Find(ScreenTemplates.LotteryNode)!.GameObject.GetComponent<LotteryUI>()!;
         Assert.True(ui.GameObject.ActiveSelf);
-        Assert.Equal("{\"ticks\":0,\"use_Times\":0,\"enc_Times\":0,\"i_Type\":0}", Prefs.GetString(LotteryUI.key_Lottery));
+        Assert.Equal("{\"ticks\":0,\"use_Times\":0,\"enc_Times\":0,\"i_Type\":0}", Data.getRecord(LotteryUI.key_Lottery));
         Assert.True(ui.btnLottery.Interactable);
         Assert.Equal(1, ui.circles.Count(c => c.ActiveSelf));
     }
@@ -73,6 +72,9 @@ public class LotteryTests : PopupTest
         Assert.Equal(wheel, ui.currentType);
         Pointer.Click(ui.btnLottery.Transform);
         Assert.True(ui.Spinning);
+        // The prize and the spin are stored as the wheel starts: a game closed while it turns keeps both.
+        Assert.Equal(before + diamonds, Scalar(Globals.userdb, "select diamond from global_data;"));
+        Assert.NotEqual(0, LotteryInfo.FromJson(Text(Globals.userdb, "select value from user_records where key = ?1;", LotteryUI.key_Lottery)).ticks);
         RunUntil(() => !ui.Spinning, 30f);
 
         float turned = MathX.ToEuler(ui.circles[wheel].Transform.LocalRotation).Z;
@@ -83,7 +85,7 @@ public class LotteryTests : PopupTest
     }
 
     [Fact]
-    public void A_prize_that_cannot_be_stored_gives_the_spin_back_and_says_so()
+    public void A_prize_that_cannot_be_stored_leaves_the_spin_unused_and_says_so()
     {
         var button = NewLotteryButton();
         int before = Data.getDiamond();
@@ -91,14 +93,26 @@ public class LotteryTests : PopupTest
         // From here the user data refuse the diamonds, as a full disk would.
         Execute(Globals.userdb, "create trigger refuse_diamond before update of diamond on global_data begin select raise(abort, 'disk full'); end;");
         Pointer.Click(ui.btnLottery.Transform);
-        Assert.False(button.CanLottery);
-        RunUntil(() => !ui.Spinning, 30f);
+        Step();
 
+        Assert.False(ui.Spinning);
         Assert.Equal(before, Data.getDiamond());
         Assert.Equal(LotteryUI.PromptNotStored, ShownDialog()!.text_prompt.Value);
         Assert.Equal(0, LotteryUI.readInfo(out _).ticks);
         Assert.True(button.CanLottery);
         Assert.True(ui.btnLottery.Interactable);
+    }
+
+    [Fact]
+    public void A_record_of_an_unknown_wheel_is_refused_and_logged()
+    {
+        Assert.True(Data.storeRecords("a damaged record", new UserRecord(LotteryUI.key_Lottery, "{\"ticks\":0,\"use_Times\":1,\"enc_Times\":0,\"i_Type\":99}")));
+        var ui = WheelAt(0, 3);
+        Assert.Equal(0, ui.currentType);
+        Assert.True(Tarnel.Engine.Diagnostics.Log.Contains("unknown wheel 99"));
+        ui.onLotteryClick();
+        RunUntil(() => !ui.Spinning, 30f);
+        Assert.NotNull(ShownDialog());
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Globalization;
 using tarnel.scenes;
 using tarnel.ui;
 using Tarnel.Engine.Diagnostics;
-using Tarnel.Engine.IO;
 using Tarnel.Engine.UI;
 using Tarnel.TestSupport;
 
@@ -13,7 +12,10 @@ public class SignUITests : PopupTest
     private const string Damaged = "not-a-date";
 
     private void Store(params int[] daysAgo)
-        => Prefs.SetString(SignUI._signPrefKey, string.Join(",", daysAgo.Select(d => d < 0 ? Damaged : Noon.AddDays(-d).AddHours(-3).ToString("o", CultureInfo.InvariantCulture))));
+        => Assert.True(Data.storeRecords("the test's days", new tarnel.dao.UserRecord(SignUI._signPrefKey,
+            string.Join(",", daysAgo.Select(d => d < 0 ? Damaged : Noon.AddDays(-d).AddHours(-3).ToString("o", CultureInfo.InvariantCulture))))));
+
+    private static string StoredDays => Data.getRecord(SignUI._signPrefKey) ?? "";
 
     [Theory]
     // days ago of the stored sign-ins (-1: a damaged part), may sign, highlighted day, diamonds a sign-in pays
@@ -26,6 +28,9 @@ public class SignUITests : PopupTest
     [InlineData(new[] { 6, 5, 4, 3, 2, 1 }, true, 6, 500)]
     [InlineData(new[] { 6, 5, 4, 3, 2, 1, 0 }, false, 6, 0)]
     [InlineData(new[] { 2, -1, 1 }, true, 2, 200)]
+    // More dates than a cycle has: the last seven count.
+    [InlineData(new[] { 9, 8, 7, 6, 5, 4, 3, 2, 1, 0 }, false, 6, 0)]
+    [InlineData(new[] { 12, 11, 10, 9, 8, 7, 6, 5, 4, 3, 2, 1 }, true, 0, 100)]
     public void The_calendar_offers_the_next_day_of_an_unbroken_cycle(int[] daysAgo, bool canSign, int highlighted, int pays)
     {
         Store(daysAgo);
@@ -43,7 +48,7 @@ public class SignUITests : PopupTest
             Assert.Equal(expected, sign._signItems[day].Sprite);
         }
         int signed = sign.DateTimes.Count;
-        Assert.Equal(Prefs.GetString(SignUI._signPrefKey).Length == 0 ? 0 : Prefs.GetString(SignUI._signPrefKey).Split(',').Length, signed);
+        Assert.Equal(StoredDays.Length == 0 ? 0 : StoredDays.Split(',').Length, signed);
 
         Pointer.Click(sign._btnSign.Transform);
         Assert.Equal(before + pays, Data.getDiamond());
@@ -67,7 +72,8 @@ public class SignUITests : PopupTest
     {
         var node = Open(ScreenTemplates.Sign, ScreenTemplates.SignNode);
         Pointer.Click(node.GetComponent<SignUI>()!._btnSign.Transform);
-        Prefs.Reload();
+        // Read back from the file, as the next start would.
+        tarnel.dao.Server.destoryInstance();
         node.SetActive(false);
         node.SetActive(true);
         Assert.False(node.GetComponent<SignUI>()!.getCanSign());
@@ -103,7 +109,9 @@ public class SignUITests : PopupTest
         Assert.True(sign.getCanSign());
         Assert.True(sign._btnSign.Interactable);
         Assert.Empty(sign.DateTimes);
-        Assert.Equal("", Prefs.GetString(SignUI._signPrefKey));
+        Assert.Equal("", StoredDays);
+        tarnel.dao.Server.destoryInstance();
+        Assert.Equal("", StoredDays);
         Assert.Equal(SignUI.PromptNotStored, ShownDialog()!.text_prompt.Value);
     }
 }

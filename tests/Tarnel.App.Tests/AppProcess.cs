@@ -1,0 +1,26 @@
+using System.Diagnostics;
+
+namespace Tarnel.App.Tests;
+
+/// <summary>The app's own launcher, built beside the tests, run as a player's tools run it.</summary>
+internal static class AppProcess
+{
+    public static ProcessStartInfo StartInfo(params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Tarnel.exe" : "Tarnel");
+        var start = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return start;
+    }
+
+    /// <summary>Runs the app to its end: its exit code and what it wrote on each stream.</summary>
+    public static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        using var process = Process.Start(StartInfo(args))!;
+        process.StandardInput.Close();
+        var err = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output, err.Result);
+    }
+}
