@@ -247,6 +247,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     private void onIntroClosed()
     {
         Intro = null;
+        releaseFocus();
         var guide = GuidStrategy.Instance;
         if (!guide.needTrainGuid(ESTrain.TrainOneMiner))
         {
@@ -280,8 +281,19 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         managerRight.setPause(_isPause);
         Time.TimeScale = _isPause ? 0f : 1f;
         if (_isPause) AudioManager.Instance?.pauseAll();
-        else AudioManager.Instance?.resumeAll();
+        else
+        {
+            AudioManager.Instance?.resumeAll();
+            releaseFocus();
+        }
     }
+
+    /// <summary>
+    /// A story or a dialog has just closed: the focus it held would go on to the first control (a
+    /// train button), and the Enter that closed it, pressed on, would pay for units. Nothing is
+    /// focused until a key asks for it.
+    /// </summary>
+    private static void releaseFocus() => FocusNavigator.Focus(null);
 
     protected override void Update()
     {
