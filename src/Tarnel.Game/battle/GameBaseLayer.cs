@@ -225,13 +225,22 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             button.GameObject.SetActive(flags[r]);
             dressPortrait(button, (RoleType)r, slot);
         }
-        int level = Math.Min(slot.CurrLevel, Globals.normalLevelCount - 1);
+        int reached = slot.CurrLevel;
+        int level = Math.Min(reached, Globals.normalLevelCount - 1);
         var sword = QSkills[(int)RoleType.Swordsman].btnRoot.Transform;
-        sword.FindRequired(BattleScreen.Flag)!.GameObject.SetActive(level > 1);
-        sword.FindRequired(BattleScreen.Flag2)!.GameObject.SetActive(level < 2);
+        sword.FindRequired(BattleScreen.Flag)!.GameObject.SetActive(level > 1 && !isNew(RoleType.Swordsman, reached));
+        for (int r = 0; r < QSkills.Length; r++)
+        {
+            var role = (RoleType)r;
+            var badge = QSkills[r].btnRoot.Transform.FindRequired(role == RoleType.Swordsman ? BattleScreen.Flag2 : BattleScreen.FlagNew)!;
+            badge.GameObject.SetActive(isNew(role, reached));
+        }
         _manager.setTrainTime(times);
         top.GameObject.SetActive(true);
     }
+
+    /// <summary>Whether the role came with the newest level won: it is new in the battles of the level it opened.</summary>
+    public static bool isNew(RoleType role, int currLevel) => Globals.roleUnLockCondition[(int)role] == currLevel - 1;
 
     /// <summary>The portrait wears the role's equipment of this save slot, as its units will.</summary>
     private void dressPortrait(Transform slot, RoleType role, BattleSlot facts)

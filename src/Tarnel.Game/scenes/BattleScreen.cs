@@ -23,7 +23,7 @@ public static class BattleScreen
     public const string Root = "ui_game";
     public const string Top = "Top", TopRight = "TopRight";
     public const string TrainPrefix = "train_", Shadow = "shadow", Close = "close", TextCount = "Text_count", TextCost = "Text_cost";
-    public const string Flag = "flag", Flag2 = "flag_2", PortraitPrefix = "portrait_", KeyBadge = "key", NameText = "text_name", NameBand = "name_band";
+    public const string Flag = "flag", Flag2 = "flag_2", FlagNew = "flag_new", PortraitPrefix = "portrait_", KeyBadge = "key", NameText = "text_name", NameBand = "name_band";
     public const string ImgMoney = "img_money", ImgPeople = "img_people", HolderText = "text", Icon = "icon";
     public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause";
     public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
@@ -135,11 +135,9 @@ public static class BattleScreen
         var count = Label(TextCount, slot.Transform, new Vector2(0f, 12f), "0", 64f, UiLook.Parchment);
         count.RectTransform.SizeDelta = new Vector2(120f, 80f);
 
-        if (role.Type == RoleType.Swordsman)
-        {
-            Tag(Flag, slot.Transform, "精", Color.Hex("#C08A1E"));
-            Tag(Flag2, slot.Transform, "新", Color.Hex("#3C6E47"));
-        }
+        // A role just unlocked says so; the swordsman's badge is his "flag_2", beside his elite "flag".
+        if (role.Type == RoleType.Swordsman) Tag(Flag, slot.Transform, "精", Color.Hex("#C08A1E"));
+        Tag(role.Type == RoleType.Swordsman ? Flag2 : FlagNew, slot.Transform, "新", Color.Hex("#3C6E47"));
         Badge(Element(KeyBadge, slot.Transform, new Vector2(-50f, 62f), new Vector2(40f, 40f)).Transform, button, role.TrainKey);
 
         var close = CaptionedButton(Close, slot.Transform, new Vector2(0f, -110f), new Vector2(136f, 46f), "取消", UiLook.ButtonGray);

@@ -1,0 +1,71 @@
+using tarnel.scenes;
+using Tarnel.Engine;
+using Tarnel.Engine.Input;
+using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
+
+namespace Tarnel.Game.Tests.Battle;
+
+/// <summary>Enter pressed on after a story or a dialog has closed pays for nothing.</summary>
+public class BattleFocusTests : BattleTest
+{
+    protected override bool CloseIntro => false;
+
+    private static void Key(KeyCode key)
+    {
+        Pointer.Frame(s => s.Press(key));
+        Pointer.Frame(s => s.Release(key));
+    }
+
+    private void AssertEnterPaysNothing()
+    {
+        int gold = Left.Gold;
+        for (int i = 0; i < 4; i++)
+        {
+            Key(KeyCode.Enter);
+            Step(3);
+            Assert.False(Paying(FocusNavigator.Current), $"the focus is on {FocusNavigator.Current?.GameObject.Name}");
+        }
+        Assert.Equal(gold, Left.Gold);
+        Assert.Equal(0, tarnel.SkillManager.getInstance().getTrainCount());
+    }
+
+    /// <summary>The train buttons and the props cost gold or stock.</summary>
+    private bool Paying(Selectable? control)
+        => control != null && (control.GameObject.Name.StartsWith(BattleScreen.TrainPrefix, StringComparison.Ordinal)
+            || control.GameObject.Name.StartsWith(BattleScreen.PropButtonName, StringComparison.Ordinal));
+
+    [Fact]
+    public void Enter_through_the_story_and_on_trains_nobody()
+    {
+        StartLevel();
+        Step(10);
+        // Through the story's pages with the key that turns them, and on.
+        for (int i = 0; i < 6 && Ui.Intro != null; i++)
+        {
+            Key(KeyCode.Enter);
+            RunFor(tarnel.ui.AnimeComponent.SlideTime + 0.1f);
+        }
+        Assert.Null(Ui.Intro);
+        Assert.False(Ui.IsPause);
+        AssertEnterPaysNothing();
+    }
+
+    [Fact]
+    public void Enter_on_after_the_pause_dialog_closes_trains_nobody()
+    {
+        StartLevel();
+        Ui.Intro!.closeAnime();
+        Step(3);
+        Key(KeyCode.Tab);
+        Key(KeyCode.P);
+        Step(30);
+        Assert.True(Ui.PauseDialog.GameObject.ActiveSelf);
+        // Resume is the dialog's first button; Enter presses it, and goes on.
+        FocusNavigator.Focus(Ui.PauseDialog.btn_resume);
+        Key(KeyCode.Enter);
+        RunFor(1f);
+        Assert.False(Ui.IsPause);
+        AssertEnterPaysNothing();
+    }
+}
