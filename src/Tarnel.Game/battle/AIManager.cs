@@ -377,11 +377,17 @@ public sealed partial class AIManager : Component
         }
     }
 
+    /// <summary>Seconds the timed props (the miners', the swordsmen's, the spearmen's) last.</summary>
+    public const float PropBuffSeconds = 20f;
+
+    /// <summary>Whether the prop works for a while rather than at once.</summary>
+    public static bool IsTimed(PropType type) => type is PropType.Miner or PropType.Swrod or PropType.WarriorAnger;
+
     /// <summary>A new effect component on every living unit of the role (so a second prop adds to the first); it takes effect on its first frame.</summary>
     private void buffAll(RoleType role, BuffType kind)
     {
         foreach (var unit in type_movements[role])
-            unit.GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = BuffFactory.buildBuff(kind, 1.0f, 20f) });
+            unit.GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = BuffFactory.buildBuff(kind, 1.0f, PropBuffSeconds) });
     }
 
     private readonly ActiveEffects _effects = new();

@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using tarnel.ai;
 using tarnel.dao;
 using tarnel.replay;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
 
 namespace tarnel;
@@ -25,6 +27,14 @@ public sealed partial class GameBaseLayer
     private GameObject _redCircle = null!;
     private Button _shopBtn = null!;
     private Quaternion _targetRotation = Quaternion.Identity;
+    private GameObject _hint = null!, _effects = null!;
+    private Text _hintName = null!, _hintDesc = null!, _effectsText = null!;
+    /// <summary>Battle time at which each timed prop's latest use wears off.</summary>
+    private readonly double[] _propEnds = new double[PropCount];
+    private static readonly Color OutOfStock = new(120, 120, 120);
+
+    /// <summary>Seconds left of prop <paramref name="type"/>'s effect; 0 when none lasts.</summary>
+    public float PropSecondsLeft(int type) => (float)Math.Max(0d, _propEnds[type] - _gameTime);
 
     /// <summary>The prop buttons, made on the panel's first opening; none before.</summary>
     public IReadOnlyList<Button>? PropButtons => _propBtns;
@@ -39,6 +49,53 @@ public sealed partial class GameBaseLayer
         _shopBtn = _panel_props.FindRequired(BattleScreen.BtnShop)!.GameObject.GetComponent<Button>()!;
         _shopBtn.OnClick.AddListener(() => onPropClick((int)PropType.Diamond));
         _shopBtn.GameObject.SetActive(false);
+        _hint = top.FindRequired(BattleScreen.PropHint)!.GameObject;
+        _hintName = _hint.Transform.FindRequired(BattleScreen.PropHintName)!.GameObject.GetComponent<Text>()!;
+        _hintDesc = _hint.Transform.FindRequired(BattleScreen.PropHintDesc)!.GameObject.GetComponent<Text>()!;
+        _effects = top.FindRequired(BattleScreen.PropEffects)!.GameObject;
+        _effectsText = _effects.Transform.FindRequired(BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
+    }
+
+    /// <summary>
+    /// Each frame: the name and effect of the prop under the pointer or the focus, the effects
+    /// under way with their seconds (on their buttons, and beside the tray when it is closed).
+    /// </summary>
+    private void updatePropHints()
+    {
+        var hovered = _propBtns == null ? null : Array.Find(_propBtns, b => isPointedAt(b));
+        _hint.SetActive(hovered != null);
+        if (hovered != null)
+        {
+            var item = _xmlConfigure.getPropByType((PropType)Array.IndexOf(_propBtns!, hovered));
+            _hintName.Value = item.name;
+            _hintDesc.Value = item.desc;
+        }
+        var lasting = new List<string>();
+        for (int i = 0; i < PropCount; i++)
+        {
+            float left = PropSecondsLeft(i);
+            if (left > 0f) lasting.Add(string.Format(CultureInfo.InvariantCulture, EffectFormat, _xmlConfigure.getPropByType((PropType)i).name, (int)MathF.Ceiling(left)));
+            if (_propBtns == null) continue;
+            var shade = _propBtns[i].Transform.Find(BattleScreen.PropActive)!;
+            shade.GameObject.SetActive(left > 0f);
+            if (left <= 0f) continue;
+            shade.GameObject.GetComponent<Image>()!.FillAmount = left / AIManager.PropBuffSeconds;
+            shade.Find(BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!.Value = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        }
+        bool open = _propBtns != null && _propBtns[0].GameObject.ActiveSelf;
+        _effects.SetActive(lasting.Count > 0 && !open);
+        if (lasting.Count > 0) _effectsText.Value = string.Join("   ", lasting);
+    }
+
+    /// <summary>A prop's effect under way: its name and whole seconds left.</summary>
+    public const string EffectFormat = "{0} {1}秒";
+
+    private static bool isPointedAt(Button button)
+    {
+        if (!button.GameObject.ActiveInHierarchy) return false;
+        if (FocusNavigator.Current == button) return true;
+        var hit = EventSystem.Raycast(Tarnel.Engine.Input.Input.PointerPosition);
+        return hit != null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform));
     }
 
     public void openPropUI()
@@ -67,11 +124,18 @@ public sealed partial class GameBaseLayer
         StartCoroutine(delayOpenPropUI(open));
     }
 
+    /// <summary>Each button's stock; one without any is greyed (a press on it opens the shop).</summary>
     private void showStock()
     {
         for (int i = 0; i < PropCount; i++)
-            _propBtns![i].Transform.Find(BattleScreen.NumberBg + "/" + BattleScreen.NumberValue)!.GameObject.GetComponent<Text>()!.Value =
-                _server.getPropCount(i).ToString(CultureInfo.InvariantCulture);
+        {
+            int stock = _server.getPropCount(i);
+            var button = _propBtns![i].Transform;
+            button.Find(BattleScreen.NumberBg + "/" + BattleScreen.NumberValue)!.GameObject.GetComponent<Text>()!.Value = stock.ToString(CultureInfo.InvariantCulture);
+            var tint = stock > 0 ? Color.White : OutOfStock;
+            button.GameObject.GetComponent<Image>()!.Color = tint;
+            button.Find(BattleScreen.PropFlagPrefix + i)!.GameObject.GetComponent<Image>()!.Color = tint;
+        }
     }
 
     /// <summary>One step a frame: the tray widens (or narrows) by a fifteenth of the buttons' width, a button shown (or hidden) per slot passed.</summary>
@@ -152,7 +216,12 @@ public sealed partial class GameBaseLayer
         if (Session.Mode != BattleMode.Replay)
         {
             int n = _server.getPropCount(type);
-            if (n == 0) return false;
+            // None left: the way to more is the shop.
+            if (n == 0)
+            {
+                openShop();
+                return false;
+            }
             if (_server.updateProp(type, -1) == n)
             {
                 Log.Info("使用道具，更新数据库失败...");
@@ -161,6 +230,7 @@ public sealed partial class GameBaseLayer
         }
         note(OrderKind.Prop, type);
         managerLeft.useProp((PropType)type);
+        if (AIManager.IsTimed((PropType)type)) _propEnds[type] = _gameTime + AIManager.PropBuffSeconds;
         return true;
     }
 }

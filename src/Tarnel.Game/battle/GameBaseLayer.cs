@@ -307,6 +307,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     protected override void Update()
     {
         updateSolider();
+        updatePropHints();
         if (_isPause) return;
         float dt = Time.DeltaTime;
         Session.Recorder.Step(dt);

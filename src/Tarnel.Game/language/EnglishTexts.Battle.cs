@@ -15,6 +15,7 @@ public static partial class EnglishTexts
         ("空格", "Space"),
         ("格挡", "Block"),
         ("第{0}/{1}波", "Wave {0} / {1}"),
+        ("{0} {1}秒", "{0} {1} s"),
         ("先训练一个矿工", "Train a miner first"),
         ("再训练一个剑士", "Now train a swordsman"),
         ("使用道具，更新数据库失败...", "The prop could not be used: the save could not be updated."),

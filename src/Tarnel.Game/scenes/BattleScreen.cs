@@ -28,6 +28,7 @@ public static class BattleScreen
     public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause";
     public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
     public const string PropButtonPath = "Prefabs/prop_button", PropButtonName = "prop_", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
+    public const string PropActive = "active", PropHint = "prop_hint", PropHintName = "text_name", PropHintDesc = "text_desc", PropEffects = "prop_effects";
     public const string PanelPause = "panel_pause", PanelResult = "panel_result", ImgBg = "img_bg";
     public const string BtnResume = "btn_resume", BtnSettings = "btn_settings", BtnRetry = "btn_retry", BtnExit = "btn_exit", BtnClose = "btn_close";
     public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect";
@@ -86,6 +87,8 @@ public static class BattleScreen
         var dot = circle.AddComponent<Image>();
         dot.Sprite = BattleLook.RedCircle;
         dot.RaycastTarget = false;
+
+        PropHints(top.Transform);
 
         var right = Anchored(TopRight, root.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-20f, -16f - BattleTopBar.Height), new Vector2(470f, 210f));
         Counter(ImgMoney, right.Transform, new Vector2(-120f, 62f), BattleLook.Gold);
@@ -216,9 +219,10 @@ public static class BattleScreen
     }
 
     /// <summary>
-    /// A prop button of the panel: the eight prop pictures (the panel shows one), the stock on a
-    /// dark disc and the key. Its pivot lies one slot to the right of its face, so anchored at
-    /// (−(7 − i) × 153, 0) from the panel's right edge button 7 stands next to the open button.
+    /// A prop button of the panel: the eight prop pictures (the panel shows one, the shop's own),
+    /// its name on a band along the top, the stock on a dark disc, the key, and a shade with the
+    /// seconds left while its effect lasts. Its pivot lies one slot to the right of its face, so
+    /// anchored at (−(7 − i) × 153, 0) from the panel's right edge button 7 stands next to the open button.
     /// </summary>
     private static GameObject BuildPropButton(Transform? parent)
     {
@@ -231,19 +235,49 @@ public static class BattleScreen
         obj.AddComponent<Button>();
         for (int i = 0; i < Globals.PropCount; i++)
         {
-            var flag = Element(PropFlagPrefix + i, obj.Transform, new Vector2(0f, 14f), new Vector2(96f, 96f));
+            var flag = Element(PropFlagPrefix + i, obj.Transform, new Vector2(0f, 4f), new Vector2(82f, 82f));
             var picture = flag.AddComponent<Image>();
-            picture.Sprite = BattleLook.Prop(i);
+            picture.Sprite = PropLook.Of(i);
             picture.RaycastTarget = false;
             flag.SetActive(false);
         }
+        var band = Element(NameBand, obj.Transform, new Vector2(0f, 54f), new Vector2(PropButton - 12f, 28f)).AddComponent<Image>();
+        band.Color = Color.Black.WithAlpha(0.5f);
+        band.RaycastTarget = false;
+        Label(NameText, obj.Transform, new Vector2(0f, 54f), "", 20f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(PropButton - 16f, 28f);
         var number = Element(NumberBg, obj.Transform, new Vector2(40f, -44f), new Vector2(56f, 44f));
         var disc = number.AddComponent<Image>();
         disc.Sprite = BattleLook.KeyBadge;
         disc.RaycastTarget = false;
         Label(NumberValue, number.Transform, Vector2.Zero, "0", 32f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(56f, 44f);
         Element(KeyBadge, obj.Transform, new Vector2(-42f, -44f), new Vector2(48f, 36f));
+        var shade = Element(PropActive, obj.Transform, new Vector2(0f, 4f), new Vector2(PropButton - 8f, 78f)).AddComponent<Image>();
+        shade.Color = Color.Black.WithAlpha(0.55f);
+        shade.FillMethod = FillMethod.Vertical;
+        shade.FillOrigin = FillOrigin.Top;
+        shade.RaycastTarget = false;
+        Label(HolderText, shade.Transform, Vector2.Zero, "", 44f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(PropButton - 12f, 60f);
+        shade.GameObject.SetActive(false);
         return obj;
+    }
+
+    /// <summary>What the prop under the pointer or the focus is and does, over the props panel; and the effects under way, with their seconds.</summary>
+    private static void PropHints(Transform top)
+    {
+        var hint = Anchored(PropHint, top, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 12f + PropSlot + 10f), new Vector2(760f, 120f));
+        var back = hint.AddComponent<Image>();
+        back.Sprite = BattleLook.Tray;
+        back.RaycastTarget = false;
+        Label(PropHintName, hint.Transform, new Vector2(0f, 30f), "", 32f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(720f, 44f);
+        var desc = Label(PropHintDesc, hint.Transform, new Vector2(0f, -20f), "", 26f, UiLook.Parchment);
+        desc.RectTransform.SizeDelta = new Vector2(720f, 64f);
+        hint.SetActive(false);
+        var effects = Anchored(PropEffects, top, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f - PropSlot - 10f, 12f), new Vector2(600f, 50f));
+        var effectsBack = effects.AddComponent<Image>();
+        effectsBack.Sprite = BattleLook.Tray;
+        effectsBack.RaycastTarget = false;
+        Label(HolderText, effects.Transform, Vector2.Zero, "", 28f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(580f, 44f);
+        effects.SetActive(false);
     }
 
     /// <summary>Gives a prop button made from the template its picture, its key and its badge.</summary>
@@ -252,6 +286,7 @@ public static class BattleScreen
         // Each its own name, so the interface tree tells the eight apart.
         button.GameObject.Name = PropButtonName + type;
         button.Transform.Find(PropFlagPrefix + type)!.GameObject.SetActive(true);
+        button.Transform.Find(NameText)!.GameObject.GetComponent<Text>()!.Value = XMLConfigure.getInstance().getPropByType((PropType)type).name;
         Badge(button.Transform.Find(KeyBadge)!, button, PropKey(type));
     }
 

@@ -7,7 +7,7 @@ namespace tarnel.art;
 
 /// <summary>
 /// The battle screen's own sprites, in the battlefield's outlined style: the train-button slot,
-/// the gold, army and diamond icons, the three orders and pause, the eight props, the props
+/// the gold, army and diamond icons, the three orders and pause, the props
 /// panel's opener and red circle, the key badge and the result banners. Each paints into a unit
 /// square scaled to its rectangle, so one shape serves every size.
 /// </summary>
@@ -27,7 +27,6 @@ public static class BattleLook
     public const string Check = "ui/battle/check";
 
     public static string Order(int instruction) => "ui/battle/order_" + instruction;
-    public static string Prop(int type) => "ui/battle/prop_" + type;
 
     private static readonly Color Outline = Palette.Ink;
     private static readonly Color Steel = Color.Hex("#C9D3DC");
@@ -58,9 +57,6 @@ public static class BattleLook
         Sprites.Register(BannerWin, (d, r, t) => PaintBanner(d, r, t, UiLook.Gold, Color.Hex("#A8752A")));
         Sprites.Register(BannerFail, (d, r, t) => PaintBanner(d, r, t, Color.Hex("#7B8490"), Color.Hex("#4A4F57")));
         Sprites.Register(Check, Icon(PaintCheck));
-        Action<Pen>[] props = [PaintPickaxe, p => PaintSword(p, Color.Hex("#F39C12")), PaintArrowRain, p => PaintSpear(p, Color.Hex("#F39C12")),
-            PaintRepair, p => PaintSpear(p, Sky), PaintElite, PaintGiantFist];
-        for (int i = 0; i < props.Length; i++) Sprites.Register(Prop(i), Icon(props[i]));
     }
 
     /// <summary>Draws in a unit square (0,0 top left to 1,1) mapped onto the sprite's rectangle, outlines first.</summary>
@@ -143,58 +139,10 @@ public static class BattleLook
         p.Stroke(new(0.33f, 0.67f), new(0.14f, 0.86f), 0.08f, Wood);
     }
 
-    private static void PaintSpear(Pen p, Color head)
-    {
-        p.Stroke(new(0.12f, 0.88f), new(0.7f, 0.3f), 0.07f, Wood);
-        p.Shape(head, new(0.9f, 0.1f), new(0.78f, 0.42f), new(0.58f, 0.22f));
-    }
-
     private static void PaintPause(Pen p)
     {
         p.Shape(UiLook.Parchment, new(0.25f, 0.2f), new(0.42f, 0.2f), new(0.42f, 0.8f), new(0.25f, 0.8f));
         p.Shape(UiLook.Parchment, new(0.58f, 0.2f), new(0.75f, 0.2f), new(0.75f, 0.8f), new(0.58f, 0.8f));
-    }
-
-    private static void PaintPickaxe(Pen p)
-    {
-        p.Stroke(new(0.25f, 0.88f), new(0.68f, 0.3f), 0.08f, Wood);
-        p.Shape(Steel, new(0.2f, 0.3f), new(0.5f, 0.1f), new(0.9f, 0.5f), new(0.84f, 0.58f), new(0.5f, 0.24f), new(0.26f, 0.38f));
-        p.Disc(new(0.8f, 0.82f), 0.1f, Color.Hex("#E8B64C"));
-    }
-
-    private static void PaintArrowRain(Pen p)
-    {
-        for (int i = 0; i < 3; i++)
-        {
-            float x = 0.22f + 0.28f * i, y = 0.12f + 0.1f * (i % 2);
-            p.Stroke(new(x, y), new(x, y + 0.55f), 0.05f, Wood);
-            p.Shape(Steel, new(x - 0.09f, y + 0.55f), new(x + 0.09f, y + 0.55f), new(x, y + 0.75f));
-        }
-    }
-
-    private static void PaintRepair(Pen p)
-    {
-        p.Shape(Color.Hex("#8FA3B8"), new(0.3f, 0.9f), new(0.34f, 0.3f), new(0.66f, 0.3f), new(0.7f, 0.9f));
-        p.Disc(new(0.5f, 0.2f), 0.12f, Color.Hex("#8FA3B8"));
-        p.Shape(Leaf, new(0.62f, 0.5f), new(0.74f, 0.5f), new(0.74f, 0.38f), new(0.84f, 0.38f), new(0.84f, 0.5f), new(0.96f, 0.5f),
-            new(0.96f, 0.6f), new(0.84f, 0.6f), new(0.84f, 0.72f), new(0.74f, 0.72f), new(0.74f, 0.6f), new(0.62f, 0.6f));
-    }
-
-    private static void PaintElite(Pen p)
-    {
-        Span<Vector2> star = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2f + i * MathF.PI / 5f, radius = i % 2 == 0 ? 0.42f : 0.18f;
-            star[i] = new Vector2(0.5f + radius * MathF.Cos(a), 0.52f + radius * MathF.Sin(a));
-        }
-        p.Shape(UiLook.Gold, star);
-    }
-
-    private static void PaintGiantFist(Pen p)
-    {
-        p.Shape(GiantLook.Hide, new(0.2f, 0.9f), new(0.2f, 0.45f), new(0.3f, 0.2f), new(0.75f, 0.2f), new(0.85f, 0.45f), new(0.8f, 0.9f));
-        for (int i = 0; i < 3; i++) p.Stroke(new(0.35f + 0.15f * i, 0.22f), new(0.35f + 0.15f * i, 0.42f), 0.02f, Outline);
     }
 
     private static void PaintCheck(Pen p) => p.Shape(Leaf, new(0.1f, 0.5f), new(0.22f, 0.38f), new(0.42f, 0.6f), new(0.8f, 0.14f), new(0.92f, 0.26f), new(0.42f, 0.84f));
