@@ -307,7 +307,6 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     protected override void Update()
     {
         updateSolider();
-        updatePropHints();
         if (_isPause) return;
         float dt = Time.DeltaTime;
         Session.Recorder.Step(dt);
@@ -333,6 +332,9 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             flush = 0f;
         }
     }
+
+    // After this frame's presses are applied (the battle's driver applies them after this screen's update).
+    protected override void LateUpdate() => updatePropHints();
 
     public void flusheNative() => Bridge?.nativeCping(85, 20);
 

@@ -103,7 +103,9 @@ public static class BattleScreen
         BattleTopBar.Build(root.Transform);
         BuildPause(root.Transform);
         BuildResult(root.Transform);
-        return root.AddComponent<GameBaseLayer>();
+        var screen = root.AddComponent<GameBaseLayer>();
+        root.AddComponent<BattleSpeed>();
+        return screen;
     }
 
     private static void TrainButton(Transform top, RoleInfo role)
@@ -385,7 +387,7 @@ public static class BattleScreen
     }
 
     /// <summary>Writes the key on <paramref name="badge"/> and makes it press <paramref name="control"/>.</summary>
-    private static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
+    internal static void Badge(Transform badge, Selectable control, KeyCode key, bool shift = false, string? caption = null)
     {
         KeyFace(badge, key, shift, caption);
         var shortcut = control.GameObject.AddComponent<KeyShortcut>();

@@ -17,7 +17,10 @@ public static class BattleTopBar
     public const string Root = "top_bar", FieldMapName = "field_map";
     public const string SideLeft = "side_left", SideRight = "side_right";
     public const string StatueBar = "statue_bar", StatueFill = "fill", StatueText = "text_statue";
-    public const string ArmyIcon = "army_icon", ArmyText = "text_army", WaveText = "text_wave";
+    public const string ArmyIcon = "army_icon", ArmyText = "text_army", WaveText = "text_wave", BtnSpeed = "btn_speed";
+    /// <summary>The key of the speed switch.</summary>
+    public const Tarnel.Engine.Input.KeyCode SpeedKey = Tarnel.Engine.Input.KeyCode.F;
+    private const float SpeedWidth = 130f;
 
     /// <summary>Canvas units the strip takes from the top of the screen.</summary>
     public const float Height = 68f;
@@ -52,9 +55,18 @@ public static class BattleTopBar
         mrt.AnchorMin = Vector2.Zero;
         mrt.AnchorMax = Vector2.One;
         mrt.OffsetMin = new Vector2(SideWidth + Margin, 6f);
-        mrt.OffsetMax = new Vector2(-SideWidth - Margin, -6f);
+        mrt.OffsetMax = new Vector2(-SideWidth - 2f * Margin - SpeedWidth, -6f);
         map.AddComponent<Image>();
         bar.fieldMap = map.AddComponent<FieldMap>();
+
+        // The battle's speed, between the map and the enemy's end: its caption says the speed it plays at.
+        var speed = Pin(CaptionedButton(BtnSpeed, strip.Transform, new Vector2(-SideWidth - Margin - SpeedWidth / 2f, 0f), new Vector2(SpeedWidth, Height - 12f), "1×"), new Vector2(1f, 0.5f));
+        var caption = (RectTransform)speed.Transform.Find(ButtonText)!;
+        caption.AnchoredPosition = new Vector2(20f, 0f);
+        caption.SizeDelta = new Vector2(SpeedWidth - 56f, Height - 16f);
+        caption.GameObject.GetComponent<Text>()!.FontSize = 36f;
+        BattleScreen.Badge(Element(BattleScreen.KeyBadge, speed.Transform, new Vector2(-SpeedWidth / 2f + 26f, 0f), new Vector2(36f, 36f)).Transform, speed, SpeedKey);
+
         return bar;
     }
 
