@@ -290,11 +290,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         managerRight.setPause(_isPause);
         Time.TimeScale = _isPause ? 0f : 1f;
         if (_isPause) AudioManager.Instance?.pauseAll();
-        else
-        {
-            AudioManager.Instance?.resumeAll();
-            releaseFocus();
-        }
+        else AudioManager.Instance?.resumeAll();
     }
 
     /// <summary>
@@ -511,6 +507,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             case EDialogEvent.Cancel:
             case EDialogEvent.Resume:
                 setPause();
+                releaseFocus();
                 break;
             case EDialogEvent.Retry:
                 Time.TimeScale = 1f;
@@ -525,6 +522,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             case EDialogEvent.ShopClose:
                 if (_uiResult.GameObject.ActiveSelf) return;
                 setPause();
+                releaseFocus();
                 break;
             case EDialogEvent.ShopRequest:
                 ScreenTemplates.Show(Transform, shopTemplate, ScreenTemplates.ShopNode);
