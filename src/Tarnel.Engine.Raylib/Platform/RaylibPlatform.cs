@@ -60,7 +60,7 @@ public sealed class RaylibPlatform : IHostPlatform
 
         _draw = new RaylibDrawContext(FontLocator.Find());
 
-        if (settings.Icon is { } icon) SetIcon(icon);
+        settings.Icon?.Apply();
 
         if (SoundCheck.Present()) RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady())
@@ -170,15 +170,6 @@ public sealed class RaylibPlatform : IHostPlatform
         RL.UnloadImage(image);
         if (written) Log.Info($"Screenshot written to {path}");
         else Log.Error($"Could not write the screenshot {path}");
-    }
-
-    private static unsafe void SetIcon(WindowIcon icon)
-    {
-        fixed (byte* pixels = icon.Rgba)
-        {
-            var image = new Image { Data = pixels, Width = icon.Size, Height = icon.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            RL.SetWindowIcon(image);
-        }
     }
 
     public void Dispose()

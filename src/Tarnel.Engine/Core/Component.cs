@@ -13,6 +13,8 @@ namespace Tarnel.Engine;
 /// scene switch. Awake runs when the component first becomes part of an active hierarchy,
 /// OnEnable right after it and at every re-activation, Start once before its first Update.
 /// </remarks>
+// Methods are called by name (SendMessage, Invoke) and overrides looked up: a trimmed build keeps them.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(MethodCache.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;

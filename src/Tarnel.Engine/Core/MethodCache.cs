@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tarnel.Engine;
@@ -12,7 +13,7 @@ internal static class MethodCache
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
     /// <summary>Calls <paramref name="name"/> on <paramref name="target"/>; returns false when it has no such method.</summary>
-    public static bool Call(object target, string name, object? argument)
+    public static bool Call(Component target, string name, object? argument)
     {
         var call = Resolve(target.GetType(), name, argument?.GetType());
         if (call == null) return false;
@@ -20,9 +21,12 @@ internal static class MethodCache
         return true;
     }
 
-    public static bool Has(Type type, string name, Type? argType) => Resolve(type, name, argType) != null;
+    public static bool Has([DynamicallyAccessedMembers(Methods)] Type type, string name, Type? argType) => Resolve(type, name, argType) != null;
 
-    private static Action<object, object?>? Resolve(Type type, string name, Type? argType)
+    /// <summary>What a component's type keeps of itself in a trimmed build: its methods, so that they can be called by name.</summary>
+    internal const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static Action<object, object?>? Resolve([DynamicallyAccessedMembers(Methods)] Type type, string name, Type? argType)
     {
         var key = (type, name, argType);
         if (Cache.TryGetValue(key, out var cached)) return cached;
@@ -76,7 +80,9 @@ internal static class MethodCache
         return (target, argument) => call((T)target, (TArg)argument!);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, Type? argType)
+    // The base types walked here derive from Component too, so they keep their methods as well.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type derived from Component keeps its methods: Component carries the annotation, and a base type of a component is a component.")]
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(Methods)] Type type, string name, Type? argType)
     {
         for (var t = type; t != null; t = t.BaseType)
         {

@@ -31,14 +31,14 @@ public static class Views
         => Bind<T>((Resources.Instantiate(path, parent) ?? throw new InvalidOperationException("No template at " + path)).Transform);
 
     /// <summary>Whether <paramref name="type"/> is a view: its constructor's parameters are all named children.</summary>
-    public static bool IsView(Type type)
+    public static bool IsView([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type type)
     {
         var ctors = type.GetConstructors();
         return ctors.Length == 1 && ctors[0].GetParameters() is { Length: > 0 } ps
             && ps.All(p => p.GetCustomAttribute<ChildAttribute>() != null);
     }
 
-    private static object Bind(Type type, Transform root, string prefix, List<string> misses)
+    private static object Bind([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] Type type, Transform root, string prefix, List<string> misses)
     {
         if (!IsView(type)) throw new ArgumentException($"{type.Name} is not a view: one public constructor whose parameters are all [Child]");
         var parameters = type.GetConstructors()[0].GetParameters();
@@ -80,6 +80,9 @@ public static class Views
         return value;
     }
 
+    // A view within a view is named only by a constructor's parameter, which no annotation reaches:
+    // the player's build keeps the game's own assemblies whole (TrimmerRootAssembly in Tarnel.App).
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The game's assemblies are trimming roots: every view keeps its constructor.")]
     private static object? Value(Type type, Transform found, string where, List<string> misses)
     {
         if (type == typeof(GameObject)) return found.GameObject;

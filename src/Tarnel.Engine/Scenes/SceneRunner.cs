@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tarnel.Engine.Diagnostics;
 
@@ -172,7 +173,7 @@ internal sealed class SceneRunner
         catch (Exception ex) { Log.Exception(ex, c.ToString()); }
     }
 
-    private static Overrides OverridesOf(Type t)
+    private static Overrides OverridesOf([DynamicallyAccessedMembers(MethodCache.Methods)] Type t)
     {
         if (OverrideCache.TryGetValue(t, out var o)) return o;
         o = Overrides.None;
@@ -183,7 +184,7 @@ internal sealed class SceneRunner
         return o;
     }
 
-    private static bool Overridden(Type t, string name)
+    private static bool Overridden([DynamicallyAccessedMembers(MethodCache.Methods)] Type t, string name)
     {
         var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

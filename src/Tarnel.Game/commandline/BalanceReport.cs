@@ -21,7 +21,5 @@ public static class BalanceReport
 
     /// <summary>{"seeds":K,"rows":[{"level":map index,"player":…,"mix":…,"battles","wins","losses","timeouts","meanSeconds","meanLeftTrained","meanRightTrained"}]}.</summary>
     public static string ToJson(IReadOnlyList<BalanceRow> rows, int seeds)
-        => JsonSerializer.Serialize(new { seeds, rows }, Options);
-
-    private static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
+        => JsonSerializer.Serialize(new BalanceTable(seeds, rows), BalanceJson.Default.BalanceTable);
 }
