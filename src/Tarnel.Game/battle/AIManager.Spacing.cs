@@ -11,7 +11,9 @@ public sealed partial class AIManager
     public const float FighterSpacing = 0.55f;
     /// <summary>Part of an overlap made good per second.</summary>
     private const float SpacingRate = 6f;
-    private static readonly RoleType[] Fighters = [RoleType.Swordsman, RoleType.Warrior, RoleType.Giant, RoleType.Wizard_son];
+    /// <summary>The roles of the blocks that close in, by number (the order the pass takes them in).</summary>
+    private static readonly RoleType[] Fighters =
+        FormationBlocks.Field.Where(b => b.Melee).SelectMany(b => FormationBlocks.RolesIn(b.Block)).Order().ToArray();
 
     private readonly List<IMovement> _spaced = new(64);
     private readonly FighterSpacer _spacer = new(FighterSpacing);
