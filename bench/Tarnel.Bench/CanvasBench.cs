@@ -18,7 +18,7 @@ public static class CanvasBench
 
     public static void Run()
     {
-        EngineState.Reset(clearRegistries: true);
+        using var current = new EngineContext().Enter();
         Screen.Width = 1920;
         Screen.Height = 1080;
         SceneManager.Register("CanvasBench", Build);

@@ -1,3 +1,4 @@
+using Tarnel.Engine.IO;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -51,13 +52,14 @@ public static class GameBattleBench
     /// <summary>Plays the fight and prints its frame; returns milliseconds a frame.</summary>
     private static double Measure((RoleType Role, int Count)[] army, int arrowsInFlight)
     {
-        GameState.Reset(clearRegistries: true);
+        using var game = new EngineContext();
+        using var current = game.Enter();
         using var data = new TempDataFolder("tarnel-bench-");
+        Storage.DataDir = data.Path;
         Package.Install(Globals.gamedb, Globals.userdb, Globals.xmlname);
         Clock.Source = Clock.Seeded(7);
         Rng.Seed(7);
         GameBoot.Register();
-        try
         {
             SceneManager.LoadScene(BattleLauncher.selectLevel(0));
             var terrain = GameObject.FindWithTag(BattleScenes.TerrainTag)!.Transform;
@@ -98,10 +100,6 @@ public static class GameBattleBench
                 $"game battle frame ({left.SoliderCount}+{right.SoliderCount} army places, {fighting} fighting{arrows}): {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated"));
             Console.WriteLine("goal: game battle frame under 0.5 ms and 0 bytes per frame");
             return ms;
-        }
-        finally
-        {
-            GameState.Reset(clearRegistries: true);
         }
     }
 

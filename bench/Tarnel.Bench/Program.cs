@@ -30,7 +30,7 @@ const int Frames = 5000;
 // One physics step in every frame: the heaviest regular frame.
 const float Dt = 0.02f;
 
-EngineState.Reset(clearRegistries: true);
+using var current = new EngineContext().Enter();
 Screen.Width = 1280;
 Screen.Height = 720;
 SceneManager.Register("Battle", BattleScene.Build);

@@ -1,3 +1,4 @@
+using Tarnel.Engine.IO;
 using System.Diagnostics;
 using System.Globalization;
 using tarnel;
@@ -32,24 +33,29 @@ public static class Soak
         while (watch.Elapsed.TotalMinutes < minutes)
         {
             int level = battles % Globals.normalLevelCount;
-            GameState.Reset(clearRegistries: true);
-            Log.AddSink(entry =>
+            BattleSummary summary;
+            // Each battle is a new game over the same data folder, ended before memory is measured.
+            using (var game = new EngineContext())
+            using (game.Enter())
             {
-                if (entry.Level != LogLevel.Error) return;
-                errors++;
-                errorTexts[entry.Message] = errorTexts.GetValueOrDefault(entry.Message) + 1;
-            });
-            GameBoot.Register();
-            Clock.Source = Clock.Seeded(battles);
-            Rng.Seed(battles);
-            var summary = BattleRun.playHeadless(level, slot, commands, new HostSettings { Seconds = 1200f, FixedDelta = 1f / 60f });
-            slot ??= tarnel.dao.GameTmpConfigure.getInstance().getSelectedProgress();
-            EngineLoop.ApplicationQuit();
+                Storage.DataDir = data.Path;
+                Log.AddSink(entry =>
+                {
+                    if (entry.Level != LogLevel.Error) return;
+                    errors++;
+                    errorTexts[entry.Message] = errorTexts.GetValueOrDefault(entry.Message) + 1;
+                });
+                GameBoot.Register();
+                Clock.Source = Clock.Seeded(battles);
+                Rng.Seed(battles);
+                summary = BattleRun.playHeadless(level, slot, commands, new HostSettings { Seconds = 1200f, FixedDelta = 1f / 60f });
+                slot ??= tarnel.dao.GameTmpConfigure.getInstance().getSelectedProgress();
+                EngineLoop.ApplicationQuit();
+            }
             battles++;
             if (summary.Lost) unsaved++;
             outcomes[summary.Winner] = outcomes.GetValueOrDefault(summary.Winner) + 1;
 
-            GameState.Reset(clearRegistries: true);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();

@@ -1,3 +1,4 @@
+using Tarnel.Engine.IO;
 using System.Globalization;
 using tarnel;
 using tarnel.ai;
@@ -32,9 +33,10 @@ public static class WindowBench
 
     public static int Run(string mode, float seconds, string? screenshot, int width, int height)
     {
-        GameState.Reset(clearRegistries: true);
+        using var current = new EngineContext().Enter();
         Log.AddSink(static entry => { if (entry.Level >= LogLevel.Warning) Console.Out.WriteLine(entry.ToString()); });
         using var data = new TempDataFolder("tarnel-bench-");
+        Storage.DataDir = data.Path;
         string scene;
         if (mode == "crowd-window")
         {

@@ -102,7 +102,7 @@ public sealed record AppOptions
                 "--scene" => o with { Scene = Value() },
                 "--frames" => o with { Frames = Within(arg, Int(arg, Value()), 1, MaxFrames) },
                 "--seconds" => o with { Seconds = Positive(arg, AtMost(arg, Float(arg, Value()), MaxSeconds)) },
-                "--dt" => o with { Dt = Within(arg, Float(arg, Value()), MinDt, Engine.Time.MaximumDeltaTime) },
+                "--dt" => o with { Dt = Within(arg, Float(arg, Value()), MinDt, Engine.Time.DefaultMaximumDeltaTime) },
                 "--seed" => o with { Seed = Int(arg, Value()) },
                 "--date" => o with { Date = Day(arg, Value()) },
                 "--data-dir" => o with { DataDir = Folder(arg, Value()) },
@@ -129,8 +129,8 @@ public sealed record AppOptions
             if (inline != null && arg is "--headless" or "--fps-report" or "--help" or "--verbose" or "--version" or "--endless")
                 throw new OptionsException($"{arg} takes no value");
         }
-        if (o.Dt > Engine.Time.MaximumDeltaTime)
-            throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.MaximumDeltaTime:0.###} seconds"));
+        if (o.Dt > Engine.Time.DefaultMaximumDeltaTime)
+            throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.DefaultMaximumDeltaTime:0.###} seconds"));
         if (o.Player != null && o.ScriptFile != null)
             throw new OptionsException("--player and --script both play the player's side: choose one");
         if (o.Player != null && !tarnel.Players.Names.Contains(o.Player))

@@ -49,6 +49,8 @@ public static class AppRunner
 
     private static int Run(string[] args, Action<LogFile> logOpened, Action<DataLock> lockTaken)
     {
+        // Every run is a game of its own, a second one in the same process too; the process's end ends it.
+        using var current = new EngineContext().Enter();
         AppOptions options;
         try { options = AppOptions.Parse(args); }
         catch (OptionsException ex) { return Fail(ex.Message, ExitUsage, usage: true); }
@@ -63,8 +65,6 @@ public static class AppRunner
             return ExitOk;
         }
 
-        // Every run starts from the game's first state, a second one in the same process too.
-        GameState.Reset(clearRegistries: true);
         // Standard output is for results alone, so that a tool can read them: the console's log goes
         // to standard error, each line's first line, from warnings up unless asked for all. The log
         // file gets all of it, stack traces too.

@@ -4,11 +4,11 @@ using Tarnel.Engine.Diagnostics;
 
 namespace Tarnel.App.Tests;
 
-public sealed partial class LogFileTests : IDisposable
+public sealed partial class LogFileTests : HeadlessTest
 {
-    private readonly TempDataFolder _data = new("tarnel-log-");
+    public LogFileTests() : base("tarnel-log-") { }
 
-    private string Current => Path.Combine(_data.Path, LogFile.Name);
+    private string Current => Path.Combine(DataDir, LogFile.Name);
     private string Previous => Current + ".1";
 
     [GeneratedRegex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d ")]
@@ -49,6 +49,4 @@ public sealed partial class LogFileTests : IDisposable
         Assert.EndsWith("line 999 of a long run", File.ReadAllLines(Current)[^1]);
         Assert.DoesNotContain("the run before", File.ReadAllText(Previous));
     }
-
-    public void Dispose() => _data.Dispose();
 }

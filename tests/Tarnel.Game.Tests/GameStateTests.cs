@@ -26,9 +26,9 @@ public class GameStateTests : BattleTest
     }
 
     /// <summary>The state a new run of the app starts from, over a fresh copy of the package.</summary>
-    private static void NewRun()
+    private void NewRun()
     {
-        GameState.Reset(clearRegistries: true);
+        NewGame();
         InstallPackage();
         Clock.Source = Clock.Seeded(7);
         Rng.Seed(7);
@@ -36,7 +36,7 @@ public class GameStateTests : BattleTest
     }
 
     [Fact]
-    public void A_reset_forgets_every_singleton_of_the_game()
+    public void A_new_game_has_none_of_the_last_ones_singletons()
     {
         StartLevel();
         Step(3);
@@ -47,7 +47,7 @@ public class GameStateTests : BattleTest
         Assert.NotNull(MovementFactory.Instance);
         Assert.NotNull(AudioManager.Instance);
 
-        GameState.Reset(clearRegistries: true);
+        NewGame();
 
         Assert.Null(MovementFactory.Instance);
         Assert.Null(AudioManager.Instance);

@@ -1,9 +1,7 @@
-using Tarnel.Engine.Hosting;
-
 namespace Tarnel.TestSupport;
 
-/// <summary>Base of engine tests: a clean engine with one empty scene and a private data folder.</summary>
+/// <summary>Base of engine tests: a game of its own with one empty scene and a private data folder.</summary>
 public abstract class EngineTest : HeadlessTest
 {
-    protected EngineTest() : base(static () => EngineState.Reset(clearRegistries: true), "tarnel-test-") => LoadEmptyScene();
+    protected EngineTest() : base("tarnel-test-") => LoadEmptyScene();
 }

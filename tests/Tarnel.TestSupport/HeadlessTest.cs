@@ -1,27 +1,54 @@
+using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 
 namespace Tarnel.TestSupport;
 
 /// <summary>
-/// Base of the tests that step the engine headless: the given reset before and after each test,
-/// a private data folder, and frames run with a fixed step.
+/// Base of the tests that step the engine headless: a game of its own for each test (its engine
+/// context, current on the test's thread), a private data folder, and frames run with a fixed step.
 /// </summary>
 public abstract class HeadlessTest : IDisposable
 {
     public const float Dt = 1f / 60f;
     protected const string EmptySceneName = "Test";
-    private readonly Action _reset;
     private readonly TempDataFolder _data;
+    private EngineContext.Scope _current;
 
-    protected HeadlessTest(Action reset, string dataPrefix)
+    protected HeadlessTest(string dataPrefix)
     {
-        _reset = reset;
-        _reset();
         _data = new TempDataFolder(dataPrefix);
+        Game = StartGame();
     }
 
+    /// <summary>The test's game.</summary>
+    protected EngineContext Game { get; private set; }
+
     protected string DataDir => _data.Path;
+
+    /// <summary>Ends the test's game and starts a new one over the same folders, as a new run of the app would.</summary>
+    protected void NewGame()
+    {
+        var package = Storage.PackageDir;
+        EndGame();
+        Game = StartGame();
+        Storage.PackageDir = package;
+    }
+
+    private EngineContext StartGame()
+    {
+        var game = new EngineContext();
+        _current = game.Enter();
+        Storage.DataDir = _data.Path;
+        return game;
+    }
+
+    private void EndGame()
+    {
+        _current.Dispose();
+        Game.Dispose();
+    }
 
     /// <summary>Registers and loads a scene with nothing in it.</summary>
     protected static void LoadEmptyScene()
@@ -47,7 +74,7 @@ public abstract class HeadlessTest : IDisposable
 
     public virtual void Dispose()
     {
-        _reset();
+        EndGame();
         _data.Dispose();
         GC.SuppressFinalize(this);
     }

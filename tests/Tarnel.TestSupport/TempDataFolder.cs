@@ -1,17 +1,12 @@
-using Tarnel.Engine.IO;
-
 namespace Tarnel.TestSupport;
 
-/// <summary>A data folder of its own under the system's temp folder, set as the engine's; deleted on dispose.</summary>
+/// <summary>A data folder of its own under the system's temp folder (not made until a game uses it); deleted on dispose.</summary>
 public sealed class TempDataFolder : IDisposable
 {
     public string Path { get; }
 
     public TempDataFolder(string prefix = "tarnel-test-")
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
-        Storage.DataDir = Path;
-    }
+        => Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {

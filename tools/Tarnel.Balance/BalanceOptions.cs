@@ -39,7 +39,7 @@ public sealed record BalanceOptions
                 "--json" => o with { JsonFile = Value() },
                 "--plot" => o with { PlotFile = Value() },
                 "--seconds" => o with { Seconds = Number(arg, Value(), float.Epsilon, AppOptions.MaxSeconds) },
-                "--dt" => o with { Dt = Number(arg, Value(), AppOptions.MinDt, Engine.Time.MaximumDeltaTime) },
+                "--dt" => o with { Dt = Number(arg, Value(), AppOptions.MinDt, Engine.Time.DefaultMaximumDeltaTime) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new OptionsException($"Unknown option '{arg}'"),
             };

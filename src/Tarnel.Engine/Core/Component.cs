@@ -30,6 +30,8 @@ public abstract class Component
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
+    /// <summary>The game this component is part of, reached through its scene.</summary>
+    public EngineContext Context => GameObject.Scene?.Context ?? EngineContext.Current;
 
     /// <summary>Disabled components get no callbacks but stay on their object.</summary>
     public bool Enabled

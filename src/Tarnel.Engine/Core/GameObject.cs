@@ -18,7 +18,7 @@ public sealed class GameObject
         {
             if (field == value) return;
             field = value;
-            Physics.PhysicsWorld.Refile(this);
+            EngineContext.Current.Physics.Refile(this);
         }
     }
     public Transform Transform { get; }

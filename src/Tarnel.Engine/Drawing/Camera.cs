@@ -9,8 +9,6 @@ namespace Tarnel.Engine.Drawing;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Active = new();
-
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize { get; set; } = 5f;
     /// <summary>Screen-space rise per unit of depth, in world units.</summary>
@@ -18,15 +16,15 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(120, 170, 220);
 
     /// <summary>The first enabled camera.</summary>
-    public static Camera? Main => Active.Count > 0 ? Active[0] : null;
+    public static Camera? Main => EngineContext.Current.Render.MainCamera;
 
     public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);
 
     /// <summary>Visible world width at the current window aspect.</summary>
     public float ViewWidth => Screen.Width / PixelsPerUnit;
 
-    protected internal override void OnEnable() => Active.Add(this);
-    protected internal override void OnDisable() => Active.Remove(this);
+    protected internal override void OnEnable() => EngineContext.Current.Render.Add(this);
+    protected internal override void OnDisable() => EngineContext.Current.Render.Remove(this);
 
     public Vector2 WorldToScreen(Vector3 world)
     {
@@ -46,6 +44,4 @@ public sealed class Camera : Component
         float y = (Screen.Height / 2f - screen.Y) / ppu + c.Y - depth * DepthLift;
         return new Vector3(x, y, depth);
     }
-
-    internal static void Reset() => Active.Clear();
 }

@@ -1,9 +1,7 @@
-using Tarnel.Engine.Scenes;
-
 namespace Tarnel.Engine.Hosting;
 
 /// <summary>
-/// One frame of the engine, the same headless and in a window:
+/// One frame of the current game's engine (see <see cref="LoopState"/>), the same headless and in a window:
 /// <list type="number">
 /// <item>time advances (scaled by <see cref="Time.TimeScale"/>);</item>
 /// <item>pending Start calls;</item>
@@ -19,16 +17,18 @@ namespace Tarnel.Engine.Hosting;
 /// </summary>
 public static class EngineLoop
 {
-    private static float _fixedAccumulator;
     /// <summary>Caps the fixed steps of one frame so a long frame cannot spiral.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    public static void Frame(float unscaledDelta) => Frame(unscaledDelta, unscaledDelta);
+    private static LoopState S => EngineContext.Current.Loop;
+
+    public static void Frame(float unscaledDelta) => S.Frame(unscaledDelta, unscaledDelta);
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="delta"/> seconds each (tests, headless).</summary>
     public static void Run(int frames, float delta)
     {
-        for (int i = 0; i < frames; i++) Frame(delta);
+        var loop = S;
+        for (int i = 0; i < frames; i++) loop.Frame(delta, delta);
     }
 
     /// <summary>Runs frames of <paramref name="delta"/> until <paramref name="seconds"/> of unscaled time have passed.</summary>
@@ -38,71 +38,21 @@ public static class EngineLoop
     /// Scaled time not yet taken by a fixed step. A replay of a battle starts from the value the
     /// battle started with, so that its fixed steps fall in the same frames.
     /// </summary>
-    public static float FixedAccumulator
-    {
-        get => _fixedAccumulator;
-        set => _fixedAccumulator = value;
-    }
+    public static float FixedAccumulator { get => S.FixedAccumulator; set => S.FixedAccumulator = value; }
 
-    public static void Frame(float unscaledDelta, float realDelta)
-    {
-        Time.BeginFrame(unscaledDelta, realDelta);
-        SceneManager.ForEachScene(static s => s.Runner.RunStarts());
-
-        _fixedAccumulator += Time.DeltaTime;
-        int steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime && steps < MaxFixedStepsPerFrame)
-        {
-            _fixedAccumulator -= Time.FixedDeltaTime;
-            steps++;
-            Time.EnterFixedStep();
-            try
-            {
-                SceneManager.ForEachScene(static s => s.Runner.RunFixedUpdate());
-                Physics.PhysicsWorld.Step();
-            }
-            finally { Time.ExitFixedStep(); }
-        }
-        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
-
-        SceneManager.ForEachScene(static s => s.Runner.RunStarts());
-        UI.EventSystem.Process();
-        SceneManager.ForEachScene(static s => s.Runner.RunUpdate());
-        SceneManager.Invoker.Tick();
-        SceneManager.Routines.Tick();
-        Resources.Tick();
-        Animation.AnimationSystem.Tick();
-        Tweening.TweenSystem.Tick();
-        Audio.AudioSystem.Tick();
-        SceneManager.ForEachScene(static s => s.Runner.RunLateUpdate());
-        SceneManager.Destroyer.Tick();
-        SceneManager.EndOfFrame();
-    }
+    public static void Frame(float unscaledDelta, float realDelta) => S.Frame(unscaledDelta, realDelta);
 
     /// <summary>Tells every component the app went to the background (true) or came back.</summary>
-    public static void ApplicationPause(bool paused)
-        => SceneManager.ForEachScene(s => s.Runner.Broadcast(c => c.OnApplicationPause(paused)));
+    public static void ApplicationPause(bool paused) => S.ApplicationPause(paused);
 
-    public static void ApplicationQuit()
-    {
-        SceneManager.ForEachScene(static s => s.Runner.Broadcast(static c => c.OnApplicationQuit()));
-        QuitHooks?.Invoke();
-        QuitHooks = null;
-    }
+    public static void ApplicationQuit() => S.ApplicationQuit();
 
     /// <summary>Code to run once when the app quits (after the components heard of it).</summary>
-    public static event Action? QuitHooks;
+    public static event Action? QuitHooks { add => S.QuitHooks += value; remove => S.QuitHooks -= value; }
 
     /// <summary>Set by <see cref="RequestQuit"/>: the host ends its loop before the next frame, as when the window is closed.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => S.QuitRequested;
 
     /// <summary>The game's own way out (its exit button, the back key on the title).</summary>
-    public static void RequestQuit() => QuitRequested = true;
-
-    internal static void Reset()
-    {
-        _fixedAccumulator = 0f;
-        QuitHooks = null;
-        QuitRequested = false;
-    }
+    public static void RequestQuit() => S.RequestQuit();
 }

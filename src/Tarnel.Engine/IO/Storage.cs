@@ -3,49 +3,24 @@ using System.Globalization;
 namespace Tarnel.Engine.IO;
 
 /// <summary>
-/// The two folders the game reads and writes: the read-only package shipped beside the binaries
-/// and the writable per-user data folder.
+/// The two folders the current game reads and writes (see <see cref="StorageState"/>): the
+/// read-only package shipped beside the binaries and the writable per-user data folder.
 /// </summary>
 public static class Storage
 {
-    private static string? _dataDir;
-    private static string? _createdDir;
+    private static StorageState S => EngineContext.Current.Storage;
 
     /// <summary>Read-only data shipped with the app ("package" beside the binaries unless set).</summary>
-    public static string PackageDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "package");
+    public static string PackageDir { get => S.PackageDir; set => S.PackageDir = value; }
 
     /// <summary>Writable folder; created on first use. Defaults to $XDG_DATA_HOME/tarnel.</summary>
-    public static string DataDir
-    {
-        get
-        {
-            var dir = _dataDir ??= DefaultDataDir();
-            // Created once per folder, not on every path asked for.
-            if (_createdDir != dir)
-            {
-                Directory.CreateDirectory(dir);
-                _createdDir = dir;
-            }
-            return dir;
-        }
-        set
-        {
-            _dataDir = Path.GetFullPath(value);
-            _createdDir = null;
-        }
-    }
+    public static string DataDir { get => S.DataDir; set => S.DataDir = value; }
 
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(xdg))
-            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "tarnel");
-    }
+    public static string DefaultDataDir() => StorageState.DefaultDataDir();
 
     /// <summary>Full path of a file name such as "/tarnelbay.db" inside the data folder.</summary>
-    public static string DataPath(string name) => Combine(DataDir, name);
-    public static string PackagePath(string name) => Combine(PackageDir, name);
+    public static string DataPath(string name) => S.DataPath(name);
+    public static string PackagePath(string name) => S.PackagePath(name);
 
     public static bool Exists(string fullPath) => File.Exists(fullPath);
     public static void Delete(string fullPath) { if (File.Exists(fullPath)) File.Delete(fullPath); }
@@ -82,13 +57,5 @@ public static class Storage
     private static int _writes;
 
     /// <summary>Bytes of a package file, or null when it is missing or unreadable.</summary>
-    public static byte[]? ReadPackageBytes(string name)
-    {
-        var path = PackagePath(name);
-        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
-    }
-
-    private static string Combine(string dir, string name) => Path.Combine(dir, name.TrimStart('/', '\\'));
+    public static byte[]? ReadPackageBytes(string name) => S.ReadPackageBytes(name);
 }

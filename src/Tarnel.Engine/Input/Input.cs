@@ -2,10 +2,10 @@ using System.Numerics;
 
 namespace Tarnel.Engine.Input;
 
-/// <summary>Read-only view of this frame's input, in screen pixels (origin top left, y down).</summary>
+/// <summary>Read-only view of the current game's input this frame, in screen pixels (origin top left, y down).</summary>
 public static class Input
 {
-    public static InputState State { get; set; } = new();
+    public static InputState State { get => EngineContext.Current.Input; set => EngineContext.Current.Input = value; }
 
     public static Vector2 PointerPosition => State.PointerPosition;
     public static bool GetPointer() => State.PointerHeld;
@@ -15,6 +15,4 @@ public static class Input
     public static bool GetKey(KeyCode key) => State.KeysHeld.Contains(key);
     public static bool GetKeyDown(KeyCode key) => State.KeysPressed.Contains(key);
     public static bool GetKeyUp(KeyCode key) => State.KeysReleased.Contains(key);
-
-    internal static void Reset() => State = new InputState();
 }

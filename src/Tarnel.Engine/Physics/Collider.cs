@@ -7,14 +7,14 @@ namespace Tarnel.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int _lastId;
-
     /// <summary>Creation order; orders the two sides of a contact and breaks ties, so runs repeat.</summary>
-    internal readonly int Id = Interlocked.Increment(ref _lastId);
+    internal readonly int Id = EngineContext.Current.Physics.NextId();
     /// <summary>True while registered with <see cref="PhysicsWorld"/>.</summary>
     internal bool InWorld;
     /// <summary>The layer <see cref="PhysicsWorld"/> has this body filed under while it is in the world.</summary>
     internal int FiledLayer;
+    /// <summary>The list of its layer this body is kept in while it is in the world.</summary>
+    internal LayerBodies? FiledIn;
     /// <summary>Where in its layer's <see cref="LayerBodies"/> this body is kept.</summary>
     internal int FiledSlot = -1;
     /// <summary>The next body filed for the same transform (see <see cref="Transform.FiledBodies"/>).</summary>
@@ -61,6 +61,6 @@ public abstract class Collider : Component
         PhysicsWorld.Reshaped(this);
     }
 
-    protected internal sealed override void OnEnable() => PhysicsWorld.Add(this);
-    protected internal sealed override void OnDisable() => PhysicsWorld.Remove(this);
+    protected internal sealed override void OnEnable() => EngineContext.Current.Physics.Add(this);
+    protected internal sealed override void OnDisable() => EngineContext.Current.Physics.Remove(this);
 }

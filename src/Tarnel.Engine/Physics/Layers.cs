@@ -1,8 +1,9 @@
 namespace Tarnel.Engine.Physics;
 
 /// <summary>
-/// Named collision layers (up to 32) and the matrix of which layers meet. Trigger contacts happen
-/// only between colliders whose layers meet; queries filter by a layer mask instead.
+/// The current game's named collision layers (up to 32) and the matrix of which layers meet (see
+/// <see cref="LayerState"/>). Trigger contacts happen only between colliders whose layers meet;
+/// queries filter by a layer mask instead.
 /// </summary>
 /// <remarks>Every pair of layers meets until <see cref="SetCollision"/> says otherwise.</remarks>
 public static class Layers
@@ -12,75 +13,28 @@ public static class Layers
     /// <summary>The one layer every object starts on; a game names the rest with <see cref="Add"/>.</summary>
     public const string Default = "Default";
 
-    private static readonly string[] Names = new string[Count];
-    private static readonly uint[] Matrix = new uint[Count];
-
-    static Layers() => Reset();
+    private static LayerState S => EngineContext.Current.Layers;
 
     /// <summary>Index of the named layer, or -1 when no layer has that name.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(Names, name);
+    public static int NameToLayer(string name) => S.NameToLayer(name);
 
     /// <summary>Name of the layer, or the empty text for an unnamed or invalid index.</summary>
-    public static string LayerToName(int layer) => IsValid(layer) ? Names[layer] : "";
+    public static string LayerToName(int layer) => S.LayerToName(layer);
 
     /// <summary>Mask with the bit of every named layer set; unknown names add nothing.</summary>
-    public static int GetMask(params ReadOnlySpan<string> names)
-    {
-        int mask = 0;
-        foreach (var name in names)
-        {
-            int layer = NameToLayer(name);
-            if (layer >= 0) mask |= 1 << layer;
-        }
-        return mask;
-    }
+    public static int GetMask(params ReadOnlySpan<string> names) => S.GetMask(names);
 
     /// <summary>Names the first free layer (or finds the layer already so named) and returns its index.</summary>
-    public static int Add(string name)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        int layer = NameToLayer(name);
-        if (layer >= 0) return layer;
-        layer = NameToLayer("");
-        if (layer < 0) throw new InvalidOperationException($"All {Count} layers are named; cannot add '{name}'");
-        Names[layer] = name;
-        return layer;
-    }
+    public static int Add(string name) => S.Add(name);
 
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> touch (both ways).</summary>
-    public static void SetCollision(int a, int b, bool collide)
-    {
-        Check(a);
-        Check(b);
-        if (collide)
-        {
-            Matrix[a] |= 1u << b;
-            Matrix[b] |= 1u << a;
-        }
-        else
-        {
-            Matrix[a] &= ~(1u << b);
-            Matrix[b] &= ~(1u << a);
-        }
-    }
+    public static void SetCollision(int a, int b, bool collide) => S.SetCollision(a, b, collide);
 
     /// <summary>True when the two layers meet; an invalid index (such as -1 from an unknown name) meets nothing.</summary>
-    public static bool Collides(int a, int b) => IsValid(a) && IsValid(b) && (Matrix[a] & (1u << b)) != 0;
+    public static bool Collides(int a, int b) => S.Collides(a, b);
 
     /// <summary>True when <paramref name="layer"/> is a valid index whose bit is set in <paramref name="mask"/>.</summary>
     internal static bool InMask(int layer, int mask) => IsValid(layer) && (mask & (1 << layer)) != 0;
 
-    private static bool IsValid(int layer) => (uint)layer < Count;
-
-    private static void Check(int layer)
-    {
-        if (!IsValid(layer)) throw new ArgumentOutOfRangeException(nameof(layer), layer, $"A layer is 0 to {Count - 1}");
-    }
-
-    internal static void Reset()
-    {
-        Array.Fill(Names, "");
-        Names[0] = Default;
-        Array.Fill(Matrix, uint.MaxValue);
-    }
+    internal static bool IsValid(int layer) => (uint)layer < Count;
 }

@@ -1,20 +1,27 @@
+using System.Numerics;
+
 namespace Tarnel.Engine.Physics;
 
 /// <summary>
-/// The physics step, run after FixedUpdate: finds which colliders touch and delivers trigger
-/// contacts. Bodies are kept sorted along x (the battlefield is a long strip) and swept in that
-/// order, so a step costs about the number of bodies plus the pairs that share an x range; it
-/// allocates nothing once its lists have grown to the battle's size.
+/// One game's physics: the queries of <see cref="Physics"/> and the step, run after FixedUpdate,
+/// that finds which colliders touch and delivers trigger contacts. Bodies are kept sorted along x
+/// (the battlefield is a long strip) and swept in that order, so a step costs about the number of
+/// bodies plus the pairs that share an x range; it allocates nothing once its lists have grown to
+/// the battle's size.
 /// </summary>
-public static class PhysicsWorld
+public sealed class PhysicsWorld(LayerState layers)
 {
-    /// <summary>Enabled colliders, in ascending order of their left edge as of the last step.</summary>
-    internal static readonly List<Collider> Bodies = new(256);
-    /// <summary>The same bodies by layer, so a query for a few layers does not walk them all.</summary>
-    private static readonly LayerBodies[] ByLayer = CreateLayerLists();
-    private static readonly TriggerContacts Contacts = new();
+    private const float DefaultGravity = 9.81f;
+    private readonly List<Collider> _found = new(32);
+    private int _lastId;
 
-    internal static void Add(Collider c)
+    /// <summary>Enabled colliders, in ascending order of their left edge as of the last step.</summary>
+    internal readonly List<Collider> Bodies = new(256);
+    /// <summary>The same bodies by layer, so a query for a few layers does not walk them all.</summary>
+    private readonly LayerBodies[] _byLayer = CreateLayerLists();
+    private readonly TriggerContacts _contacts = new();
+
+    internal void Add(Collider c)
     {
         if (c.InWorld) return;
         c.InWorld = true;
@@ -22,20 +29,20 @@ public static class PhysicsWorld
         File(c);
     }
 
-    internal static void Remove(Collider c)
+    internal void Remove(Collider c)
     {
         if (!c.InWorld) return;
         c.InWorld = false;
         Bodies.Remove(c);
         Unfile(c);
-        Contacts.Break(c);
+        _contacts.Break(c);
     }
 
     /// <summary>The bodies in the world filed under <paramref name="layer"/> (none for a layer out of range).</summary>
-    internal static LayerBodies? OnLayer(int layer) => (uint)layer < ByLayer.Length ? ByLayer[layer] : null;
+    internal LayerBodies? OnLayer(int layer) => (uint)layer < _byLayer.Length ? _byLayer[layer] : null;
 
     /// <summary>An object changed its layer: its bodies move to the new layer's list.</summary>
-    internal static void Refile(GameObject obj)
+    internal void Refile(GameObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -46,18 +53,20 @@ public static class PhysicsWorld
         }
     }
 
-    private static void File(Collider c)
+    private void File(Collider c)
     {
         c.FiledLayer = c.GameObject.Layer;
-        OnLayer(c.FiledLayer)?.Add(c);
+        c.FiledIn = OnLayer(c.FiledLayer);
+        c.FiledIn?.Add(c);
         var t = c.Transform;
         c.NextFiled = t.FiledBodies;
         t.FiledBodies = c;
     }
 
-    private static void Unfile(Collider c)
+    private void Unfile(Collider c)
     {
-        OnLayer(c.FiledLayer)?.Remove(c);
+        c.FiledIn?.Remove(c);
+        c.FiledIn = null;
         var t = c.Transform;
         if (t.FiledBodies == c) t.FiledBodies = c.NextFiled;
         else
@@ -70,12 +79,12 @@ public static class PhysicsWorld
     }
 
     /// <summary><paramref name="c"/>'s object (or one above it) moved: the box its layer keeps is out of date.</summary>
-    internal static void Moved(Collider c) => OnLayer(c.FiledLayer)?.Forget(c);
+    internal static void Moved(Collider c) => c.FiledIn?.Forget(c);
 
     /// <summary>A setting of <paramref name="c"/>'s shape changed: the box its layer keeps is out of date.</summary>
     internal static void Reshaped(Collider c)
     {
-        if (c.InWorld) OnLayer(c.FiledLayer)?.Forget(c);
+        if (c.InWorld) c.FiledIn?.Forget(c);
     }
 
     private static LayerBodies[] CreateLayerLists()
@@ -85,9 +94,9 @@ public static class PhysicsWorld
         return lists;
     }
 
-    internal static void Step()
+    internal void Step()
     {
-        Contacts.Begin();
+        _contacts.Begin();
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].StepShape = Bodies[i].Shape;
         SortAlongX();
         for (int i = 0; i < Bodies.Count; i++)
@@ -99,17 +108,17 @@ public static class PhysicsWorld
                 var b = Bodies[j];
                 if (b.StepShape.Bounds.Min.X > right) break;
                 if (MayTouch(a, b) && a.StepShape.Bounds.Intersects(b.StepShape.Bounds) && a.StepShape.Overlaps(b.StepShape))
-                    Contacts.Touch(a, b);
+                    _contacts.Touch(a, b);
             }
         }
-        Contacts.End();
+        _contacts.End();
     }
 
-    private static bool MayTouch(Collider a, Collider b)
-        => (a.IsTrigger || b.IsTrigger) && a.GameObject != b.GameObject && Layers.Collides(a.GameObject.Layer, b.GameObject.Layer);
+    private bool MayTouch(Collider a, Collider b)
+        => (a.IsTrigger || b.IsTrigger) && a.GameObject != b.GameObject && layers.Collides(a.GameObject.Layer, b.GameObject.Layer);
 
     /// <summary>Insertion sort: bodies barely move between steps, so this is close to one pass.</summary>
-    private static void SortAlongX()
+    private void SortAlongX()
     {
         for (int i = 1; i < Bodies.Count; i++)
         {
@@ -130,19 +139,84 @@ public static class PhysicsWorld
         return ax < bx || (ax == bx && a.Id < b.Id);
     }
 
-    internal static void Reset(bool clearSettings)
+    /// <summary>Creation order of this world's colliders; orders the two sides of a contact and breaks ties, so runs repeat.</summary>
+    internal int NextId() => ++_lastId;
+
+    public float Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>
+    /// The nearest collider on a layer in <paramref name="layerMask"/> that the ray enters within
+    /// <paramref name="maxDistance"/>. Colliders that contain the origin are not hit.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.AllLayers, bool hitTriggers = true)
     {
-        foreach (var c in Bodies)
+        hit = default;
+        var dir = MathX.NormalizedOrZero(direction);
+        if (dir == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        float nearest = maxDistance;
+        bool any = false;
+        // A short ray (an arrow's step) meets only the shapes whose boxes reach the box around it.
+        bool bounded = float.IsFinite(maxDistance);
+        var end = origin + dir * (bounded ? maxDistance : 0f);
+        var reach = new Bounds(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        for (int layer = 0; layer < Layers.Count; layer++)
         {
-            c.InWorld = false;
-            c.Transform.FiledBodies = null;
-            c.NextFiled = null;
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var bodies = OnLayer(layer)!;
+            if (bounded && !bodies.MayMeet(reach)) continue;
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var c = bodies[i].Body;
+                // Filed under a layer of the mask already: only the trigger setting is left to check.
+                if (!hitTriggers && c.IsTrigger) continue;
+                if (bounded && !bodies.BoundsAt(i).Intersects(reach)) continue;
+                ref readonly var shape = ref c.Shape;
+                if (!shape.Raycast(origin, dir, out float distance, out var normal) || distance > nearest) continue;
+                // Of two bodies met at the same distance the older one counts, whatever their layers.
+                if (any && distance == nearest && c.Id > hit.Collider.Id) continue;
+                nearest = distance;
+                any = true;
+                hit = new RaycastHit(c, origin + dir * distance, normal, distance);
+            }
         }
-        Bodies.Clear();
-        foreach (var list in ByLayer) list.Clear();
-        Contacts.Clear();
-        if (!clearSettings) return;
-        Layers.Reset();
-        Physics.Reset();
+        return any;
     }
+
+    /// <summary>Every collider on a layer in <paramref name="layerMask"/> that reaches within <paramref name="radius"/> of <paramref name="center"/>.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers, bool hitTriggers = true)
+    {
+        _found.Clear();
+        var probe = WorldShape.Sphere(center, radius);
+        var bodies = Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+            if (Touches(bodies[i], probe, layerMask, hitTriggers)) _found.Add(bodies[i]);
+        var result = _found.Count == 0 ? [] : _found.ToArray();
+        _found.Clear();
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="OverlapSphere"/> into the caller's <paramref name="results"/>: returns how many were
+    /// written, at most its length (the rest are left out).
+    /// </summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = Physics.AllLayers, bool hitTriggers = true)
+    {
+        int count = 0;
+        var probe = WorldShape.Sphere(center, radius);
+        var bodies = Bodies;
+        for (int i = 0; i < bodies.Count && count < results.Length; i++)
+            if (Touches(bodies[i], probe, layerMask, hitTriggers)) results[count++] = bodies[i];
+        return count;
+    }
+
+    private static bool Touches(Collider c, in WorldShape probe, int layerMask, bool hitTriggers)
+    {
+        if (!Accepts(c, layerMask, hitTriggers)) return false;
+        ref readonly var shape = ref c.Shape;
+        return shape.Bounds.Intersects(probe.Bounds) && shape.Overlaps(probe);
+    }
+
+    private static bool Accepts(Collider c, int layerMask, bool hitTriggers)
+        => (hitTriggers || !c.IsTrigger) && Layers.InMask(c.GameObject.Layer, layerMask);
 }

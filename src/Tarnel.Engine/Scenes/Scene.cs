@@ -1,17 +1,20 @@
 namespace Tarnel.Engine.Scenes;
 
-/// <summary>A loaded scene: its root objects and the runner that schedules their callbacks.</summary>
+/// <summary>A loaded scene: its root objects, the runner that schedules their callbacks, and the game it belongs to.</summary>
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
 
     public string Name { get; }
+    /// <summary>The game this scene is part of: how any of its objects reaches the engine's services.</summary>
+    public EngineContext Context { get; }
     internal SceneRunner Runner { get; }
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
-    internal Scene(string name)
+    internal Scene(string name, EngineContext context)
     {
         Name = name;
+        Context = context;
         Runner = new SceneRunner(this);
     }
 

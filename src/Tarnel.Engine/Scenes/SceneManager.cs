@@ -1,229 +1,48 @@
-using Tarnel.Engine.Diagnostics;
-
 namespace Tarnel.Engine.Scenes;
 
 /// <summary>
-/// Registry of scene builders and the loaded scenes. A load requested during a frame happens at
-/// the end of that frame; objects marked <see cref="GameObject.DontDestroyOnLoad"/> survive it.
+/// The current game's scenes (see <see cref="SceneState"/>). A load requested during a frame
+/// happens at the end of that frame; objects marked <see cref="GameObject.DontDestroyOnLoad"/> survive it.
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> Builders = new();
-    private static string? _pendingLoad;
-    private static readonly List<AsyncOperation> AsyncLoads = new();
+    private static SceneState S => EngineContext.Current.Scenes;
 
-    private static int _buildDepth;
-    private static readonly List<Component> Deferred = new();
-
-    internal static readonly RoutineScheduler Routines = new();
-    internal static readonly Invoker Invoker = new();
-    internal static readonly Destroyer Destroyer = new();
-
-    public static Scene? ActiveScene { get; private set; }
+    public static Scene? ActiveScene => S.ActiveScene;
     /// <summary>Holds the objects that outlive scene changes.</summary>
-    public static Scene Persistent { get; private set; } = new("DontDestroyOnLoad");
+    public static Scene Persistent => S.Persistent;
 
     /// <summary>Raised after a scene has been built, with its name.</summary>
-    public static event Action<string>? SceneLoaded;
+    public static event Action<string>? SceneLoaded { add => S.SceneLoaded += value; remove => S.SceneLoaded -= value; }
 
-    public static IEnumerable<string> RegisteredNames => Builders.Keys;
+    public static IEnumerable<string> RegisteredNames => S.RegisteredNames;
 
     /// <summary>Registers the code that builds a scene's objects; it runs with the new scene active.</summary>
-    public static void Register(string name, Action builder) => Builders[name] = builder;
-    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+    public static void Register(string name, Action builder) => S.Register(name, builder);
+    public static bool IsRegistered(string name) => S.IsRegistered(name);
 
     /// <summary>Loads a scene at the end of the current frame (at once when no scene is loaded yet).</summary>
-    public static void LoadScene(string name)
-    {
-        if (!Builders.ContainsKey(name)) throw new KeyNotFoundException($"No scene named '{name}' is registered");
-        if (ActiveScene == null) LoadNow(name);
-        else _pendingLoad = name;
-    }
+    public static void LoadScene(string name) => S.LoadScene(name);
 
     /// <summary>Loads over a few frames; progress rises to 0.9 and the switch waits for <see cref="AsyncOperation.AllowSceneActivation"/>.</summary>
-    public static AsyncOperation LoadSceneAsync(string name)
-    {
-        if (!Builders.ContainsKey(name)) throw new KeyNotFoundException($"No scene named '{name}' is registered");
-        var op = new AsyncOperation(name);
-        AsyncLoads.Add(op);
-        return op;
-    }
-
-    internal static void EndOfFrame()
-    {
-        for (int i = AsyncLoads.Count - 1; i >= 0; i--)
-        {
-            var op = AsyncLoads[i];
-            if (op.Progress < 0.9f) op.SetProgress(MathF.Min(0.9f, op.Progress + 0.3f));
-            else if (op.AllowSceneActivation)
-            {
-                AsyncLoads.RemoveAt(i);
-                _pendingLoad = op.SceneName;
-                ProcessPendingLoad();
-                op.Complete();
-                return;
-            }
-        }
-        ProcessPendingLoad();
-    }
-
-    private static void ProcessPendingLoad()
-    {
-        if (_pendingLoad == null) return;
-        var name = _pendingLoad;
-        _pendingLoad = null;
-        LoadNow(name);
-    }
-
-    private static void LoadNow(string name)
-    {
-        var old = ActiveScene;
-        if (old != null) UnloadScene(old);
-        ActiveScene = new Scene(name);
-        Log.Info($"Loading scene {name}");
-        try { Build(() => { Builders[name](); return 0; }); }
-        catch (Exception ex) { Log.Exception(ex, $"building scene {name}"); }
-        SceneLoaded?.Invoke(name);
-    }
-
-    private static void UnloadScene(Scene scene)
-    {
-        foreach (var root in scene.RootObjects.ToArray()) SceneRunner.DestroyNow(root);
-        Destroyer.ForgetScene(scene);
-    }
-
-    /// <summary>True while scene or template code is putting objects together.</summary>
-    internal static bool Building => _buildDepth > 0;
-
-    internal static void Defer(Component c) => Deferred.Add(c);
+    public static AsyncOperation LoadSceneAsync(string name) => S.LoadSceneAsync(name);
 
     /// <summary>
     /// Runs <paramref name="build"/> with activation held back, then brings the new components up
     /// in the order they were added: every Awake sees the whole hierarchy, as a loaded scene would.
     /// </summary>
-    public static T Build<T>(Func<T> build)
-    {
-        _buildDepth++;
-        T result;
-        try { result = build(); }
-        finally { _buildDepth--; }
-        if (_buildDepth == 0) ActivateDeferred();
-        return result;
-    }
+    public static T Build<T>(Func<T> build) => S.Build(build);
 
-    private static void ActivateDeferred()
-    {
-        while (Deferred.Count > 0)
-        {
-            var batch = Deferred.ToArray();
-            Deferred.Clear();
-            foreach (var c in batch)
-                if (!c.Destroyed && c.GameObject.Scene != null && c.GameObject.ActiveInHierarchy)
-                    c.GameObject.Scene.Runner.Activate(c);
-        }
-    }
+    public static GameObject? Find(string nameOrPath) => S.Find(nameOrPath);
+    public static GameObject? FindWithTag(string tag) => S.FindWithTag(tag);
+    public static List<GameObject> FindAllWithTag(string tag) => S.FindAllWithTag(tag);
+    public static T? FindObjectOfType<T>() where T : class => S.FindObjectOfType<T>();
+    public static List<T> FindObjectsOfType<T>() where T : class => S.FindObjectsOfType<T>();
 
-    internal static void MoveToPersistent(GameObject obj)
-    {
-        if (obj.Transform.Parent != null) obj = obj.Transform.Root.GameObject;
-        if (obj.Scene == Persistent) return;
-        obj.Scene?.RemoveRoot(obj);
-        bool active = obj.ActiveInHierarchy;
-        if (active) obj.Scene?.Runner.Deactivate(obj);
-        obj.Transform.SetSceneRecursive(Persistent);
-        Persistent.AddRoot(obj);
-        if (active) Persistent.Runner.Activate(obj);
-    }
-
-    // ---- frame phases over all loaded scenes ----------------------------------------
-
-    internal static void ForEachScene(Action<Scene> action)
-    {
-        action(Persistent);
-        if (ActiveScene != null) action(ActiveScene);
-    }
-
-    // ---- finding ----------------------------------------------------------------------
-
-    public static GameObject? Find(string nameOrPath)
-    {
-        int slash = nameOrPath.IndexOf('/');
-        string first = slash < 0 ? nameOrPath : nameOrPath[..slash];
-        GameObject? found = null;
-        Visit(obj =>
-        {
-            if (obj.Name != first) return false;
-            if (slash < 0) { found = obj; return true; }
-            var t = obj.Transform.Find(nameOrPath[(slash + 1)..]);
-            if (t == null || !t.GameObject.ActiveInHierarchy) return false;
-            found = t.GameObject;
-            return true;
-        }, rootsOnly: slash >= 0);
-        return found;
-    }
-
-    public static GameObject? FindWithTag(string tag)
-    {
-        GameObject? found = null;
-        Visit(obj => { if (obj.Tag != tag) return false; found = obj; return true; });
-        return found;
-    }
-
-    public static List<GameObject> FindAllWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        Visit(obj => { if (obj.Tag == tag) list.Add(obj); return false; });
-        return list;
-    }
-
-    public static T? FindObjectOfType<T>() where T : class
-    {
-        T? found = null;
-        Visit(obj => (found = obj.GetComponent<T>()) != null);
-        return found;
-    }
-
-    public static List<T> FindObjectsOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        Visit(obj => { obj.GetComponents(list); return false; });
-        return list;
-    }
-
-    /// <summary>Walks active objects depth first until <paramref name="stop"/> returns true.</summary>
-    private static void Visit(Func<GameObject, bool> stop, bool rootsOnly = false)
-    {
-        bool Walk(GameObject obj)
-        {
-            if (!obj.ActiveSelf || obj.IsDestroyed) return false;
-            if (stop(obj)) return true;
-            if (rootsOnly) return false;
-            foreach (var c in obj.Transform.Children)
-                if (Walk(c.GameObject)) return true;
-            return false;
-        }
-        if (ActiveScene != null)
-            foreach (var r in ActiveScene.RootObjects)
-                if (Walk(r)) return;
-        foreach (var r in Persistent.RootObjects)
-            if (Walk(r)) return;
-    }
-
-    /// <summary>Drops every scene, object, routine and pending call; the registry stays unless asked.</summary>
-    public static void Reset(bool clearRegistry = false)
-    {
-        if (ActiveScene != null) UnloadScene(ActiveScene);
-        UnloadScene(Persistent);
-        ActiveScene = null;
-        Persistent = new Scene("DontDestroyOnLoad");
-        _pendingLoad = null;
-        _buildDepth = 0;
-        Deferred.Clear();
-        AsyncLoads.Clear();
-        Routines.Clear();
-        Invoker.Clear();
-        Destroyer.Clear();
-        SceneLoaded = null;
-        if (clearRegistry) Builders.Clear();
-    }
+    internal static bool Building => S.Building;
+    internal static void Defer(Component c) => S.Defer(c);
+    internal static RoutineScheduler Routines => S.Routines;
+    internal static Invoker Invoker => S.Invoker;
+    internal static Destroyer Destroyer => S.Destroyer;
+    internal static void MoveToPersistent(GameObject obj) => S.MoveToPersistent(obj);
 }

@@ -1,6 +1,6 @@
 namespace Tarnel.Engine;
 
-/// <summary>The UTC clock the game reads. Tests and seeded runs replace it with a fixed one.</summary>
+/// <summary>The UTC clock the current game reads. Tests and seeded runs replace it with a fixed one.</summary>
 public static class Clock
 {
     private sealed class SystemClock : IClock
@@ -15,8 +15,11 @@ public static class Clock
         public DateTime UtcNow => Start.AddSeconds(Time.UnscaledTime);
     }
 
-    public static IClock Source { get; set; } = new SystemClock();
+    public static IClock Source { get => EngineContext.Current.Clock; set => EngineContext.Current.Clock = value; }
     public static DateTime UtcNow => Source.UtcNow;
+
+    /// <summary>The computer's own clock.</summary>
+    public static IClock System() => new SystemClock();
 
     /// <summary>A repeatable clock: 2026-01-01 00:00:00 UTC plus <paramref name="seed"/> milliseconds, advancing with game time.</summary>
     public static Stepped Seeded(int seed)
@@ -29,5 +32,5 @@ public static class Clock
     public static Stepped On(DateOnly date, int seed = 0)
         => new(date.ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc).AddMilliseconds(Math.Abs(seed % 1000)));
 
-    public static void UseSystem() => Source = new SystemClock();
+    public static void UseSystem() => Source = System();
 }

@@ -19,25 +19,13 @@ public sealed class KeyShortcut : Component
     protected internal override void Update()
     {
         if (Key == KeyCode.None || !KeyInput.GetKeyDown(Key) || ShiftHeld != Shift) return;
-        if (_usedFrame == Time.FrameCount && _usedKey == Key) return;
+        if (EngineContext.Current.Focus.WasUsed(Key)) return;
         if (Transform is RectTransform rt && CanvasSystem.ClickTargetAt(rt) is { } control && control.GameObject == GameObject)
         {
-            Used(Key);
+            EngineContext.Current.Focus.Used(Key);
             EventSystem.ClickFromKeyboard(GameObject);
         }
     }
-
-    /// <summary><paramref name="key"/> has done its work this frame: no shortcut answers it again.</summary>
-    internal static void Used(KeyCode key)
-    {
-        _usedFrame = Time.FrameCount;
-        _usedKey = key;
-    }
-
-    private static int _usedFrame = -1;
-    private static KeyCode _usedKey;
-
-    internal static void Reset() => _usedFrame = -1;
 
     /// <summary>
     /// How the key is written on its control now: while a gamepad leads, the pad's button that

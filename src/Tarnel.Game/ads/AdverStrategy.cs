@@ -20,9 +20,7 @@ public class AdverStrategy
     /// <summary>Extra wait of the next interstitial after a rewarded video.</summary>
     public const float AfterVideoSeconds = 10f;
 
-    private static AdverStrategy? _instance;
-
-    public static AdverStrategy Instance => _instance ??= new AdverStrategy();
+    public static AdverStrategy Instance => EngineContext.Current.Service(static () => new AdverStrategy());
 
     public readonly bool[,] tableEncourage =
     {
@@ -148,6 +146,4 @@ public class AdverStrategy
         try { return Limit_CD.FromJson(text); }
         catch (JsonException) { return null; }
     }
-
-    internal static void Reset() => _instance = null;
 }

@@ -12,7 +12,7 @@ namespace native;
 /// </summary>
 public class NativeBridge : Component
 {
-    public static NativeBridge? Instance { get; private set; }
+    public static NativeBridge? Instance { get => EngineContext.Current.Find<NativeBridge>(); private set => EngineContext.Current.Set(value); }
 
     public int adverStrategy;
     public string gameVersion = "";
@@ -135,6 +135,4 @@ public class NativeBridge : Component
             return null;
         }
     }
-
-    internal static void Reset() => Instance = null;
 }

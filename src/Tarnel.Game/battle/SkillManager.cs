@@ -1,19 +1,15 @@
+using Tarnel.Engine;
 namespace tarnel;
 
 /// <summary>The player's training queue: one unit trains at a time, in the order ordered.</summary>
 public sealed class SkillManager
 {
-    private static SkillManager? _instance;
-
     public readonly Dictionary<int, float> skill_infos = new();
     private readonly List<TmpSkillInfo> _currQueue = new();
 
-    public static SkillManager getInstance() => _instance ??= new SkillManager();
+    public static SkillManager getInstance() => EngineContext.Current.Service(static () => new SkillManager());
 
     public void reset() => _currQueue.Clear();
-
-    /// <summary>Forgets the queue and the training times; the next call of <see cref="getInstance"/> starts anew.</summary>
-    internal static void Reset() => _instance = null;
 
     public void setTrainTime(float[] train_times)
     {

@@ -1,5 +1,6 @@
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 
 namespace tarnel;
 
@@ -38,12 +39,16 @@ public static class BalanceRun
     }
 
     /// <summary>
-    /// Plays one balance battle in this process, from the game's first state with the battle's
-    /// seed, as a run of the app with --level, --player and --seed would.
+    /// Plays one balance battle in this process, as a game of its own over the current game's
+    /// folders with the battle's seed, as a run of the app with --level, --player and --seed would.
     /// </summary>
     public static BattleSummary playInProcess(BalanceBattle battle, float dt = BattleStep)
     {
-        GameState.Reset();
+        using var game = new EngineContext();
+        game.Storage.PackageDir = Storage.PackageDir;
+        game.Storage.DataDir = Storage.DataDir;
+        using var current = game.Enter();
+        GameBoot.Register();
         Clock.Source = Clock.Seeded(battle.Seed);
         Rng.Seed(battle.Seed);
         var style = Players.Of(battle.Player, battle.Level);

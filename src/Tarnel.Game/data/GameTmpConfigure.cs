@@ -1,10 +1,9 @@
+using Tarnel.Engine;
 namespace tarnel.dao;
 
 /// <summary>The player's choices carried from one scene to the next; never saved.</summary>
 public class GameTmpConfigure
 {
-    private static GameTmpConfigure? _instance;
-
     private int _selectedProgress;
     private int _currLevelID;
     private int _currGameType;
@@ -12,7 +11,7 @@ public class GameTmpConfigure
     private bool isFirstEnter = true;
     private BattleSetup? _battleSetup;
 
-    public static GameTmpConfigure getInstance() => _instance ??= new GameTmpConfigure();
+    public static GameTmpConfigure getInstance() => EngineContext.Current.Service(static () => new GameTmpConfigure());
 
     /// <summary>True until the loading screen has done its once-per-run work.</summary>
     public bool isFirstEnterGame() => isFirstEnter;
@@ -44,6 +43,4 @@ public class GameTmpConfigure
 
     /// <summary>The setup of the last battle set up; none before the first.</summary>
     public BattleSetup? getBattleSetup() => _battleSetup;
-
-    internal static void Reset() => _instance = null;
 }

@@ -15,17 +15,13 @@ public sealed class SQLOperator : IDisposable
     private const int BusyMilliseconds = 30_000;
 
     private sqlite3? db_connection;
-    /// <summary>SQLite is loaded with the first connection, not when the game's state is reset.</summary>
-    private static bool _loaded;
 
     /// <param name="db_path">"URI=file:" followed by the absolute path; a missing file becomes an empty database.</param>
+    /// <summary>SQLite is loaded with the first connection, once for every game in the process.</summary>
+    static SQLOperator() => Batteries_V2.Init();
+
     public SQLOperator(string db_path)
     {
-        if (!_loaded)
-        {
-            Batteries_V2.Init();
-            _loaded = true;
-        }
         var path = db_path.StartsWith(UriPrefix, StringComparison.Ordinal) ? db_path[UriPrefix.Length..] : db_path;
         int rc = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE, null);
         if (rc != raw.SQLITE_OK)
@@ -135,9 +131,8 @@ public sealed class SQLOperator : IDisposable
     /// Fault injection for the crash tests: called before every statement of a transaction and
     /// before its commit (<see cref="CommitPoint"/>); what it throws fails the transaction there.
     /// </summary>
-    internal static Action<string>? StatementHook;
-
-    internal static void Reset() => StatementHook = null;
+    /// <remarks>One per thread: a test that sets it sees only its own game's statements.</remarks>
+    [ThreadStatic] internal static Action<string>? StatementHook;
 
     private sqlite3 Connection
         => db_connection ?? throw new InvalidOperationException("The database connection is not open");

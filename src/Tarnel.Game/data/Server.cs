@@ -10,7 +10,7 @@ namespace tarnel.dao;
 /// The game data service: configuration and user data cached at creation, every change written
 /// to the user database first and then to the cache, money observers told of wallet changes.
 /// </summary>
-public partial class Server
+public partial class Server : IDisposable
 {
     public const int baseLevelId = 1000000;
     private const int SlotIdRange = 10000;
@@ -20,8 +20,6 @@ public partial class Server
     public const int BattlePoints = 2;
     /// <summary>Highest level of one upgrade.</summary>
     public const int MaxUpgradeLevel = 3;
-
-    private static Server? _instance;
 
     private readonly List<IUpdateMoney> observers = new();
     private readonly SQLOperator _gameDB;
@@ -35,15 +33,22 @@ public partial class Server
     /// <summary>The key-value table of the user database as stored.</summary>
     private readonly Dictionary<string, string> _records = new(StringComparer.Ordinal);
 
-    public static Server getInstance() => _instance ??= new Server();
+    public static Server getInstance() => EngineContext.Current.Service(static () => new Server());
 
     /// <summary>Closes both databases and forgets the service; registered to run when the app quits.</summary>
     public static void destoryInstance()
     {
-        if (_instance == null) return;
-        _instance._gameDB.closeDB();
-        _instance._userDB.closeDB();
-        _instance = null;
+        var server = EngineContext.Current.Find<Server>();
+        if (server == null) return;
+        server.Dispose();
+        EngineContext.Current.Set<Server>(null);
+    }
+
+    /// <summary>Closes both databases (the game that owns the service has ended).</summary>
+    public void Dispose()
+    {
+        _gameDB.closeDB();
+        _userDB.closeDB();
     }
 
     private Server()

@@ -1,3 +1,4 @@
+using Tarnel.Engine;
 using System.Globalization;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
@@ -13,13 +14,11 @@ public class XMLConfigure
     /// <summary>Upgrade pairs a level must list: one per upgrade of the configuration database.</summary>
     public const int SkillPairCount = 15;
 
-    private static XMLConfigure? _instance;
-
     private readonly Dictionary<int, LevelConfigure> _level_dic = new();
     private readonly Dictionary<PropType, PropItem> _prop_dic = new();
 
     /// <summary>The instance, reading the file on first call; a faulty file fails here and is read again next time.</summary>
-    public static XMLConfigure getInstance() => _instance ??= new XMLConfigure(Storage.DataPath(Globals.xmlname));
+    public static XMLConfigure getInstance() => EngineContext.Current.Service(static () => new XMLConfigure(Storage.DataPath(Globals.xmlname)));
 
     private XMLConfigure(string path)
     {
@@ -154,5 +153,4 @@ public class XMLConfigure
 
     private static InvalidDataException Fault(string reason) => new("Level file: " + reason);
 
-    internal static void Reset() => _instance = null;
 }

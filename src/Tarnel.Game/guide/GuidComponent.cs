@@ -23,13 +23,14 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
     public const float BobSeconds = 0.8f;
     public static readonly Color Dim = new(0, 0, 0, 65);
 
-    private static int _nextSprite;
-
     public readonly Button btnSkip = view.Skip;
     public readonly GameObject dialogShadow = view.DialogShadow, dialogBG = view.DialogBg;
     public readonly RectTransform toast = view.Toast, arrow = view.Arrow;
 
-    public static GuidComponent? Instance { get; private set; }
+    /// <summary>The holes of one game are named in turn, each its own sprite.</summary>
+    private sealed class HoleNames : Counter;
+
+    public static GuidComponent? Instance { get => EngineContext.Current.Find<GuidComponent>(); private set => EngineContext.Current.Set(value); }
 
     private bool _isShow = true;
     private Vector2 _Center;
@@ -66,7 +67,7 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
 
     protected override void Awake()
     {
-        _sprite = "guid/hole#" + _nextSprite++;
+        _sprite = "guid/hole#" + Context.Service(static () => new HoleNames()).Next();
         Sprites.Register(_sprite, PaintDim);
         _image.Sprite = _sprite;
         btnSkip.OnClick.AddListener(showSkipDialog);
@@ -209,6 +210,4 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         draw.Rect(new Rect(x1, y0, screen.XMax - x1, y1 - y0), tint);
         draw.RectOutline(new Rect(x0, y0, x1 - x0, y1 - y0), 3f, new Color(255, 214, 90, tint.A > 0 ? (byte)200 : (byte)0));
     }
-
-    internal static void Reset() => Instance = null;
 }

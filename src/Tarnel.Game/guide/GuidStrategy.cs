@@ -1,14 +1,13 @@
 using System.Globalization;
 using tarnel.dao;
+using Tarnel.Engine;
 
 namespace guid;
 
 /// <summary>Which tutorial steps are done, one record of the save per step (1 done; 0 or absent still needed).</summary>
 public class GuidStrategy
 {
-    private static GuidStrategy? _instance;
-
-    public static GuidStrategy Instance => _instance ??= new GuidStrategy();
+    public static GuidStrategy Instance => EngineContext.Current.Service(static () => new GuidStrategy());
 
     public const string KeyPrefix = "Key_Guid_";
 
@@ -38,6 +37,4 @@ public class GuidStrategy
     private static void Done(EFGuidIndex family, int step) => Records.storeRecords("a tutorial step", UserRecord.Of(KEY(family, step), 1));
 
     private static Server Records => Server.getInstance();
-
-    internal static void Reset() => _instance = null;
 }

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 
 namespace tarnel.language;
@@ -18,9 +19,16 @@ public static class Catalogue
     // whole regular expression engine, which a run showing only whole texts never needs.
     private static readonly Lazy<List<(Regex Pattern, string English)>> Filled = new(() =>
         EnglishTexts.All.Where(e => e.Text.Contains("{0}", StringComparison.Ordinal)).Select(e => (PatternOf(e.Text), e.English)).ToList());
-    // What composed texts (a gold count, a timer) came to: they change often, so only the latest are kept.
-    private static readonly Dictionary<string, string> Recent = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+
+    /// <summary>What one game has looked up.</summary>
+    private sealed class Seen
+    {
+        // What composed texts (a gold count, a timer) came to: they change often, so only the latest are kept.
+        public readonly Dictionary<string, string> Recent = new(StringComparer.Ordinal);
+        public readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+    }
+
+    private static Seen S => EngineContext.Current.Service(static () => new Seen());
 
     static Catalogue()
     {
@@ -28,8 +36,8 @@ public static class Catalogue
             if (!Exact.TryAdd(text, english)) throw new InvalidOperationException($"The text \"{text}\" has two English versions");
     }
 
-    /// <summary>The texts shown in English that had no English version, since the last <see cref="Reset"/>.</summary>
-    public static IReadOnlyCollection<string> Untranslated => Missing;
+    /// <summary>The texts the current game showed in English that had no English version.</summary>
+    public static IReadOnlyCollection<string> Untranslated => S.Missing;
 
     /// <summary>Every text the catalogue holds, as written.</summary>
     public static IEnumerable<string> Texts => Exact.Keys;
@@ -47,11 +55,12 @@ public static class Catalogue
     {
         if (!HasChinese(text)) return text;
         if (Exact.TryGetValue(text, out var english)) return english;
-        if (Recent.TryGetValue(text, out english)) return english;
+        var seen = S;
+        if (seen.Recent.TryGetValue(text, out english)) return english;
         english = Fill(text) ?? text;
-        if (HasChinese(english) && Missing.Add(text)) Log.Warning($"No English for the text \"{text}\"");
-        if (Recent.Count >= MaxRemembered) Recent.Clear();
-        Recent[text] = english;
+        if (HasChinese(english) && seen.Missing.Add(text)) Log.Warning($"No English for the text \"{text}\"");
+        if (seen.Recent.Count >= MaxRemembered) seen.Recent.Clear();
+        seen.Recent[text] = english;
         return english;
     }
 
@@ -74,11 +83,5 @@ public static class Catalogue
         var pattern = Regex.Escape(text);
         pattern = Regex.Replace(pattern, @"\\\{(\d)}", m => $"(?<p{m.Groups[1].Value}>.+?)");
         return new Regex("^" + pattern + "$", RegexOptions.Singleline | RegexOptions.CultureInvariant);
-    }
-
-    public static void Reset()
-    {
-        Missing.Clear();
-        Recent.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.IO;
 using Tarnel.Engine.UI;
@@ -16,11 +17,20 @@ public static class Languages
     /// <summary>The preference holding the player's choice, "zh" or "en"; absent, the machine decides.</summary>
     public const string PrefsKey = "language";
 
+    /// <summary>What one game shows and can show.</summary>
+    private sealed class State
+    {
+        public GameLanguage Current = GameLanguage.Chinese;
+        public bool ChineseFont = true;
+    }
+
+    private static State S => EngineContext.Current.Service(static () => new State());
+
     /// <summary>The language shown now.</summary>
-    public static GameLanguage Current { get; private set; } = GameLanguage.Chinese;
+    public static GameLanguage Current => S.Current;
 
     /// <summary>Whether Chinese can be drawn at all on this machine.</summary>
-    public static bool ChineseFont { get; private set; } = true;
+    public static bool ChineseFont => S.ChineseFont;
 
     /// <summary>The language of the machine: Chinese for a Chinese locale, otherwise English.</summary>
     public static GameLanguage Machine(CultureInfo culture)
@@ -35,7 +45,7 @@ public static class Languages
     /// <summary>Decides the language as the app starts (see the class).</summary>
     public static void Start(GameLanguage? forRun, bool chineseFont, CultureInfo culture)
     {
-        ChineseFont = chineseFont;
+        S.ChineseFont = chineseFont;
         if (!chineseFont) Log.Info("No font with Chinese glyphs: texts are shown in English unless Chinese is asked for on the command line");
         // A choice made while a font was there would now show boxes, the settings' own button too;
         // it stays stored for when the font is back.
@@ -54,7 +64,7 @@ public static class Languages
 
     public static void Show(GameLanguage language)
     {
-        Current = language;
+        S.Current = language;
         TextDisplay.Translate = language == GameLanguage.English ? Catalogue.English : null;
     }
 
@@ -67,11 +77,4 @@ public static class Languages
         "en" => GameLanguage.English,
         _ => null,
     };
-
-    public static void Reset()
-    {
-        Current = GameLanguage.Chinese;
-        ChineseFont = true;
-        Catalogue.Reset();
-    }
 }

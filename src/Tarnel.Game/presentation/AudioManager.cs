@@ -17,7 +17,7 @@ public sealed class AudioManager : Component
     public const float defaultVolume = 0.8f;
 
     /// <summary>The manager that came up last; null once it is gone.</summary>
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance { get => EngineContext.Current.Find<AudioManager>(); private set => EngineContext.Current.Set(value); }
 
     public AudioClip? bg_music;
     public AudioClip? bg_music_shop;
@@ -85,8 +85,6 @@ public sealed class AudioManager : Component
     {
         if (Instance == this) Instance = null;
     }
-
-    internal static void Reset() => Instance = null;
 
     public void addAudioSource(AudioSource? player)
     {

@@ -22,7 +22,7 @@ public sealed class ArrowManager : Component
     private const int PredictSteps = 511;
     private const double Eps = 1e-6;
 
-    public static ArrowManager? Instance { get; private set; }
+    public static ArrowManager? Instance { get => EngineContext.Current.Find<ArrowManager>(); private set => EngineContext.Current.Set(value); }
 
     /// <summary>Resource path of the arrow object new arrows are copied from.</summary>
     public string arrowTemplate = "";

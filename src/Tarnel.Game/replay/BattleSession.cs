@@ -12,10 +12,16 @@ namespace tarnel.replay;
 /// </summary>
 public sealed class BattleSession
 {
-    private static BattleSession? _pending;
+    /// <summary>The current game's sessions: the one prepared for the next battle scene and the one of the scene now loaded.</summary>
+    private sealed class Sessions
+    {
+        public BattleSession? Pending, Current;
+    }
+
+    private static Sessions S => EngineContext.Current.Service(static () => new Sessions());
 
     /// <summary>The battle of the scene now loaded; null before the first.</summary>
-    public static BattleSession? Current { get; private set; }
+    public static BattleSession? Current => S.Current;
 
     public required BattleSetup Setup { get; init; }
     /// <summary>The slot's difficulty, campaign level and upgrades as the battle plays with them.</summary>
@@ -38,22 +44,17 @@ public sealed class BattleSession
     public bool Records => Mode != BattleMode.Replay;
 
     /// <summary>The next battle scene built with <paramref name="session"/>'s setup plays it.</summary>
-    public static void Prepare(BattleSession session) => _pending = session;
+    public static void Prepare(BattleSession session) => S.Pending = session;
 
     /// <summary>Called by the battle scene's builder first: the session of the battle about to be built, its random seeded.</summary>
     public static BattleSession Begin(BattleSetup setup)
     {
-        var session = _pending?.Setup == setup ? _pending : new BattleSession { Setup = setup, Slot = BattleSlot.Of(Server.getInstance(), setup.Slot, setup.Difficulty) };
-        _pending = null;
+        var sessions = S;
+        var session = sessions.Pending?.Setup == setup ? sessions.Pending : new BattleSession { Setup = setup, Slot = BattleSlot.Of(Server.getInstance(), setup.Slot, setup.Difficulty) };
+        sessions.Pending = null;
         session.SeedRandom();
-        Current = session;
+        sessions.Current = session;
         return session;
-    }
-
-    public static void Reset()
-    {
-        _pending = null;
-        Current = null;
     }
 
     /// <summary>

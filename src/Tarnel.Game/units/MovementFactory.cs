@@ -11,7 +11,7 @@ using Tarnel.Engine.Scenes;
 /// </summary>
 public sealed class MovementFactory : Component
 {
-    public static MovementFactory Instance { get; private set; } = null!;
+    public static MovementFactory Instance { get => EngineContext.Current.Find<MovementFactory>()!; private set => EngineContext.Current.Set(value); }
 
     public Material redMaterial = Material.Red;
     public Material blackMaterial = Material.Black;
@@ -23,8 +23,6 @@ public sealed class MovementFactory : Component
     }
 
     protected override void Awake() => Instance = this;
-
-    internal static void Reset() => Instance = null!;
 
     /// <summary>Resource path of the role's template; none for a role that is never a unit.</summary>
     private static string? templateOf(RoleType type) => Roles.Of(type).Template;

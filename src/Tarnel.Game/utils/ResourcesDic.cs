@@ -5,10 +5,9 @@ namespace utils;
 /// <summary>Scene objects recorded by name, for screens that hand them to each other.</summary>
 public sealed class ResourcesDic
 {
-    private static ResourcesDic? _instance;
     private readonly Dictionary<string, GameObject> _resDic = new();
 
-    public static ResourcesDic getInstance() => _instance ??= new ResourcesDic();
+    public static ResourcesDic getInstance() => EngineContext.Current.Service(static () => new ResourcesDic());
 
     public GameObject? getRes(string name) => _resDic.GetValueOrDefault(name);
 
@@ -21,6 +20,4 @@ public sealed class ResourcesDic
     {
         if (!_resDic.Remove(name)) Utils.Log("res is not record in ResourcesDic: " + name);
     }
-
-    internal static void Reset() => _instance = null;
 }

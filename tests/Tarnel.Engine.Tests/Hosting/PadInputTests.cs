@@ -5,7 +5,7 @@ using Tarnel.Engine.UI;
 namespace Tarnel.Engine.Tests.Host;
 
 /// <summary>A gamepad plays through the keys its buttons press, and the badges follow the hands that play.</summary>
-public class PadInputTests
+public class PadInputTests : EngineTest
 {
     [Fact]
     public void A_button_presses_its_key_and_two_buttons_of_one_key_hold_it_until_both_are_up()

@@ -66,17 +66,17 @@ public class LayersTests : EngineTest
     }
 
     [Fact]
-    public void Layer_settings_last_until_a_reset_that_clears_the_registries()
+    public void Layer_settings_last_as_long_as_their_game()
     {
         int mine = Layers.Add("Mine");
         Layers.SetCollision(mine, mine, false);
         int water = Layers.Add("Water");
 
-        EngineState.Reset();
+        Step();
         Assert.False(Layers.Collides(mine, mine));
         Assert.Equal(water, Layers.NameToLayer("Water"));
 
-        EngineState.Reset(clearRegistries: true);
+        NewGame();
         Assert.True(Layers.Collides(mine, mine));
         Assert.Equal(-1, Layers.NameToLayer("Water"));
     }

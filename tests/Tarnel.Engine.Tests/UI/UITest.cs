@@ -6,8 +6,6 @@ namespace Tarnel.Engine.Tests.UI;
 /// <summary>Engine test with a window of 1920 × 1080 (one screen pixel per canvas unit) and pointer helpers.</summary>
 public abstract class UITest : EngineTest
 {
-    private readonly int _width = Screen.Width, _height = Screen.Height;
-
     protected UITest() => SetWindow(1920, 1080);
 
     protected static void SetWindow(int width, int height)
@@ -37,10 +35,4 @@ public abstract class UITest : EngineTest
 
     /// <summary>Screen point (y down) of a canvas point, on the 1920 × 1080 window.</summary>
     protected static Vector2 OnScreen(float canvasX, float canvasY) => new(960f + canvasX, 540f - canvasY);
-
-    public override void Dispose()
-    {
-        SetWindow(_width, _height);
-        base.Dispose();
-    }
 }

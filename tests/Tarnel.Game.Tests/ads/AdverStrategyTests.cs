@@ -12,17 +12,7 @@ public class AdverStrategyTests : ScreenTest
 {
     private readonly Clock.Stepped _clock = new(new DateTime(2026, 3, 1, 23, 59, 0, DateTimeKind.Utc));
 
-    public AdverStrategyTests()
-    {
-        AdverStrategy.Reset();
-        Clock.Source = _clock;
-    }
-
-    public override void Dispose()
-    {
-        AdverStrategy.Reset();
-        base.Dispose();
-    }
+    public AdverStrategyTests() => Clock.Source = _clock;
 
     private void At(DateTime utc) => _clock.Start = utc.AddSeconds(-Time.UnscaledTime);
 

@@ -1,6 +1,7 @@
 using tarnel;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.TestSupport;
 
 namespace Tarnel.Game.Tests.Battle;
@@ -22,7 +23,8 @@ public class BattleSpeedTests : BattleTest
 
         // From the start again on data of its own, as a first start of the app.
         using var fresh = new TempDataFolder("tarnel-speed-");
-        GameState.Reset(clearRegistries: true);
+        NewGame();
+        Storage.DataDir = fresh.Path;
         InstallPackage();
         Clock.Source = Clock.Seeded(7);
         Rng.Seed(7);

@@ -3,7 +3,7 @@ using tarnel.dao;
 
 namespace Tarnel.Game.Tests.Battle;
 
-public class SkillManagerTests
+public class SkillManagerTests : EngineTest
 {
     private static SkillManager Fresh()
     {

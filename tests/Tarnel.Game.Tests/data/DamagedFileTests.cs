@@ -36,10 +36,10 @@ public class DamagedFileTests : DataTest
         return screen;
     }
 
-    private static void Restart()
+    private void Restart()
     {
         EngineLoop.ApplicationQuit();
-        GameState.Reset(clearRegistries: true);
+        NewGame();
     }
 
     private static bool InMainScene => SceneManager.ActiveScene?.Name == MainScene.Name;

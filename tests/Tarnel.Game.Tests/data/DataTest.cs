@@ -5,12 +5,12 @@ using Tarnel.Engine.IO;
 namespace Tarnel.Game.Tests.Data;
 
 /// <summary>
-/// A clean game and engine over a private data folder. The package folder is the one the build
+/// A game of its own over a private data folder. The package folder is the one the build
 /// generated beside the test binaries.
 /// </summary>
 public abstract class DataTest : HeadlessTest
 {
-    protected DataTest() : base(static () => GameState.Reset(clearRegistries: true), "tarnel-data-") { }
+    protected DataTest() : base("tarnel-data-") { }
 
     protected static string DataFile(string name) => Storage.DataPath(name);
 

@@ -13,14 +13,12 @@ namespace Tarnel.Game.Tests.Data;
 
 public class LoadingUITests : DataTest
 {
-    private readonly string _defaultPackage = Storage.PackageDir;
+    private readonly string _defaultPackage;
 
-    public LoadingUITests() => Directory.CreateDirectory(DataDir);
-
-    public override void Dispose()
+    public LoadingUITests()
     {
-        Storage.PackageDir = _defaultPackage;
-        base.Dispose();
+        _defaultPackage = Storage.PackageDir;
+        Directory.CreateDirectory(DataDir);
     }
 
     /// <summary>A private copy of the package that a test may damage.</summary>
@@ -43,10 +41,10 @@ public class LoadingUITests : DataTest
     }
 
     /// <summary>Ends the run as the app does, then starts a new one over the same data folder.</summary>
-    private static void Restart()
+    private void Restart()
     {
         EngineLoop.ApplicationQuit();
-        GameState.Reset(clearRegistries: true);
+        NewGame();
     }
 
     private static bool InMainScene => SceneManager.ActiveScene?.Name == MainScene.Name;

@@ -77,7 +77,8 @@ public class OutsideTextPropertyTests : DataTest
         => Prop.ForAll(MutatedLevelFile().ToArbitrary(), xml =>
         {
             File.WriteAllText(DataFile(Globals.xmlname), xml);
-            XMLConfigure.Reset();
+            // The next getInstance reads the file anew.
+            Game.Set<XMLConfigure>(null);
             try
             {
                 var levels = XMLConfigure.getInstance();

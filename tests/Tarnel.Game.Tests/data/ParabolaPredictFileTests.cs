@@ -4,7 +4,7 @@ using Tarnel.Engine.IO;
 
 namespace Tarnel.Game.Tests.Data;
 
-public class ParabolaPredictFileTests
+public class ParabolaPredictFileTests : EngineTest
 {
     private static byte[] Shipped() => File.ReadAllBytes(Storage.PackagePath(Globals.fParabolaPredict));
 

@@ -7,8 +7,6 @@ namespace Tarnel.Game.Tests.guide;
 
 public class GuidComponentTests : ScreenTest
 {
-    public GuidComponentTests() => GuidStrategy.Reset();
-
     [Fact]
     public void Taps_outside_the_hole_are_swallowed_and_one_inside_reaches_the_control_and_stores_the_step()
     {

@@ -87,7 +87,7 @@ public class EnglishDisplayTests : DataTest
     [InlineData("zh")]
     public void Without_a_Chinese_font_a_Chinese_machine_is_shown_the_game_in_English(string? stored)
     {
-        GameState.Reset(clearRegistries: true);
+        NewGame();
         var first = GameBoot.Register();
         if (stored != null) Prefs.SetString(Languages.PrefsKey, stored);
         using var platform = new HeadlessPlatform();
@@ -105,7 +105,7 @@ public class EnglishDisplayTests : DataTest
     [Fact]
     public void A_play_through_and_every_screen_show_no_Chinese_with_English_on()
     {
-        GameState.Reset(clearRegistries: true);
+        NewGame();
         Clock.Source = Clock.Seeded(7);
         Rng.Seed(7);
         var first = GameBoot.Register();

@@ -4,13 +4,9 @@ using Tarnel.Engine.Audio;
 
 namespace Tarnel.Game.Tests.Presentation;
 
-public sealed class SoundBankTests
+public sealed class SoundBankTests : EngineTest
 {
-    public SoundBankTests()
-    {
-        GameState.Reset(clearRegistries: true);
-        GameBoot.Register();
-    }
+    public SoundBankTests() => GameBoot.Register();
 
     public static TheoryData<string, float> Clips => new()
     {

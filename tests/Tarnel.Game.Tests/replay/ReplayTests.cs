@@ -3,6 +3,7 @@ using tarnel.dao;
 using tarnel.replay;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.Game.Tests.Battle;
 using Tarnel.TestSupport;
 
@@ -23,8 +24,10 @@ public class ReplayTests : BattleTest
     /// <summary>Plays the replay from a fresh game in a data folder of its own, as another machine would.</summary>
     private static ReplayVerdict Replay(byte[] bytes)
     {
-        GameState.Reset(clearRegistries: true);
         using var elsewhere = new TempDataFolder("tarnel-replay-");
+        using var game = new EngineContext();
+        using var current = game.Enter();
+        Storage.DataDir = elsewhere.Path;
         GameBoot.Register();
         return ReplayRun.playHeadless(ReplayCodec.Decode(bytes), new HostSettings { Seconds = 2000f });
     }

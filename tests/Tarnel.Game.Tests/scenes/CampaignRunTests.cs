@@ -21,9 +21,9 @@ namespace Tarnel.Game.Tests.Scenes;
 /// </summary>
 public class CampaignRunTests : DataTest
 {
-    private static void Run(string script, int frames, DateOnly? day = null)
+    private void Run(string script, int frames, DateOnly? day = null)
     {
-        GameState.Reset(clearRegistries: true);
+        NewGame();
         // As --seed 7 (with --date when a day is given): the battle goes the same way every time.
         Clock.Source = day is { } d ? Clock.On(d, 7) : Clock.Seeded(7);
         Rng.Seed(7);

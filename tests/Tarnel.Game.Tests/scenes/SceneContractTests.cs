@@ -20,6 +20,9 @@ public class SceneContractTests : BattleTest
 {
     public static TheoryData<string> SceneNames()
     {
+        // Asked before any test runs: the names come from a game of their own.
+        using var game = new EngineContext();
+        using var current = game.Enter();
         tarnel.GameBoot.Register();
         var names = new TheoryData<string>();
         foreach (var name in SceneManager.RegisteredNames.Order()) names.Add(name);

@@ -12,13 +12,10 @@ namespace Tarnel.Game.Tests.screens;
 /// <summary>The campaign's scenes on a 1920 × 1080 window over the shipped data, with save slots made through the data service.</summary>
 public abstract class CampaignTest : BattleTest
 {
-    private readonly int _width = Screen.Width, _height = Screen.Height;
-
     protected CampaignTest()
     {
         Screen.Width = 1920;
         Screen.Height = 1080;
-        GuidStrategy.Reset();
         SignedInToday();
     }
 
@@ -80,12 +77,5 @@ public abstract class CampaignTest : BattleTest
     {
         var dialog = Canvas.Find(DialogTemplates.DialogNormalName);
         return dialog is { GameObject.ActiveSelf: true } ? TextAt(dialog.Find(DialogTemplates.ImgBg + "/" + DialogTemplates.TextPrompt)!) : null;
-    }
-
-    public override void Dispose()
-    {
-        Screen.Width = _width;
-        Screen.Height = _height;
-        base.Dispose();
     }
 }

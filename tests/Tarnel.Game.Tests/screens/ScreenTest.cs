@@ -10,7 +10,6 @@ namespace Tarnel.Game.Tests.screens;
 /// <summary>A 1920 × 1080 window, the shared screen templates and a menu canvas with the native bridge, with pointer and key helpers.</summary>
 public abstract class ScreenTest : SceneTest
 {
-    private readonly int _width = Screen.Width, _height = Screen.Height;
     protected readonly Canvas Canvas;
 
     protected ScreenTest()
@@ -56,12 +55,5 @@ public abstract class ScreenTest : SceneTest
         Input.State.BeginFrame();
         Input.State.Release(key);
         Step();
-    }
-
-    public override void Dispose()
-    {
-        Screen.Width = _width;
-        Screen.Height = _height;
-        base.Dispose();
     }
 }

@@ -14,7 +14,6 @@ public sealed class FigureRenderer : Renderer
 {
     private static readonly string[] ChainRootNames =
         [Skeleton.LClavicle, Skeleton.RClavicle, Skeleton.LThigh, Skeleton.RThigh];
-    private static int _nextOrder;
 
     private readonly List<Chain> _chains = new();
     private Chain[] _sorted = [];
@@ -47,11 +46,11 @@ public sealed class FigureRenderer : Renderer
     protected override void Awake()
     {
         // Equal depths would otherwise swap places from frame to frame.
-        SortingOrder = ++_nextOrder;
+        SortingOrder = Context.Service(static () => new DrawingOrder()).Next();
     }
 
-    /// <summary>Figures of a new run count their drawing order from the start again.</summary>
-    internal static void Reset() => _nextOrder = 0;
+    /// <summary>The figures of one game count their drawing order from the start.</summary>
+    private sealed class DrawingOrder : utils.Counter;
 
     public override void Draw(IDrawContext draw, Camera camera)
     {

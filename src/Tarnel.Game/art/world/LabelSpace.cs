@@ -8,28 +8,24 @@ namespace tarnel.art;
 /// together would write their numbers over one another; a label that would cross one already
 /// drawn this frame is left out (its bar still shows how the unit stands).
 /// </summary>
-public static class LabelSpace
+public sealed class LabelSpace
 {
-    private static readonly List<Rect> Taken = new();
-    private static int _frame = -1;
+    private readonly List<Rect> _taken = new();
+    private int _frame = -1;
 
     /// <summary>Takes <paramref name="area"/> when it is free this frame; false when a label already holds part of it.</summary>
-    public static bool TryTake(Rect area)
+    public static bool TryTake(Rect area) => EngineContext.Current.Service(static () => new LabelSpace()).Take(area);
+
+    private bool Take(Rect area)
     {
         if (_frame != Time.FrameCount)
         {
             _frame = Time.FrameCount;
-            Taken.Clear();
+            _taken.Clear();
         }
-        foreach (var other in Taken)
+        foreach (var other in _taken)
             if (other.Overlaps(area)) return false;
-        Taken.Add(area);
+        _taken.Add(area);
         return true;
-    }
-
-    public static void Reset()
-    {
-        Taken.Clear();
-        _frame = -1;
     }
 }
