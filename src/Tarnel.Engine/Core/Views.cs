@@ -11,7 +11,7 @@ namespace Tarnel.Engine;
 /// another view rooted at the child, or an array of one of these. This is the one place where a
 /// screen's names are looked up: a builder binds its tree as it finishes it and hands the view to
 /// its behaviours, so a name that is missing fails the build that lost it, naming every miss.
-/// A parameter declared nullable may be missing.
+/// A parameter declared nullable (an array's entries, for an array) may be missing.
 /// </summary>
 public static class Views
 {
@@ -47,9 +47,12 @@ public static class Views
         {
             var p = parameters[i];
             var child = p.GetCustomAttribute<ChildAttribute>()!;
-            bool optional = Nullability.Create(p).WriteState == NullabilityState.Nullable;
+            var nullability = Nullability.Create(p);
+            bool optional = nullability.WriteState == NullabilityState.Nullable;
             if (p.ParameterType.IsArray)
             {
+                // An array's own entries may be missing when they are declared nullable ("Image?[]").
+                optional = nullability.ElementType?.ReadState == NullabilityState.Nullable;
                 var element = p.ParameterType.GetElementType()!;
                 int count = child.Count > 0 ? child.Count : Present(root, child.Path);
                 var array = Array.CreateInstance(element, count);

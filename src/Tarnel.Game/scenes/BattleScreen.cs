@@ -115,12 +115,7 @@ public static class BattleScreen
         slot.AddComponent<Image>().Sprite = BattleLook.Slot;
         var button = slot.AddComponent<Button>();
 
-        var portrait = Element(PortraitPrefix + i, slot.Transform, new Vector2(0f, 18f), new Vector2(124f, 114f));
-        portrait.AddComponent<Image>().RaycastTarget = false;
-        var stage = portrait.AddComponent<StoryStage>();
-        stage.stage = PortraitStage(role.Type);
-        stage.viewHalfHeight = role.View.Portrait;
-        stage.viewCentre = new Vector2(0f, stage.viewHalfHeight * 0.92f);
+        RolePortrait.Build(PortraitPrefix + i, slot.Transform, new Vector2(0f, 18f), new Vector2(124f, 114f), role.Type, role.View.Portrait);
 
         // The name sits on a band over the portrait's foot, clear of the key and the flags in the top corners.
         var band = Element(NameBand, slot.Transform, new Vector2(0f, -26f), new Vector2(124f, 28f)).AddComponent<Image>();
@@ -153,21 +148,6 @@ public static class BattleScreen
         // As large as the room right of the key allows: at the button's own size it was hard to read at 1280 × 720.
         caption.GameObject.GetComponent<Text>()!.FontSize = 28f;
         Badge(Element(KeyBadge, close.Transform, new Vector2(-40f, 0f), new Vector2(56f, 36f)).Transform, close, role.TrainKey, shift: true);
-    }
-
-    /// <summary>The role's own figure alone on a patch of grass, out of the world camera's sight.</summary>
-    private static GameObject PortraitStage(RoleType role)
-    {
-        var stage = new GameObject("portrait stage " + role);
-        // On a child, as on a story page: painting moves the camera, the figure stays put.
-        var camera = new GameObject(StoryStage.CameraName, stage.Transform).AddComponent<Camera>();
-        camera.Enabled = false;
-        camera.DepthLift = 0.35f;
-        var figure = new GameObject(role.ToString(), stage.Transform);
-        figure.Transform.Rotation = MathX.LookRotation(Vector3.UnitX);
-        Figures.Dress(figure, role);
-        figure.Transform.Find(Skeleton.Body)!.GameObject.GetComponent<MeshSkin>()!.material = Material.Black;
-        return stage;
     }
 
     private static void Tag(string name, Transform slot, string caption, Color color)

@@ -80,7 +80,7 @@ public static class GameMapScene
         Pin(CaptionedButton(BtnShop, ui.Transform, new Vector2(540f, 90f), new Vector2(300f, 110f), "商城"), BottomLeft);
         Pin(CaptionedButton(BtnStart, ui.Transform, new Vector2(-230f, 95f), new Vector2(380f, 130f), "出征"), BottomRight);
 
-        var upgradeLayer = UpgradeTemplates.BuildLayer(canvas.Transform);
+        var upgradeLayer = UpgradeTemplates.BuildLayer(canvas.Transform).Root;
 
         var loading = Stretch(PanelLoading, canvas.Transform);
         loading.AddComponent<Image>().Color = UiLook.Night.WithAlpha(0.85f);

@@ -7,30 +7,19 @@ using Tarnel.Engine.UI;
 namespace tarnel.ui;
 
 /// <summary>A role button of the upgrade screen: the role's picture and one bar per upgrade, a third per level.</summary>
-public class UpgradeBtnItem : Component
+public class UpgradeBtnItem(UpgradeButtonView view) : Component
 {
     public static readonly int type_counts = Roles.Upgradeable.Count;
     public const int item_counts = 3;
     public const int MaxLevel = 3;
 
-    public GameObject[] logos = new GameObject[type_counts];
-    public ItemProgress[] items = new ItemProgress[item_counts];
+    public readonly ItemProgress[] items = view.Bars;
     public bool hasSetPos;
 
-    protected override void Awake()
-    {
-        for (int i = 0; i < type_counts; i++) logos[i] = Transform.Find(UpgradeTemplates.Flag(i))!.GameObject;
-        for (int i = 0; i < item_counts; i++)
-        {
-            var root = (RectTransform)Transform.Find(UpgradeTemplates.Item(i))!;
-            items[i] = new ItemProgress(root, root.Find(UpgradeTemplates.FlagFull)!.GameObject, root.Find(UpgradeTemplates.Progress)!.GameObject.GetComponent<Image>()!);
-        }
-    }
+    public Button Button => view.Button;
 
-    public void setFlag(int type)
-    {
-        for (int i = 0; i < type_counts; i++) logos[i].SetActive(i == type);
-    }
+    /// <summary>Marks the role as not unlocked yet: its portrait shaded under a lock.</summary>
+    public void setLocked(bool locked) => view.Lock.SetActive(locked);
 
     /// <summary>One level (0 to 3) per upgrade of the role; the first call also gathers the bars a role with fewer upgrades shows.</summary>
     public void setLevel(IReadOnlyList<int> levels)

@@ -9,30 +9,21 @@ using utils;
 namespace tarnel.ui;
 
 /// <summary>One upgrade of the selected role: its name, description and level, and the button that buys the next level.</summary>
-public class UpgradeOptionItem : Component
+public class UpgradeOptionItem(UpgradeOptionView view) : Component
 {
     public const string NoPoints = "技能点不足，升级失败";
     public const string AtTop = "这项技能已经升到最高级";
     public const string NotStored = "升级没能保存，技能点没有扣除，请稍后再试.";
 
     public UpgradeUI _delegate = null!;
-    public Text text_name = null!, text_content = null!, text_level = null!;
-    public Image img_level = null!;
+    public readonly Text text_name = view.Name, text_content = view.Description, text_level = view.Level;
+    public readonly Image img_level = view.LevelFill;
     public RoleType role_type;
     public int skill_id;
     public string skill_name = "", skill_desc = "";
     public int skill_level;
 
-    protected override void Awake()
-    {
-        text_name = TextOf(UpgradeTemplates.TextName);
-        text_content = TextOf(UpgradeTemplates.TextContent);
-        text_level = TextOf(UpgradeTemplates.TextLevel);
-        img_level = Transform.Find(UpgradeTemplates.ImgLevel)!.GameObject.GetComponent<Image>()!;
-        Transform.Find(UpgradeTemplates.BtnUpgrade)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(onBtnUpgradeClick);
-    }
-
-    private Text TextOf(string child) => Transform.Find(child)!.GameObject.GetComponent<Text>()!;
+    protected override void Awake() => view.Upgrade.OnClick.AddListener(onBtnUpgradeClick);
 
     public void setInfo(RoleType type, int skillId, string name, string desc, int level)
     {
@@ -49,7 +40,6 @@ public class UpgradeOptionItem : Component
 
     private void UpdateInfo()
     {
-        if (text_name == null) return;
         text_name.Value = skill_name;
         text_content.Value = skill_desc;
         ShowLevel();
@@ -73,7 +63,8 @@ public class UpgradeOptionItem : Component
         DialogNormal.getDialog(Transform).showPrompt(WhyRefused(), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
     }
 
-    /// <summary>A refusal says what stood in the way: the top level, no point to spend, or a store that failed.</summary>
+    /// <summary>A refusal says what stood in the way: a role not unlocked yet, the top level, no point to spend, or a store that failed.</summary>
     private string WhyRefused()
-        => skill_level >= UpgradeBtnItem.MaxLevel ? AtTop : _delegate.UpgradePoints <= 0 ? NoPoints : NotStored;
+        => _delegate.LockedText(role_type) is { } locked ? locked
+            : skill_level >= UpgradeBtnItem.MaxLevel ? AtTop : _delegate.UpgradePoints <= 0 ? NoPoints : NotStored;
 }

@@ -17,28 +17,26 @@ namespace tarnel.ui;
 /// role's description, appearance level and upgrades, and its figure dressed for its level. Each
 /// purchase spends one of the slot's upgrade points and raises one upgrade by a level, up to 3.
 /// </summary>
-public class UpgradeUI : Component, IUpdateMoney
+public class UpgradeUI(UpgradeView view, UpgradeBtnItem[] btns, UpgradeOptionItem[] skills, Transform terrain) : Component, IUpdateMoney
 {
     public static readonly int RoleCount = UpgradeBtnItem.type_counts;
     public const int OptionCount = 3;
     public const int OpeningRole = 1;
     public static readonly Vector3 ModelPosition = new(0.05f, 0f, -0.5f);
 
-    public Text upgrade_point = null!;
-    public RectTransform panel_skill = null!, panel_btn = null!;
-    public Transform panel_info = null!;
-    public Transform _terrain = null!;
-    public Button btn_ok = null!;
+    public readonly Text upgrade_point = view.Points;
+    public readonly RectTransform panel_skill = view.Skills, panel_btn = view.Row;
+    public readonly Transform panel_info = view.Info;
+    public readonly Transform _terrain = terrain;
+    public readonly Button btn_ok = view.Back;
     /// <summary>Paints the figures under <see cref="_terrain"/> into the layer.</summary>
-    public StoryStage stage = null!;
+    public readonly StoryStage stage = view.Stage;
     private int _currentIndex;
-    private readonly UpgradeBtnItem[] btns = new UpgradeBtnItem[RoleCount];
-    private readonly UpgradeOptionItem[] skills = new UpgradeOptionItem[OptionCount];
-    private GameObject?[] objects = [];
+    private readonly GameObject?[] objects = new GameObject?[RoleCount];
     private AudioClient? _audioClient;
-    private Server _server = null!;
-    private game_progress _progress = null!;
-    private Dictionary<int, int> _upgrade_relative = new();
+    private readonly Server _server = Server.getInstance();
+    private readonly game_progress _progress = SelectedProgress();
+    private readonly Dictionary<int, int> _upgrade_relative = Server.getInstance().getSkillLevelByPid(GameTmpConfigure.getInstance().getSelectedProgress());
     public string uuid { get; set; } = Rng.NewId();
 
     public int CurrentIndex => _currentIndex;
@@ -58,15 +56,24 @@ public class UpgradeUI : Component, IUpdateMoney
         return -1;
     }
 
+    private static game_progress SelectedProgress()
+    {
+        int slot = GameTmpConfigure.getInstance().getSelectedProgress();
+        return Server.getInstance().getGameProgress(slot) ?? throw new InvalidOperationException($"No save slot {slot} is selected");
+    }
+
     protected override void Awake()
     {
-        _server = Server.getInstance();
         _server.addObserver(this);
-        int slot = GameTmpConfigure.getInstance().getSelectedProgress();
-        _progress = _server.getGameProgress(slot) ?? throw new InvalidOperationException($"No save slot {slot} is selected");
-        _upgrade_relative = _server.getSkillLevelByPid(slot);
-        objects = new GameObject?[RoleCount];
+        foreach (var option in skills) option._delegate = this;
     }
+
+    /// <summary>Whether the slot has yet to unlock <paramref name="type"/>: a role that cannot be trained takes no point.</summary>
+    public bool isLocked(RoleType type) => _progress.currLevel <= Roles.Of(type).UnlockAfter;
+
+    /// <summary>What keeps <paramref name="type"/> locked, in the player's words; null when it is open.</summary>
+    public string? LockedText(RoleType type)
+        => isLocked(type) ? string.Format(CultureInfo.InvariantCulture, UpgradeTemplates.LockedAfter, Roles.Of(type).UnlockAfter + 1) : null;
 
     protected override void OnEnable()
     {
@@ -84,29 +91,12 @@ public class UpgradeUI : Component, IUpdateMoney
         btn_ok.OnClick.AddListener(onBtnOkClick);
         updateMoney();
 
-        var panel = panel_btn.Rect.Size;
         for (int i = 0; i < RoleCount; i++)
         {
-            var button = Resources.Instantiate(UpgradeTemplates.RoleButton, panel_btn)!;
-            var rt = (RectTransform)button.Transform;
-            float w = rt.Rect.Width;
-            rt.AnchoredPosition = new Vector2(w / 2f - panel.X / 2f + (panel.X - w) / 8f * i, 0f);
-            btns[i] = button.GetComponent<UpgradeBtnItem>()!;
-            btns[i].setFlag(i);
             update_panel_btn(index_to_type(i));
+            btns[i].setLocked(isLocked(index_to_type(i)));
             int index = i;
-            button.GetComponent<Button>()!.OnClick.AddListener(() => onBtnSelected(index));
-        }
-
-        var area = panel_skill.Rect.Size;
-        for (int i = 0; i < OptionCount; i++)
-        {
-            var option = Resources.Instantiate(UpgradeTemplates.OptionItem, panel_skill)!;
-            var rt = (RectTransform)option.Transform;
-            float h = rt.Rect.Height;
-            rt.AnchoredPosition = new Vector2(0f, area.Y / 2f - h / 2f - (area.Y - h) / 2f * i);
-            skills[i] = option.GetComponent<UpgradeOptionItem>()!;
-            skills[i]._delegate = this;
+            btns[i].Button.OnClick.AddListener(() => onBtnSelected(index));
         }
         setCurrConfig(OpeningRole);
     }
@@ -114,7 +104,7 @@ public class UpgradeUI : Component, IUpdateMoney
     public void onBtnSelected(int idx)
     {
         _audioClient?.playEffect(EffectType.BtnClick);
-        for (int i = 0; i < RoleCount; i++) btns[i].GetComponent<Button>()!.Interactable = i != idx;
+        for (int i = 0; i < RoleCount; i++) btns[i].Button.Interactable = i != idx;
         setCurrConfig(idx);
     }
 
@@ -127,7 +117,7 @@ public class UpgradeUI : Component, IUpdateMoney
     public void setCurrConfig(int index)
     {
         _currentIndex = index;
-        btns[index].GetComponent<Button>()!.Interactable = false;
+        btns[index].Button.Interactable = false;
         var role = index_to_type(index);
 
         var upgrades = _server.getSkillsByType(role);
@@ -138,16 +128,19 @@ public class UpgradeUI : Component, IUpdateMoney
             if (has) skills[i].setInfo(role, upgrades[i].id, upgrades[i].name, upgrades[i].desc, _upgrade_relative.GetValueOrDefault(upgrades[i].id));
         }
 
-        panel_info.Find(UpgradeTemplates.TextRole)!.GameObject.GetComponent<Text>()!.Value = Roles.Of(role).Label;
-        panel_info.Find(UpgradeTemplates.TextContent)!.GameObject.GetComponent<Text>()!.Value = _server.getRoleBaseInfo(role)?.role_desc ?? "";
+        view.RoleName.Value = Roles.Of(role).Label;
+        view.RoleDesc.Value = _server.getRoleBaseInfo(role)?.role_desc ?? "";
+        var locked = LockedText(role);
+        view.Locked.GameObject.SetActive(locked != null);
+        view.Locked.Value = locked ?? "";
 
         int level = _server.get_role_level(_progress.id, role);
         for (int i = 1; i <= UpgradeBtnItem.MaxLevel; i++)
         {
-            var image = panel_info.Find(UpgradeTemplates.LevelIcon(i))!.GameObject;
+            var image = view.LevelIcons[i]!;
             string sprite = UpgradeTemplates.IconPath(index, i, level >= i);
-            image.SetActive(Sprites.Exists(sprite));
-            image.GetComponent<Image>()!.Sprite = sprite;
+            image.GameObject.SetActive(Sprites.Exists(sprite));
+            image.Sprite = sprite;
         }
 
         if (objects[index] == null)
@@ -180,7 +173,7 @@ public class UpgradeUI : Component, IUpdateMoney
     public bool upgradeSkill(RoleType type, int skill_id)
     {
         _audioClient?.playEffect(EffectType.BtnClick);
-        if (_progress.upgradePoint <= 0) return false;
+        if (_progress.upgradePoint <= 0 || isLocked(type)) return false;
         if (_upgrade_relative.TryGetValue(skill_id, out int level) && level < UpgradeBtnItem.MaxLevel)
         {
             // The level and the point in one stored change: never one without the other.
@@ -200,6 +193,6 @@ public class UpgradeUI : Component, IUpdateMoney
 
     public void updateMoney()
     {
-        if (upgrade_point != null) upgrade_point.Value = _progress.upgradePoint.ToString(CultureInfo.InvariantCulture);
+        upgrade_point.Value = _progress.upgradePoint.ToString(CultureInfo.InvariantCulture);
     }
 }

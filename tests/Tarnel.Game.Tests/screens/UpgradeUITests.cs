@@ -119,6 +119,32 @@ public class UpgradeUITests : CampaignTest
         Assert.False(ui.ModelOf(1)!.ActiveSelf);
     }
 
+    [Theory]
+    // levels cleared, role button, locked
+    [InlineData(0, 2, true)]
+    [InlineData(1, 2, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, false)]
+    [InlineData(4, 4, true)]
+    [InlineData(5, 4, false)]
+    [InlineData(0, 1, false)]
+    [InlineData(0, 8, false)]
+    public void A_role_not_yet_unlocked_is_marked_on_its_button_and_takes_no_point(int cleared, int index, bool locked)
+    {
+        int slot = Slot(cleared: cleared, points: 1);
+        var ui = OpenUpgrades(slot);
+        Assert.Equal(locked, ui.Buttons[index].Transform.Find(UpgradeTemplates.LockMark)!.GameObject.ActiveSelf);
+        Assert.NotNull(ui.Buttons[index].Transform.Find(UpgradeTemplates.Portrait + index)!.GameObject.GetComponent<StoryStage>());
+        Click(ui.Buttons[index].Transform);
+        Assert.Equal(locked, Shown("ui_upgrade/panel_info/" + UpgradeTemplates.TextLocked));
+
+        Buy(ui, 0);
+        Step(20);
+        Assert.Equal(locked ? 1 : 0, Data.getGameProgress(slot)!.upgradePoint);
+        Assert.Equal(locked ? "0/3" : "1/3", LevelText(ui, 0));
+        if (locked) Assert.Equal(ui.LockedText(UpgradeUI.index_to_type(index)), DialogPrompt());
+    }
+
     [Fact]
     public void Return_and_the_back_key_lead_to_the_map()
     {
