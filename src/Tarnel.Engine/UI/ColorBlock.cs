@@ -3,7 +3,8 @@ using Tarnel.Engine.Drawing;
 namespace Tarnel.Engine.UI;
 
 /// <summary>Tints a button or toggle lays over its target graphic in each state.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disabled)
+/// <param name="Highlighted">Under the pointer: warmer, as a tint can only take light away.</param>
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
 {
-    public static readonly ColorBlock Default = new(Color.White, new Color(200, 200, 200), new Color(140, 140, 140, 230));
+    public static readonly ColorBlock Default = new(Color.White, new Color(255, 234, 184), new Color(190, 190, 190), new Color(120, 120, 120, 200));
 }

@@ -22,6 +22,7 @@ public sealed class PointerState
     private bool _pressing;
     private bool _hasLast;
     private Vector2 _lastPosition;
+    private Selectable? _hovered;
 
     private static readonly Action<IPointerDownHandler, PointerEventData> Down = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> Up = static (h, e) => h.OnPointerUp(e);
@@ -36,9 +37,10 @@ public sealed class PointerState
     internal void Process()
     {
         var position = PointerInput.PointerPosition;
-        // Only a press, and what follows it until the release, asks what lies under the pointer:
-        // the whole interface is not searched every frame for a pointer resting on it.
-        bool asks = _pressing || PointerInput.GetPointerDown();
+        // Only a press, what follows it until the release, and a pointer that moved ask what lies
+        // under the pointer: the whole interface is not searched every frame for a pointer resting on it.
+        bool moved = !_hasLast || position != _lastPosition;
+        bool asks = _pressing || PointerInput.GetPointerDown() || moved;
         GameObject? hit = null;
         try { if (asks) hit = CanvasSystem.Raycast(position); }
         catch (Exception ex)
@@ -52,6 +54,7 @@ public sealed class PointerState
         _hasLast = true;
         _data.Position = position;
         if (asks) _data.PointerCurrentRaycast = hit;
+        if (asks) Hover(hit);
 
         if (PointerInput.GetPointerDown()) Press(hit);
         if (!_pressing) return;
@@ -63,6 +66,16 @@ public sealed class PointerState
             if (!released) _data.EligibleForClick = false;
             Release(hit);
         }
+    }
+
+    /// <summary>The control under the pointer shows it; the one it left shows it no longer.</summary>
+    private void Hover(GameObject? hit)
+    {
+        var control = hit?.GetComponentInParent<Selectable>();
+        if (control == _hovered) return;
+        if (_hovered != null) _hovered.IsHovered = false;
+        _hovered = control;
+        if (control != null) control.IsHovered = true;
     }
 
     private void Press(GameObject? hit)

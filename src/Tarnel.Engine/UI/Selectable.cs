@@ -4,7 +4,7 @@ namespace Tarnel.Engine.UI;
 
 /// <summary>
 /// Base of the controls: an interactable flag and a tint of the target graphic (by default
-/// the graphic on the same object) that shows pressed and disabled states. A control that is
+/// the graphic on the same object) that shows hovered, pressed and disabled states. A control that is
 /// not interactable still catches the pointer, so nothing beneath it reacts either.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
@@ -27,6 +27,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True between a press on this control and the pointer coming up.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>The pointer rests on this control (set by the event system as the pointer moves).</summary>
+    public bool IsHovered { get; internal set; }
+
     public Graphic? TargetGraphic
     {
         get => _targetGraphic;
@@ -45,6 +48,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         => !IsActiveAndEnabled ? Color.White
         : !_interactable ? Colors.Disabled
         : IsPressed ? Colors.Pressed
+        : IsHovered ? Colors.Highlighted
         : Colors.Normal;
 
     /// <summary>A graphic coming up on this object becomes the target when none was chosen.</summary>
@@ -58,7 +62,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (_targetGraphic == null && GameObject.GetComponent<Graphic>() is { } g) TargetGraphic = g;
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected internal override void OnDisable() => IsPressed = IsHovered = false;
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

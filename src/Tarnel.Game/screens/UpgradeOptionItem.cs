@@ -35,6 +35,9 @@ public class UpgradeOptionItem(UpgradeOptionView view) : Component
         if (GameObject.ActiveInHierarchy) UpdateInfo();
     }
 
+    /// <summary>The upgrade button greyed out while the role is not unlocked: it takes no point then.</summary>
+    public void setLocked(bool locked) => view.Upgrade.Interactable = !locked;
+
     // A hidden item is filled in when it is shown.
     protected override void OnEnable() => UpdateInfo();
 

@@ -126,6 +126,7 @@ public class UpgradeUI(UpgradeView view, UpgradeBtnItem[] btns, UpgradeOptionIte
             bool has = i < upgrades.Count;
             skills[i].GameObject.SetActive(has);
             if (has) skills[i].setInfo(role, upgrades[i].id, upgrades[i].name, upgrades[i].desc, _upgrade_relative.GetValueOrDefault(upgrades[i].id));
+            skills[i].setLocked(isLocked(role));
         }
 
         view.RoleName.Value = Roles.Of(role).Label;

@@ -164,7 +164,7 @@ public class GraphicDrawingTests : UITest
     }
 
     [Fact]
-    public void A_button_tints_its_image_when_pressed_or_not_interactable()
+    public void A_button_tints_its_image_when_hovered_pressed_or_not_interactable()
     {
         var image = ImageAt("btn", _canvas.Transform, Vector2.Zero, new Vector2(100, 100));
         image.Color = new Color(200, 100, 50);
@@ -179,6 +179,9 @@ public class GraphicDrawingTests : UITest
         Pointer.Down(OnScreen(0, 0));
         Assert.Equal(new Color(200, 100, 50) * ColorBlock.Default.Pressed, Render()[0].Color);
         Pointer.Up(OnScreen(0, 0));
+        // Released with the pointer still on it: hovered, until the pointer leaves.
+        Assert.Equal(new Color(200, 100, 50) * ColorBlock.Default.Highlighted, Render()[0].Color);
+        Pointer.Move(OnScreen(400, 400));
         Assert.Equal(new Color(200, 100, 50), Render()[0].Color);
 
         // The graphic may come after the button.

@@ -138,10 +138,14 @@ public class UpgradeUITests : CampaignTest
         Click(ui.Buttons[index].Transform);
         Assert.Equal(locked, Shown("ui_upgrade/panel_info/" + UpgradeTemplates.TextLocked));
 
+        Assert.Equal(!locked, Option(ui, 0).Find(UpgradeTemplates.BtnUpgrade)!.GameObject.GetComponent<Button>()!.Interactable);
         Buy(ui, 0);
-        Step(20);
         Assert.Equal(locked ? 1 : 0, Data.getGameProgress(slot)!.upgradePoint);
         Assert.Equal(locked ? "0/3" : "1/3", LevelText(ui, 0));
+        // Asked all the same, the screen takes no point for it and says why.
+        ui.Options[0].onBtnUpgradeClick();
+        Step(20);
+        Assert.Equal(locked ? 1 : 0, Data.getGameProgress(slot)!.upgradePoint);
         if (locked) Assert.Equal(ui.LockedText(UpgradeUI.index_to_type(index)), DialogPrompt());
     }
 
