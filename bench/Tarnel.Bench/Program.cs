@@ -16,6 +16,12 @@ if (args is ["soak", var soakMinutes])
     Soak.Run(double.Parse(soakMinutes, CultureInfo.InvariantCulture));
     return 0;
 }
+// "level-file" times reading level files of growing size (LevelFileBench.cs).
+if (args is ["level-file"])
+{
+    LevelFileBench.Run();
+    return 0;
+}
 // "crowd-window", "bare-window" or "text-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
 if (args.Length > 0)
 {

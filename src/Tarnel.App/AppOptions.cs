@@ -53,6 +53,8 @@ public sealed record AppOptions
     public const int MaxFpsCap = 1000;
     /// <summary>Bounds of a window's side: the window's own minimum, and past any screen made.</summary>
     public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
+    /// <summary>Bounds of what is named on the command line: a path the system takes, a name a scene or player has.</summary>
+    public const int MaxPath = 4096, MaxFileName = 255, MaxName = 100;
 
     public bool Headless { get; init; }
     public string? Scene { get; init; }
@@ -99,25 +101,25 @@ public sealed record AppOptions
             o = arg switch
             {
                 "--headless" => o with { Headless = true },
-                "--scene" => o with { Scene = Value() },
+                "--scene" => o with { Scene = Name(arg, Value()) },
                 "--frames" => o with { Frames = Within(arg, Int(arg, Value()), 1, MaxFrames) },
                 "--seconds" => o with { Seconds = Positive(arg, AtMost(arg, Float(arg, Value()), MaxSeconds)) },
                 "--dt" => o with { Dt = Within(arg, Float(arg, Value()), MinDt, Engine.Time.DefaultMaximumDeltaTime) },
                 "--seed" => o with { Seed = Int(arg, Value()) },
                 "--date" => o with { Date = Day(arg, Value()) },
                 "--data-dir" => o with { DataDir = Folder(arg, Value()) },
-                "--input" => o with { InputFile = Value() },
-                "--screenshot" => o with { ScreenshotFile = Value() },
+                "--input" => o with { InputFile = FilePath(arg, Value(), output: false) },
+                "--screenshot" => o with { ScreenshotFile = FilePath(arg, Value(), output: true) },
                 "--fps-report" => o with { FpsReport = true },
                 "--max-fps" => o with { MaxFps = Within(arg, Int(arg, Value()), 0, MaxFpsCap) },
                 "--level" => o with { Level = NotNegative(arg, Int(arg, Value())) },
                 "--endless" => o with { Endless = true },
                 "--slot" => o with { Slot = NotNegative(arg, Int(arg, Value())) },
-                "--script" => o with { ScriptFile = Value() },
-                "--save-replay" => o with { SaveReplayFile = Value() },
-                "--replay" => o with { ReplayFile = Value() },
-                "--ui-tree" => o with { UiTreeFile = Value() },
-                "--player" => o with { Player = Value() },
+                "--script" => o with { ScriptFile = FilePath(arg, Value(), output: false) },
+                "--save-replay" => o with { SaveReplayFile = FilePath(arg, Value(), output: true) },
+                "--replay" => o with { ReplayFile = FilePath(arg, Value(), output: false) },
+                "--ui-tree" => o with { UiTreeFile = FilePath(arg, Value(), output: true) },
+                "--player" => o with { Player = Name(arg, Value()) },
                 "--balance" => throw new OptionsException("The balance report is a developers' tool of its own: dotnet run -c Release --project tools/Tarnel.Balance"),
                 "--lang" => o with { Language = Lang(arg, Value()) },
                 "--size" => Size(o, arg, Value()),
@@ -186,9 +188,34 @@ public sealed record AppOptions
 
     private static string Folder(string name, string value)
     {
-        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0')) throw new OptionsException($"{name} needs a folder, not '{value}'");
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0') || value.Length > MaxPath) throw new OptionsException($"{name} needs a folder, not '{Shown(value)}'");
+        if (File.Exists(value)) throw new OptionsException($"{name} names a file, not a folder: '{Shown(value)}'");
         return value;
     }
+
+    /// <summary>
+    /// A file named on the command line: a path the system can take; one to write must have its
+    /// folder already, and not be a folder itself, so a mistake is told before the run rather than
+    /// found at its end.
+    /// </summary>
+    public static string FilePath(string name, string value, bool output)
+    {
+        if (string.IsNullOrWhiteSpace(value) || value.Contains('\0') || value.Length > MaxPath || Path.GetFileName(value).Length > MaxFileName)
+            throw new OptionsException($"{name} needs a file, not '{Shown(value)}'");
+        if (Directory.Exists(value)) throw new OptionsException($"{name} names a folder, not a file: '{Shown(value)}'");
+        if (!output) return value;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (string.IsNullOrEmpty(Path.GetFileName(value)) || (folder != null && !Directory.Exists(folder)))
+            throw new OptionsException($"{name}: no folder {Shown(folder ?? value)} to write the file in");
+        return value;
+    }
+
+    private static string Name(string name, string value)
+        => value.Length is > 0 and <= MaxName && !value.Contains('\0') ? value
+            : throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"{name} needs a name of 1 to {MaxName} characters"));
+
+    /// <summary>A value as a message shows it: the start of a long one.</summary>
+    private static string Shown(string value) => value.Length <= 80 ? value : value[..80] + "…";
 
     private static int NotNegative(string name, int value)
         => value >= 0 ? value : throw new OptionsException($"{name} must not be negative");

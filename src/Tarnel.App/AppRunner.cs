@@ -27,27 +27,36 @@ public static class AppRunner
 
     public static int Run(string[] args)
     {
-        LogFile? logFile = null;
-        DataLock? dataLock = null;
+        var held = new Held();
         try
         {
-            return Run(args, file => logFile = file, taken => dataLock = taken);
+            int code = Run(args, held);
+            // A file asked for that could not be written at the end is the options' mistake (a folder gone, /dev/full).
+            return held.OutputFault is { } fault && code == ExitOk ? Fail(fault, ExitUsage) : code;
         }
         // The one place an unexpected failure ends up: never a stack trace on the console, never a hang.
         catch (Exception ex)
         {
-            var path = logFile?.Record(ex) ?? LogFile.RecordAlone(ex);
+            var path = held.Log?.Record(ex) ?? LogFile.RecordAlone(ex);
             Console.Error.WriteLine($"Tarnel stopped on an unexpected error: {ex.GetType().Name}: {FirstLine(ex.Message)} (details in {path})");
             return ExitUnexpected;
         }
         finally
         {
-            logFile?.Dispose();
-            dataLock?.Dispose();
+            held.Log?.Dispose();
+            held.Lock?.Dispose();
         }
     }
 
-    private static int Run(string[] args, Action<LogFile> logOpened, Action<DataLock> lockTaken)
+    /// <summary>What a run holds until its very end, and what went wrong as it ended.</summary>
+    private sealed class Held
+    {
+        public LogFile? Log;
+        public DataLock? Lock;
+        public string? OutputFault;
+    }
+
+    private static int Run(string[] args, Held held)
     {
         // Every run is a game of its own, a second one in the same process too; the process's end ends it.
         using var current = new EngineContext().Enter();
@@ -98,12 +107,25 @@ public static class AppRunner
             }
         }
 
-        if (options.UiTreeFile is { } uiTree) EngineLoop.QuitHooks += () => Engine.UI.UiTree.Write(uiTree);
-        if (options.DataDir != null) Storage.DataDir = options.DataDir;
-        if (TakeDataFolder(lockTaken) is { } holder)
+        if (options.UiTreeFile is { } uiTree) EngineLoop.QuitHooks += () =>
+        {
+            try { Engine.UI.UiTree.Write(uiTree); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { held.OutputFault = $"--ui-tree: cannot write {uiTree}: {e.Message}"; }
+        };
+        if (options.DataDir != null)
+        {
+            Storage.DataDir = options.DataDir;
+            // A folder named on the command line that cannot be made is the options' mistake; the
+            // default one's trouble is for the loading screen to show.
+            try { Directory.CreateDirectory(Storage.DataDir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                return Fail($"--data-dir: cannot use {options.DataDir}: {e.Message}", ExitUsage);
+            }
+        }
+        if (TakeDataFolder(held) is { } holder)
             return Fail($"The data folder {Storage.DataDir} is in use by another Tarnel (process {holder}): close that one first, or give this one another folder with --data-dir.", ExitFolderInUse);
-        var logFile = LogFile.Open();
-        logOpened(logFile);
+        var logFile = held.Log = LogFile.Open();
         Log.AddSink(logFile.Write);
         if (options.Seed is int seed) Rng.Seed(seed);
         if (options.Date is DateOnly date) Clock.Source = Clock.On(date, options.Seed ?? 0);
@@ -124,7 +146,7 @@ public static class AppRunner
             // Endless mode's waves bring every role: the built-in players answer them with the mix of the last level.
             int playersLevel = options.Endless ? tarnel.Globals.normalLevelCount - 1 : level;
             IReadOnlyList<BattleCommand> script;
-            try { script = options.ScriptFile == null ? [] : BattleScript.Parse(File.ReadAllText(options.ScriptFile)); }
+            try { script = options.ScriptFile == null ? [] : BattleScript.Parse(BoundedFile.ReadAllText(options.ScriptFile, BattleScript.MaxBytes)); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
             {
                 return Fail($"Cannot use the battle script: {ex.Message}", ExitUsage);
@@ -203,13 +225,12 @@ public static class AppRunner
     /// answers the process id of another game that holds it. A folder that cannot take the lock
     /// (read-only, missing, full) is left to the loading screen, which says what is wrong with it.
     /// </summary>
-    private static int? TakeDataFolder(Action<DataLock> lockTaken)
+    private static int? TakeDataFolder(Held held)
     {
         try
         {
-            var taken = DataLock.TryTake(Storage.DataDir, out int holder);
-            if (taken == null) return holder;
-            lockTaken(taken);
+            held.Lock = DataLock.TryTake(Storage.DataDir, out int holder);
+            if (held.Lock == null) return holder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -13,14 +13,19 @@ internal static class AppProcess
         return start;
     }
 
-    /// <summary>Runs the app to its end: its exit code and what it wrote on each stream.</summary>
+    /// <summary>Runs the app to its end: its exit code and what it wrote on each stream. One that hangs is killed and fails the test.</summary>
     public static (int Code, string Out, string Err) Run(params string[] args)
     {
         using var process = Process.Start(StartInfo(args))!;
         process.StandardInput.Close();
         var err = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"Tarnel {string.Join(' ', args)} did not end within two minutes");
+        }
         process.WaitForExit();
-        return (process.ExitCode, output, err.Result);
+        return (process.ExitCode, output.Result, err.Result);
     }
 }

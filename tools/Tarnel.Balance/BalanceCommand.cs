@@ -62,10 +62,26 @@ public static class BalanceCommand
         var rows = BalanceRun.tabulate(results);
         Console.Out.Write(BalanceReport.ToText(rows));
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{battles.Count} battles, {seeds} seeds, {clock.Elapsed.TotalSeconds:0} s"));
-        if (options.JsonFile != null) File.WriteAllText(options.JsonFile, BalanceReport.ToJson(rows, seeds));
-        if (options.PlotFile != null) BalancePlot.Write(rows, options.PlotFile);
         foreach (var failure in failures) Console.Error.WriteLine(failure);
+        if (!Write("--json", options.JsonFile, file => File.WriteAllText(file, BalanceReport.ToJson(rows, seeds)))
+            || !Write("--plot", options.PlotFile, file => BalancePlot.Write(rows, file))) return ExitUsage;
         return failures.Count == 0 ? ExitOk : ExitBalanceFailed;
+    }
+
+    /// <summary>Writes a file the options asked for; false, and said with the option's name, when it cannot be written.</summary>
+    private static bool Write(string option, string? file, Action<string> write)
+    {
+        if (file == null) return true;
+        try
+        {
+            write(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{option}: cannot write {file}: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>One headless battle of the game's app with the battle's player and seed in a data folder of its own.</summary>

@@ -9,7 +9,7 @@ public sealed record BalanceOptions
     public const string Usage = """
         Usage: Tarnel.Balance [options]
           plays every level with every built-in player headless, each battle a run of the game, and prints the table
-          --seeds K           seeds per level and player (default 5)
+          --seeds K           seeds per level and player, 1 to 1000 (default 5)
           --json FILE         write the table to FILE as JSON
           --plot FILE         draw the table into FILE as PNG
           --seconds S         game seconds a battle may last before it counts as a timeout (default 900)
@@ -17,6 +17,9 @@ public sealed record BalanceOptions
           --help              show this text
         Exit codes: 0 done, 2 a mistake in the options, 5 a battle could not be played (the table lacks it).
         """;
+
+    /// <summary>A thousand seeds are 70 000 battles, days of play: past that a report never ends.</summary>
+    public const int MaxSeeds = 1000;
 
     public int Seeds { get; init; } = 5;
     public string? JsonFile { get; init; }
@@ -35,9 +38,9 @@ public sealed record BalanceOptions
             string Value() => i + 1 < args.Count ? args[++i] : throw new OptionsException($"{arg} needs a value");
             o = arg switch
             {
-                "--seeds" => o with { Seeds = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k > 0 ? k : throw new OptionsException("--seeds needs a whole number greater than 0") },
-                "--json" => o with { JsonFile = Value() },
-                "--plot" => o with { PlotFile = Value() },
+                "--seeds" => o with { Seeds = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k is > 0 and <= MaxSeeds ? k : throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--seeds needs a whole number from 1 to {MaxSeeds}")) },
+                "--json" => o with { JsonFile = AppOptions.FilePath(arg, Value(), output: true) },
+                "--plot" => o with { PlotFile = AppOptions.FilePath(arg, Value(), output: true) },
                 "--seconds" => o with { Seconds = Number(arg, Value(), float.Epsilon, AppOptions.MaxSeconds) },
                 "--dt" => o with { Dt = Number(arg, Value(), AppOptions.MinDt, Engine.Time.DefaultMaximumDeltaTime) },
                 "--help" or "-h" => o with { Help = true },

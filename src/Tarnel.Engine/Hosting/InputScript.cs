@@ -39,7 +39,10 @@ public sealed class InputScript
     /// <summary>The frame of the last scripted action (0 for an empty script).</summary>
     public int LastFrame => _steps.Length == 0 ? 0 : _steps[^1].Frame;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Far above any script played by hand or generated for a day of frames.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    public static InputScript Load(string path) => Parse(IO.BoundedFile.ReadAllText(path, MaxBytes), path);
 
     /// <exception cref="FormatException">A line that is not a valid action; the message names the line.</exception>
     public static InputScript Parse(string text, string source = "input")

@@ -16,6 +16,8 @@ namespace Tarnel.Engine.IO;
 public sealed class DataLock : IDisposable
 {
     public const string FileName = "tarnel.lock";
+    /// <summary>A process id and a start time; anything longer is no lock of ours.</summary>
+    private const int MaxBytes = 64;
 
     private readonly string _path;
     private readonly string _content;
@@ -58,7 +60,7 @@ public sealed class DataLock : IDisposable
         _released = true;
         try
         {
-            if (File.Exists(_path) && File.ReadAllText(_path) == _content) File.Delete(_path);
+            if (File.Exists(_path) && BoundedFile.ReadAllText(_path, MaxBytes) == _content) File.Delete(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -105,7 +107,7 @@ public sealed class DataLock : IDisposable
     private static (int pid, long startTicks)? Read(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = BoundedFile.ReadAllText(path, MaxBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return parts.Length == 2

@@ -7,6 +7,8 @@ namespace Tarnel.Engine.IO;
 public static class Prefs
 {
     public const string FileName = "prefs.json";
+    /// <summary>A handful of settings take a few hundred bytes; a larger file is not one of ours.</summary>
+    public const int MaxBytes = 1024 * 1024;
 
     private static PrefsState S => EngineContext.Current.Prefs;
 

@@ -108,7 +108,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
         try
         {
             // Read as one value that owns its memory: a parsed document's disposal alone loads another assembly.
-            var reader = new Utf8JsonReader(File.ReadAllBytes(path));
+            var reader = new Utf8JsonReader(BoundedFile.ReadAllBytes(path, Prefs.MaxBytes));
             var root = JsonElement.ParseValue(ref reader);
             if (reader.Read()) throw new JsonException("more than one value");
             if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
@@ -117,7 +117,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
                 if (p.Value.ValueKind is JsonValueKind.String or JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False)
                     _values[p.Name] = p.Value;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException)
+        catch (Exception ex) when (ex is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
             _values.Clear();
             log.Write(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, "Preferences file {0} is damaged ({1}); starting with empty preferences", path, ex.Message));

@@ -10,6 +10,9 @@ namespace tarnel;
 /// </summary>
 public static class BattleScript
 {
+    /// <summary>A battle's moves take a few kilobytes; a file past this is not a script.</summary>
+    public const int MaxBytes = 1024 * 1024;
+
     public static List<BattleCommand> Parse(string text)
     {
         var commands = new List<BattleCommand>();

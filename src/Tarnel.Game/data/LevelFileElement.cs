@@ -1,3 +1,4 @@
+using System.Text;
 using System.Xml;
 
 namespace tarnel.dao;
@@ -12,14 +13,37 @@ public sealed class LevelFileElement
 {
     private readonly List<(string Name, string Value)> _attributes = new();
     private readonly List<LevelFileElement> _children = new();
-    private string _text = "";
+    /// <summary>Texts and child elements in the order of the file: a text is kept once, where it stands, so reading is linear in the file's size.</summary>
+    private readonly List<object> _content = new();
 
     private LevelFileElement(string name) => Name = name;
 
     public string Name { get; }
 
     /// <summary>The text within, child elements' text included, in the order of the file.</summary>
-    public string Value => _text;
+    public string Value
+    {
+        get
+        {
+            if (_content.Count == 1 && _content[0] is string only) return only;
+            var text = new StringBuilder();
+            // Depth first without recursion: a deeply nested file must not exhaust the stack.
+            var pending = new Stack<IEnumerator<object>>();
+            pending.Push(_content.GetEnumerator());
+            while (pending.Count > 0)
+            {
+                var parts = pending.Peek();
+                if (!parts.MoveNext())
+                {
+                    pending.Pop();
+                    continue;
+                }
+                if (parts.Current is string piece) text.Append(piece);
+                else pending.Push(((LevelFileElement)parts.Current)._content.GetEnumerator());
+            }
+            return text.ToString();
+        }
+    }
 
     /// <summary>The first child element of that name.</summary>
     public LevelFileElement? Element(string name) => _children.Find(c => c.Name == name);
@@ -50,7 +74,11 @@ public sealed class LevelFileElement
                     var element = new LevelFileElement(NameOf(reader));
                     while (reader.MoveToNextAttribute()) element._attributes.Add((NameOf(reader), reader.Value));
                     reader.MoveToElement();
-                    if (open.Count > 0) open[^1]._children.Add(element);
+                    if (open.Count > 0)
+                    {
+                        open[^1]._children.Add(element);
+                        open[^1]._content.Add(element);
+                    }
                     root ??= element;
                     if (!reader.IsEmptyElement) open.Add(element);
                     break;
@@ -58,7 +86,7 @@ public sealed class LevelFileElement
                     open.RemoveAt(open.Count - 1);
                     break;
                 case XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.SignificantWhitespace:
-                    foreach (var e in open) e._text += reader.Value;
+                    if (open.Count > 0) open[^1]._content.Add(reader.Value);
                     break;
             }
         }

@@ -311,7 +311,7 @@ public class LoadingUI : Component
 
     private static byte[]? ReadBytes(string path)
     {
-        try { return File.ReadAllBytes(path); }
+        try { return BoundedFile.ReadAllBytes(path, XMLConfigure.MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

@@ -50,6 +50,14 @@ public sealed class SQLReader : IDisposable
         return replaced;
     }
 
+    /// <summary>A whole number as stored; null for a NULL, a text, a real or a number beyond an int.</summary>
+    public int? GetWholeNumber(int column)
+    {
+        if (Type(column) != raw.SQLITE_INTEGER) return null;
+        long n = raw.sqlite3_column_int64(_statement, column);
+        return n is >= int.MinValue and <= int.MaxValue ? (int)n : null;
+    }
+
     private string Describe(int column, int type) => type switch
     {
         raw.SQLITE_NULL => "NULL",

@@ -136,38 +136,64 @@ public partial class Server : IDisposable
             while (reader.Read())
             {
                 if (reader.FieldCount != 7) Log.Error("getAllgame_progress error");
-                _game_progresses.Add(ReadProgress(reader));
+                if (ReadProgress(reader) is { } progress) _game_progresses.Add(progress);
             }
         }
+        bool wallet = false;
         using (var reader = _userDB.executeQuerySQL("select diamond, prop0, prop1, prop2, prop3, prop4, prop5, prop6, prop7 from global_data;"))
         {
             while (reader.Read())
             {
+                wallet = true;
                 _globalData.diamond = reader.GetBounded(0, -MaxAmount, MaxAmount, "diamond");
                 for (int i = 0; i < Globals.PropCount; i++) _globalData.propCount[i] = reader.GetBounded(i + 1, 0, MaxAmount, "prop" + i);
             }
         }
+        if (!wallet)
+        {
+            // Every result and purchase changes this one row: without it each would be refused.
+            Log.Warning("Server: the save has no wallet row; starting one empty");
+            try { _userDB.executeUpdateSQL("insert into global_data (diamond, prop0, prop1, prop2, prop3, prop4, prop5, prop6, prop7) values (0, 0, 0, 0, 0, 0, 0, 0, 0);"); }
+            catch (SQLException e) { Log.Error($"Server: the wallet row could not be stored: {e.Message}"); }
+        }
     }
 
-    /// <summary>A slot as stored, every number kept within what the game can show and play.</summary>
-    private static game_progress ReadProgress(SQLReader reader) => new()
+    /// <summary>
+    /// A slot as stored, every number kept within what the game can show and play; its id as it
+    /// is, since every change finds the slot by it. A slot without a whole-number id cannot be
+    /// found again: it is left out, and logged.
+    /// </summary>
+    private static game_progress? ReadProgress(SQLReader reader)
     {
-        id = reader.GetBounded(0, 0, SlotIdRange - 1, "slot id"),
-        difficult = reader.GetBounded(1, 0, 2, "difficult"),
-        time = reader.GetBounded(2, 0, MaxAmount, "time"),
-        upgradePoint = reader.GetBounded(3, -MaxAmount, MaxAmount, "upgradePoint"),
-        currLevel = reader.GetBounded(4, 0, Globals.normalLevelCount, "currLevel"),
-        isUnlimited = reader.GetBounded(5, 0, 1, "is_unlimited"),
-        zombies = reader.GetBounded(6, 0, MaxAmount, "zombies"),
-    };
+        if (reader.GetWholeNumber(0) is not { } id)
+        {
+            Log.Error("Server: a save slot without a usable id is left out");
+            return null;
+        }
+        return new game_progress
+        {
+            id = id,
+            difficult = reader.GetBounded(1, 0, 2, "difficult"),
+            time = reader.GetBounded(2, 0, MaxAmount, "time"),
+            upgradePoint = reader.GetBounded(3, -MaxAmount, MaxAmount, "upgradePoint"),
+            currLevel = reader.GetBounded(4, 0, Globals.normalLevelCount, "currLevel"),
+            isUnlimited = reader.GetBounded(5, 0, 1, "is_unlimited"),
+            zombies = reader.GetBounded(6, 0, MaxAmount, "zombies"),
+        };
+    }
 
     /// <summary>
     /// SQL that adds parameter ?<paramref name="parameter"/> to <paramref name="column"/>, the sum
     /// kept to ±?<paramref name="bound"/> (bound to <see cref="MaxAmount"/>: no number is written
-    /// into the text, where the player's locale could change how it reads).
+    /// into the text, where the player's locale could change how it reads). What is no whole
+    /// number counts as 0, as it is read, so the sum is stored rather than staying NULL while the
+    /// row counts as changed.
     /// </summary>
     private static string Add(string column, int parameter, int bound)
-        => string.Create(CultureInfo.InvariantCulture, $"{column} = max(min({column} + ?{parameter}, ?{bound}), -?{bound})");
+        => string.Create(CultureInfo.InvariantCulture, $"{column} = max(min({AsRead(column)} + ?{parameter}, ?{bound}), -?{bound})");
+
+    /// <summary>A column's value as <see cref="SQLReader.GetBounded"/> reads it before bounding: a NULL, a text or a real is 0.</summary>
+    private static string AsRead(string column) => $"(case when typeof({column}) = 'integer' then {column} else 0 end)";
 
     /// <summary>The same sum in the cache, so it mirrors what the database stored.</summary>
     private static int Sum(int value, int addition) => (int)Math.Clamp((long)value + addition, -MaxAmount, MaxAmount);
@@ -364,7 +390,8 @@ public partial class Server : IDisposable
 
         using (var reader = _userDB.executeQuerySQL("select id, difficult, time, upgradePoint, currLevel, is_unlimited, zombies from game_progress where id = ?1;", id))
         {
-            while (reader.Read()) _game_progresses.Add(ReadProgress(reader));
+            while (reader.Read())
+                if (ReadProgress(reader) is { } progress) _game_progresses.Add(progress);
         }
         return id;
     }
@@ -408,7 +435,7 @@ public partial class Server : IDisposable
         }
         bool opens = isPlayerWin && opensEndless && progress.isUnlimited == 0;
         if (opens) statements.Add(SQLStatement.Changing("update game_progress set is_unlimited = 1 where id = ?1;", progress_id));
-        statements.Add(SQLStatement.Changing("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
+        statements.Add(SQLStatement.Changing($"update game_progress set time = min(max({AsRead("time")} + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
         if (replay != null) statements.AddRange(keepReplay(progress_id, levelIndex, isPlayerWin ? "left" : "right", seconds, replay));
         if (!commit("the battle's result", statements, records)) return false;
 
@@ -489,7 +516,7 @@ public partial class Server : IDisposable
 
     public void updateProgressTime(int progress_id, int time)
     {
-        int changed = _userDB.executeUpdateSQL("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", time, progress_id, MaxAmount);
+        int changed = _userDB.executeUpdateSQL($"update game_progress set time = min(max({AsRead("time")} + ?1, 0), ?3) where id = ?2;", time, progress_id, MaxAmount);
         if (changed == 0)
         {
             Log.Warning("Server::updateProgressTime() failed...");
@@ -516,7 +543,8 @@ public partial class Server : IDisposable
     {
         var levels = new Dictionary<int, int>();
         using var reader = _userDB.executeQuerySQL("select upgrade_id, upgrade_level from relation_progress_upgrade where progress_id = ?1;", progress_id);
-        while (reader.Read()) levels[reader.GetInt32(0)] = reader.GetBounded(1, 0, MaxAmount, "upgrade_level");
+        // A level past what the upgrade screen can reach reads as its top (logged), so no battle adds up more than three levels.
+        while (reader.Read()) levels[reader.GetInt32(0)] = reader.GetBounded(1, 0, MaxUpgradeLevel, "upgrade_level");
         return levels;
     }
 
@@ -624,7 +652,8 @@ public partial class Server : IDisposable
         {
             // A slot whose row went missing gets it back at level 0 rather than never upgrading.
             new("insert into relation_progress_upgrade (progress_id, upgrade_id, upgrade_level) select ?1, ?2, 0 where not exists (select 1 from relation_progress_upgrade where progress_id = ?1 and upgrade_id = ?2);", progress_id, skill_id),
-            SQLStatement.Changing("update relation_progress_upgrade set upgrade_level = upgrade_level + 1 where progress_id = ?1 and upgrade_id = ?2 and upgrade_level < ?3;", progress_id, skill_id, MaxUpgradeLevel),
+            // What is no whole number, or below 0, counts as 0, as it is read.
+            SQLStatement.Changing($"update relation_progress_upgrade set upgrade_level = max({AsRead("upgrade_level")}, 0) + 1 where progress_id = ?1 and upgrade_id = ?2 and max({AsRead("upgrade_level")}, 0) < ?3;", progress_id, skill_id, MaxUpgradeLevel),
             SQLStatement.Changing("update game_progress set upgradePoint = upgradePoint - 1 where id = ?1 and upgradePoint > 0;", progress_id),
         });
         if (!saved) return false;

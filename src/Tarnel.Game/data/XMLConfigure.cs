@@ -13,6 +13,8 @@ public class XMLConfigure
 {
     /// <summary>Upgrade pairs a level must list: one per upgrade of the configuration database.</summary>
     public const int SkillPairCount = 15;
+    /// <summary>Far above the shipped file's 16 KB: a file past it is no level file.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly Dictionary<int, LevelConfigure> _level_dic = new();
     private readonly Dictionary<PropType, PropItem> _prop_dic = new();
@@ -24,7 +26,7 @@ public class XMLConfigure
     {
         var skillConfig = new Dictionary<int, Dictionary<int, int>>();
         LevelFileElement data;
-        using (var file = File.OpenRead(path)) data = LevelFileElement.Load(file);
+        using (var file = new MemoryStream(BoundedFile.ReadAllBytes(path, MaxFileBytes))) data = LevelFileElement.Load(file);
         if (data.Name != "data") throw Fault("element data missing in the document");
         foreach (var level in Required(data, "levels").Elements("level"))
         {

@@ -1,3 +1,4 @@
+using Tarnel.Engine.IO;
 using tarnel.dao;
 using tarnel.scenes;
 using Tarnel.Engine.Diagnostics;
@@ -16,9 +17,7 @@ public static class ReplayRun
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > ReplayCodec.MaxFileBytes) throw new ReplayException($"The file is too large to be a replay ({info.Length} bytes).");
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, ReplayCodec.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

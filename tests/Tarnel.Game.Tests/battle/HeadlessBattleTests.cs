@@ -66,16 +66,32 @@ public class HeadlessBattleTests : BattleTest
         Assert.NotEqual("none", summary.Winner);
     }
 
-    [Fact]
-    public void A_won_battle_whose_result_cannot_be_stored_says_so_and_stores_none_of_it()
+    [Theory]
+    // Each write of a result, the disk full there: the diamonds, the points, the level, the time,
+    // the replay, the records that go with it, the commit.
+    [InlineData("update global_data set diamond")]
+    [InlineData("set upgradePoint")]
+    [InlineData("set currLevel")]
+    [InlineData("set time")]
+    [InlineData("insert into battle_replay")]
+    [InlineData("insert into user_records")]
+    [InlineData(SQLOperator.CommitPoint)]
+    public void A_won_battle_whose_result_cannot_be_stored_says_so_and_stores_none_of_it(string write)
     {
-        // The disk fills up as the reward is paid: the later parts of the result must not stay behind either.
+        // The preferences cannot be written either (a folder in their place): the result does not depend on them.
+        Directory.CreateDirectory(Path.Combine(DataDir, Tarnel.Engine.IO.Prefs.FileName));
+        // The result's transaction starts with its diamonds; earlier commits (the new slot, a tutorial step) are not the result's.
+        bool inResult = false, failed = false;
         SQLOperator.StatementHook = sql =>
         {
-            if (sql.Contains("diamond", StringComparison.Ordinal)) throw new SQLException(13, "database or disk is full");
+            inResult |= sql.StartsWith("update global_data set diamond", StringComparison.Ordinal);
+            if (!inResult || failed || !sql.StartsWith(write, StringComparison.Ordinal) && !sql.Contains(" " + write, StringComparison.Ordinal)) return;
+            failed = true;
+            throw new SQLException(13, "database or disk is full");
         };
         var summary = BattleRun.playHeadless(0, null, Script("level0-attack.txt"), 900f, 1f / 60f);
         SQLOperator.StatementHook = null;
+        Assert.True(failed, $"no write '{write}' in the result");
         Assert.Equal("left", summary.Winner);
         Assert.False(summary.Saved);
         Assert.True(summary.Lost);

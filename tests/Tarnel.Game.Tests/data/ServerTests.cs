@@ -205,7 +205,9 @@ public class ServerTests : DataTest
         for (int i = 0; i < 2; i++) server.upgradeSkill(id, skills[1].id);
         Assert.Equal(3, server.get_role_level(id, RoleType.Swordsman));
         server.upgradeSkill(id, skills[0].id);
-        Assert.Equal(4, server.getSkillLevelByPid(id)[skills[0].id]);
+        // Stored as 4; read as the top, as no screen reaches past it.
+        Assert.Equal(4, Scalar(Globals.userdb, "select upgrade_level from relation_progress_upgrade where progress_id = ?1 and upgrade_id = ?2;", id, skills[0].id));
+        Assert.Equal(Server.MaxUpgradeLevel, server.getSkillLevelByPid(id)[skills[0].id]);
 
         Assert.Equal(0, server.upgradeSkill(id + 1, skills[0].id));
     }
@@ -246,17 +248,19 @@ public class ServerTests : DataTest
     }
 
     [Fact]
-    public void Without_a_wallet_row_updates_change_nothing_but_still_notify()
+    public void Without_a_wallet_row_one_is_started_empty_and_changes_are_stored()
     {
         Execute(Globals.userdb, "delete from global_data;");
         var server = Server.getInstance();
+        Assert.True(Log.Contains("Server: the save has no wallet row; starting one empty", LogLevel.Warning));
         var calls = new List<string>();
         server.addObserver(new Observer("battle", calls));
-        Assert.Equal(0, server.updateDiamond(10));
-        Assert.Equal(0, server.updateProp(0, 1));
-        Assert.True(Log.Contains("Server:addDiamond(): no data has changed...", LogLevel.Error));
-        Assert.True(Log.Contains("Server.updateProp(): no data has changed...", LogLevel.Error));
+        Assert.Equal(10, server.updateDiamond(10));
+        Assert.Equal(1, server.updateProp(0, 1));
         Assert.Equal(2, calls.Count);
+        int slot = server.addGameProgress(0, 0);
+        Assert.True(server.recordBattleResult(slot, 0, true, 100, 30));
+        Assert.Equal((110, 1), (Fresh().getDiamond(), Server.getInstance().getPropCount(0)));
     }
 
     [Fact]
