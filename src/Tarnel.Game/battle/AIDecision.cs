@@ -36,6 +36,7 @@ public sealed class AIDecision : Component
     public bool currIsWait;
     public float buildTimeScale = 1.0f;
     private float _attackingFor;
+    private int _wavesBeaten;
     /// <summary>What the battle was set up with (the scene hands it over): its level and the difficulty that makes waves larger.</summary>
     public BattleSetup Setup { get; internal set; } = null!;
 
@@ -44,8 +45,8 @@ public sealed class AIDecision : Component
     /// <summary>Waves that never end: the battle is over only when the player's statue falls.</summary>
     private bool Endless => (replay.BattleSession.Current?.Kind ?? Setup.Mode) == BattleMode.Endless;
 
-    /// <summary>Waves held off so far in a battle without an enemy statue: wiped out, or (endless) outlasted until the next one came.</summary>
-    public int WavesBeaten => hasStatue ? 0 : Math.Max(0, currStage - 1);
+    /// <summary>Waves wiped out so far in a battle without an enemy statue: a wave the next one joined counts once both are gone.</summary>
+    public int WavesBeaten => hasStatue ? 0 : _wavesBeaten;
 
     /// <summary>The wave now on the field or next to come (1 = the first) in a battle without an enemy statue.</summary>
     public int CurrentWave => Math.Max(1, currStage);
@@ -208,6 +209,7 @@ public sealed class AIDecision : Component
         // Endless waves do not wait on a wave that holds out: past its time the next one joins it.
         if (mineManager.SoliderCount != 0 && !(Endless && _attackingFor >= EndlessWaves.WaveLimit)) return;
         _attackingFor = 0f;
+        if (mineManager.SoliderCount == 0) _wavesBeaten = currStage;
         // A wave beaten before its wait ran out must not leave the next wave waiting on that old timer.
         currIsWait = false;
         currStage += 1;

@@ -9,18 +9,18 @@ using Tarnel.Engine.UI;
 namespace tarnel;
 
 /// <summary>
-/// The line an endless battle keeps at the top of the screen, under the train buttons: the wave,
-/// the time held and, while a wave waits, the seconds until it attacks.
+/// The breather of an endless battle, over the field while the next wave waits: the seconds until
+/// it attacks. The wave and the time held are on the top strip.
 /// </summary>
 public sealed class EndlessBanner : Component
 {
     public const string ObjectName = "endless_banner";
-    public const string WaveText = "第 {0} 波 · 坚持 {1}";
-    public const string CountdownText = "第 {0} 波 · 坚持 {1} · {2} 秒后进攻";
+    public const string CountdownText = "下一波 {0} 秒后进攻";
 
     private GameBaseLayer _ui = null!;
+    private Image _face = null!;
     private Text _text = null!;
-    private (int Wave, int Seconds, int Countdown) _shown = (-1, -1, -1);
+    private int _shown = -1;
 
     /// <summary>The banner on the battle screen's canvas <paramref name="root"/>, reading <paramref name="ui"/>'s battle.</summary>
     public static EndlessBanner Build(Transform root, GameBaseLayer ui)
@@ -29,29 +29,28 @@ public sealed class EndlessBanner : Component
         var rt = (RectTransform)band.Transform;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(760f, 56f);
-        rt.AnchoredPosition = new Vector2(0f, -196f);
-        var face = band.AddComponent<Image>();
-        face.Color = Color.Black.WithAlpha(0.55f);
-        face.RaycastTarget = false;
+        // Under the train buttons and their cancel tabs, over the sky of the field.
+        rt.SizeDelta = new Vector2(620f, 64f);
+        rt.AnchoredPosition = new Vector2(0f, -330f);
         var banner = band.AddComponent<EndlessBanner>();
+        banner._face = band.AddComponent<Image>();
+        banner._face.Color = Color.Black.WithAlpha(0.55f);
+        banner._face.RaycastTarget = false;
         banner._ui = ui;
-        banner._text = UiKit.Label("text", band.Transform, Vector2.Zero, "", 34f, UiLook.Parchment);
+        banner._text = UiKit.Label("text", band.Transform, Vector2.Zero, "", 40f, UiLook.Gold);
         banner._text.RectTransform.SizeDelta = rt.SizeDelta;
         return banner;
     }
 
-    public string Shown => _text.Value;
+    /// <summary>What the banner says now; empty while no wave waits.</summary>
+    public string Shown => _face.Enabled ? _text.Value : "";
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
-        var commander = _ui.Commander;
-        var now = (commander.CurrentWave, (int)_ui.GameTime, (int)MathF.Ceiling(commander.WaveCountdown));
-        if (now == _shown) return;
-        _shown = now;
-        string held = ui.DialogResult.TimeText(now.Item2);
-        _text.Value = now.Item3 > 0
-            ? string.Format(CultureInfo.InvariantCulture, CountdownText, now.Item1, held, now.Item3)
-            : string.Format(CultureInfo.InvariantCulture, WaveText, now.Item1, held);
+        int countdown = (int)MathF.Ceiling(_ui.Commander.WaveCountdown);
+        if (countdown == _shown) return;
+        _shown = countdown;
+        _face.Enabled = _text.Enabled = countdown > 0;
+        if (countdown > 0) _text.Value = string.Format(CultureInfo.InvariantCulture, CountdownText, countdown);
     }
 }

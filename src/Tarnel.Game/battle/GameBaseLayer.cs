@@ -135,8 +135,9 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         _xmlConfigure = XMLConfigure.getInstance();
         _levelConfigure = _xmlConfigure.getLevelConfigureById(Setup.LevelId);
         // A level without an enemy statue plays its stages after the first as waves.
-        // Endless waves have no last one: their count is on the endless banner.
-        TopBar.bind(managerLeft, managerRight, _levelConfigure.statueType == -1 && Session.Kind != BattleMode.Endless ? _levelConfigure.stageInfo.Length - 1 : 0);
+        // Endless waves have no last one: the strip counts them with the time held.
+        if (Session.Kind == BattleMode.Endless) TopBar.bind(managerLeft, managerRight, 0, this);
+        else TopBar.bind(managerLeft, managerRight, _levelConfigure.statueType == -1 ? _levelConfigure.stageInfo.Length - 1 : 0);
         if (Session.Kind == BattleMode.Endless) EndlessBanner.Build(Transform, this);
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
         // Only the campaign tells the level's story first; a replay or a versus battle starts with the next frame.

@@ -15,6 +15,8 @@ namespace tarnel;
 public sealed class TopBar : Component
 {
     public const string WaveFormat = "第{0}/{1}波";
+    /// <summary>Endless waves have no last one: the wave under way and the time held.</summary>
+    public const string EndlessFormat = "第{0}波 · {1}";
 
     public Image leftFill = null!, rightFill = null!;
     public Text leftStatue = null!, rightStatue = null!, leftArmy = null!, rightArmy = null!, waveText = null!;
@@ -23,13 +25,18 @@ public sealed class TopBar : Component
     private AIManager? _left, _right;
     private AIDecision? _commander;
     private int _waves;
+    private bool _endless;
+    private GameBaseLayer? _ui;
 
-    /// <summary>Ties the strip to the battle's two sides; <paramref name="waves"/> is the number of waves on a level without an enemy statue, else 0.</summary>
-    public void bind(AIManager left, AIManager right, int waves)
+    /// <summary>
+    /// Ties the strip to the battle's two sides; <paramref name="waves"/> is the number of waves on a
+    /// level without an enemy statue, else 0; <paramref name="endless"/> the screen of an endless battle, whose time it shows.
+    /// </summary>
+    public void bind(AIManager left, AIManager right, int waves, GameBaseLayer? endless = null)
     {
-        (_left, _right, _waves) = (left, right, waves);
+        (_left, _right, _waves, _ui, _endless) = (left, right, waves, endless, endless != null);
         _commander = right.GetComponent<AIDecision>();
-        bool waveLevel = waves > 0;
+        bool waveLevel = waves > 0 || _endless;
         rightFill.Transform.Parent!.GameObject.SetActive(!waveLevel);
         waveText.GameObject.SetActive(waveLevel);
         fieldMap.bind(left, right, showEnemyStatue: !waveLevel);
@@ -43,7 +50,9 @@ public sealed class TopBar : Component
     {
         if (_left == null || _right == null) return;
         showStatue(_left, leftFill, leftStatue);
-        if (_waves > 0)
+        if (_endless)
+            waveText.Value = string.Format(CultureInfo.InvariantCulture, EndlessFormat, _commander?.CurrentWave ?? 1, ui.DialogResult.TimeText((int)(_ui?.GameTime ?? 0)));
+        else if (_waves > 0)
         {
             // Waves count from 1; the commander's stage passes the last one once it is beaten.
             int wave = Math.Clamp(_commander?.currStage ?? 1, 1, _waves);

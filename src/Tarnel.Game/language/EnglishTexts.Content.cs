@@ -45,11 +45,13 @@ public static partial class EnglishTexts
         ("坚持得越久越好", "Hold out as long as you can"),
         ("敌人退去了。", "The enemy has withdrawn."),
         ("城堡终于陷落了。下一次，坚持得更久一些！", "The statue has fallen at last. Next time, hold out a little longer!"),
+        ("无尽", "Endless"),
+        ("无尽模式：第{0}关获胜后开启", "Endless: opens after winning level {0}"),
         // The end of an endless battle.
         ("坚持了 {0} 波，击败了 {1} 个敌人\n{2}", "Held out for {0} waves and defeated {1} enemies\n{2}"),
         ("新纪录！", "A new best!"),
-        ("第 {0} 波 · 坚持 {1}", "Wave {0} · held {1}"),
-        ("第 {0} 波 · 坚持 {1} · {2} 秒后进攻", "Wave {0} · held {1} · attacks in {2} s"),
+        ("下一波 {0} 秒后进攻", "Next wave attacks in {0} s"),
+        ("第{0}波 · {1}", "Wave {0} · {1}"),
         ("最好成绩：击败 {0} 个敌人", "Best so far: {0} enemies defeated"),
 
         // Props: name and what they do.

@@ -6,6 +6,7 @@ using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Audio;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
 using static tarnel.scenes.UiKit;
@@ -22,7 +23,10 @@ public static class GameMapScene
     public const string Name = "GameMap";
 
     public const string UiMap = "ui_map", LayerAim = "layer_aim", LayerUi = "layer_ui", Marker = "ani_node";
-    public const string BtnStart = "btn_start", BtnShop = "btn_shop", BtnReturn = "btn_return", BtnUpgrade = "btn_upgrade";
+    public const string BtnStart = "btn_start", BtnShop = "btn_shop", BtnReturn = "btn_return", BtnUpgrade = "btn_upgrade", BtnEndless = "btn_endless";
+    public const string EndlessCaption = "无尽模式";
+    /// <summary>Endless mode's key on the map.</summary>
+    public const KeyCode EndlessKey = KeyCode.E;
     public const string RedCircle = "red_circle", ImgDiamond = "img_diamond", ImgUpgrade = "img_upgrade", CounterText = "text";
     public const string LockTemplate = "Prefabs/map_lock", ClearedTemplate = "Prefabs/map_cleared";
     public const string LockName = "lock", ClearedName = "cleared";
@@ -79,6 +83,9 @@ public static class GameMapScene
         badge.RaycastTarget = false;
         Pin(CaptionedButton(BtnShop, ui.Transform, new Vector2(540f, 90f), new Vector2(300f, 110f), "商城"), BottomLeft);
         Pin(CaptionedButton(BtnStart, ui.Transform, new Vector2(-230f, 95f), new Vector2(380f, 130f), "出征"), BottomRight);
+        var endless = Pin(CaptionedButton(BtnEndless, ui.Transform, new Vector2(-230f, 250f), new Vector2(380f, 100f), EndlessCaption, UiLook.ButtonGray), BottomRight);
+        endless.GameObject.AddComponent<KeyShortcut>().Key = EndlessKey;
+        KeyFace(Element(BattleScreen.KeyBadge, endless.Transform, new Vector2(-170f, 40f), new Vector2(44f, 40f)).Transform, "E");
 
         var upgradeLayer = UpgradeTemplates.BuildLayer(canvas.Transform).Root;
 

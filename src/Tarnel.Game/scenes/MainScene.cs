@@ -29,6 +29,8 @@ public static class MainScene
     public const string PanelFlag = "panel_flag", PanelDelete = "panel_delete", BtnDelete = "btn_delete";
     public const string BtnOk = "btn_ok", BtnCancel = "btn_cancel", TextPrompt = "text_prompt";
     public const string TextStatus = "text_status", TextContent = "text_content", ImgTime = "img_time", TextTime = "text_time";
+    /// <summary>A slot card's way into its endless battle, and that button's caption.</summary>
+    public const string BtnEndless = "btn_endless", EndlessCaption = "无尽";
     public const int SubMenuCount = 3, DifficultyCount = 3, FlagCount = 4, NewGameFlag = 3;
 
     public static string SubMenuButton(int i) => "btn_" + i;
@@ -130,6 +132,8 @@ public static class MainScene
         time.RaycastTarget = false;
         Label(TextTime, time.Transform, Vector2.Zero, "", 36f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(380f, 70f);
 
+        // Across the card's top from the delete button, for the slot's endless battle.
+        CaptionedButton(BtnEndless, item.Transform, new Vector2(-160f, 260f), new Vector2(110f, 66f), EndlessCaption, UiLook.ButtonGray);
         var delete = Stretch(PanelDelete, item.Transform);
         CaptionedButton(BtnDelete, delete.Transform, new Vector2(160f, 260f), new Vector2(110f, 66f), "删除", UiLook.ButtonGray);
         // Opaque, over the card's lower half and its time strip: the slot's own level, caption and

@@ -4,7 +4,7 @@ using static tarnel.scenes.MainScene;
 
 namespace tarnel.scenes;
 
-/// <summary>One save slot's card ("Prefabs/progress_item"): its flag, level, caption, play time and the delete question.</summary>
+/// <summary>One save slot's card ("Prefabs/progress_item"): its flag, level, caption, play time, the delete question and the way into endless mode.</summary>
 public sealed record ProgressItemView(
     [Child("")] GameObject Root,
     [Child("")] Button Button,
@@ -17,4 +17,5 @@ public sealed record ProgressItemView(
     [Child(PanelDelete + "/" + BtnDelete)] Button DeleteButton,
     [Child(PanelDelete + "/" + TextPrompt)] GameObject Question,
     [Child(PanelDelete + "/" + BtnOk)] Button Ok,
-    [Child(PanelDelete + "/" + BtnCancel)] Button Cancel);
+    [Child(PanelDelete + "/" + BtnCancel)] Button Cancel,
+    [Child(BtnEndless)] Button Endless);

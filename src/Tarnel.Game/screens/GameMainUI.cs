@@ -199,6 +199,15 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
         Click(item.Ok, () => deleteSlot(item, progress.id));
         ShowDeletePrompt(item, false);
 
+        bool endless = Server.getInstance().isEndlessOpen(progress.id);
+        item.Endless.GameObject.SetActive(Server.getInstance().EndlessOpensAfter != null);
+        item.Endless.GameObject.GetComponent<Image>()!.Sprite = endless ? tarnel.art.UiLook.Button : tarnel.art.UiLook.ButtonGray;
+        Click(item.Endless, () =>
+        {
+            GameTmpConfigure.getInstance().setSelectedProgress(progress.id);
+            changeScene(NextScene.UnLimitScene);
+        });
+
         item.Button.OnClick.AddListener(() =>
         {
             Log.Info("loadscene===000");
@@ -239,6 +248,8 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
     /// <summary>The item that opens the difficulty choice: the new-game emblem and text, nothing else.</summary>
     private void MakeNewGameItem(ProgressItemView item)
     {
+        item.Endless.GameObject.SetActive(false);
+        item.Endless.OnClick.RemoveAllListeners();
         ShowFlag(item, NewGameFlag);
         item.Time.SetActive(false);
         item.Delete.SetActive(false);
@@ -280,7 +291,15 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
                 SceneManager.LoadScene(GameMapScene.Name);
                 break;
             case NextScene.UnLimitScene:
+                // The selected slot's endless battle, once a win has opened it; until then the player is told which.
+                int slot = GameTmpConfigure.getInstance().getSelectedProgress();
+                if (Server.getInstance().isEndlessOpen(slot))
+                {
+                    SceneManager.LoadScene(BattleLauncher.selectLevel(0, slot, BattleMode.Endless));
+                    break;
+                }
                 Log.Info("无尽模式尚未开启");
+                native.NativeBridge.Instance?.toastShow(GameMapUI.EndlessLockedText);
                 break;
             default:
                 Log.Error("Unknow scene");

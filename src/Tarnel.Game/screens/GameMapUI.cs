@@ -30,6 +30,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     public const string ShopGuide = "点击进入商城界面";
     /// <summary>What a locked level answers a click or a key: the level whose victory opens it.</summary>
     public const string LockedAnswer = "第{0}关获胜后开启";
+    public const string EndlessLocked = "无尽模式：第{0}关获胜后开启";
     public const float ForegroundAdDelay = 0.5f;
     /// <summary>What a battle needs loaded before its scene, in order.</summary>
     public static readonly string[] ResourceGroups = ["Textures", "Prefabs"];
@@ -72,11 +73,34 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         addLocks();
 
         var ui = ui_map.Transform.Find(LayerUi)!;
-        foreach (var (name, type) in new[] { (BtnStart, "start"), (BtnShop, "shop"), (BtnReturn, "return"), (BtnUpgrade, "upgrade") })
+        foreach (var (name, type) in new[] { (BtnStart, "start"), (BtnShop, "shop"), (BtnReturn, "return"), (BtnUpgrade, "upgrade"), (BtnEndless, "endless") })
             ui.Find(name)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => onGameCtrlClick(type));
         _red_circle_upgrade = ui.Find(BtnUpgrade)!.Find(RedCircle)!.GameObject;
         text_diamond = ui.Find(ImgDiamond)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
         text_upgrade = ui.Find(ImgUpgrade)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
+        showEndlessState(ui.Find(BtnEndless)!);
+    }
+
+    /// <summary>Whether endless mode is open for the slot; when it is not, its button says which win opens it.</summary>
+    public bool EndlessOpen { get; private set; }
+
+    private void showEndlessState(Transform button)
+    {
+        var server = Server.getInstance();
+        EndlessOpen = server.isEndlessOpen(currProgressId);
+        button.GameObject.SetActive(server.EndlessOpensAfter != null);
+        button.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = EndlessOpen ? EndlessCaption : EndlessLockedText;
+        button.GameObject.GetComponent<Image>()!.Sprite = EndlessOpen ? tarnel.art.UiLook.Button : tarnel.art.UiLook.ButtonGray;
+    }
+
+    /// <summary>What endless mode's button says until it is open: the level whose win opens it.</summary>
+    public static string EndlessLockedText => string.Format(System.Globalization.CultureInfo.InvariantCulture, EndlessLocked, (Server.getInstance().EndlessOpensAfter ?? 0) + 1);
+
+    /// <summary>Starts the slot's endless battle, or says what opens it.</summary>
+    public void enterEndless()
+    {
+        if (EndlessOpen) changeScene(BattleLauncher.selectLevel(0, currProgressId, BattleMode.Endless));
+        else native.NativeBridge.Instance?.toastShow(EndlessLockedText);
     }
 
     /// <summary>
@@ -149,6 +173,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         switch (type)
         {
             case "start": enterGame(); break;
+            case "endless": enterEndless(); break;
             case "shop": changeLayer(LayerType.Shop); break;
             case "upgrade": changeLayer(LayerType.Upgrade); break;
             case "return": changeScene(MainScene.Name); break;
