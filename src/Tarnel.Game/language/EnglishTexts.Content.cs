@@ -47,6 +47,7 @@ public static partial class EnglishTexts
         ("城堡终于陷落了。下一次，坚持得更久一些！", "The statue has fallen at last. Next time, hold out a little longer!"),
         ("无尽", "Endless"),
         ("无尽模式：第{0}关获胜后开启", "Endless: opens after winning level {0}"),
+        ("需先赢下第{0}关", "Win level {0} first"),
         // The end of an endless battle.
         ("坚持了 {0} 波，击败了 {1} 个敌人\n{2}", "Held out for {0} waves and defeated {1} enemies\n{2}"),
         ("新纪录！", "A new best!"),

@@ -24,7 +24,7 @@ public static class GameMapScene
 
     public const string UiMap = "ui_map", LayerAim = "layer_aim", LayerUi = "layer_ui", Marker = "ani_node";
     public const string BtnStart = "btn_start", BtnShop = "btn_shop", BtnReturn = "btn_return", BtnUpgrade = "btn_upgrade", BtnEndless = "btn_endless";
-    public const string EndlessCaption = "无尽模式";
+    public const string EndlessCaption = "无尽模式", EndlessLockText = "text_lock";
     /// <summary>Endless mode's key on the map.</summary>
     public const KeyCode EndlessKey = KeyCode.E;
     public const string RedCircle = "red_circle", ImgDiamond = "img_diamond", ImgUpgrade = "img_upgrade", CounterText = "text";
@@ -86,6 +86,10 @@ public static class GameMapScene
         var endless = Pin(CaptionedButton(BtnEndless, ui.Transform, new Vector2(-230f, 250f), new Vector2(380f, 100f), EndlessCaption, UiLook.ButtonGray), BottomRight);
         endless.GameObject.AddComponent<KeyShortcut>().Key = EndlessKey;
         KeyFace(Element(BattleScreen.KeyBadge, endless.Transform, new Vector2(-170f, 40f), new Vector2(44f, 40f)).Transform, "E");
+        // Until endless mode is open, the win that opens it, in a line under the button.
+        var why = Label(EndlessLockText, endless.Transform, new Vector2(0f, -66f), "", 28f, UiLook.Parchment);
+        why.RectTransform.SizeDelta = new Vector2(380f, 36f);
+        why.Wrap = false;
 
         var upgradeLayer = UpgradeTemplates.BuildLayer(canvas.Transform).Root;
 

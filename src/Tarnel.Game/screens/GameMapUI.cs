@@ -31,6 +31,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     /// <summary>What a locked level answers a click or a key: the level whose victory opens it.</summary>
     public const string LockedAnswer = "第{0}关获胜后开启";
     public const string EndlessLocked = "无尽模式：第{0}关获胜后开启";
+    public const string EndlessWinFirst = "需先赢下第{0}关";
     public const float ForegroundAdDelay = 0.5f;
     /// <summary>What a battle needs loaded before its scene, in order.</summary>
     public static readonly string[] ResourceGroups = ["Textures", "Prefabs"];
@@ -81,7 +82,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         showEndlessState(ui.Find(BtnEndless)!);
     }
 
-    /// <summary>Whether endless mode is open for the slot; when it is not, its button says which win opens it.</summary>
+    /// <summary>Whether endless mode is open for the slot; when it is not, a line under its button says which win opens it.</summary>
     public bool EndlessOpen { get; private set; }
 
     private void showEndlessState(Transform button)
@@ -89,7 +90,9 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         var server = Server.getInstance();
         EndlessOpen = server.isEndlessOpen(currProgressId);
         button.GameObject.SetActive(server.EndlessOpensAfter != null);
-        button.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = EndlessOpen ? EndlessCaption : EndlessLockedText;
+        var why = button.Find(EndlessLockText)!.GameObject;
+        why.SetActive(!EndlessOpen);
+        if (!EndlessOpen) why.GetComponent<Text>()!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, EndlessWinFirst, (server.EndlessOpensAfter ?? 0) + 1);
         button.GameObject.GetComponent<Image>()!.Sprite = EndlessOpen ? tarnel.art.UiLook.Button : tarnel.art.UiLook.ButtonGray;
     }
 

@@ -29,7 +29,7 @@ public class EndlessEntryTests : CampaignTest
         {
             OpenMap(slot);
             var button = At("ui_map/layer_ui/" + GameMapScene.BtnEndless);
-            Assert.Equal(GameMapUI.EndlessLockedText, TextAt(button.Find(UiKit.ButtonText)!));
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameMapUI.EndlessWinFirst, OpensAfter + 1), TextAt(button.Find(GameMapScene.EndlessLockText)!));
             Click(button);
             Assert.Equal(GameMapScene.Name, Battle);
         }
@@ -53,7 +53,7 @@ public class EndlessEntryTests : CampaignTest
         if (where == "map")
         {
             OpenMap(slot);
-            Assert.Equal(GameMapScene.EndlessCaption, TextAt(At("ui_map/layer_ui/" + GameMapScene.BtnEndless).Find(UiKit.ButtonText)!));
+            Assert.False(Shown("ui_map/layer_ui/" + GameMapScene.BtnEndless + "/" + GameMapScene.EndlessLockText));
             Click("ui_map/layer_ui/" + GameMapScene.BtnEndless);
             // The map shows its loading bar before the battle comes up.
             Step(120);
