@@ -63,7 +63,10 @@ public sealed class AnimatorController
     internal int ParameterIndex(string name)
     {
         if (_parameters.TryGetValue(name, out int index)) return index;
-        if (_reportedUnknown.Add(name)) Diagnostics.Log.Warning($"Animator parameter '{name}' does not exist.");
+        bool first;
+        // Games on other threads may share the controller.
+        lock (_reportedUnknown) first = _reportedUnknown.Add(name);
+        if (first) Diagnostics.Log.Warning($"Animator parameter '{name}' does not exist.");
         return -1;
     }
 
@@ -95,7 +98,16 @@ public sealed class AnimatorController
     /// <summary>Numbers the bones and curves of all clips; from here on the controller is fixed.</summary>
     internal void Compile()
     {
-        if (_bones != null) return;
+        if (Volatile.Read(ref _bones) != null) return;
+        // Games on other threads may share the controller: one of them numbers it.
+        lock (_layers)
+        {
+            if (_bones == null) Number();
+        }
+    }
+
+    private void Number()
+    {
         var bones = new PathSlots();
         var curves = new PathSlots();
         foreach (var layer in _layers)
@@ -106,6 +118,6 @@ public sealed class AnimatorController
                 state.CurveSlots = state.Clip.Curves.Select(c => curves.Slot(c.Path, BoneChannels.None)).ToArray();
             }
         _curves = curves;
-        _bones = bones;
+        Volatile.Write(ref _bones, bones);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -9,7 +10,8 @@ namespace Tarnel.Engine;
 /// </summary>
 internal static class MethodCache
 {
-    private static readonly Dictionary<(Type, string, Type?), Action<object, object?>?> Cache = new();
+    // Shared by the games of every thread.
+    private static readonly ConcurrentDictionary<(Type, string, Type?), Action<object, object?>?> Cache = new();
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
     /// <summary>Calls <paramref name="name"/> on <paramref name="target"/>; returns false when it has no such method.</summary>

@@ -15,7 +15,8 @@ namespace Tarnel.Engine;
 /// </summary>
 public static class Views
 {
-    private static readonly NullabilityInfoContext Nullability = new();
+    // The context is not safe to share between threads; each thread that binds views keeps its own.
+    [ThreadStatic] private static NullabilityInfoContext? t_nullability;
 
     public static T Bind<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T>(Transform root) where T : class
     {
@@ -47,7 +48,7 @@ public static class Views
         {
             var p = parameters[i];
             var child = p.GetCustomAttribute<ChildAttribute>()!;
-            var nullability = Nullability.Create(p);
+            var nullability = (t_nullability ??= new()).Create(p);
             bool optional = nullability.WriteState == NullabilityState.Nullable;
             if (p.ParameterType.IsArray)
             {

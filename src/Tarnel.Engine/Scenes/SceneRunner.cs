@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Tarnel.Engine.Diagnostics;
@@ -12,7 +13,8 @@ internal sealed class SceneRunner
     private readonly CallbackList _fixed = new(c => c.FixedSlot, (c, i) => c.FixedSlot = i);
     private readonly CallbackList _late = new(c => c.LateSlot, (c, i) => c.LateSlot = i);
     private readonly List<Component> _pendingStart = new();
-    private static readonly Dictionary<Type, Overrides> OverrideCache = new();
+    // Shared by the games of every thread.
+    private static readonly ConcurrentDictionary<Type, Overrides> OverrideCache = new();
     private static readonly Action<Component> CallUpdate = c => c.Update();
     private static readonly Action<Component> CallFixed = c => c.FixedUpdate();
     private static readonly Action<Component> CallLate = c => c.LateUpdate();

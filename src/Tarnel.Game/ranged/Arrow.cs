@@ -47,7 +47,7 @@ public sealed class Arrow : Component
     /// <summary>Seconds left stuck where it stopped; below zero while flying or pooled.</summary>
     private float _linger = -1f;
 
-    private static readonly Collider[] Inside = new Collider[1];
+    private readonly Collider[] _inside = new Collider[1];
 
     protected override void Awake()
     {
@@ -124,9 +124,9 @@ public sealed class Arrow : Component
     /// </summary>
     private bool startsInside(Vector3 at)
     {
-        if (Physics.OverlapSphereNonAlloc(at, 0f, Inside, _hitMask) == 0) return false;
-        touch(Inside[0]);
-        Inside[0] = null!;
+        if (Physics.OverlapSphereNonAlloc(at, 0f, _inside, _hitMask) == 0) return false;
+        touch(_inside[0]);
+        _inside[0] = null!;
         return true;
     }
 

@@ -59,8 +59,12 @@ public static class Figures
 
     private static AnimatorController ControllerOf(Kind kind)
     {
-        if (!Controllers.TryGetValue(kind, out var c)) Controllers[kind] = c = kind.Motion(kind.Proportions);
-        return c;
+        // Shared by the games of every thread.
+        lock (Controllers)
+        {
+            if (!Controllers.TryGetValue(kind, out var c)) Controllers[kind] = c = kind.Motion(kind.Proportions);
+            return c;
+        }
     }
 
     private static Kind KindOf(RoleType role) => Roles.Of(role).Figure switch

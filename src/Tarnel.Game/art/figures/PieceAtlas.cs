@@ -1,3 +1,4 @@
+using Tarnel.Engine;
 using System.Numerics;
 using Tarnel.Engine.Drawing;
 
@@ -22,8 +23,8 @@ public sealed class PieceAtlas
     private const int MaxPages = 4;
     private const int Padding = 2;
 
-    /// <summary>The atlas of the main thread; all figures share it.</summary>
-    public static readonly PieceAtlas Shared = new();
+    /// <summary>The current game's atlas; all its figures share it.</summary>
+    public static PieceAtlas Shared => EngineContext.Current.Service(static () => new PieceAtlas());
 
     /// <summary>Where a sprite lies in its page, and the piece-space rectangle (forward, up) it covers.</summary>
     public readonly record struct Sprite(int Texture, Rect Source, Vector2 Min, Vector2 Max);

@@ -46,8 +46,12 @@ public static class SoundBank
         var (count, rate) = Mix.Measure(synthesise);
         AudioClips.Register(path, rate, count, () =>
         {
-            if (!Made.TryGetValue(path, out var samples)) Made[path] = samples = synthesise().Samples;
-            return samples;
+            // Shared by the games of every thread.
+            lock (Made)
+            {
+                if (!Made.TryGetValue(path, out var samples)) Made[path] = samples = synthesise().Samples;
+                return samples;
+            }
         });
     }
 }

@@ -1,2 +1,0 @@
-// The engine keeps process-wide state (scenes, time, log), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
