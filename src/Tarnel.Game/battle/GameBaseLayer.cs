@@ -149,6 +149,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         setPause();
         // Endless mode has no story: its battle starts at once.
         if (Session.Mode == BattleMode.Endless) onIntroClosed();
+        // A replay pauses from its own panel, and Escape leaves it.
+        if (Session.Mode == BattleMode.Replay) _pauseBtn.GameObject.SetActive(false);
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
         updateRedCircle();
         Bridge?.startLevel(ReportedLevel);
@@ -453,11 +455,6 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         var instruction = (Instruction)type;
         if (instruction == Instruction.Pause)
         {
-            if (Session.Mode == BattleMode.Replay)
-            {
-                Driver.pauseReplay(!_isPause);
-                return;
-            }
             showPauseUI();
             if (AdverStrategy.Instance.canShowAdver(EventSource.ESGamePause)) Bridge?.showInsertAd();
             return;
@@ -516,6 +513,10 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
                 break;
             case EDialogEvent.ReturnMap:
                 changeScene(MapScene);
+                break;
+            case EDialogEvent.Watch:
+                Time.TimeScale = 1f;
+                ReplayRun.open(_lastReplay!, MapScene);
                 break;
             case EDialogEvent.NextLevel:
                 changeScene(BattleLauncher.selectLevel(Setup.Level + 1, Setup.Slot, Setup.Mode));
@@ -613,12 +614,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     {
         int slot = Setup.Slot;
         bool newest = _server.getGameProgress(slot)?.currLevel == levelIndex;
-        var replay = Session.Recorder.Finish(Session, isPlayerWin ? "left" : "right", _gameTime, StateHash.Of(managerLeft, managerRight));
+        _lastReplay = Session.Recorder.Finish(Session, isPlayerWin ? "left" : "right", _gameTime, StateHash.Of(managerLeft, managerRight));
         // The first battle's mark and, on a win, the free upgrade's video offered again go with the result.
         UserRecord[] records = isPlayerWin
             ? [UserRecord.Of(FirstGameKey, 1), AdverStrategy.EncourageUpgradeReset]
             : [UserRecord.Of(FirstGameKey, 1)];
-        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(replay), _server.winOpensEndless(levelIndex), records);
+        Saved = _server.recordBattleResult(slot, levelIndex, isPlayerWin, _levelConfigure.reward, seconds, ReplayCodec.Encode(_lastReplay), _server.winOpensEndless(levelIndex), records);
         if (!Saved) Log.Error(NotSavedText);
         return Saved && isPlayerWin && newest && levelIndex == Globals.normalLevelCount - 1;
     }
@@ -630,6 +631,9 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         if (uiAduio is { } voice) AudioManager.Instance?.removeAudioSource(voice);
         uiAduio?.UnPause();
     }
+
+    /// <summary>The battle just ended as its replay, for the result's watch button (kept even when the save could not take it).</summary>
+    private Replay? _lastReplay;
 
     /// <summary>When a statue fell the view glides to its ruin first (on real time: the battle is paused).</summary>
     private IEnumerator showFall(AIManager loser, Action then)

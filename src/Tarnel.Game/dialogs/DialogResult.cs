@@ -26,13 +26,13 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
 
     // Rows of the panel from its centre, for the panel with the video's row; without it the panel is
     // one row shorter and the rows above come down by half a row.
-    private const float BannerY = 330f, PromptY = 150f, RewardY = 10f, ButtonY = -140f, DoubleY = -275f, DoubleRow = 135f;
+    private const float BannerY = 330f, PromptY = 150f, RewardY = 10f, ButtonY = -140f, DoubleY = -275f;
     private const float ButtonSpacing = 330f, RewardGap = 20f;
 
     public Transform _img_bg = null!;
     private GameObject flag_success = null!, flag_failed = null!;
     private Text text_prompt = null!, text_diamond = null!, text_points = null!, text_time = null!;
-    private Button btn_next = null!, btn_home = null!, btn_retry = null!, btn_shop = null!, btn_double = null!;
+    private Button btn_next = null!, btn_home = null!, btn_retry = null!, btn_shop = null!, btn_double = null!, btn_watch = null!;
     private bool _initComplete;
     private bool _isSucc;
     private string _prompt = "";
@@ -74,6 +74,8 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         btn_retry = ButtonOf(bg, BattleScreen.BtnRetry);
         btn_shop = ButtonOf(bg, BattleScreen.BtnShop);
         btn_double = ButtonOf(bg, BattleScreen.BtnDouble);
+        btn_watch = ButtonOf(bg, BattleScreen.BtnWatch);
+        btn_watch.OnClick.AddListener(() => onBtnClick(EDialogEvent.Watch));
         btn_next.OnClick.AddListener(() => onBtnClick(EDialogEvent.NextLevel));
         btn_home.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
         btn_retry.OnClick.AddListener(() => onBtnClick(EDialogEvent.Retry));
@@ -124,20 +126,19 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
     /// <summary>Places the rows and, in each, what is shown, centred side by side; the panel loses the video's row when it is hidden.</summary>
     private void arrange()
     {
-        bool video = btn_double.GameObject.ActiveSelf;
-        float lift = video ? 0f : -DoubleRow / 2f;
+        // The lower row always holds the replay's watch button, beside the video's when there is one.
         var panel = (RectTransform)_img_bg;
-        panel.SizeDelta = BattleScreen.ResultPanel - new System.Numerics.Vector2(0f, video ? 0f : DoubleRow);
-        place(flag_success.Transform, 0f, BannerY + lift);
-        place(flag_failed.Transform, 0f, BannerY + lift);
-        place(text_prompt.Transform.Parent!, 0f, PromptY + lift);
+        panel.SizeDelta = BattleScreen.ResultPanel;
+        place(flag_success.Transform, 0f, BannerY);
+        place(flag_failed.Transform, 0f, BannerY);
+        place(text_prompt.Transform.Parent!, 0f, PromptY);
         var diamond = text_diamond.Transform.Parent!;
         var points = text_points.Transform.Parent!;
         diamond.GameObject.SetActive(_diamond > 0);
         points.GameObject.SetActive(_points > 0);
-        row([diamond, points, text_time.Transform.Parent!], RewardY + lift, RewardGap, fixedSpacing: false);
-        row([btn_next.Transform, btn_retry.Transform, btn_home.Transform, btn_shop.Transform], ButtonY + lift, ButtonSpacing, fixedSpacing: true);
-        place(btn_double.Transform, 0f, DoubleY);
+        row([diamond, points, text_time.Transform.Parent!], RewardY, RewardGap, fixedSpacing: false);
+        row([btn_next.Transform, btn_retry.Transform, btn_home.Transform, btn_shop.Transform], ButtonY, ButtonSpacing, fixedSpacing: true);
+        row([btn_watch.Transform, btn_double.Transform], DoubleY, RewardGap, fixedSpacing: false);
     }
 
     private static void place(Transform element, float x, float y) => ((RectTransform)element).AnchoredPosition = new System.Numerics.Vector2(x, y);

@@ -15,4 +15,6 @@ public enum EDialogEvent
     ShopRequest = 9,
     /// <summary>The result's next button: the level after the one just won.</summary>
     NextLevel = 10,
+    /// <summary>The result's watch button: the battle just played, again.</summary>
+    Watch = 11,
 }

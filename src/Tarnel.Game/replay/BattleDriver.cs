@@ -20,9 +20,17 @@ public sealed class BattleDriver : Component, IFramePacer
     private BattleSession _session = null!;
     private Replay? _replay;
     private int _nextOrder, _nextHash, _lastSecond, _lastFrame = -1;
-    private bool _opened;
+    private bool _opened, _resumeAtOpening;
     private bool? _pauseWanted;
     private int _run, _runEnd;
+
+    /// <summary>
+    /// A paused replay runs no frame at all: a frame with the battle paused still updates the units
+    /// (at no time), which the recorded battle did not. Its panel answers the keys and clicks meanwhile.
+    /// </summary>
+    public bool Frozen { get; private set; }
+    /// <summary>Asked once a host frame while <see cref="Frozen"/>: the controls that work on a frozen replay.</summary>
+    public event Action? WhileFrozen;
 
     /// <summary>How many battle frames a host frame plays in a replay.</summary>
     public int Speed { get; set; } = 1;
@@ -55,7 +63,7 @@ public sealed class BattleDriver : Component, IFramePacer
         _pressed.Enqueue((kind, value));
     }
 
-    /// <summary>Pauses or resumes a replay between two frames, so that no battle frame is cut in two.</summary>
+    /// <summary>Pauses or resumes a replay between two host frames, so that no battle frame is cut in two.</summary>
     public void pauseReplay(bool paused) => _pauseWanted = paused;
 
     protected override void Update()
@@ -66,7 +74,7 @@ public sealed class BattleDriver : Component, IFramePacer
             _opened = true;
             _session.Recorder.OpeningDelta = Time.DeltaTime;
             // A replay begins its first battle frame with the next frame; a campaign battle once its story is closed.
-            if (_replay != null) _pauseWanted = false;
+            _resumeAtOpening = _replay != null;
         }
         while (_pressed.Count > 0)
         {
@@ -149,19 +157,34 @@ public sealed class BattleDriver : Component, IFramePacer
 
     public int Steps()
     {
-        if (_pauseWanted is bool paused)
+        if (_resumeAtOpening)
         {
-            _pauseWanted = null;
-            if (paused != _ui.IsPause) _ui.setPause();
+            _resumeAtOpening = false;
+            if (_ui.IsPause) _ui.setPause();
         }
-        return Verdict == null && !_ui.IsPause ? Speed : 1;
+        applyPause();
+        if (Frozen)
+        {
+            WhileFrozen?.Invoke();
+            applyPause();
+            // Leaving needs a frame for the scene to change.
+            if (Frozen) return Tarnel.Engine.Scenes.SceneManager.HasPendingLoad ? 1 : 0;
+        }
+        return Verdict == null ? Speed : 1;
+    }
+
+    private void applyPause()
+    {
+        if (_pauseWanted is not bool paused) return;
+        _pauseWanted = null;
+        Frozen = paused && Verdict == null;
     }
 
     public float Delta(float proposed)
     {
         var r = _replay!;
         if (!_opened) return r.OpeningDelta;
-        if (Verdict != null || _ui.IsPause || r.Deltas.Count == 0) return proposed;
+        if (Verdict != null || _ui.IsPause || Frozen || r.Deltas.Count == 0) return proposed;
         int frame = _session.Recorder.Frame + 1;
         if (_runEnd == 0) _runEnd = r.Deltas[0].Count;
         while (frame > _runEnd && _run < r.Deltas.Count - 1) _runEnd += r.Deltas[++_run].Count;

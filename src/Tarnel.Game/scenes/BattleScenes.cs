@@ -132,6 +132,7 @@ public static class BattleScenes
         screen.Setup = setup;
         // Last of the scene, so that a player attached once it is built updates right after it.
         screen.AddComponent<replay.BattleDriver>();
+        if (setup.Mode == BattleMode.Replay) ReplayPanel.Build(screen.Transform);
     }
 
     private static void Marker(GameObject parent, string name, float x)

@@ -34,7 +34,9 @@ public static class BattleScreen
     public const string ToggleMusic = "toggle_music", ToggleEffect = "toggle_effect";
     public const string ResultBg = "image_bg", FlagSuccess = "flag_success", FlagFailed = "flag_failed";
     public const string ImgPrompt = "img_prompt", ImgDiamond = "img_diamond", ImgPoints = "img_points", ImgTime = "img_time";
-    public const string BtnNext = "btn_next", BtnHome = "btn_home", BtnShop = "btn_shop", BtnDouble = "btn_double";
+    public const string BtnNext = "btn_next", BtnHome = "btn_home", BtnShop = "btn_shop", BtnDouble = "btn_double", BtnWatch = "btn_watch";
+    public const string WatchText = "观看回放";
+    public const KeyCode WatchKey = KeyCode.W;
     /// <summary>The counters' animator state that pulses them red on a refusal.</summary>
     public const string ShinkRed = "shinkRed", CounterIdle = "idle";
 
@@ -316,7 +318,8 @@ public static class BattleScreen
         KeyedButton(BtnHome, bg.Transform, Vector2.Zero, "返回地图", KeyCode.M, width: 290f);
         KeyedButton(BtnShop, bg.Transform, Vector2.Zero, "商城", KeyCode.S, width: 290f);
         // Wide enough for the longer words of the other language on one line.
-        KeyedButton(BtnDouble, bg.Transform, Vector2.Zero, "看视频 双倍宝石", KeyCode.V, width: 640f);
+        KeyedButton(BtnDouble, bg.Transform, Vector2.Zero, "看视频 双倍宝石", KeyCode.V, width: 600f);
+        KeyedButton(BtnWatch, bg.Transform, Vector2.Zero, WatchText, WatchKey, width: 290f);
         panel.AddComponent<DialogResult>()._img_bg = bg.Transform;
     }
 
@@ -346,7 +349,7 @@ public static class BattleScreen
         return text;
     }
 
-    private static Button KeyedButton(string name, Transform parent, Vector2 at, string caption, KeyCode key, float width = 440f)
+    internal static Button KeyedButton(string name, Transform parent, Vector2 at, string caption, KeyCode key, float width = 440f)
     {
         var button = CaptionedButton(name, parent, at, new Vector2(width, 100f), caption);
         Badge(Element(KeyBadge, button.Transform, new Vector2(-width / 2f + 40f, 0f), new Vector2(48f, 48f)).Transform, button, key);

@@ -23,7 +23,7 @@ public static class GameMapScene
     public const string Name = "GameMap";
 
     public const string UiMap = "ui_map", LayerAim = "layer_aim", LayerUi = "layer_ui", Marker = "ani_node";
-    public const string BtnStart = "btn_start", BtnShop = "btn_shop", BtnReturn = "btn_return", BtnUpgrade = "btn_upgrade", BtnEndless = "btn_endless";
+    public const string BtnStart = "btn_start", BtnShop = "btn_shop", BtnReturn = "btn_return", BtnUpgrade = "btn_upgrade", BtnEndless = "btn_endless", BtnReplays = "btn_replays";
     public const string EndlessCaption = "无尽模式", EndlessLockText = "text_lock";
     /// <summary>Endless mode's key on the map.</summary>
     public const KeyCode EndlessKey = KeyCode.E;
@@ -82,6 +82,8 @@ public static class GameMapScene
         badge.Sprite = CampaignLook.Badge;
         badge.RaycastTarget = false;
         Pin(CaptionedButton(BtnShop, ui.Transform, new Vector2(540f, 90f), new Vector2(300f, 110f), "商城"), BottomLeft);
+        var replays = Pin(BattleScreen.KeyedButton(BtnReplays, ui.Transform, new Vector2(880f, 90f), ReplayListTemplates.OpenText, ReplayListTemplates.OpenKey, width: 300f), BottomLeft);
+        ((RectTransform)replays.Transform).SizeDelta = new Vector2(300f, 110f);
         Pin(CaptionedButton(BtnStart, ui.Transform, new Vector2(-230f, 95f), new Vector2(380f, 130f), "出征"), BottomRight);
         var endless = Pin(CaptionedButton(BtnEndless, ui.Transform, new Vector2(-230f, 250f), new Vector2(380f, 100f), EndlessCaption, UiLook.ButtonGray), BottomRight);
         endless.GameObject.AddComponent<KeyShortcut>().Key = EndlessKey;
@@ -104,7 +106,10 @@ public static class GameMapScene
         bar.FillAmount = 0f;
         loading.SetActive(false);
 
+        var replayList = ReplayListTemplates.Build(canvas.Transform);
+
         var screen = canvas.AddComponent<GameMapUI>();
+        screen.replayList = replayList;
         screen.ui_map = map;
         screen.ui_upgrade = upgradeLayer;
         screen.loading_bar = bar;

@@ -38,6 +38,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
 
     public string uuid { get; set; } = Rng.NewId();
     public GameObject ui_map = null!, ui_upgrade = null!;
+    public tarnel.replay.ReplayListUI replayList = null!;
     public GameObject? ui_shop;
     public Image? loading_bar;
     private Text text_diamond = null!, text_upgrade = null!;
@@ -74,7 +75,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         addLocks();
 
         var ui = ui_map.Transform.Find(LayerUi)!;
-        foreach (var (name, type) in new[] { (BtnStart, "start"), (BtnShop, "shop"), (BtnReturn, "return"), (BtnUpgrade, "upgrade"), (BtnEndless, "endless") })
+        foreach (var (name, type) in new[] { (BtnStart, "start"), (BtnShop, "shop"), (BtnReturn, "return"), (BtnUpgrade, "upgrade"), (BtnEndless, "endless"), (BtnReplays, "replays") })
             ui.Find(name)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => onGameCtrlClick(type));
         _red_circle_upgrade = ui.Find(BtnUpgrade)!.Find(RedCircle)!.GameObject;
         text_diamond = ui.Find(ImgDiamond)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
@@ -179,6 +180,7 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
             case "endless": enterEndless(); break;
             case "shop": changeLayer(LayerType.Shop); break;
             case "upgrade": changeLayer(LayerType.Upgrade); break;
+            case "replays": replayList.show(currProgressId); break;
             case "return": changeScene(MainScene.Name); break;
             default: Log.Error("onGameCtrlClick(), error!!!"); break;
         }

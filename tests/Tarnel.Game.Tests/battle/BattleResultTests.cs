@@ -61,7 +61,7 @@ public class BattleResultTests : BattleTest
     {
         var panel = ((RectTransform)Ui.ResultDialog._img_bg).GetScreenRect();
         var shown = new[] { BattleScreen.ImgPrompt, BattleScreen.ImgDiamond, BattleScreen.ImgPoints, BattleScreen.ImgTime, BattleScreen.BtnNext,
-                BattleScreen.BtnRetry, BattleScreen.BtnHome, BattleScreen.BtnShop, BattleScreen.BtnDouble }
+                BattleScreen.BtnRetry, BattleScreen.BtnHome, BattleScreen.BtnShop, BattleScreen.BtnDouble, BattleScreen.BtnWatch }
             .Where(Shown).Select(n => (n, ((RectTransform)Part(n)).GetScreenRect())).ToList();
         foreach (var (name, rect) in shown)
         {
