@@ -150,7 +150,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         // Endless mode has no story: its battle starts at once.
         if (Session.Mode == BattleMode.Endless) onIntroClosed();
         // A replay pauses from its own panel, and Escape leaves it.
-        if (Session.Mode == BattleMode.Replay) _pauseBtn.GameObject.SetActive(false);
+        if (Session.Mode == BattleMode.Replay)
+        {
+            _pauseBtn.GameObject.SetActive(false);
+            // The props were the player's; the replay's panel takes their place.
+            _panel_props.GameObject.SetActive(false);
+        }
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Game);
         updateRedCircle();
         Bridge?.startLevel(ReportedLevel);

@@ -24,22 +24,24 @@ public static class ReplayPanel
     /// <summary>Adds the panel under the battle screen's canvas and its behaviour.</summary>
     public static ReplayViewer Build(Transform screen)
     {
-        var panel = Pin(Element(Panel, screen, new Vector2(560f, 200f), new Vector2(1080f, 360f)).AddComponent<Image>(), BottomLeft);
+        // On the bare earth along the bottom, where the props panel is in a battle: the field stays in view.
+        var panel = Pin(Element(Panel, screen, new Vector2(800f, 122f), new Vector2(1560f, 228f)).AddComponent<Image>(), BottomLeft);
         panel.Sprite = BattleLook.Tray;
         var p = panel.Transform;
-        Label(Title, p, new Vector2(-250f, 140f), TitleText, 44f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(520f, 60f);
-        Label(Status, p, new Vector2(250f, 140f), "", 36f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(520f, 60f);
+        Label(Title, p, new Vector2(-560f, 62f), TitleText, 40f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(380f, 56f);
+        Label(Status, p, new Vector2(-170f, 62f), "", 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(400f, 56f);
         var speeds = new Button[BattleDriver.Speeds.Length];
         for (int i = 0; i < speeds.Length; i++)
-            speeds[i] = BattleScreen.KeyedButton(SpeedPrefix + i, p, new Vector2(-440f + 150f * i, 50f), BattleDriver.Speeds[i] + "×", SpeedKeys[i], width: 140f);
-        var pause = BattleScreen.KeyedButton(BtnPause, p, new Vector2(210f, 50f), PauseText, PauseKey, width: 220f);
-        var leave = BattleScreen.KeyedButton(BtnLeave, p, new Vector2(430f, 50f), LeaveText, LeaveKey, width: 200f);
-        var feed = Element(Feed, p, new Vector2(0f, -80f), new Vector2(1040f, 180f));
+            speeds[i] = BattleScreen.KeyedButton(SpeedPrefix + i, p, new Vector2(-680f + 140f * i, -42f), BattleDriver.Speeds[i] + "×", SpeedKeys[i], width: 130f);
+        var pause = BattleScreen.KeyedButton(BtnPause, p, new Vector2(-85f, -42f), PauseText, PauseKey, width: 200f);
+        var leave = BattleScreen.KeyedButton(BtnLeave, p, new Vector2(125f, -42f), LeaveText, LeaveKey, width: 190f);
+        var feed = Element(Feed, p, new Vector2(500f, 0f), new Vector2(520f, 210f));
         var rows = new Text[FeedRows];
         for (int i = 0; i < FeedRows; i++)
         {
-            rows[i] = Label(FeedRow + i, feed.Transform, new Vector2(0f, 72f - 36f * i), "", 30f, UiLook.Parchment);
-            rows[i].RectTransform.SizeDelta = new Vector2(1020f, 36f);
+            rows[i] = Label(FeedRow + i, feed.Transform, new Vector2(0f, 80f - 40f * i), "", 28f, UiLook.Parchment);
+            rows[i].RectTransform.SizeDelta = new Vector2(520f, 38f);
+            rows[i].Alignment = TextAnchor.MiddleLeft;
         }
         var viewer = panel.GameObject.AddComponent<ReplayViewer>();
         viewer.bind(panel.Transform.Find(Title)!.GameObject.GetComponent<Text>()!, panel.Transform.Find(Status)!.GameObject.GetComponent<Text>()!, speeds, pause, leave, rows);
