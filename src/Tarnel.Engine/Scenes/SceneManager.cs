@@ -18,7 +18,7 @@ public static class SceneManager
     public static IEnumerable<string> RegisteredNames => S.RegisteredNames;
 
     /// <summary>A scene is to be loaded at the end of the next frame.</summary>
-    public static bool HasPendingLoad => _pendingLoad != null;
+    public static bool HasPendingLoad => S.HasPendingLoad;
 
     /// <summary>Registers the code that builds a scene's objects; it runs with the new scene active.</summary>
     public static void Register(string name, Action builder) => S.Register(name, builder);

@@ -27,6 +27,9 @@ public sealed class SceneState
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>A scene is to be loaded at the end of the next frame.</summary>
+    public bool HasPendingLoad => _pendingLoad != null;
+
     internal SceneState(EngineContext context)
     {
         _context = context;

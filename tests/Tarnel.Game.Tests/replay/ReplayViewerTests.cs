@@ -4,6 +4,7 @@ using tarnel.replay;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Hosting;
+using Tarnel.Engine.IO;
 using Tarnel.Engine.Scenes;
 using Tarnel.Engine.UI;
 using Tarnel.Game.Tests.Battle;
@@ -22,7 +23,11 @@ public class ReplayViewerTests : BattleTest
         var summary = BattleRun.playHeadless(0, null, script, 900f, 1f / 60f);
         int diamonds = Server.getInstance().getDiamond();
         // The app starts again on the same data.
-        GameState.Reset();
+        string data = Storage.DataDir;
+        using var game = new EngineContext();
+        using var current = game.Enter();
+        Storage.DataDir = data;
+        GameBoot.Register();
 
         // Each step runs once its condition holds, between two frames of the host.
         ReplayViewer? viewer = null;
