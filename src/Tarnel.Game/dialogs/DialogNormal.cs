@@ -81,6 +81,8 @@ public class DialogNormal(DialogNormalView view) : IDialog, ICancelHandler
         }
         text_prompt.GameObject.SetActive(true);
         text_prompt.Value = _str_prompt;
+        // The keyboard lands on OK, so Enter answers the dialog.
+        FocusNavigator.Focus(btn_ok);
         yield return null;
     }
 

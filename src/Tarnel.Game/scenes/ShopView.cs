@@ -16,5 +16,6 @@ public sealed record ShopView(
     [Child(Right + "/" + PropName)] Text PropName,
     [Child(Right + "/" + PropDesc)] Text PropDesc,
     [Child(Right + "/" + BtnBuy)] Button Buy,
+    [Child(Right + "/" + BtnBuy)] Image BuyFace,
     [Child(Content + "/" + Effect)] RectTransform Effect,
     [Child(Content + "/" + Item + "{0}", Count = Globals.PropCount)] ShopCardView[] Cards);

@@ -90,10 +90,12 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
         _textPropName.Value = _propItems[index].name;
         _textPropDesc.Value = _propItems[index].desc;
         var item = _btns[index];
-        // Under the item and first among its children, so it glows behind it.
+        // Under the item and first among its children, so it glows behind it: centred on the card,
+        // an even rim all round.
         _selEffect.SetParent(item.Transform, worldPositionStays: false);
-        ((RectTransform)_selEffect).AnchoredPosition = new Vector2(0f, 20f);
+        ((RectTransform)_selEffect).AnchoredPosition = Vector2.Zero;
         _selEffect.SetAsFirstSibling();
+        showAffordable();
     }
 
     public void onBuyBtnClick()
@@ -115,6 +117,7 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
         }
         _textDiamond.Value = _server.getDiamond().ToString(CultureInfo.InvariantCulture);
         view.Cards[_currSelected].Count.Value = _server.getPropCount(_currSelected).ToString(CultureInfo.InvariantCulture);
+        showAffordable();
         _audioClient?.playEffect(EffectType.CommonBuysucc);
     }
 
@@ -130,9 +133,22 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
             .SetUpdate(realTime: true);
     }
 
+    /// <summary>
+    /// What the diamonds cannot buy looks so: its price in red, and the buy button grey while the
+    /// chosen prop is one of them (it still answers, with the flash and the reason).
+    /// </summary>
+    private void showAffordable()
+    {
+        int diamonds = _server.getDiamond();
+        for (int i = 0; i < Globals.PropCount; i++)
+            view.Cards[i].Price.Color = diamonds >= _propItems[i].price ? art.UiLook.Gold : ShopTemplates.Short;
+        view.BuyFace.Sprite = diamonds >= _propItems[_currSelected].price ? art.UiLook.Button : art.UiLook.ButtonGray;
+    }
+
     public void updateMoney()
     {
         _textDiamond.Value = _server.getDiamond().ToString(CultureInfo.InvariantCulture);
+        showAffordable();
         for (int i = 0; i < Globals.PropCount; i++)
         {
             if (_btns[i].IsDestroyed)

@@ -3,6 +3,8 @@ using tarnel;
 using tarnel.dao;
 using tarnel.scenes;
 using tarnel.ui;
+using Tarnel.Engine;
+using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
 
 namespace Tarnel.Game.Tests.screens;
@@ -37,6 +39,48 @@ public class ShopUITests : PopupTest
         var dialog = ShownDialog();
         Assert.Equal(!bought, dialog != null);
         if (!bought) Assert.Equal(ShopUI.PromptShort, dialog!.text_prompt.Value);
+    }
+
+    [Fact]
+    public void What_the_diamonds_cannot_buy_looks_so_and_the_selection_frame_sits_on_its_card()
+    {
+        SetDiamonds(500);
+        var node = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode);
+        var shop = node.GetComponent<ShopUI>()!;
+        var buy = node.Transform.Find($"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}")!.GameObject.GetComponent<Image>()!;
+        Color PriceColor(int prop) => node.Transform.Find($"{ShopTemplates.Content}/{ShopTemplates.Item}{prop}/{ShopTemplates.ItemPrice}")!.GameObject.GetComponent<Text>()!.Color;
+        for (int i = 0; i < Globals.PropCount; i++)
+            Assert.Equal(XMLConfigure.getInstance().getPropByType((PropType)i).price <= 500 ? tarnel.art.UiLook.Gold : ShopTemplates.Short, PriceColor(i));
+        Assert.Equal(tarnel.art.UiLook.Button, buy.Sprite);
+
+        // The giants (1200) are out of reach: the buy button goes grey, and still says why when pressed.
+        Click(node.Transform, $"{ShopTemplates.Content}/{ShopTemplates.Item}7");
+        Assert.Equal(tarnel.art.UiLook.ButtonGray, buy.Sprite);
+        Assert.Equal(System.Numerics.Vector2.Zero, ((RectTransform)shop._selEffect).AnchoredPosition);
+        Click(node.Transform, $"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+        Assert.Equal(ShopUI.PromptShort, ShownDialog()!.text_prompt.Value);
+
+        // Spending on the first prop leaves 300: the 500-diamond props turn red at once.
+        ShownDialog()!.onBtnClick(EDialogEvent.OK);
+        RunFor(1f);
+        Click(node.Transform, $"{ShopTemplates.Content}/{ShopTemplates.Item}0");
+        Click(node.Transform, $"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+        Assert.Equal(300, Data.getDiamond());
+        Assert.Equal(ShopTemplates.Short, PriceColor(2));
+    }
+
+    [Fact]
+    public void Not_enough_gems_answers_Enter()
+    {
+        SetDiamonds(0);
+        var node = Open(ScreenTemplates.Shop, ScreenTemplates.ShopNode);
+        Click(node.Transform, $"{ShopTemplates.Right}/{ShopTemplates.BtnBuy}");
+        Step(5);
+        Assert.Same(ShownDialog()!.btn_ok, FocusNavigator.Current);
+        Key(Tarnel.Engine.Input.KeyCode.Enter);
+        RunFor(1f);
+        Assert.Null(ShownDialog());
+        Assert.True(node.ActiveSelf);
     }
 
     [Fact]
