@@ -20,6 +20,9 @@ public class DialogPause : IDialog, ICancelHandler
     public Toggle _toggleMusic = null!, _toggleEffect = null!;
     private AudioClient? _audioClient;
     private AudioManager? _audioManager;
+    /// <summary>Real seconds after the window comes back in which the dialog takes no press.</summary>
+    public const float ReturnGuard = 0.4f;
+    private float _guardUntil = float.NegativeInfinity;
 
     protected override void Awake()
     {
@@ -69,8 +72,18 @@ public class DialogPause : IDialog, ICancelHandler
         else if (type == "music") _audioManager.MusicVolume = _toggleMusic.IsOn ? AudioManager.defaultVolume : 0f;
     }
 
+    /// <summary>
+    /// The click that brings a minimised or hidden window back lands on the game too, most often on
+    /// resume in the middle of this dialog: the battle went on at once, the pause never seen.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) _guardUntil = Time.RealtimeSinceStartup + ReturnGuard;
+    }
+
     public void onBtnClick(EDialogEvent type)
     {
+        if (Time.RealtimeSinceStartup < _guardUntil) return;
         _audioClient?.playEffect(EffectType.BtnClick);
         if (type == EDialogEvent.ReturnMap)
         {

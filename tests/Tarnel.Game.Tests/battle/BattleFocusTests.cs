@@ -68,4 +68,24 @@ public class BattleFocusTests : BattleTest
         Assert.False(Ui.IsPause);
         AssertEnterPaysNothing();
     }
+
+    /// <summary>The click that brings the window back does not resume the battle behind the pause dialog; a click a moment later does.</summary>
+    [Fact]
+    public void Back_from_the_background_the_pause_dialog_stays_until_the_player_answers_it()
+    {
+        StartLevel();
+        Ui.Intro!.closeAnime();
+        RunFor(0.5f);
+        Tarnel.Engine.Hosting.EngineLoop.ApplicationPause(true);
+        RunFor(1f);
+        Tarnel.Engine.Hosting.EngineLoop.ApplicationPause(false);
+        Pointer.Click(Ui.PauseDialog.btn_resume.Transform);
+        RunFor(0.2f);
+        Assert.True(Ui.IsPause);
+        Assert.True(Ui.PauseDialog.GameObject.ActiveSelf);
+        RunFor(tarnel.ui.DialogPause.ReturnGuard);
+        Pointer.Click(Ui.PauseDialog.btn_resume.Transform);
+        RunFor(0.5f);
+        Assert.False(Ui.IsPause);
+    }
 }

@@ -1,0 +1,53 @@
+#!/usr/bin/env bash
+# Regenerates the battle's pictures in docs/screens: each shot is one run of the game in a window
+# on a private X display, from a fresh data folder, with the same seed, day, step and window size
+# every time, driven by a battle script (--script) and an input script (docs/screens/scripts), its
+# last frame written as PNG. Two runs on one machine give the same pixels.
+#   tools/screens.sh              every shot at 1280x720 and 1024x768
+#   tools/screens.sh battle-start only the shots whose name starts so
+# Needs Xvfb (and the .NET SDK); SCREENS_DISPLAY picks the display number (default 97).
+set -euo pipefail
+cd "$(dirname "$0")/.."
+only="${1:-}"
+display=":${SCREENS_DISPLAY:-97}"
+out=docs/screens
+scripts=docs/screens/scripts
+attack=tests/Tarnel.Game.Tests/battle/Scripts/level0-attack.txt
+work="$(mktemp -d)"
+
+Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
+sleep 1
+
+dotnet build src/Tarnel.App -v quiet -nologo >/dev/null
+
+# name | frames | the game's own options for the shot.
+# The step is fixed (0.05 s a frame) and the frame rate capped, so what runs on real time (a
+# dialog opening, the view gliding to a fallen statue) has long finished by the last frame.
+shots=(
+  "battle-start|80|--level 0 --script $attack"
+  "battle-mid|1500|--level 0 --script $attack"
+  "battle-fast|1500|--level 0 --script $attack --input $scripts/speed.txt"
+  "battle-wave|1200|--level 3 --player steady"
+  "battle-prop|400|--level 0 --script $attack --input $scripts/prop-active.txt"
+  "result-win|2800|--level 0 --script $attack"
+  "result-loss|1700|--level 5 --player idle"
+  "map-after-battle|1850|--level 5 --player idle --input $scripts/result-home.txt"
+)
+
+for size in 1280x720 1024x768; do
+  for shot in "${shots[@]}"; do
+    IFS='|' read -r name frames options <<<"$shot"
+    [[ -n "$only" && "$name" != "$only"* ]] && continue
+    suffix=""; [[ "$size" != 1280x720 ]] && suffix="-$size"
+    file="$out/$name$suffix.png"
+    rm -rf "$work/data"
+    # shellcheck disable=SC2086 # the options are words
+    DISPLAY="$display" dotnet run --no-build --project src/Tarnel.App -- $options \
+      --lang en --size "$size" --seed 7 --date 2026-03-02 --dt 0.05 --max-fps 60 \
+      --data-dir "$work/data" --frames "$frames" --screenshot "$file" 2>"$work/log" \
+      || { cat "$work/log" >&2; exit 1; }
+    echo "$file"
+  done
+done
