@@ -117,22 +117,29 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         _Material.Size = _Size * s;
     }
 
-    /// <summary>The bubble and the arrow beside the target at <paramref name="pos"/> (screen pixels), towards the screen's middle.</summary>
+    /// <summary>
+    /// The arrow straight under the target at <paramref name="pos"/> (screen pixels), pointing up at
+    /// it, or straight over it pointing down when it lies in the lower half; the bubble beyond the
+    /// arrow, kept on the screen. Aimed at the screen's middle, the arrow of a corner button came in
+    /// askew and seemed to point at its neighbour (the miner's step at the swordsman, the map's steps at its levels).
+    /// </summary>
     public void showToast(Vector2 pos, string prompt)
     {
         view.ToastText.Value = prompt;
         toast.GameObject.SetActive(true);
         arrow.GameObject.SetActive(true);
-        var middle = new Vector2(Screen.Width / 2, Screen.Height / 2);
-        var d = middle - pos;
-        d = d == Vector2.Zero ? Vector2.Normalize(Vector2.One) : Vector2.Normalize(d);
+        var d = new Vector2(0f, pos.Y <= Screen.Height / 2 ? 1f : -1f);
         float theta = MathF.Acos(Math.Clamp(Vector2.Dot(d, new Vector2(-1f, 0f)), -1f, 1f)) * (180f / MathF.PI);
         arrow.LocalRotation = MathX.Euler(0f, 0f, d.Y > 0f ? -theta : theta);
         // The tip keeps 20 pixels clear of the target's edge: 20 pixels from its centre, the arrow lay
         // over the control it points at and hid a train button's name.
-        var at = pos + (ReachToEdge(_Size / 2f, d) + 20f + arrow.Size.X * MathF.Abs(arrow.LossyScale.X) / 2f) * d;
+        float length = arrow.Size.X * MathF.Abs(arrow.LossyScale.X);
+        var at = pos + (ReachToEdge(_Size / 2f, d) + 20f + length / 2f) * d;
         arrow.Position = new Vector3(at, arrow.Position.Z);
-        toast.Position = new Vector3(pos + (toast.GetScreenRect().Width + 20f) * d, toast.Position.Z);
+        var bubble = toast.GetScreenRect();
+        var centre = at + (length / 2f + 60f + bubble.Height / 2f) * d;
+        centre.X = Math.Clamp(centre.X, bubble.Width / 2f + 10f, MathF.Max(bubble.Width / 2f + 10f, Screen.Width - bubble.Width / 2f - 10f));
+        toast.Position = new Vector3(centre, toast.Position.Z);
         _currSeq?.Kill();
         _currSeq = Tween.Sequence()
             .Append(arrow.DOMove(new Vector3(at + 50f * d, arrow.Position.Z), BobSeconds))
