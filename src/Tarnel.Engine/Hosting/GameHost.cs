@@ -94,8 +94,11 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
 
         int frame = _frame++;
         _last = LimitReached(_frame);
-        // Frames nobody sees are not drawn, but the last is, for what asks for the final picture.
-        if (platform.ShowsFrames || _last) DrawFrame(_last);
+        // Frames nobody sees are not drawn, but the last is, for what asks for the final picture. Nor
+        // is a frame that replaced the scene: the new one's components have not started, and it would
+        // show unfilled (a battle's buttons at price 0) while the next frame's start runs.
+        bool unstarted = frame > 1 && Context.Scenes.ActiveScene != sceneAtStart;
+        if (platform.ShowsFrames && !unstarted || _last) DrawFrame(_last);
         _captured |= _last;
         // The frame that loaded a scene, and the next, which collects what loading left (above).
         Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, loading: frame == 1 || collected || Context.Scenes.ActiveScene != sceneAtStart);

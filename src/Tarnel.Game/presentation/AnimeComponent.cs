@@ -81,11 +81,18 @@ public class AnimeComponent : Component, ICancelHandler
         FocusNavigator.Focus(_pageCount == 1 ? _btnIKnow : _btnNext);
         for (int i = 0; i < _pageCount; i++)
         {
-            var request = Resources.LoadAsync(PicturePath(index, i));
-            yield return request;
-            if (request.Asset == null) continue;
-            _dynamicRes.Add(request.Asset);
-            var page = request.Asset.Instantiate(_content);
+            Prefab? asset;
+            // The first page at once: waiting a frame for it, the story opened on an empty dark frame.
+            if (i == 0) asset = Resources.Load(PicturePath(index, i));
+            else
+            {
+                var request = Resources.LoadAsync(PicturePath(index, i));
+                yield return request;
+                asset = request.Asset;
+            }
+            if (asset == null) continue;
+            _dynamicRes.Add(asset);
+            var page = asset.Instantiate(_content);
             page.Transform.SetAsFirstSibling();
             var rt = (RectTransform)page.Transform;
             rt.AnchoredPosition = new Vector2(PageWidth * i, 0f);

@@ -67,6 +67,24 @@ public class GameHostTests : UI.UITest
         Assert.Equal(new[] { "poll", "begin", "end", "poll", "begin", "capture out/last.png", "end" }, platform.Calls);
     }
 
+    private sealed class Switcher : Component
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount == 2) SceneManager.LoadScene("Host");
+        }
+    }
+
+    /// <summary>The frame that replaces the scene ends before the new one's components start: drawn, it would show the scene unfilled.</summary>
+    [Fact]
+    public void The_frame_that_loads_a_scene_is_not_shown()
+    {
+        SceneManager.Register("Switch", () => new GameObject("switcher").AddComponent<Switcher>());
+        var platform = new RecordingPlatform();
+        new GameHost(platform, new HostSettings { Frames = 3 }).Run("Switch");
+        Assert.Equal(new[] { "poll", "begin", "end", "poll", "poll", "begin", "end" }, platform.Calls);
+    }
+
     [Fact]
     public void Frames_nobody_sees_are_not_drawn_but_the_last_one_is()
     {

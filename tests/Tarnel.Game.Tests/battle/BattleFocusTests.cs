@@ -39,6 +39,8 @@ public class BattleFocusTests : BattleTest
     public void Enter_through_the_story_and_on_trains_nobody()
     {
         StartLevel();
+        // The story opens on its first page, in the battle's first frame: no empty dark frame before it.
+        Assert.True(Ui.Intro!.LoadedPictures >= 1);
         Step(10);
         // Through the story's pages with the key that turns them, and on.
         for (int i = 0; i < 6 && Ui.Intro != null; i++)
