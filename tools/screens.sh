@@ -33,7 +33,7 @@ shots=(
   "battle-prop|400|--level 0 --script $attack --input $scripts/prop-active.txt"
   "result-win|2800|--level 0 --script $attack"
   "result-loss|1700|--level 5 --player idle"
-  "map-after-battle|1850|--level 5 --player idle --input $scripts/result-home.txt"
+  "map-after-battle|1900|--level 5 --player idle --input $scripts/result-home.txt"
 )
 
 for size in 1280x720 1024x768; do

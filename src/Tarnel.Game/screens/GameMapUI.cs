@@ -131,12 +131,19 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     protected override void Start()
     {
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Normal);
+        bool firstVisit = Server.getInstance().getRecordInt(FirstEnterMap, -1) == -1;
+        // The tutorial waits for the story: shown at once, its bubble and arrow lay over the story's pages.
+        _storyOpen = firstVisit;
         changeLayer(LayerType.Map);
-        if (Server.getInstance().getRecordInt(FirstEnterMap, -1) == -1)
+        if (firstVisit)
         {
             // The story is told once; when the mark cannot be stored it is told again next time.
             Server.getInstance().storeRecords("the map's first visit", UserRecord.Of(FirstEnterMap, 0));
-            AnimeComponent.showAnime(Transform, 0);
+            AnimeComponent.showAnime(Transform, 0, () =>
+            {
+                _storyOpen = false;
+                if (ui_map.ActiveSelf) showMapGuide();
+            });
         }
     }
 
@@ -253,8 +260,11 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         }
     }
 
+    private bool _storyOpen;
+
     private void showMapGuide()
     {
+        if (_storyOpen) return;
         var guide = GuidStrategy.Instance;
         var ui = ui_map.Transform.Find(LayerUi)!;
         if (guide.needMapGuid(ESMap.OpenUpgrade))

@@ -50,4 +50,18 @@ public class GuideArrowTests : CampaignTest
         RunFor(0.5f);
         AssertPointsAt(At($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnShop}"));
     }
+
+    /// <summary>On the map's first visit the tutorial waits for the story to close: together the bubble lay over the story's pages.</summary>
+    [Fact]
+    public void On_the_first_visit_the_maps_step_waits_for_the_story()
+    {
+        GuidStrategy.Instance.completeTrainGuid(ESTrain.TrainOneMiner);
+        OpenMap(Slot(cleared: 1), firstVisit: true);
+        var story = Canvas.Find(tarnel.ui.AnimeComponent.ANIME_NAME)!.GameObject.GetComponent<tarnel.ui.AnimeComponent>()!;
+        Assert.True(story.GameObject.ActiveSelf);
+        Assert.False(GuidComponent.Instance is { IsShown: true });
+        story.closeAnime();
+        RunFor(0.5f);
+        AssertPointsAt(At($"{GameMapScene.UiMap}/{GameMapScene.LayerUi}/{GameMapScene.BtnUpgrade}"));
+    }
 }
