@@ -38,8 +38,16 @@ public static class GameBattleBench
 
     private static readonly AllocationTally? Tally = AllocationTally.Start();
 
-    public static void Run()
+    /// <summary>Plays every fight, or only the one named: "melee", "ranged", "all-roles" or "large-melee".</summary>
+    public static void Run(string? only = null)
     {
+        switch (only)
+        {
+            case "melee": Measure(Melee, 0); return;
+            case "ranged": Measure(Ranged, ArrowsInFlight); return;
+            case "all-roles": Measure(AllRoles, ArrowsInFlight); return;
+            case "large-melee": Measure(LargeMelee, 0); return;
+        }
         double small = Measure(Melee, 0);
         Measure(Ranged, ArrowsInFlight);
         Measure(AllRoles, ArrowsInFlight);

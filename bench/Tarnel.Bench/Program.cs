@@ -22,6 +22,12 @@ if (args is ["level-file"])
     LevelFileBench.Run();
     return 0;
 }
+// "game-battle" [melee|ranged|all-roles|large-melee] plays only the game's battle frames (GameBattleBench.cs).
+if (args is ["game-battle", ..])
+{
+    GameBattleBench.Run(args.Length > 1 ? args[1] : null);
+    return 0;
+}
 // "crowd-window", "bare-window" or "text-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
 if (args.Length > 0)
 {

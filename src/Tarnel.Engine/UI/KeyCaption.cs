@@ -15,10 +15,20 @@ public sealed class KeyCaption : Component
     /// <summary>The caption's text; the badge's own image is hidden with it.</summary>
     public Text? Label { get; set; }
 
+    private (bool Pad, KeyCode Key, bool Shift, string? Keyboard)? _captionFor;
+    private string? _caption;
+
     protected internal override void Update()
     {
         if (Label == null) return;
-        var caption = Input.Input.State.PadLast ? KeyShortcut.CaptionNow(Key, Shift) : Keyboard ?? KeyShortcut.Caption(Key, Shift);
+        // Worked out again only when what it depends on changes: a caption's text is made anew each time.
+        var now = (Input.Input.State.PadLast, Key, Shift, Keyboard);
+        if (_captionFor != now)
+        {
+            _captionFor = now;
+            _caption = now.PadLast ? KeyShortcut.CaptionNow(Key, Shift) : Keyboard ?? KeyShortcut.Caption(Key, Shift);
+        }
+        var caption = _caption;
         bool shown = caption != null;
         if (shown && Label.Value != caption) Label.Value = caption!;
         if (Label.Enabled != shown) Label.Enabled = shown;

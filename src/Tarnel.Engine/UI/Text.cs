@@ -33,6 +33,19 @@ public sealed class Text : Graphic
         set => _value = value ?? "";
     }
 
+    private (string? Format, int A, int B, string? Made) _numbers;
+
+    /// <summary>
+    /// Shows whole numbers through a composite <paramref name="format"/> ("{0}/{1}"), formatted
+    /// again only when they change: a label kept true every frame makes no garbage while they stand.
+    /// </summary>
+    public void SetNumbers(string format, int a, int b = 0)
+    {
+        if (ReferenceEquals(_numbers.Made, _value) && ReferenceEquals(_numbers.Format, format) && _numbers.A == a && _numbers.B == b) return;
+        Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, a, b);
+        _numbers = (format, a, b, _value);
+    }
+
     /// <summary>
     /// Off for a text that reads the same in every language, such as a language's own name
     /// ("中文", "English"): it is drawn as written.

@@ -70,7 +70,8 @@ public sealed partial class GameBaseLayer
             _hintName.Value = item.name;
             _hintDesc.Value = item.desc;
         }
-        var lasting = new List<string>();
+        var lasting = _lastingEffects;
+        lasting.Clear();
         for (int i = 0; i < PropCount; i++)
         {
             float left = PropSecondsLeft(i);
@@ -86,6 +87,8 @@ public sealed partial class GameBaseLayer
         _effects.SetActive(lasting.Count > 0 && !open);
         if (lasting.Count > 0) _effectsText.Value = string.Join("   ", lasting);
     }
+
+    private readonly List<string> _lastingEffects = new();
 
     /// <summary>A prop's effect under way: its name and whole seconds left.</summary>
     public const string EffectFormat = "{0} {1}秒";

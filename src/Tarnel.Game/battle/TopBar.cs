@@ -1,4 +1,3 @@
-using System.Globalization;
 using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
@@ -56,11 +55,11 @@ public sealed class TopBar : Component
         {
             // Waves count from 1; the commander's stage passes the last one once it is beaten.
             int wave = Math.Clamp(_commander?.currStage ?? 1, 1, _waves);
-            waveText.Value = string.Format(CultureInfo.InvariantCulture, WaveFormat, wave, _waves);
+            waveText.SetNumbers(WaveFormat, wave, _waves);
         }
         else showStatue(_right, rightFill, rightStatue);
-        leftArmy.Value = UnitsOnField(_left).ToString(CultureInfo.InvariantCulture);
-        rightArmy.Value = UnitsOnField(_right).ToString(CultureInfo.InvariantCulture);
+        leftArmy.SetNumbers("{0}", UnitsOnField(_left));
+        rightArmy.SetNumbers("{0}", UnitsOnField(_right));
     }
 
     /// <summary>The side's units on the field: miners and fighters, not the wizards' creatures nor the castle's archers.</summary>
@@ -73,6 +72,6 @@ public sealed class TopBar : Component
         float total = health.TotalHP > 0f ? health.TotalHP : side.attr.TotalHP;
         float current = health.TotalHP > 0f ? Math.Max(health.CurrHP, 0f) : total;
         fill.FillAmount = total > 0f ? current / total : 0f;
-        text.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)MathF.Ceiling(current), (int)total);
+        text.SetNumbers("{0}/{1}", (int)MathF.Ceiling(current), (int)total);
     }
 }

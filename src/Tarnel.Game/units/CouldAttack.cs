@@ -97,11 +97,9 @@ public sealed class CouldAttack : Component
     {
         if (debuffs != null)
         {
+            // Each victim counts its own copy, made only when it takes a new effect: a repeated one only restarts.
             foreach (var debuff in debuffs)
-            {
-                var copy = debuff.Clone();
-                if (Rng.Shared.NextDouble() <= copy.probability) addDebuff(copy);
-            }
+                if (Rng.Shared.NextDouble() <= debuff.probability) addDebuff(debuff, copy: true);
         }
         if (movement == null)
         {
@@ -139,14 +137,16 @@ public sealed class CouldAttack : Component
         movement?.BufferUpdateNotify();
     }
 
-    public void addDebuff(Debuff debuff)
+    public void addDebuff(Debuff debuff) => addDebuff(debuff, copy: false);
+
+    private void addDebuff(Debuff debuff, bool copy)
     {
         if (findEffect(BufferType.Debuff, debuff.buff_id, debuff.serial_number) is { } same)
         {
             same.resetTime();
             return;
         }
-        GameObject.AddComponent(new BuffComponent { buffType = BufferType.Debuff, debuffInfo = debuff });
+        GameObject.AddComponent(new BuffComponent { buffType = BufferType.Debuff, debuffInfo = copy ? debuff.Clone() : debuff });
         if (movement != null) movement.BufferUpdateNotify();
         else manager?.BufferUpdateNotify();
     }

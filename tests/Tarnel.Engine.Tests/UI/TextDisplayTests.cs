@@ -32,6 +32,25 @@ public sealed class TextDisplayTests : UITest
         Assert.Equal("开始", Assert.Single(draw.Of("Text")).Text);
     }
 
+    [Fact]
+    public void Numbers_shown_are_formatted_once_while_they_stand_and_follow_a_change_or_a_text_written_over_them()
+    {
+        var text = Label("", new Vector2(400f, 80f));
+        text.SetNumbers("{0}/{1}", 12, 40);
+        string first = text.Value;
+        text.SetNumbers("{0}/{1}", 12, 40);
+        Assert.Equal("12/40", text.Value);
+        Assert.Same(first, text.Value);
+
+        text.SetNumbers("{0}/{1}", 11, 40);
+        Assert.Equal("11/40", text.Value);
+        text.Value = "other";
+        text.SetNumbers("{0}/{1}", 11, 40);
+        Assert.Equal("11/40", text.Value);
+        text.SetNumbers("{0}", 7);
+        Assert.Equal("7", text.Value);
+    }
+
     [Theory]
     // Fits as it is: drawn at its size.
     [InlineData("Play", 400f, 80f, 40f)]
