@@ -1,3 +1,4 @@
+using System.Globalization;
 using tarnel.ai;
 using tarnel.dao;
 using tarnel.role;
