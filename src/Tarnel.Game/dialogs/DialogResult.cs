@@ -81,9 +81,9 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         btn_retry.OnClick.AddListener(() => onBtnClick(EDialogEvent.Retry));
         btn_shop.OnClick.AddListener(() => onBtnClick(EDialogEvent.ShopRequest));
         btn_double.OnClick.AddListener(doubleClick);
-        btn_double.GameObject.SetActive(_isSucc && AdverStrategy.Instance.canEncourage(EventSource.ESEncourageD));
         _initComplete = true;
-        showResult(_isSucc, _prompt, _diamond, _time, _points, _nextLevel);
+        // Filled in place: sorting it to the top again here would cover a prompt shown over it since.
+        Fill();
     }
 
     private static Text TextOf(Transform bg, string holder) => bg.FindRequired(holder + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
@@ -108,19 +108,27 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         _resultClip = is_success ? "game_win" : "game_fail";
         GameObject.SetActive(true);
         Transform.SetAsLastSibling();
-        if (!_initComplete) return;
-        text_prompt.Value = prompt;
-        text_diamond.Value = "+" + diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text_points.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, PointsText, points);
-        text_time.Value = TimeText(time);
-        flag_success.SetActive(is_success);
-        flag_failed.SetActive(!is_success);
+        if (_initComplete) Fill();
+    }
+
+    private void Fill()
+    {
+        // Doubling diamonds that were not won (a defeat, a result the save refused) would pay what was never given.
+        btn_double.GameObject.SetActive(_isSucc && _diamond > 0 && AdverStrategy.Instance.canEncourage(EventSource.ESEncourageD));
+        text_prompt.Value = _prompt;
+        text_diamond.Value = "+" + _diamond.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text_points.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, PointsText, _points);
+        text_time.Value = TimeText(_time);
+        flag_success.SetActive(_isSucc);
+        flag_failed.SetActive(!_isSucc);
         btn_next.GameObject.SetActive(_nextLevel != null);
         if (_nextLevel is int next)
             btn_next.Transform.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, NextCaption, next + 1);
         btn_retry.GameObject.SetActive(_nextLevel == null);
         arrange();
-        FocusNavigator.Focus(_nextLevel != null ? btn_next : is_success ? btn_home : btn_retry);
+        // A prompt shown over the result since keeps the focus on its own button.
+        bool onTop = Transform.Parent is not { } parent || Transform.GetSiblingIndex() == parent.ChildCount - 1;
+        if (onTop) FocusNavigator.Focus(_nextLevel != null ? btn_next : _isSucc ? btn_home : btn_retry);
     }
 
     /// <summary>Places the rows and, in each, what is shown, centred side by side; the panel loses the video's row when it is hidden.</summary>

@@ -56,6 +56,28 @@ public class BattleResultTests : BattleTest
         AssertNoGaps();
     }
 
+    [Fact]
+    public void A_won_result_the_save_refuses_is_said_over_the_dialog_with_no_reward_to_double()
+    {
+        StartLevel(0, Server.getInstance().addGameProgress(0, 0));
+        // The disk is full for the save, and the preferences cannot be written either (a folder in their place).
+        var prefs = Path.Combine(DataDir, Tarnel.Engine.IO.Prefs.FileName);
+        File.Delete(prefs);
+        Directory.CreateDirectory(prefs);
+        Execute(Globals.userdb, "create trigger refuse before update of diamond on global_data begin select raise(abort, 'disk full'); end;");
+        EndAndShow(true);
+        Step(3);
+
+        Assert.False(Ui.Saved);
+        Assert.False(Shown(BattleScreen.ImgDiamond));
+        Assert.False(Shown(BattleScreen.BtnDouble));
+        var prompt = Ui.GameObject.GetComponentInChildren<DialogNormal>(includeInactive: true)!;
+        Assert.True(prompt.GameObject.ActiveSelf);
+        Assert.Equal(GameBaseLayer.NotSavedText, prompt.text_prompt.Value);
+        // Drawn over the result, not under it.
+        Assert.True(prompt.Transform.GetSiblingIndex() > Ui.ResultDialog.Transform.GetSiblingIndex());
+    }
+
     /// <summary>Shown controls keep inside the panel, none over another, and the panel ends where its last row does.</summary>
     private void AssertNoGaps()
     {
