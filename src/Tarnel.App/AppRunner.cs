@@ -112,7 +112,9 @@ public static class AppRunner
             try { Engine.UI.UiTree.Write(uiTree); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { held.OutputFault = $"--ui-tree: cannot write {uiTree}: {e.Message}"; }
         };
-        if (options.DataDir != null)
+        string? adopted = null;
+        if (options.DataDir == null) adopted = AdoptLegacyFolder();
+        else
         {
             Storage.DataDir = options.DataDir;
             // A folder named on the command line that cannot be made is the options' mistake; the
@@ -127,6 +129,7 @@ public static class AppRunner
             return Fail($"The data folder {Storage.DataDir} is in use by another Tarnel (process {holder}): close that one first, or give this one another folder with --data-dir.", ExitFolderInUse);
         var logFile = held.Log = LogFile.Open();
         Log.AddSink(logFile.Write);
+        if (adopted != null) Log.Info(adopted);
         if (options.Seed is int seed) Rng.Seed(seed);
         if (options.Date is DateOnly date) Clock.Source = Clock.On(date, options.Seed ?? 0);
         else if (options.Seed is int clockSeed) Clock.Source = Clock.Seeded(clockSeed);
@@ -237,6 +240,21 @@ public static class AppRunner
             Log.Warning($"The data folder cannot take its lock ({e.Message}); another game could write there too");
         }
         return null;
+    }
+
+    /// <summary>A first start in the platform's folders takes over an earlier build's folder; answers what was done, for the log.</summary>
+    private static string? AdoptLegacyFolder()
+    {
+        var legacy = PlatformFolders.Legacy(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        try
+        {
+            int moved = Storage.AdoptLegacy(legacy);
+            return moved == 0 ? null : $"Took over {moved} file(s) an earlier version kept in {legacy}: the saves are in {Storage.Folders.Data}, the preferences in {Storage.Folders.Config}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Could not take over the earlier version's folder {legacy}: {e.Message}";
+        }
     }
 
     private static void StartLanguage(AppOptions options, bool hasChineseGlyphs)

@@ -6,8 +6,8 @@ using Tarnel.Engine.IO;
 namespace Tarnel.App;
 
 /// <summary>
-/// The run's whole log, "tarnel.log" in the data folder (in the temp folder when the data folder
-/// cannot take it), each line with the time it was written. Each run starts it afresh and keeps the
+/// The run's whole log, "tarnel.log" in the state folder (the data folder with --data-dir; in the
+/// temp folder when that cannot take it), each line with the time it was written. Each run starts it afresh and keeps the
 /// run before as "tarnel.log.1", so the log of a run that went wrong survives one restart; a run
 /// that logs past <see cref="MaxBytes"/> moves on the same way, so the two never pass twice that.
 /// Written line by line so a kill loses nothing.
@@ -112,7 +112,7 @@ public sealed class LogFile : IDisposable
     private static IEnumerable<string> Folders()
     {
         string? data = null;
-        try { data = Storage.DataDir; }
+        try { data = Storage.StateDir; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
         if (data != null) yield return data;
         yield return System.IO.Path.GetTempPath();

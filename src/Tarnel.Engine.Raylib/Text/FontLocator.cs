@@ -1,16 +1,67 @@
 using System.Diagnostics;
 using Tarnel.Engine.Diagnostics;
+using Tarnel.Engine.IO;
 
 namespace Tarnel.Engine.Raylib.Text;
 
-/// <summary>Finds a font file through fontconfig: one that covers Chinese if the machine has it, else a Latin one.</summary>
+/// <summary>
+/// Finds a system font: one that covers Chinese if the machine has it, else a Latin one. On Linux
+/// fontconfig is asked first; Windows and macOS (and a Linux without fontconfig) have their fonts
+/// in known folders, looked through in order.
+/// </summary>
 internal static class FontLocator
 {
     // ":lang=zh" alone can rank a Latin font first, so the regional tags are asked as well.
     private static readonly string[] ChinesePatterns = { ":lang=zh", ":lang=zh-cn", ":lang=zh-tw" };
 
-    /// <summary>The font to draw with; no path when fontconfig finds nothing usable.</summary>
+    /// <summary>The font to draw with; no path when nothing usable is found.</summary>
     public static FontChoice Find()
+    {
+        var kind = PlatformFolders.CurrentKind;
+        var asked = kind == DesktopKind.Linux ? FromFontconfig() : null;
+        if (asked is { Chinese: true } chinese) return chinese;
+        var known = Candidates(kind, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            .FirstOrDefault(c => File.Exists(c.Path));
+        if (known.Chinese) return known;
+        var latin = asked ?? known;
+        Log.Warning(latin.Path is { } path
+            ? $"No font with Chinese glyphs found; Chinese text will not show (using {path}; install a Chinese font such as fonts-wqy-microhei)"
+            : "No system font found; using the built-in Latin font");
+        return latin;
+    }
+
+    /// <summary>The font files a desktop usually has, Chinese ones first, each with whether it covers Chinese.</summary>
+    public static IEnumerable<FontChoice> Candidates(DesktopKind kind, Func<string, string?> env, string home)
+    {
+        switch (kind)
+        {
+            case DesktopKind.Windows:
+                string[] folders = [Path.Combine(env("WINDIR") ?? @"C:\Windows", "Fonts"), Path.Combine(env("LOCALAPPDATA") ?? home, "Microsoft", "Windows", "Fonts")];
+                return In(folders, ["msyh.ttc", "msyh.ttf", "Deng.ttf", "simhei.ttf", "simsun.ttc", "msjh.ttc", "mingliu.ttc"],
+                    ["segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf"]);
+            case DesktopKind.MacOS:
+                return In(["/System/Library/Fonts", "/System/Library/Fonts/Supplemental", "/Library/Fonts", Path.Combine(home, "Library", "Fonts")],
+                    ["PingFang.ttc", "Hiragino Sans GB.ttc", "STHeiti Medium.ttc", "STHeiti Light.ttc", "Songti.ttc", "Arial Unicode.ttf"],
+                    ["Helvetica.ttc", "HelveticaNeue.ttc", "Arial.ttf", "Geneva.ttf"]);
+            default:
+                return In(["/usr/share/fonts/truetype/wqy", "/usr/share/fonts/wenquanyi/wqy-microhei", "/usr/share/fonts/opentype/noto",
+                        "/usr/share/fonts/noto-cjk", "/usr/share/fonts/google-noto-cjk", "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF",
+                        "/usr/share/fonts/dejavu", Path.Combine(home, ".local", "share", "fonts")],
+                    ["wqy-microhei.ttc", "wqy-zenhei.ttc", "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf"],
+                    ["DejaVuSans.ttf", "LiberationSans-Regular.ttf"]);
+        }
+    }
+
+    private static IEnumerable<FontChoice> In(string[] folders, string[] chinese, string[] latin)
+    {
+        foreach (var name in chinese)
+            foreach (var folder in folders) yield return new FontChoice(Path.Combine(folder, name), true);
+        foreach (var name in latin)
+            foreach (var folder in folders) yield return new FontChoice(Path.Combine(folder, name), false);
+    }
+
+    /// <summary>fontconfig's Chinese font, else its sans font; null without fontconfig or a match.</summary>
+    private static FontChoice? FromFontconfig()
     {
         foreach (var pattern in ChinesePatterns)
         {
@@ -18,11 +69,7 @@ internal static class FontLocator
             if (file != null && langs.Split('|').Any(l => l.StartsWith("zh", StringComparison.Ordinal)))
                 return new FontChoice(file, true);
         }
-        var latin = Match("sans").File;
-        Log.Warning(latin != null
-            ? $"No font with Chinese glyphs found; Chinese text will not show (using {latin}; install fonts-wqy-microhei)"
-            : "No font found through fontconfig; using the built-in Latin font");
-        return new FontChoice(latin, false);
+        return Match("sans").File is { } latin ? new FontChoice(latin, false) : null;
     }
 
     private static (string? File, string Langs) Match(string pattern)

@@ -2,7 +2,7 @@ namespace Tarnel.Engine.IO;
 
 /// <summary>
 /// The current game's small key/value settings (see <see cref="PrefsState"/>), kept in
-/// "prefs.json" of the data folder. Changes live in memory until <see cref="Save"/>.
+/// "prefs.json" of the preferences' folder. Changes live in memory until <see cref="Save"/>.
 /// </summary>
 public static class Prefs
 {

@@ -6,7 +6,7 @@ using Tarnel.Engine.Diagnostics;
 namespace Tarnel.Engine.IO;
 
 /// <summary>
-/// One game's small key/value settings, read through <see cref="Prefs"/>, kept in "prefs.json" of the data folder. Changes live in memory until
+/// One game's small key/value settings, read through <see cref="Prefs"/>, kept in "prefs.json" of the preferences' folder. Changes live in memory until
 /// <see cref="Save"/>; the file is written atomically. A damaged file is logged and read as empty.
 /// The values are kept as read (JSON elements) and written through a JSON writer: the serializer and
 /// the node model would bring their reflection and more assemblies into memory for one flat object.
@@ -21,7 +21,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
         get
         {
             string path;
-            try { path = storage.DataPath(Prefs.FileName); }
+            try { path = storage.ConfigPath(Prefs.FileName); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // No data folder can be made there (a file in its way, no rights): the preferences
@@ -78,7 +78,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
         }
         try
         {
-            Storage.WriteAllBytes(storage.DataPath(Prefs.FileName), buffer.WrittenSpan.ToArray());
+            Storage.WriteAllBytes(storage.ConfigPath(Prefs.FileName), buffer.WrittenSpan.ToArray());
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Tarnel.Engine.IO;
 
 /// <summary>
-/// The two folders the current game reads and writes (see <see cref="StorageState"/>): the
-/// read-only package shipped beside the binaries and the writable per-user data folder.
+/// The folders the current game reads and writes (see <see cref="StorageState"/>): the read-only
+/// package shipped beside the binaries and the user's folders of saves, preferences and log.
 /// </summary>
 public static class Storage
 {
@@ -13,13 +13,52 @@ public static class Storage
     /// <summary>Read-only data shipped with the app ("package" beside the binaries unless set).</summary>
     public static string PackageDir { get => S.PackageDir; set => S.PackageDir = value; }
 
-    /// <summary>Writable folder; created on first use. Defaults to $XDG_DATA_HOME/tarnel.</summary>
+    /// <summary>The user's folders: the platform's own (<see cref="PlatformFolders.Current"/>) unless set.</summary>
+    public static PlatformFolders Folders { get => S.Folders; set => S.Folders = value; }
+
+    /// <summary>
+    /// The writable folder of the saves; created on first use. Setting it (--data-dir, a test's
+    /// folder) puts the preferences and the log there too.
+    /// </summary>
     public static string DataDir { get => S.DataDir; set => S.DataDir = value; }
 
-    public static string DefaultDataDir() => StorageState.DefaultDataDir();
+    /// <summary>The folder of the preferences (prefs.json), created when asked for.</summary>
+    public static string ConfigDir => S.ConfigDir;
+
+    /// <summary>The folder of the run's log, created when asked for.</summary>
+    public static string StateDir => S.StateDir;
+
+    /// <summary>
+    /// On a first start in the platform's folders, takes over what an earlier build kept in
+    /// <paramref name="legacy"/>: the preferences move to the config folder and, where the saves'
+    /// folder is another, every other file to it. Nothing already in its new place is replaced.
+    /// Answers how many files moved.
+    /// </summary>
+    public static int AdoptLegacy(string legacy)
+    {
+        if (!Directory.Exists(legacy)) return 0;
+        var folders = Folders;
+        bool sameData = Path.GetFullPath(legacy) == folders.Data;
+        if (!sameData && Directory.Exists(folders.Data) && Directory.EnumerateFileSystemEntries(folders.Data).Any()) return 0;
+        int moved = 0;
+        foreach (var file in Directory.GetFiles(legacy))
+        {
+            bool prefs = Path.GetFileName(file) == Prefs.FileName;
+            if (sameData && !prefs) continue;
+            var target = Path.Combine(prefs ? folders.Config : folders.Data, Path.GetFileName(file));
+            if (target == file || File.Exists(target)) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Move(file, target);
+            moved++;
+        }
+        return moved;
+    }
 
     /// <summary>Full path of a file name such as "/tarnelbay.db" inside the data folder.</summary>
     public static string DataPath(string name) => S.DataPath(name);
+
+    /// <summary>Full path of a file in the preferences' folder.</summary>
+    public static string ConfigPath(string name) => S.ConfigPath(name);
     public static string PackagePath(string name) => S.PackagePath(name);
 
     public static bool Exists(string fullPath) => File.Exists(fullPath);
