@@ -32,6 +32,12 @@ public sealed record AppOptions
           --save-replay FILE  with --level: write the battle's replay to FILE once it is decided
           --replay FILE       play the battle recorded in FILE again (headless: to its end, printing one JSON
                               line that says whether it played as recorded)
+          --difficulty D      with --player and without --slot: the new slot's difficulty (easy, hard, hell)
+          --fight LEFT:RIGHT  headless: an equal-gold fight of two armies on an empty field, each a list of
+                              fighting roles taken in turn (e.g. Giant:Kite, Swordsman+Archer:Swordsman),
+                              both attacking; prints one JSON line
+          --gold N            with --fight: each army's gold (default 1800)
+          --prop N            with --fight: the left side spends prop N as the fight starts
           --ui-tree FILE      at exit, write the live interface to FILE as JSON lines (path, text, rect, clickable)
           --lang zh|en        show the game in Chinese or English for this run (the settings' choice is kept)
           --size WxH          the window's size in pixels, headless too (default 1280x720)
@@ -55,6 +61,8 @@ public sealed record AppOptions
     public const int MinWidth = 320, MinHeight = 180, MaxSide = 16384;
     /// <summary>Bounds of what is named on the command line: a path the system takes, a name a scene or player has.</summary>
     public const int MaxPath = 4096, MaxFileName = 255, MaxName = 100;
+    /// <summary>A fight's gold: past it an army would not fit the field.</summary>
+    public const int MaxFightGold = 20_000;
 
     public bool Headless { get; init; }
     public string? Scene { get; init; }
@@ -79,6 +87,10 @@ public sealed record AppOptions
     public string? ReplayFile { get; init; }
     public string? UiTreeFile { get; init; }
     public string? Player { get; init; }
+    public int? Difficulty { get; init; }
+    public string? Fight { get; init; }
+    public int? Gold { get; init; }
+    public int? Prop { get; init; }
     public tarnel.language.GameLanguage? Language { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
@@ -121,6 +133,10 @@ public sealed record AppOptions
                 "--ui-tree" => o with { UiTreeFile = FilePath(arg, Value(), output: true) },
                 "--player" => o with { Player = Name(arg, Value()) },
                 "--balance" => throw new OptionsException("The balance report is a developers' tool of its own: dotnet run -c Release --project tools/Tarnel.Balance"),
+                "--difficulty" => o with { Difficulty = DifficultyNamed(arg, Value()) },
+                "--fight" => o with { Fight = Sides(arg, Value()) },
+                "--gold" => o with { Gold = Within(arg, Int(arg, Value()), 1, MaxFightGold) },
+                "--prop" => o with { Prop = Within(arg, Int(arg, Value()), 0, tarnel.Globals.PropCount - 1) },
                 "--lang" => o with { Language = Lang(arg, Value()) },
                 "--size" => Size(o, arg, Value()),
                 "--verbose" => o with { Verbose = true },
@@ -133,13 +149,19 @@ public sealed record AppOptions
         }
         if (o.Dt > Engine.Time.DefaultMaximumDeltaTime)
             throw new OptionsException(string.Create(CultureInfo.InvariantCulture, $"--dt must be at most {Engine.Time.DefaultMaximumDeltaTime:0.###} seconds"));
+        if (o.Fight == null && (o.Gold != null || o.Prop != null))
+            throw new OptionsException("--gold and --prop belong to a fight: add --fight");
+        if (o.Fight != null && (o.Level != null || o.Scene != null || o.Player != null || o.ScriptFile != null || !o.Headless))
+            throw new OptionsException("--fight is a headless run of its own: add --headless, drop --level, --scene, --player and --script");
+        if (o.Difficulty != null && (o.Player == null || o.Slot != null))
+            throw new OptionsException("--difficulty is the new slot of a built-in player: add --player, drop --slot");
         if (o.Player != null && o.ScriptFile != null)
             throw new OptionsException("--player and --script both play the player's side: choose one");
         if (o.Player != null && !tarnel.Players.Names.Contains(o.Player))
             throw new OptionsException($"--player is one of {string.Join(", ", tarnel.Players.Names)}");
         if (o.Headless && o.ScreenshotFile != null)
             throw new OptionsException("--screenshot needs the window; a headless run draws nothing");
-        if (o.Headless && o.Frames == null && o.Seconds == null)
+        if (o.Headless && o.Frames == null && o.Seconds == null && o.Fight == null)
             throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
         if (o.Endless && o.Level != null)
             throw new OptionsException("--endless and --level are two battles: choose one");
@@ -152,6 +174,21 @@ public sealed record AppOptions
         if (o.Level >= tarnel.Globals.normalLevelCount)
             throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
         return o;
+    }
+
+    private static int DifficultyNamed(string name, string value) => value switch
+    {
+        "easy" => tarnel.Difficulty.Easy,
+        "hard" => tarnel.Difficulty.Hard,
+        "hell" => tarnel.Difficulty.Hell,
+        _ => throw new OptionsException($"{name} is easy, hard or hell, not '{value}'"),
+    };
+
+    private static string Sides(string name, string value)
+    {
+        try { tarnel.RoleFight.ParseSides(value); }
+        catch (FormatException ex) { throw new OptionsException($"{name}: {ex.Message}"); }
+        return value;
     }
 
     private static tarnel.language.GameLanguage Lang(string name, string value)

@@ -142,6 +142,16 @@ public static class AppRunner
             Input = input,
             ScreenshotPath = options.ScreenshotFile,
         };
+        if (options.Fight is { } sides)
+        {
+            var (left, right) = RoleFight.ParseSides(sides);
+            var fight = new RoleFight(left, right, options.Gold ?? RoleFights.DefaultGold, options.Prop);
+            FightSummary result;
+            try { result = RoleFights.playHeadless(fight, options.Dt ?? BalanceRun.BattleStep); }
+            catch (InvalidOperationException ex) { return Fail($"Cannot play the fight: {ex.Message}", ExitUsage); }
+            Console.Out.WriteLine(result.ToJson());
+            return ExitOk;
+        }
         if (options.Level != null || options.Endless)
         {
             int level = options.Level ?? 0;
@@ -162,7 +172,7 @@ public static class AppRunner
                 try
                 {
                     summary = options.Player is { } player
-                        ? BattleRun.playHeadless(level, options.Slot, Players.Of(player, playersLevel), settings, mode)
+                        ? BattleRun.playHeadless(level, options.Slot, Players.Of(player, playersLevel), settings, mode, options.Difficulty ?? Difficulty.Easy)
                         : BattleRun.playHeadless(level, options.Slot, script, settings, mode);
                 }
                 catch (InvalidOperationException ex) when (ex.InnerException is tarnel.dao.SQLWriteException)

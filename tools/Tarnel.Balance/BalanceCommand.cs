@@ -37,34 +37,56 @@ public static class BalanceCommand
     private static int Run(BalanceOptions options)
     {
         int seeds = options.Seeds;
-        var battles = BalanceRun.battles(Enumerable.Range(0, Globals.normalLevelCount), Players.Names, seeds);
+        var battles = BalanceRun.battles(options.Levels, Players.Names, seeds, options.Difficulties);
+        var fights = options.Fights ? BalanceFights.fights(seeds) : [];
         var work = Directory.CreateTempSubdirectory("tarnel-balance-");
         var results = new List<(BalanceBattle, BattleSummary)>();
+        var fought = new List<(BalanceFights.Entry, FightSummary)>();
         var failures = new List<string>();
         var clock = Stopwatch.StartNew();
+        int done = 0, total = battles.Count + fights.Count;
+        void Progress(string what, string outcome)
+        {
+            done++;
+            Console.Error.Write(string.Create(CultureInfo.InvariantCulture, $"\r{done}/{total}, {clock.Elapsed.TotalSeconds:0} s: {what} -> {outcome}      "));
+        }
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.Jobs };
         try
         {
-            Parallel.ForEach(Partitioner.Create(battles, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, battle =>
+            Parallel.ForEach(Partitioner.Create(battles, EnumerablePartitionerOptions.NoBuffering), parallel, battle =>
             {
-                var (summary, failure) = Play(battle, options, work.FullName);
+                var (json, failure) = Play(BattleArguments(battle, options), work.FullName, $"{battle.Level}-{battle.Player}-{battle.Seed}-{battle.Difficulty}");
+                string what = $"level {battle.Level} {battle.Player} {BalanceConditions.DifficultyName(battle.Difficulty)} seed {battle.Seed}";
                 lock (results)
                 {
-                    if (summary != null) results.Add((battle, summary));
-                    else failures.Add($"level {battle.Level} {battle.Player} seed {battle.Seed}: {failure}");
-                    Console.Error.Write(string.Create(CultureInfo.InvariantCulture,
-                        $"\rbattle {results.Count + failures.Count}/{battles.Count}, {clock.Elapsed.TotalSeconds:0} s: level {battle.Level} {battle.Player} seed {battle.Seed} -> {summary?.Winner ?? "failed"}      "));
+                    if (json != null) results.Add((battle, Parse(json)));
+                    else failures.Add($"{what}: {failure}");
+                    Progress(what, json == null ? "failed" : results[^1].Item2.Winner);
+                }
+            });
+            Parallel.ForEach(Partitioner.Create(fights, EnumerablePartitionerOptions.NoBuffering), parallel, entry =>
+            {
+                var (json, failure) = Play(FightArguments(entry.Fight, entry.Seed, options), work.FullName, $"fight-{fought.Count}-{Guid.NewGuid():N}");
+                string what = $"fight {entry.Fight} seed {entry.Seed}";
+                lock (results)
+                {
+                    if (json != null) fought.Add((entry, FightSummary.Parse(json)));
+                    else failures.Add($"{what}: {failure}");
+                    Progress(what, json == null ? "failed" : fought[^1].Item2.Winner);
                 }
             });
         }
         finally { work.Delete(recursive: true); }
         Console.Error.WriteLine();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{total} runs in {clock.Elapsed.TotalSeconds:0} s"));
 
         var rows = BalanceRun.tabulate(results);
-        Console.Out.Write(BalanceReport.ToText(rows));
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{battles.Count} battles, {seeds} seeds, {clock.Elapsed.TotalSeconds:0} s"));
+        var fightRows = BalanceFights.tabulate(fought);
+        // Only what the battles gave goes to the standard output: the same content gives the same bytes.
+        Console.Out.Write(BalanceReport.ToText(rows, fightRows, seeds));
         foreach (var failure in failures) Console.Error.WriteLine(failure);
-        if (!Write("--json", options.JsonFile, file => File.WriteAllText(file, BalanceReport.ToJson(rows, seeds)))
-            || !Write("--plot", options.PlotFile, file => BalancePlot.Write(rows, file))) return ExitUsage;
+        if (!Write("--json", options.JsonFile, file => File.WriteAllText(file, BalanceReport.ToJson(rows, seeds, fightRows)))
+            || !Write("--plot", options.PlotFile, file => BalancePlot.Write(rows, fightRows, file))) return ExitUsage;
         return failures.Count == 0 ? ExitOk : ExitBalanceFailed;
     }
 
@@ -84,19 +106,27 @@ public static class BalanceCommand
         }
     }
 
-    /// <summary>One headless battle of the game's app with the battle's player and seed in a data folder of its own.</summary>
-    private static (BattleSummary?, string?) Play(BalanceBattle battle, BalanceOptions options, string work)
-    {
-        var start = Game();
-        string[] args =
+    private static IEnumerable<string> BattleArguments(BalanceBattle battle, BalanceOptions options)
+        =>
         [
             "--headless", "--level", Int(battle.Level), "--player", battle.Player, "--seed", Int(battle.Seed),
-            "--seconds", Float(options.Seconds),
-            "--data-dir", Path.Combine(work, $"{battle.Level}-{battle.Player}-{battle.Seed}"),
+            "--difficulty", BalanceConditions.DifficultyName(battle.Difficulty),
+            "--seconds", Float(options.Seconds), "--dt", Float(options.Dt),
         ];
+
+    private static IEnumerable<string> FightArguments(RoleFight fight, int seed, BalanceOptions options)
+    {
+        string[] args = ["--headless", "--fight", fight.Sides, "--gold", Int(fight.Gold), "--seed", Int(seed), "--dt", Float(options.Dt)];
+        return fight.Prop is { } prop ? [.. args, "--prop", Int(prop)] : args;
+    }
+
+    /// <summary>One headless run of the game's app in a data folder of its own; its JSON line, or why there is none.</summary>
+    private static (string?, string?) Play(IEnumerable<string> args, string work, string folder)
+    {
+        var start = Game();
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("--dt");
-        start.ArgumentList.Add(Float(options.Dt));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(Path.Combine(work, folder));
 
         using var child = Process.Start(start)!;
         var errors = child.StandardError.ReadToEndAsync();
@@ -104,8 +134,7 @@ public static class BalanceCommand
         while (child.StandardOutput.ReadLine() is { } line)
             if (line.StartsWith('{')) json = line;
         child.WaitForExit();
-        if (json == null) return (null, $"exit code {child.ExitCode}: {errors.Result.Trim()}");
-        return (Parse(json), null);
+        return json == null ? (null, $"exit code {child.ExitCode}: {errors.Result.Trim()}") : (json, null);
     }
 
     /// <summary>The game's app, built beside this tool: its own launcher where there is one, else through the dotnet host that runs this tool.</summary>

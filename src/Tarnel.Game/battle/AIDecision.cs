@@ -37,7 +37,7 @@ public sealed class AIDecision : Component
     public float buildTimeScale = 1.0f;
     private float _attackingFor;
     private int _wavesBeaten;
-    /// <summary>What the battle was set up with (the scene hands it over): its level and the difficulty that makes waves larger.</summary>
+    /// <summary>What the battle was set up with (the scene hands it over): its level and the difficulty that makes stages and waves larger and training faster.</summary>
     public BattleSetup Setup { get; internal set; } = null!;
 
     public AIManager enemyManager => mineManager.enemyManager;
@@ -71,8 +71,8 @@ public sealed class AIDecision : Component
     public void DelayStartAI()
     {
         var level = XMLConfigure.getInstance().getLevelConfigureById(Setup.LevelId);
-        strategyInfo = level.stageInfo;
-        reinforcement = level.reinforcement;
+        strategyInfo = Difficulty.Stages(level.stageInfo, Setup.Difficulty);
+        reinforcement = Difficulty.Scaled(level.reinforcement, Setup.Difficulty);
         if (level.statueType == -1)
         {
             hasStatue = false;
@@ -95,9 +95,12 @@ public sealed class AIDecision : Component
         if (!mineManager.canField(a_Type) || mineManager.Gold < info.price) return;
         mineManager.Gold -= info.price;
         mineManager.ui.noteCommander(OrderKind.Train, a_Type);
-        _trainQueue.enqueue(new __Train_item(a_Type, info.time));
+        _trainQueue.enqueue(new __Train_item(a_Type, trainTime(a_Type)));
         _trainCount[a_Type] += 1;
     }
+
+    /// <summary>Seconds the barracks take for a unit of the role at the slot's difficulty.</summary>
+    public float trainTime(RoleType a_Type) => mineManager.getTrainInfo(a_Type).time * Difficulty.EnemyTrainTime(Setup.Difficulty);
 
     public float evaluateBuildTime(RoleType a_Type, int a_Count)
         => mineManager.evaluateBuildTime(a_Type) * a_Count * buildTimeScale;
@@ -194,9 +197,8 @@ public sealed class AIDecision : Component
             foreach (var item in Endless ? EndlessWaves.Wave(strategyInfo, currStage) : strategyInfo[currStage])
             {
                 if (item == null) continue;
-                int count = Difficulty.WaveCount(item.count, Setup.Difficulty);
-                mineManager.normalIntervalAddMovement(item.type, count);
-                attackTimer += evaluateBuildTime(item.type, count);
+                mineManager.normalIntervalAddMovement(item.type, item.count);
+                attackTimer += evaluateBuildTime(item.type, item.count);
                 currIsWait = true;
             }
             // Endless waves keep a breather of their own: the training time of a large wave would stall the battle.

@@ -87,13 +87,45 @@ public sealed partial class AIManager
 
     private static bool outsideBand(IMovement? m, float x) => m != null && MathF.Abs(m.Transform.Position.X - x) > FrontBand;
 
-    /// <summary>On Defense: attack once the enemy's first aim is past the alarm line. Otherwise: only on Attack.</summary>
+    /// <summary>
+    /// On Defense: attack once the enemy's first aim is past the alarm line, or once an enemy stands
+    /// within its reach of what the defence guards. Otherwise: only on Attack.
+    /// </summary>
     public bool shouldAttack(IMovement? a_EnemyFirstAim)
     {
         if (currInstruction != Instruction.Defense) return currInstruction == Instruction.Attack;
         if (a_EnemyFirstAim == null) return false;
         float x = a_EnemyFirstAim.Transform.Position.X;
-        return isLeft ? x < lineInfo.alarm_l : x > lineInfo.alarm_r;
+        return (isLeft ? x < lineInfo.alarm_l : x > lineInfo.alarm_r) || enemyInReach(CurrStatus == EManagerStatus.Attack);
+    }
+
+    /// <summary>Paces past its attack range within which an enemy counts as reaching what the defence guards.</summary>
+    private const float ReachMargin = 1f;
+
+    /// <summary>Paces more a defence that has engaged keeps fighting, so that it does not turn back at every step the enemy takes.</summary>
+    private const float EngagedMargin = 4f;
+
+    /// <summary>
+    /// Whether an enemy fighter outside its own base could hit the line the defence holds, one of
+    /// its miners or its statue: an archer shooting the line from past the alarm line, a raider
+    /// at the mines. The statue stands behind the line, so the foremost of line and miners counts.
+    /// </summary>
+    private bool enemyInReach(bool engaged)
+    {
+        float guarded = isLeft ? lineInfo.idle_l : lineInfo.idle_r;
+        foreach (var miner in type_movements[RoleType.Miner])
+        {
+            float mx = miner.Transform.Position.X;
+            guarded = isLeft ? MathF.Max(guarded, mx) : MathF.Min(guarded, mx);
+        }
+        float margin = ReachMargin + (engaged ? EngagedMargin : 0f);
+        foreach (var unit in enemyManager.id_movements.Values)
+        {
+            if (unit.type is RoleType.Archer_Castle or RoleType.Miner || unit.IsDied || enemyManager.insideOwnBase(unit)) continue;
+            float reach = unit.attr.AttackRange + margin, ux = unit.Transform.Position.X;
+            if (isLeft ? ux - reach <= guarded : ux + reach >= guarded) return true;
+        }
+        return false;
     }
 
     /// <summary>True when <paramref name="a"/> is strictly nearer the enemy than <paramref name="b"/>, for this side.</summary>

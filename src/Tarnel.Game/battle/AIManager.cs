@@ -143,7 +143,7 @@ public sealed partial class AIManager : Component
     public int RowCastle => rowsOf(FormationBlock.Castle);
 
     /// <summary>The statue's son-limit attribute is the side's gold income per second; the enemy's grows with the slot's difficulty.</summary>
-    public int GoldRate => (int)MathF.Round(attr.SonLimit * _economy);
+    public int GoldRate => (int)MathF.Round(attr.SonLimit * _economy, MidpointRounding.AwayFromZero);
 
     /// <summary>Factor on this side's starting gold and income: 1 but for the enemy on a hard or hell slot.</summary>
     private float _economy = 1f;
@@ -183,7 +183,7 @@ public sealed partial class AIManager : Component
         {
             baseSerialNumber = 10240;
             enemyManager = siblings.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
-            _skillLevels = _server.getAiSkillLevel(Setup.LevelId);
+            _skillLevels = Difficulty.Upgrades(_server.getAiSkillLevel(Setup.LevelId), Setup.Difficulty);
         }
 
         attr = new AIAttribute { baseInfo = _server.getRoleBaseInfo(RoleType.Castle)! };

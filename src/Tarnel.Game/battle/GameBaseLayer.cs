@@ -66,6 +66,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     private readonly Button[] _controlBtns = new Button[3];
     private Button _pauseBtn = null!;
     public Text txtGold = null!, txtSolider = null!;
+    /// <summary>The line under the order buttons that says what the order given costs.</summary>
+    private Text _orderNote = null!;
     private XMLConfigure _xmlConfigure = null!;
     private LevelConfigure _levelConfigure = null!;
     private Server _server = null!;
@@ -190,6 +192,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             _controlBtns[k].OnClick.AddListener(() => press(OrderKind.Order, type));
         }
         _pauseBtn = right.FindRequired(BattleScreen.BtnPause)!.GameObject.GetComponent<Button>()!;
+        _orderNote = right.FindRequired(BattleScreen.OrderNote)!.GameObject.GetComponent<Text>()!;
         _pauseBtn.OnClick.AddListener(() => onRightBtnClick((int)Instruction.Pause));
         _uiPause = Transform.FindRequired(BattleScreen.PanelPause)!.GameObject.GetComponent<DialogPause>()!;
         _uiPause.addDialogListener(dialog_callback);
@@ -467,6 +470,8 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         for (int k = 0; k < _controlBtns.Length; k++) _controlBtns[k].Interactable = k != type;
         note(OrderKind.Order, type);
         managerLeft.setKingStatus(instruction);
+        // Garrison costs the income: the miners shelter, and the player is told so while it holds.
+        _orderNote.GameObject.SetActive(instruction == Instruction.Garrison);
         var voice = instruction switch
         {
             Instruction.Garrison => garrisonClip,

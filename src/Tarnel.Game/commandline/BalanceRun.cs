@@ -17,19 +17,25 @@ public static class BalanceRun
     /// <summary>Game seconds a balance battle advances per frame: twice the window's step, so that the report fits in two minutes.</summary>
     public const float BattleStep = 1f / 30f;
 
-    /// <summary>Seeds 1 to <paramref name="seeds"/> of every player on every level, the late levels first: they last longest, so a pool of workers ends together.</summary>
-    public static IReadOnlyList<BalanceBattle> battles(IEnumerable<int> levels, IReadOnlyList<string> players, int seeds)
+    /// <summary>
+    /// Seeds 1 to <paramref name="seeds"/> of every player on every level where it has a plan, at
+    /// each of <paramref name="difficulties"/> (easy alone when none), the late levels first: they
+    /// last longest, so a pool of workers ends together.
+    /// </summary>
+    public static IReadOnlyList<BalanceBattle> battles(IEnumerable<int> levels, IReadOnlyList<string> players, int seeds, IReadOnlyList<int>? difficulties = null)
         => levels.OrderDescending()
-            .SelectMany(level => players.SelectMany(player => Enumerable.Range(1, seeds).Select(seed => new BalanceBattle(level, player, seed))))
+            .SelectMany(level => (difficulties ?? [Difficulty.Easy]).SelectMany(difficult => players.Where(p => Players.PlaysAt(p, level))
+                .SelectMany(player => Enumerable.Range(1, seeds).Select(seed => new BalanceBattle(level, player, seed, difficult)))))
             .ToList();
 
-    /// <summary>One row per level and player, in level order and then in the order of <see cref="Players.Names"/>.</summary>
+    /// <summary>One row per level, difficulty and player, in level order, then difficulty, then the order of <see cref="Players.Names"/>.</summary>
     public static IReadOnlyList<BalanceRow> tabulate(IEnumerable<(BalanceBattle Battle, BattleSummary Result)> results)
-        => results.GroupBy(r => (r.Battle.Level, r.Battle.Player))
-            .OrderBy(g => g.Key.Level).ThenBy(g => Order(g.Key.Player))
+        => results.GroupBy(r => (r.Battle.Level, r.Battle.Difficulty, r.Battle.Player))
+            .OrderBy(g => g.Key.Level).ThenBy(g => g.Key.Difficulty).ThenBy(g => Order(g.Key.Player))
             .Select(g => new BalanceRow(g.Key.Level, g.Key.Player, Players.Of(g.Key.Player, g.Key.Level).MixNameAt(g.Key.Level), g.Count(),
                 g.Count(r => r.Result.Winner == "left"), g.Count(r => r.Result.Winner == "right"), g.Count(r => r.Result.Winner == "none"),
-                (float)g.Average(r => r.Result.Seconds), (float)g.Average(r => r.Result.LeftTrained), (float)g.Average(r => r.Result.RightTrained)))
+                (float)g.Average(r => r.Result.Seconds), (float)g.Average(r => r.Result.LeftTrained), (float)g.Average(r => r.Result.RightTrained),
+                g.Key.Difficulty))
             .ToList();
 
     private static int Order(string player)
@@ -43,15 +49,19 @@ public static class BalanceRun
     /// folders with the battle's seed, as a run of the app with --level, --player and --seed would.
     /// </summary>
     public static BattleSummary playInProcess(BalanceBattle battle, float dt = BattleStep)
+        => inGameOfItsOwn(battle.Seed, () => BattleRun.playHeadless(battle.Level, null, Players.Of(battle.Player, battle.Level),
+            new HostSettings { Seconds = BattleLimit, FixedDelta = dt }, BattleMode.Campaign, battle.Difficulty));
+
+    /// <summary>Runs <paramref name="play"/> as a game of its own over the current game's folders, seeded with <paramref name="seed"/>.</summary>
+    internal static T inGameOfItsOwn<T>(int seed, Func<T> play)
     {
         using var game = new EngineContext();
         game.Storage.PackageDir = Storage.PackageDir;
         game.Storage.DataDir = Storage.DataDir;
         using var current = game.Enter();
         GameBoot.Register();
-        Clock.Source = Clock.Seeded(battle.Seed);
-        Rng.Seed(battle.Seed);
-        var style = Players.Of(battle.Player, battle.Level);
-        return BattleRun.playHeadless(battle.Level, null, style, new HostSettings { Seconds = BattleLimit, FixedDelta = dt });
+        Clock.Source = Clock.Seeded(seed);
+        Rng.Seed(seed);
+        return play();
     }
 }

@@ -1,4 +1,4 @@
 namespace tarnel;
 
-/// <summary>The table as its JSON file holds it.</summary>
-public sealed record BalanceTable(int Seeds, IReadOnlyList<BalanceRow> Rows);
+/// <summary>The report as its JSON file holds it: the table, the role fights and the conditions.</summary>
+public sealed record BalanceTable(int Seeds, IReadOnlyList<BalanceRow> Rows, IReadOnlyList<FightRow> Fights, IReadOnlyList<BalanceCondition> Conditions);

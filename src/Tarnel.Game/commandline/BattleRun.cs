@@ -22,14 +22,14 @@ public static class BattleRun
     /// <paramref name="slotId"/> the player gets a new slot that has come this far in the campaign
     /// (<see cref="CampaignSlot.create"/>; for endless mode one that has just opened it). Returns the scene to load.
     /// </summary>
-    public static string prepare(int levelIndex, int? slotId, PlayerStyle style, BattleMode mode = BattleMode.Campaign)
-        => prepare(levelIndex, slotId ?? CampaignSlot.create(mode == BattleMode.Endless ? EndlessArrival : levelIndex, style), mode,
+    public static string prepare(int levelIndex, int? slotId, PlayerStyle style, BattleMode mode = BattleMode.Campaign, int difficult = Difficulty.Easy)
+        => prepare(levelIndex, slotId ?? CampaignSlot.create(mode == BattleMode.Endless ? EndlessArrival : levelIndex, style, difficult), mode,
             ui => ui.AddComponent<AutoPlayer>().Load(style));
 
     /// <summary>Where a slot stands in the campaign when endless mode has just opened for it.</summary>
     public static int EndlessArrival => Math.Min(Globals.normalLevelCount, (Server.getInstance().EndlessOpensAfter ?? Globals.normalLevelCount - 1) + 1);
 
-    private static string prepare(int levelIndex, int? slotId, BattleMode mode, Action<GameObject> attachPlayer)
+    internal static string prepare(int levelIndex, int? slotId, BattleMode mode, Action<GameObject> attachPlayer)
     {
         var scene = BattleLauncher.selectLevel(levelIndex, slotId, mode);
         void attach(string loaded)
@@ -47,8 +47,8 @@ public static class BattleRun
         => new(levelIndex, () => prepare(levelIndex, slotId, script, mode));
 
     /// <inheritdoc cref="prepareAfterLoading(int, int?, IReadOnlyList{BattleCommand})"/>
-    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, PlayerStyle style, BattleMode mode = BattleMode.Campaign)
-        => new(levelIndex, () => prepare(levelIndex, slotId, style, mode));
+    public static BattleLaunch prepareAfterLoading(int levelIndex, int? slotId, PlayerStyle style, BattleMode mode = BattleMode.Campaign, int difficult = Difficulty.Easy)
+        => new(levelIndex, () => prepare(levelIndex, slotId, style, mode, difficult));
 
     /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
     public static BattleSummary playHeadless(int levelIndex, int? slotId, IReadOnlyList<BattleCommand> script, float seconds, float dt)
@@ -64,8 +64,9 @@ public static class BattleRun
         => playHeadless(prepareAfterLoading(levelIndex, slotId, script, mode), settings);
 
     /// <inheritdoc cref="playHeadless(int, int?, IReadOnlyList{BattleCommand}, HostSettings)"/>
-    public static BattleSummary playHeadless(int levelIndex, int? slotId, PlayerStyle style, HostSettings settings, BattleMode mode = BattleMode.Campaign)
-        => playHeadless(prepareAfterLoading(levelIndex, slotId, style, mode), settings);
+    public static BattleSummary playHeadless(int levelIndex, int? slotId, PlayerStyle style, HostSettings settings, BattleMode mode = BattleMode.Campaign,
+        int difficult = Difficulty.Easy)
+        => playHeadless(prepareAfterLoading(levelIndex, slotId, style, mode, difficult), settings);
 
     private static BattleSummary playHeadless(BattleLaunch battle, HostSettings settings)
     {

@@ -10,6 +10,7 @@ public static partial class EnglishTexts
         ("新", "New"),
         ("驻守", "Garrison"),
         ("防守", "Defend"),
+        ("驻守中：矿工躲进雕像，停止挖矿", "Garrison: the miners shelter and stop digging"),
         ("进攻", "Attack"),
         ("暂停", "Pause"),
         ("空格", "Space"),

@@ -35,7 +35,7 @@ public static partial class EnglishTexts
         ("混编大军太强了。升级兵种，用道具扭转战局。", "Their mixed host was too strong. Upgrade your troops and turn the tide with props."),
         ("敌人的风筝兵从空中射下箭雨，地面的剑士拿他们毫无办法。我们的风筝兵也已振翅待发，夺回天空！", "Enemy kites rain arrows from the sky, and swordsmen on the ground are helpless. Our kites are ready to fly: take back the sky!"),
         ("天空重归我们的掌控！", "The sky is ours again!"),
-        ("空中的箭雨让我们寸步难行。弓箭手和巨人是风筝兵的克星。", "The arrows from above pinned us down. Archers and giants are what kites fear."),
+        ("空中的箭雨让我们寸步难行。弓箭手射落风筝兵，剑士和长枪兵在地面顶住敌人。", "The arrows from above pinned us down. Archers bring down kites while swordsmen and spearmen hold the ground."),
         ("敌人的王城就在眼前，城中精兵尽出，各兵种都久经操练。这是最后的决战，倾尽全力吧！", "The enemy citadel lies ahead, and its seasoned troops of every kind have marched out. This is the final battle: give it everything!"),
         ("摧毁敌方王城", "Destroy the enemy citadel"),
         ("王城陷落，塔内尔的战争终于结束了！", "The citadel has fallen, and Tarnel's war is over at last!"),

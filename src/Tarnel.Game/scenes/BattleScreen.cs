@@ -25,7 +25,7 @@ public static class BattleScreen
     public const string TrainPrefix = "train_", Shadow = "shadow", Close = "close", TextCount = "Text_count", TextCost = "Text_cost";
     public const string Flag = "flag", Flag2 = "flag_2", FlagNew = "flag_new", PortraitPrefix = "portrait_", KeyBadge = "key", NameText = "text_name", NameBand = "name_band";
     public const string ImgMoney = "img_money", ImgPeople = "img_people", HolderText = "text", Icon = "icon";
-    public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause";
+    public const string CtrlBtnPrefix = "ctrlBtn_", BtnPause = "btnPause", OrderNote = "text_order_note";
     public const string PanelProps = "panel_props", BtnOpen = "btn_open", RedCircle = "red_circle", OpenKey = "key_open";
     public const string PropButtonPath = "Prefabs/prop_button", PropButtonName = "prop_", PropFlagPrefix = "flag_", NumberBg = "numberBG", NumberValue = "value";
     public const string PropActive = "active", PropHint = "prop_hint", PropHintName = "text_name", PropHintDesc = "text_desc", PropEffects = "prop_effects";
@@ -51,6 +51,8 @@ public static class BattleScreen
     /// <summary>The keys of the three orders and pause, by instruction.</summary>
     public static readonly KeyCode[] OrderKeys = [KeyCode.G, KeyCode.D, KeyCode.A, KeyCode.P];
     public static readonly string[] OrderLabels = ["驻守", "防守", "进攻", "暂停"];
+    /// <summary>The line under the order buttons while Garrison holds: the order's price.</summary>
+    public const string GarrisonNote = "驻守中：矿工躲进雕像，停止挖矿";
     public const KeyCode OpenPropsKey = KeyCode.Space, ShopKey = KeyCode.B, SettingsKey = KeyCode.O;
 
     /// <summary>A prop button's key: F1 for prop 0 to F8 for prop 7.</summary>
@@ -101,6 +103,9 @@ public static class BattleScreen
             string icon = k == (int)Instruction.Pause ? BattleLook.Pause : BattleLook.Order(k);
             OrderButton(name, right.Transform, new Vector2(-174f + 116f * k, -44f), icon, OrderLabels[k], OrderKeys[k]);
         }
+        var note = Label(OrderNote, right.Transform, new Vector2(0f, -112f), GarrisonNote, 22f, UiLook.Parchment);
+        note.RectTransform.SizeDelta = new Vector2(460f, 30f);
+        note.GameObject.SetActive(false);
 
         BattleTopBar.Build(root.Transform);
         BuildPause(root.Transform);

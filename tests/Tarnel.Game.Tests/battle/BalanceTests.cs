@@ -90,12 +90,65 @@ public class BalanceTests : BattleTest
     [Theory]
     [InlineData(Players.Beginner, 0, "Swordsman")]
     [InlineData(Players.Advised, 1, "Swordsman+Archer")]
-    [InlineData(Players.Advised, 8, "Kite+Archer+Swordsman")]
+    [InlineData(Players.Advised, 8, "Kite+Archer+Warrior+Swordsman")]
+    [InlineData(Players.SwordSpam, 3, "Swordsman")]
+    [InlineData(Players.TenMiners, 4, "Swordsman+Archer+Warrior")]
+    [InlineData("only-Giant", 7, "Giant")]
+    [InlineData("only-Giant", 5, "-")]
     [InlineData(Players.Idle, 3, "-")]
     [InlineData(Players.Steady, 0, "Swordsman")]
     [InlineData(Players.Steady, 5, "Swordsman+Archer+Warrior+Wizard")]
     public void Each_player_has_its_mix_of_the_roles_it_may_train(string name, int level, string mix)
         => Assert.Equal(mix, Players.Of(name, level).MixNameAt(level));
+
+    [Fact]
+    public void A_plan_plays_only_where_one_of_its_roles_is_unlocked_and_every_fighting_role_has_a_plan_of_its_own()
+    {
+        Assert.Equal([6, 7, 8, 9], Enumerable.Range(0, Globals.normalLevelCount).Where(l => Players.PlaysAt("only-Giant", l)));
+        Assert.Equal(9, Enumerable.Range(0, Globals.normalLevelCount).Count(l => Players.PlaysAt(Players.AllArchers, l)));
+        Assert.All(Enumerable.Range(0, Globals.normalLevelCount), l => Assert.True(Players.PlaysAt(Players.Idle, l)));
+        Assert.All(Players.FightingRoles, r => Assert.Equal(r.ToString(), Players.Of(Players.OnlyName(r), 9).MixNameAt(9)));
+        var battles = BalanceRun.battles([5, 6], ["only-Giant", Players.Idle], seeds: 1, [Difficulty.Easy, Difficulty.Hell]);
+        Assert.Equal([(6, "only-Giant", 0), (6, "only-Giant", 2), (6, Players.Idle, 0), (6, Players.Idle, 2), (5, Players.Idle, 0), (5, Players.Idle, 2)],
+            battles.Select(b => (b.Level, b.Player, b.Difficulty)).OrderByDescending(b => b.Level).ThenBy(b => b.Player == Players.Idle).ThenBy(b => b.Difficulty));
+    }
+
+    [Fact]
+    public void The_conditions_are_read_off_the_table_and_the_fights_and_the_text_is_the_same_for_the_same_results()
+    {
+        BalanceRow Row(int level, string player, int wins, int difficulty, float seconds = 100f)
+            => new(level, player, Players.Of(player, level).MixNameAt(level), 4, wins, 4 - wins, 0, seconds, 10f, 10f, difficulty);
+        var rows = new List<BalanceRow>();
+        for (int level = 0; level < 3; level++)
+        {
+            // The third level wins more on hard than on easy.
+            rows.Add(Row(level, Players.Steady, level == 2 ? 3 : 4, Difficulty.Easy, 90f + 60f * level));
+            rows.Add(Row(level, Players.Steady, level == 2 ? 4 : 3, Difficulty.Hard));
+            rows.Add(Row(level, Players.Steady, 0, Difficulty.Hell));
+        }
+        // Kites beat spear warriors at every size; spear warriors beat swordsmen only at 900.
+        var fights = BalanceFights.Sizes.SelectMany(gold => new[]
+        {
+            new FightRow("Warrior", "Kite", gold, null, 4, 0, 4, 0, 0f, 0.8f),
+            new FightRow("Swordsman", "Warrior", gold, null, 4, gold == 900 ? 1 : 3, gold == 900 ? 3 : 1, 0, 0.2f, 0.2f),
+        }).ToList();
+
+        var conditions = BalanceConditions.evaluate(rows, fights);
+        BalanceCondition C(string start) => conditions.Single(c => c.Text.StartsWith(start, StringComparison.Ordinal));
+        Assert.False(C("For each built-in player").Held);
+        Assert.Contains("1 of 3 pairs not (easy/hard/hell): level 3 steady 3/4/0", C("For each built-in player").Figure);
+        Assert.False(C("The spear warrior").Held);
+        Assert.Contains("Swordsman 900: 3/4, Swordsman 1800: 1/4", C("The spear warrior").Figure);
+        Assert.False(C("The last levels").Held);
+        Assert.True(C("No battle").Held);
+        Assert.Equal((false, "no fights played"), (C("Props").Held, C("Props").Figure));
+
+        var text = BalanceReport.ToText(rows, fights, seeds: 4);
+        Assert.Equal(text, BalanceReport.ToText(rows.AsEnumerable().Reverse().OrderBy(r => r.Level).ThenBy(r => r.Difficulty).ToList(), fights, seeds: 4));
+        Assert.Contains("| steady | 4/3/0 | 4/3/0 | 3/4/0 |", text);
+        Assert.Contains("| 900 | Warrior | 3/4 |  |  |  |  | 0/4 |", text.Replace("**", ""));
+        Assert.Contains("- not held: For each built-in player, easy ≥ hard ≥ hell in wins on every level", text);
+    }
 
     [Fact]
     public void An_unknown_player_is_refused_with_the_names_there_are()

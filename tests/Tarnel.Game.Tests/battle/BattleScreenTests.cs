@@ -166,6 +166,19 @@ public class BattleScreenTests : BattleTest
         Assert.Equal(Instruction.Garrison, Left.currInstruction);
     }
 
+    [Fact]
+    public void Garrison_says_under_the_order_buttons_that_the_miners_stop_digging_while_it_holds()
+    {
+        StartLevel();
+        var note = Ui.Transform.FindDeep(BattleScreen.OrderNote)!.GameObject;
+        Assert.False(note.ActiveInHierarchy);
+        Key(KeyCode.G);
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(BattleScreen.GarrisonNote, note.GetComponent<Text>()!.Value);
+        Key(KeyCode.D);
+        Assert.False(note.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(KeyCode.P)]
     [InlineData(KeyCode.Escape)]

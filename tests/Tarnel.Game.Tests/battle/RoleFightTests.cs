@@ -1,76 +1,67 @@
-using System.Numerics;
 using tarnel;
-using tarnel.ai;
 using tarnel.dao;
 
 namespace Tarnel.Game.Tests.Battle;
 
 /// <summary>
-/// Each role wins the fight it is made for: two armies of the same gold placed on an empty field,
-/// both told to attack, fought out headless with a fixed seed until one has no fighter left.
+/// Who beats whom at equal gold, at the three army sizes of the balance report: two armies of one
+/// role each, placed as dense blocks on an empty field and both told to attack, fought out headless
+/// with a fixed seed, the winner on the left and on the right in turn.
 /// </summary>
 public class RoleFightTests : BattleTest
 {
     private const RoleType Sword = RoleType.Swordsman, Archer = RoleType.Archer, Spear = RoleType.Warrior,
         Wizard = RoleType.Wizard, Giant = RoleType.Giant, Kite = RoleType.Kite;
 
-    public static TheoryData<string, RoleType[], RoleType[]> Fights => new()
-    {
-        // Its area strike and armour outlast a crowd of cheap blades.
-        { "giants against a crowd of swordsmen", [Giant, Giant], [Sword] },
-        // The same gold in blades and bows: the line holds while the arrows land.
-        { "archers behind swordsmen against swordsmen alone", [Sword, Archer], [Sword] },
-        // Packed swordsmen all stand inside the blast, and stunned ones do not hit back.
-        { "a wizard's blast breaking a dense block", [Wizard, Sword], [Sword] },
-        // Kites hover low enough for the giant's upward swing; nothing else on the ground reaches them.
-        { "giants bringing down kites", [Giant], [Kite] },
+    /// <summary>The winner, the loser, and why; at every size of the report unless the sizes are given.</summary>
+    private static readonly (RoleType Winner, RoleType Loser, string Why, int[]? Sizes)[] Counters =
+    [
         // Armour and block take the edge off every cheap blow.
-        { "spear warriors against a crowd of swordsmen", [Spear], [Sword] },
+        (Spear, Sword, "the spear warrior is the answer to masses of cheap blows", null),
+        // Packed blocks all stand inside the blast, and the blast knocks them back.
+        // Two wizards are too few a block to break three spear warriors.
+        (Wizard, Spear, "the wizard is the answer to dense blocks", [1800, 3600]),
+        // Nothing on the ground but the giant reaches what flies.
+        (Kite, Spear, "the kite is what slow melee cannot reach", null),
+        // Once a blade reaches a bow, the bow is helpless.
+        (Sword, Archer, "swordsmen reach archers", null),
         // Arrows reach what flies, and a bow outranges a kite's.
-        { "archers bringing down kites", [Archer], [Kite] },
-    };
+        (Archer, Kite, "archers bring down kites", null),
+        // Its blows knock back every blade around it.
+        (Giant, Sword, "the giant beats masses of foot soldiers", null),
+    ];
+
+    public static TheoryData<RoleType, RoleType, int, string> Fights()
+    {
+        var data = new TheoryData<RoleType, RoleType, int, string>();
+        foreach (var (winner, loser, why, sizes) in Counters)
+            foreach (int gold in sizes ?? BalanceFights.Sizes)
+                data.Add(winner, loser, gold, why);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Fights))]
-    public void The_role_made_for_the_fight_wins_it(string fight, RoleType[] made, RoleType[] against)
+    public void At_equal_gold_the_counter_wins(RoleType winner, RoleType loser, int gold, string why)
     {
-        StartEmptyField();
-        const int gold = 1800;
-        var leftArmy = Army(made, gold);
-        var rightArmy = Army(against, gold);
-        Place(Left, leftArmy, -1f);
-        Place(Right, rightArmy, 1f);
-        Left.setKingStatus(Instruction.Attack);
-        Right.setKingStatus(Instruction.Attack);
-
-        RunUntil(() => Left.NormalCanFightCount == 0 || Right.NormalCanFightCount == 0, 300f);
-
-        Assert.True(Right.NormalCanFightCount == 0,
-            $"{fight}: lost, {Right.NormalCanFightCount} places of {string.Join('+', rightArmy)} left");
-        Assert.Null(Ui.PlayerWon);
+        foreach (bool winnerLeft in new[] { true, false })
+        {
+            var fight = winnerLeft ? new RoleFight([winner], [loser], gold) : new RoleFight([loser], [winner], gold);
+            var result = RoleFights.playInProcess(fight, seed: 1);
+            Assert.True(result.Winner == (winnerLeft ? "left" : "right"),
+                $"{why}: {fight} went {result.Winner} after {result.Seconds:0} s (kept {result.LeftKept:0%} / {result.RightKept:0%})");
+        }
     }
 
-    /// <summary>The roles of <paramref name="mix"/> in turn, as many as <paramref name="gold"/> buys, the front roles first.</summary>
-    private static List<RoleType> Army(RoleType[] mix, int gold)
+    [Fact]
+    public void Each_army_is_its_roles_in_turn_as_many_as_the_gold_buys()
     {
-        var prices = Server.getInstance().getTrainInfo();
-        var army = new List<RoleType>();
-        for (int i = 0; gold >= prices[mix[i % mix.Length]].price; i++)
-        {
-            gold -= prices[mix[i % mix.Length]].price;
-            army.Add(mix[i % mix.Length]);
-        }
-        return army;
-    }
-
-    /// <summary>A dense block eight paces from the middle, four deep, melee in front and ranged behind.</summary>
-    private static void Place(AIManager side, List<RoleType> army, float towardsOwnStatue)
-    {
-        var ordered = army.OrderBy(r => r is Archer or Wizard or Kite).ToList();
-        for (int i = 0; i < ordered.Count; i++)
-        {
-            var at = new Vector3(towardsOwnStatue * (8f + i / 4 * 1.5f), 0f, -9f + i % 4 * 1.5f);
-            Spawn<IMovement>(side, ordered[i], at);
-        }
+        Assert.Equal([Sword, Archer, Sword], RoleFight.Army([Sword, Archer], 400, _ => 125));
+        Assert.Equal([Giant, Giant], RoleFight.Army([Giant], 900, _ => 450));
+        var (left, right) = RoleFight.ParseSides("Giant+Swordsman:Kite");
+        Assert.Equal([Giant, Sword], left);
+        Assert.Equal([Kite], right);
+        Assert.Throws<FormatException>(() => RoleFight.ParseSides("Miner:Kite"));
+        Assert.Throws<FormatException>(() => RoleFight.ParseSides("Giant"));
     }
 }

@@ -97,6 +97,39 @@ public class SideManagerTests : BattleTest
     }
 
     [Fact]
+    public void Defense_engages_an_enemy_that_can_reach_its_line_or_its_miners_from_short_of_the_alarm_line()
+    {
+        // The grid that finds the enemy's front is rebuilt every 0.19 s: fifteen frames see a move.
+        StartEmptyField();
+        float line = Left.lineInfo.idle_l;
+        // An archer reaches 12: one shooting at the line from past the alarm line's side is engaged.
+        var archer = Spawn<MovementArcher>(Right, RoleType.Archer, new Vector3(line + 12.5f, 0f, -7.5f));
+        Step(15);
+        Assert.True(archer.Transform.Position.X > Left.lineInfo.alarm_l);
+        Assert.Equal(AIManager.EManagerStatus.Attack, Left.CurrStatus);
+        // Once engaged, the defence keeps at it a few paces further, then lets go.
+        archer.Transform.Position = new Vector3(line + 15f, 0f, -7.5f);
+        Step(15);
+        Assert.Equal(AIManager.EManagerStatus.Attack, Left.CurrStatus);
+        archer.Transform.Position = new Vector3(line + 18f, 0f, -7.5f);
+        Step(15);
+        Assert.Equal(AIManager.EManagerStatus.Defense, Left.CurrStatus);
+        Remove(archer);
+
+        // A miner gone to a far mine is guarded too: a swordsman within reach of it is engaged.
+        var raider = Spawn<MovementSword>(Right, RoleType.Swordsman, new Vector3(6f, 0f, -7.5f));
+        Step(15);
+        Assert.Equal(AIManager.EManagerStatus.Defense, Left.CurrStatus);
+        var miner = Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(4f, 0f, -9f));
+        Step(15);
+        Assert.Equal(AIManager.EManagerStatus.Attack, Left.CurrStatus);
+        Remove(miner);
+        Remove(raider);
+        Step(15);
+        Assert.Equal(AIManager.EManagerStatus.Defense, Left.CurrStatus);
+    }
+
+    [Fact]
     public void A_role_without_a_template_is_reported_once_however_often_it_is_asked_for()
     {
         // Castle archers borrow the archer's template: without it neither can be fielded.

@@ -20,17 +20,17 @@ public class GiantTests : FieldTest
         return giant;
     }
 
-    /// <summary>Range 2: the strike lands 2 ahead and reaches 4 from there, so it also hits a little behind the giant; enemy bodies are 0.3 thick.</summary>
+    /// <summary>Range 1: the strike lands 1 ahead and reaches 2 from there, so it also hits a little behind the giant; enemy bodies are 0.3 thick.</summary>
     [Theory]
-    [InlineData(2f, true)]
-    [InlineData(6.25f, true)]
-    [InlineData(6.35f, false)]
-    [InlineData(-2.25f, true)]
-    [InlineData(-2.5f, false)]
+    [InlineData(1f, true)]
+    [InlineData(3.25f, true)]
+    [InlineData(3.35f, false)]
+    [InlineData(-1.25f, true)]
+    [InlineData(-1.5f, false)]
     public void A_ground_strike_hits_every_enemy_within_twice_the_range_of_the_point_before_it(float ahead, bool hit)
     {
         var giant = Ready();
-        Assert.Equal(2, giant.attr.AttackRange);
+        Assert.Equal(1, giant.attr.AttackRange);
         var victim = Enemy(RoleType.Swordsman, -10f + ahead);
         var bystander = Enemy(RoleType.Swordsman, -8f, Z + 1f);
         giant.onAttackAction("attack_effective");
