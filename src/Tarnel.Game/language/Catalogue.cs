@@ -50,6 +50,16 @@ public static class Catalogue
         return false;
     }
 
+    /// <summary>
+    /// <paramref name="text"/> in English as it is drawn: its ellipsis as three dots on the line.
+    /// The one font that draws Chinese sets "…" at mid-height, as Chinese is written ("⋯").
+    /// </summary>
+    public static string EnglishShown(string text)
+    {
+        var english = English(text);
+        return english.Contains('…') ? english.Replace("…", "...", StringComparison.Ordinal) : english;
+    }
+
     /// <summary><paramref name="text"/> in English; a text with no Chinese in it is its own English.</summary>
     public static string English(string text)
     {

@@ -65,7 +65,7 @@ public static class Languages
     public static void Show(GameLanguage language)
     {
         S.Current = language;
-        TextDisplay.Translate = language == GameLanguage.English ? Catalogue.English : null;
+        TextDisplay.Translate = language == GameLanguage.English ? Catalogue.EnglishShown : null;
     }
 
     public static string Code(GameLanguage language) => language == GameLanguage.English ? "en" : "zh";

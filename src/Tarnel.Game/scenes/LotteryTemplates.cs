@@ -47,7 +47,7 @@ public static class LotteryTemplates
         Label("text_rule", panel.Transform, new Vector2(440f, 240f), "每 3 分钟可免费转一次", 34f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(460f, 60f);
         var size = new Vector2(380f, 120f);
         CaptionedButton(Path.GetFileName(BtnLottery), panel.Transform, new Vector2(440f, 50f), size, "转一次");
-        CaptionedButton(Path.GetFileName(BtnRewardLottery), panel.Transform, new Vector2(440f, -110f), size, "看视频转一次");
+        CaptionedButton(Path.GetFileName(BtnRewardLottery), panel.Transform, new Vector2(440f, -110f), size, LotteryUI.VideoCaption);
         CaptionedButton(Path.GetFileName(BtnReturn), panel.Transform, new Vector2(440f, -330f), size with { Y = 100f }, "返回", UiLook.ButtonGray);
         var view = Views.Bind<LotteryView>(root.Transform);
         root.AddComponent(new LotteryUI(view));

@@ -46,7 +46,7 @@ public static class SignTemplates
             x += size.X + Gap;
         }
         CaptionedButton(BtnSign, content.Transform, new Vector2(-220f, -170f), new Vector2(360f, 120f), SignUI.LabelSign);
-        CaptionedButton(BtnDouble, content.Transform, new Vector2(220f, -170f), new Vector2(360f, 120f), "双倍签到");
+        CaptionedButton(BtnDouble, content.Transform, new Vector2(220f, -170f), new Vector2(360f, 120f), "");
         var view = Views.Bind<SignView>(root.Transform);
         root.AddComponent(new SignUI(view));
         return view;

@@ -13,4 +13,5 @@ public sealed record SignView(
     [Child(ImgBg + "/" + ImgContent + "/" + BtnSign)] Button Sign,
     [Child(ImgBg + "/" + ImgContent + "/" + BtnSign + "/" + UiKit.ButtonText)] Text SignCaption,
     [Child(ImgBg + "/" + ImgContent + "/" + BtnDouble)] Button Double,
+    [Child(ImgBg + "/" + ImgContent + "/" + BtnDouble + "/" + UiKit.ButtonText)] Text DoubleCaption,
     [Child(ImgBg + "/" + ImgContent + "/" + Item + "{0}", Count = ui.SignUI.SignDays)] SignDayView[] Days);

@@ -26,7 +26,10 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
     public const string PromptNothing = "很遗憾，什么都没有抽中...";
     public const string PromptNotStored = "奖品没能保存，这次转盘不算，请稍后再转.";
     public const string PromptProp = "恭喜你获得{0}道具{1}个！！！";
-    public const string VideoSucc = "已成功领取抽奖机会";
+    /// <summary>What the video button does, on its face.</summary>
+    public const string VideoCaption = "看视频 立即再转";
+    /// <summary>Said once a video is watched: what it gave, and how to take it.</summary>
+    public const string VideoSucc = "看完视频，获得一次转盘机会：点“转一次”";
     public const string VideoFail = "未完整观看视频广告无法领取奖励";
 
     /// <summary>Reward index → amount: one of props 0 to 7, 300 diamonds, 500 diamonds, nothing.</summary>
@@ -126,7 +129,8 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         if (!stored) writeInfo(info);
         bool ready = isReady(info.ticks, Clock.UtcNow.Ticks);
         btnLottery.Interactable = ready;
-        btnRewardLottery.GameObject.SetActive(hasEncourage() && info.enc_Times == 0 && ready);
+        // A video spins again while the free spin waits out its three minutes, once per wait.
+        btnRewardLottery.GameObject.SetActive(hasEncourage() && info.enc_Times == 0 && !ready);
         if (!a_NeedUpdateCircle) return;
         currentType = info.use_Times > 0 ? info.i_Type : random.NextDouble() > 0.5 ? 1 : 0;
         for (int i = 0; i < circles.Length; i++)
@@ -145,7 +149,10 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         int count = rewardList[index];
         // The prize and the spin are one write, before the wheel turns: closing the game while it
         // turns keeps both, and a prize that cannot be stored leaves the spin unused.
-        var spin = new LotteryInfo { ticks = Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 0, i_Type = currentType };
+        // The spin a video gave keeps its mark: the next video waits for the next free spin.
+        var before = readInfo(out _);
+        bool videoSpin = before.enc_Times == 1 && before.ticks == 0;
+        var spin = new LotteryInfo { ticks = Clock.UtcNow.Ticks, use_Times = 0, enc_Times = videoSpin ? 1 : 0, i_Type = currentType };
         if (!getReward(index, count, Record(spin)))
         {
             DialogNormal.getDialog(Transform).showPrompt(PromptNotStored, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
@@ -209,9 +216,11 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         if (a_Result is AdCallbackType.OnAdFailed or AdCallbackType.OnAdClose) adManager?.toastShow(VideoFail);
         else if (a_Result == AdCallbackType.OnVideoPlayComplete)
         {
+            // The spin it promised: the wait is over at once, for this wheel and every lottery button.
+            var info = readInfo(out _);
+            writeInfo(new LotteryInfo { ticks = 0, use_Times = 0, enc_Times = 1, i_Type = info.i_Type });
+            updateButtons();
             adManager?.toastShow(VideoSucc);
-            var info = readInfo(out bool stored);
-            writeInfo(new LotteryInfo { ticks = stored ? info.ticks : Clock.UtcNow.Ticks, use_Times = 0, enc_Times = 1, i_Type = info.i_Type });
         }
         updateLotteryUI(false);
     }

@@ -22,6 +22,8 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
     public const string _signPrefKey = "SignInfo";
     public const char _splitCharacter = ',';
     public const string LabelSign = "签到", LabelSigned = "已签到";
+    /// <summary>The double button's face: what the video gives today, the day's diamonds twice.</summary>
+    public const string LabelDouble = "看视频领{0}宝石";
     public const string ToastDouble = "完整观看视频广告，获得双倍签到奖励";
     public const string DoubleSucc = "成功获取双倍签到奖励：{0}宝石";
     public const string DoubleFail = "未观看视频广告不能获得奖励哦";
@@ -101,6 +103,7 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
 
         _btnSign.Interactable = _btnDoubleSign.Interactable = _canSign;
         _textSignBtn.Value = _canSign ? LabelSign : LabelSigned;
+        view.DoubleCaption.Value = string.Format(CultureInfo.InvariantCulture, LabelDouble, 2 * _signReward[Math.Min(n, SignDays - 1)]);
         int highlighted = _canSign ? n : Math.Max(0, n - 1);
         for (int j = 0; j < SignDays; j++)
         {

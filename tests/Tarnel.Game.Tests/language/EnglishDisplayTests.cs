@@ -69,6 +69,16 @@ public class EnglishDisplayTests : DataTest
     }
 
     [Theory]
+    [InlineData("正在载入……", "Loading...")]
+    [InlineData("很遗憾，什么都没有抽中...", "No luck this time...")]
+    public void English_is_drawn_with_its_ellipsis_on_the_line_not_at_mid_height(string text, string shown)
+    {
+        Languages.Show(GameLanguage.English);
+        Assert.Equal(shown, TextDisplay.Shown(text));
+        Assert.DoesNotContain('⋯', TextDisplay.Shown(text));
+    }
+
+    [Theory]
     [InlineData("第3关", "Level 3")]
     [InlineData("简单(01:05)", "Easy (01:05)")]
     [InlineData("恭喜你获得剑士狂怒道具2个！！！", "You won 2 × Sword Fury!")]

@@ -158,13 +158,28 @@ public class LotteryTests : PopupTest
     }
 
     [Fact]
-    public void A_watched_video_is_noted_and_hides_the_video_button_until_the_next_spin()
+    public void A_watched_video_gives_the_spin_it_offers_once_per_wait()
     {
         var ui = WheelAt(0, 1);
+        // A free spin is ready: no video is offered for it.
+        Assert.False(ui.btnRewardLottery.GameObject.ActiveSelf);
+        ui.onLotteryClick();
+        RunUntil(() => !ui.Spinning, 30f);
+        ShownDialog()!.onBtnClick(EDialogEvent.OK);
+        RunFor(1f);
+        Assert.False(ui.btnLottery.Interactable);
         Assert.True(ui.btnRewardLottery.GameObject.ActiveSelf);
+
         Pointer.Click(ui.btnRewardLottery.Transform);
         Assert.Equal(1, LotteryUI.readInfo(out _).enc_Times);
         Assert.False(ui.btnRewardLottery.GameObject.ActiveSelf);
         Assert.True(ui.btnLottery.Interactable);
+
+        // The video's spin is taken; the next video waits for the next free spin.
+        ui.random = new Draws(1.5 / 8.0);
+        ui.onLotteryClick();
+        RunUntil(() => !ui.Spinning, 30f);
+        Assert.False(ui.btnLottery.Interactable);
+        Assert.False(ui.btnRewardLottery.GameObject.ActiveSelf);
     }
 }

@@ -47,6 +47,8 @@ public class SignUITests : PopupTest
             string expected = day == highlighted ? final ? sign._spriteFinalSelected : sign._spriteSelected : final ? sign._spriteFinalNormal : sign._spriteNormal;
             Assert.Equal(expected, sign._signItems[day].Sprite);
         }
+        // The double button says what the video gives today: the day's diamonds twice.
+        if (canSign) Assert.Equal($"看视频领{2 * pays}宝石", TextOf(node.Transform, $"{SignTemplates.ImgBg}/{SignTemplates.ImgContent}/{SignTemplates.BtnDouble}/{UiKit.ButtonText}"));
         int signed = sign.DateTimes.Count;
         Assert.Equal(StoredDays.Length == 0 ? 0 : StoredDays.Split(',').Length, signed);
 
