@@ -30,6 +30,14 @@ internal static class FontLocator
         return latin;
     }
 
+    private static readonly string[] LinuxFolders =
+    [
+        "/usr/share/fonts/truetype/wqy", "/usr/share/fonts/wenquanyi/wqy-microhei", "/usr/share/fonts/opentype/noto", "/usr/share/fonts/noto-cjk",
+        "/usr/share/fonts/google-noto-cjk", "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu",
+    ];
+    private static readonly string[] LinuxChinese = ["wqy-microhei.ttc", "wqy-zenhei.ttc", "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf"];
+    private static readonly string[] LinuxLatin = ["DejaVuSans.ttf", "LiberationSans-Regular.ttf"];
+
     /// <summary>The font files a desktop usually has, Chinese ones first, each with whether it covers Chinese.</summary>
     public static IEnumerable<FontChoice> Candidates(DesktopKind kind, Func<string, string?> env, string home)
     {
@@ -37,18 +45,17 @@ internal static class FontLocator
         {
             case DesktopKind.Windows:
                 string[] folders = [Path.Combine(env("WINDIR") ?? @"C:\Windows", "Fonts"), Path.Combine(env("LOCALAPPDATA") ?? home, "Microsoft", "Windows", "Fonts")];
-                return In(folders, ["msyh.ttc", "msyh.ttf", "Deng.ttf", "simhei.ttf", "simsun.ttc", "msjh.ttc", "mingliu.ttc"],
-                    ["segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf"]);
+                // Under Wine the Windows folders hold no fonts; the host's are on drive Z:, Wine's own among them.
+                string[] wine = [.. LinuxFolders.Select(f => "Z:" + f), "Z:/usr/share/wine/fonts"];
+                string[] chinese = ["msyh.ttc", "msyh.ttf", "Deng.ttf", "simhei.ttf", "simsun.ttc", "msjh.ttc", "mingliu.ttc"];
+                string[] latin = ["segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf"];
+                return In(folders, chinese, []).Concat(In(wine, LinuxChinese, [])).Concat(In(folders, [], latin)).Concat(In(wine, [], [.. LinuxLatin, "tahoma.ttf"]));
             case DesktopKind.MacOS:
                 return In(["/System/Library/Fonts", "/System/Library/Fonts/Supplemental", "/Library/Fonts", Path.Combine(home, "Library", "Fonts")],
                     ["PingFang.ttc", "Hiragino Sans GB.ttc", "STHeiti Medium.ttc", "STHeiti Light.ttc", "Songti.ttc", "Arial Unicode.ttf"],
                     ["Helvetica.ttc", "HelveticaNeue.ttc", "Arial.ttf", "Geneva.ttf"]);
             default:
-                return In(["/usr/share/fonts/truetype/wqy", "/usr/share/fonts/wenquanyi/wqy-microhei", "/usr/share/fonts/opentype/noto",
-                        "/usr/share/fonts/noto-cjk", "/usr/share/fonts/google-noto-cjk", "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF",
-                        "/usr/share/fonts/dejavu", Path.Combine(home, ".local", "share", "fonts")],
-                    ["wqy-microhei.ttc", "wqy-zenhei.ttc", "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf"],
-                    ["DejaVuSans.ttf", "LiberationSans-Regular.ttf"]);
+                return In([.. LinuxFolders, Path.Combine(home, ".local", "share", "fonts")], LinuxChinese, LinuxLatin);
         }
     }
 
