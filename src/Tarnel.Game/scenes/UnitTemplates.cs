@@ -46,7 +46,10 @@ public static class UnitTemplates
         Resources.Register(FloatingText, parent =>
         {
             var obj = new GameObject("floating_text", parent);
-            obj.AddComponent<WorldText>().Size = 0.5f;
+            var number = obj.AddComponent<WorldText>();
+            number.Size = 0.5f;
+            // Blows landing on a crowd at once would print their numbers over one another and over the labels.
+            number.RisesClear = true;
             obj.AddComponent<art.FloatingText>();
             return obj;
         });

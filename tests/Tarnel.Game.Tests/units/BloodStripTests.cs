@@ -176,6 +176,48 @@ public class BloodStripTests : BattleTest
                 Assert.False(labels[i].Overlaps(labels[j]), $"{labels[i]} crosses {labels[j]}");
     }
 
+    /// <summary>Blows landing on a crowd at once: their numbers keep off the labels and off one another.</summary>
+    [Fact]
+    public void Damage_numbers_over_a_crowd_never_run_into_its_labels_or_one_another()
+    {
+        StartEmptyField();
+        var units = Enumerable.Range(0, 5).Select(i => Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-19f + i * 0.3f, 0f, -7f + i * 0.05f))).ToList();
+        Step();
+        foreach (var unit in units) unit.GetComponent<CouldAttack>()!.beAttack(20f, 0);
+        Step(3);
+
+        var draw = new RecordingDrawContext();
+        RenderSystem.Render(draw);
+        var texts = draw.Of("Text").Where(c => c.Color.A > 200 && (c.Text!.Contains('/') || c.Text.StartsWith('-')))
+            .GroupBy(c => (c.Text, c.Size, c.Color)).SelectMany(g => g.Where(c => c.Color == g.Key.Color))
+            .Where(c => c.Color == Color.White)
+            .Select(c => c.Rect with { Width = draw.MeasureText(c.Text!, c.Size).X, Height = c.Size }).Distinct().ToList();
+        Assert.Contains(draw.Of("Text"), c => c.Text!.StartsWith('-'));
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(texts[i].Overlaps(texts[j]), $"{texts[i]} crosses {texts[j]}");
+    }
+
+    /// <summary>Giants standing in one spot, all hurt: each keeps a bar of its own, stacked, rather than one bar for the crowd.</summary>
+    [Fact]
+    public void Units_in_one_spot_keep_a_health_bar_each()
+    {
+        StartEmptyField();
+        var giants = Enumerable.Range(0, 3).Select(i => Spawn<MovementGiant>(Left, RoleType.Giant, new Vector3(-15f + i * 0.02f, 0f, -7f))).ToList();
+        Step();
+        foreach (var giant in giants) giant.GetComponent<CouldAttack>()!.beAttack(30f, 0);
+        Step();
+
+        var draw = new RecordingDrawContext();
+        RenderSystem.Render(draw);
+        // A bar is its fill, a small gradient (the sky and the ground are large ones).
+        var bars = draw.Of("GradientRect").Select(c => c.Rect).Where(r => r.Height < 20f && r.Width < 120f).ToList();
+        Assert.True(bars.Count >= giants.Count, $"{bars.Count} bars for {giants.Count} giants");
+        for (int i = 0; i < bars.Count; i++)
+            for (int j = i + 1; j < bars.Count; j++)
+                Assert.False(bars[i].Overlaps(bars[j]), $"{bars[i]} lies on {bars[j]}");
+    }
+
     /// <summary>The view opens on the player's statue: no bar there is drawn red while the battle comes up.</summary>
     [Fact]
     public void No_red_bar_shows_on_the_players_side_while_the_battle_comes_up()

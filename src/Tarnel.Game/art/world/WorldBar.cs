@@ -22,6 +22,7 @@ public sealed class WorldBar : Renderer
         float w = MathF.Round(Width * ppu), h = MathF.Round(MathF.Max(4f, Height * ppu));
         var c = camera.WorldToScreen(Transform.Position);
         var inner = new Rect(MathF.Round(c.X - w / 2f), MathF.Round(c.Y - h / 2f), w, h);
+        inner = inner with { Y = inner.Y - LabelSpace.StackBar(inner) };
         draw.RoundedRect(new Rect(inner.X - 2f, inner.Y - 2f, w + 4f, h + 4f), 3f, Frame);
         draw.Rect(inner, Back);
         float fill = Math.Clamp(FillAmount, 0f, 1f);

@@ -32,6 +32,8 @@ public sealed class WorldText : Renderer
     public float Size { get; set; } = 0.45f;
     /// <summary>Gives way to the labels drawn before it that it would cross (<see cref="LabelSpace"/>).</summary>
     public bool KeepsClear { get; set; }
+    /// <summary>Goes up a line or more rather than cross the labels and numbers drawn before it (<see cref="LabelSpace.Lift"/>).</summary>
+    public bool RisesClear { get; set; }
 
     private static readonly Vector2[] Rim = [new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f)];
 
@@ -79,7 +81,13 @@ public sealed class WorldText : Renderer
         var centre = camera.WorldToScreen(Transform.Position);
         var topLeft = centre - size / 2f;
         float o = MathF.Max(1f, px / 14f);
-        if (KeepsClear && !LabelSpace.TryTake(new Rect(topLeft.X - o, topLeft.Y - o, size.X + 2f * o, size.Y + 2f * o))) return;
+        var area = new Rect(topLeft.X - o, topLeft.Y - o, size.X + 2f * o, size.Y + 2f * o);
+        if (KeepsClear && !LabelSpace.TryTake(area)) return;
+        if (RisesClear)
+        {
+            if (LabelSpace.Lift(area) is not float lift) return;
+            topLeft.Y -= lift;
+        }
         // An ink rim all round keeps the numbers readable over sky, grass and armour alike.
         var rim = Palette.Ink.WithAlpha(Colour.Alpha * 0.9f);
         foreach (var d in Rim) draw.Text(text, topLeft + d * o, px, rim);
