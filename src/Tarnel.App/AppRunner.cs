@@ -38,7 +38,7 @@ public static class AppRunner
         catch (Exception ex)
         {
             var path = held.Log?.Record(ex) ?? LogFile.RecordAlone(ex);
-            Console.Error.WriteLine($"Tarnel stopped on an unexpected error: {ex.GetType().Name}: {FirstLine(ex.Message)} (details in {path})");
+            Say($"Tarnel stopped on an unexpected error: {ex.GetType().Name}: {FirstLine(ex.Message)} (details in {path})");
             return ExitUnexpected;
         }
         finally
@@ -80,7 +80,7 @@ public static class AppRunner
         var consoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         Log.AddSink(entry =>
         {
-            if (entry.Level >= consoleLevel) Console.Error.WriteLine(FirstLine(entry.ToString()));
+            if (entry.Level >= consoleLevel) Say(FirstLine(entry.ToString()));
         });
         // The engine's demo stays reachable with --scene Demo; the game names the scene to start in.
         DemoScene.Register();
@@ -282,10 +282,20 @@ public static class AppRunner
         return end < 0 ? text : text[..end];
     }
 
+    /// <summary>
+    /// A line on standard error. One that cannot be written (a full disk, a closed pipe) is given
+    /// up: the log file has it, and the run must not end on its own console.
+    /// </summary>
+    private static void Say(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
+    }
+
     private static int Fail(string message, int code, bool usage = false)
     {
-        Console.Error.WriteLine(message);
-        if (usage) Console.Error.WriteLine(AppOptions.Usage);
+        Say(message);
+        if (usage) Say(AppOptions.Usage);
         return code;
     }
 }

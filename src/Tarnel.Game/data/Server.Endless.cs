@@ -51,7 +51,7 @@ public partial class Server
         var statements = new List<SQLStatement>
         {
             SQLStatement.Changing($"update global_data set {Add("diamond", 1, 2)};", reward, MaxAmount),
-            SQLStatement.Changing("update game_progress set time = min(max(time + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount),
+            SQLStatement.Changing(AddTimeSql, seconds, progress_id, MaxAmount),
         };
         if (newBest) statements.Add(SQLStatement.Changing("update game_progress set zombies = ?1 where id = ?2;", defeated, progress_id));
         if (replay != null) statements.AddRange(keepReplay(progress_id, 0, "right", seconds, replay));

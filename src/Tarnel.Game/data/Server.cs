@@ -192,6 +192,9 @@ public partial class Server : IDisposable
     private static string Add(string column, int parameter, int bound)
         => string.Create(CultureInfo.InvariantCulture, $"{column} = max(min({AsRead(column)} + ?{parameter}, ?{bound}), -?{bound})");
 
+    /// <summary>SQL that adds ?1 seconds to the play time of slot ?2, kept from 0 to ?3 (<see cref="MaxAmount"/>).</summary>
+    private static readonly string AddTimeSql = $"update game_progress set time = min(max({AsRead("time")} + ?1, 0), ?3) where id = ?2;";
+
     /// <summary>A column's value as <see cref="SQLReader.GetBounded"/> reads it before bounding: a NULL, a text or a real is 0.</summary>
     private static string AsRead(string column) => $"(case when typeof({column}) = 'integer' then {column} else 0 end)";
 
@@ -435,7 +438,7 @@ public partial class Server : IDisposable
         }
         bool opens = isPlayerWin && opensEndless && progress.isUnlimited == 0;
         if (opens) statements.Add(SQLStatement.Changing("update game_progress set is_unlimited = 1 where id = ?1;", progress_id));
-        statements.Add(SQLStatement.Changing($"update game_progress set time = min(max({AsRead("time")} + ?1, 0), ?3) where id = ?2;", seconds, progress_id, MaxAmount));
+        statements.Add(SQLStatement.Changing(AddTimeSql, seconds, progress_id, MaxAmount));
         if (replay != null) statements.AddRange(keepReplay(progress_id, levelIndex, isPlayerWin ? "left" : "right", seconds, replay));
         if (!commit("the battle's result", statements, records)) return false;
 
@@ -516,7 +519,7 @@ public partial class Server : IDisposable
 
     public void updateProgressTime(int progress_id, int time)
     {
-        int changed = _userDB.executeUpdateSQL($"update game_progress set time = min(max({AsRead("time")} + ?1, 0), ?3) where id = ?2;", time, progress_id, MaxAmount);
+        int changed = _userDB.executeUpdateSQL(AddTimeSql, time, progress_id, MaxAmount);
         if (changed == 0)
         {
             Log.Warning("Server::updateProgressTime() failed...");
