@@ -218,9 +218,10 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         {
             // The spin it promised: the wait is over at once, for this wheel and every lottery button.
             var info = readInfo(out _);
-            writeInfo(new LotteryInfo { ticks = 0, use_Times = 0, enc_Times = 1, i_Type = info.i_Type });
+            bool kept = writeInfo(new LotteryInfo { ticks = 0, use_Times = 0, enc_Times = 1, i_Type = info.i_Type });
             updateButtons();
-            adManager?.toastShow(VideoSucc);
+            // A video whose extra spin could not be stored says so rather than promising one.
+            adManager?.toastShow(kept ? VideoSucc : AdverHandler.NotStored);
         }
         updateLotteryUI(false);
     }
