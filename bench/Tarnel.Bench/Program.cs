@@ -28,13 +28,26 @@ if (args is ["game-battle", ..])
     GameBattleBench.Run(args.Length > 1 ? args[1] : null);
     return 0;
 }
-// "crowd-window", "bare-window" or "text-window" [SECONDS [SCREENSHOT [WIDTH HEIGHT]]] measure the window instead (needs a display).
+// "floor-window" [SECONDS [- WIDTH HEIGHT]] is the naive raylib program the crowd is held to (FloorWindow.cs);
+// "crowd-vs-floor" [SECONDS [PAIRS [WIDTH HEIGHT]]] plays it and the crowd window in turn and prints the ratio.
+if (args is ["floor-window", ..])
+{
+    float floorSeconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 12f;
+    return FloorWindow.Run(floorSeconds, args.Length > 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1280, args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 720);
+}
+if (args is ["crowd-vs-floor", ..])
+{
+    float pairSeconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 12f;
+    int pairs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1;
+    return FloorComparison.Run(pairSeconds, args.Length > 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1280, args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 720, pairs);
+}
+// "crowd-window", "bare-window" or "text-window" [SECONDS [SCREENSHOT or - [WIDTH HEIGHT]]] measure the window instead (needs a display).
 if (args.Length > 0)
 {
     float seconds = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 20f;
     int width = args.Length > 4 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1280;
     int height = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 720;
-    return WindowBench.Run(args[0], seconds, args.Length > 2 ? args[2] : null, width, height);
+    return WindowBench.Run(args[0], seconds, args.Length > 2 && args[2] != "-" ? args[2] : null, width, height);
 }
 
 const int Warmup = 600;

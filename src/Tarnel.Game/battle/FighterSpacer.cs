@@ -12,11 +12,12 @@ public interface ISpacingBodies<in T>
 /// <summary>
 /// Eases apart every pair of bodies closer than a spacing, one pair at a time in the order of the
 /// list, each seeing where the pairs before it left the two: the outcome of the plain pass over
-/// all pairs, bit for bit. Only pairs that can be close are looked at: the bodies are bucketed
-/// along the field's length once a pass, and a body's neighbours come from its bucket and the two
-/// beside it. A bucket is wider than the spacing by a margin; while the distance a body has been
-/// nudged this pass (and the most any has) stays within it, no pair outside the buckets can have
-/// come within the spacing. Past that, the rest of that body's pairs are walked in full.
+/// all pairs, bit for bit. Only pairs that can be close are looked at: the bodies are put in the
+/// cells of a grid over the ground (along the field and across its depth) once a pass, and a
+/// body's neighbours come from its cell and the eight around it, taken in the list's order. A cell
+/// is wider than the spacing by a margin; while the distance a body has been nudged this pass (and
+/// the most any has) stays within it, no pair outside those cells can have come within the
+/// spacing. Past that, the rest of that body's pairs are walked in full.
 /// </summary>
 public sealed class FighterSpacer(float spacing)
 {
@@ -26,11 +27,12 @@ public sealed class FighterSpacer(float spacing)
     private readonly float _width = spacing + Margin;
     private readonly float _sqrSpacing = spacing * spacing;
     private float[] _drift = [];
-    private int[] _bucketOf = [];
+    private int[] _cellOf = [];
     private int[] _sorted = [];
-    private int[] _bucketStart = [];
+    private int[] _near = [];
+    private int[] _cellStart = [];
     private int[] _fill = [];
-    private int _buckets;
+    private int _columns, _rows;
     private float _maxDrift;
 
     public void Apply<T, TBodies>(List<T> units, float ease, TBodies bodies) where TBodies : ISpacingBodies<T>
@@ -44,80 +46,89 @@ public sealed class FighterSpacer(float spacing)
         }
         for (int i = 0; i < n; i++)
         {
-            int bucket = _bucketOf[i];
-            // Three sorted runs of indices (the buckets left, at and right of i's), merged upwards from i + 1.
-            int a = After(bucket - 1, i), aEnd = End(bucket - 1);
-            int b = After(bucket, i), bEnd = End(bucket);
-            int c = After(bucket + 1, i), cEnd = End(bucket + 1);
+            int near = Neighbours(i);
             int last = i;
-            while (true)
+            for (int k = 0; ; k++)
             {
-                int next = int.MaxValue;
-                if (a < aEnd) next = _sorted[a];
-                if (b < bEnd && _sorted[b] < next) next = _sorted[b];
-                if (c < cEnd && _sorted[c] < next) next = _sorted[c];
                 // Bodies skipped so far were out of reach; once the nudges outgrow the margin, walk the rest in full.
                 if (_drift[i] + _maxDrift > Margin * 0.9f)
                 {
                     WalkFrom(units, i, last + 1, ease, bodies);
                     break;
                 }
-                if (next == int.MaxValue) break;
-                if (a < aEnd && _sorted[a] == next) a++;
-                else if (b < bEnd && _sorted[b] == next) b++;
-                else c++;
-                Ease(units, i, next, ease, bodies);
-                last = next;
+                if (k == near) break;
+                last = _near[k];
+                Ease(units, i, last, ease, bodies);
             }
         }
     }
 
-    /// <summary>Fills the buckets by the bodies' places at the start of the pass; false when a place is not a number.</summary>
+    /// <summary>Gathers the bodies after <paramref name="i"/> in its cell and the eight around it into <see cref="_near"/>, in the list's order; returns how many.</summary>
+    private int Neighbours(int i)
+    {
+        int column = _cellOf[i] / _rows, row = _cellOf[i] % _rows;
+        int count = 0;
+        for (int x = Math.Max(0, column - 1); x <= Math.Min(_columns - 1, column + 1); x++)
+            for (int z = Math.Max(0, row - 1); z <= Math.Min(_rows - 1, row + 1); z++)
+            {
+                int cell = x * _rows + z;
+                for (int k = After(cell, i), end = _cellStart[cell + 1]; k < end; k++) _near[count++] = _sorted[k];
+            }
+        _near.AsSpan(0, count).Sort();
+        return count;
+    }
+
+    /// <summary>Fills the cells by the bodies' places at the start of the pass; false when a place is not a number.</summary>
     private bool Bucket<T, TBodies>(List<T> units, TBodies bodies) where TBodies : ISpacingBodies<T>
     {
         int n = units.Count;
         if (_drift.Length < n)
         {
             _drift = new float[n * 2];
-            _bucketOf = new int[n * 2];
+            _cellOf = new int[n * 2];
             _sorted = new int[n * 2];
+            _near = new int[n * 2];
         }
         Array.Clear(_drift, 0, n);
         _maxDrift = 0f;
-        float min = float.MaxValue, max = float.MinValue;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
         for (int i = 0; i < n; i++)
         {
-            float x = bodies.PositionOf(units[i]).X;
-            if (!float.IsFinite(x)) return false;
-            min = MathF.Min(min, x);
-            max = MathF.Max(max, x);
+            var p = bodies.PositionOf(units[i]);
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z);
+            maxZ = MathF.Max(maxZ, p.Z);
         }
-        if ((max - min) / _width > 1_000_000f) return false;
-        int count = (int)((max - min) / _width) + 1;
-        if (_bucketStart.Length < count + 1) _bucketStart = new int[(count + 1) * 2];
-        Array.Clear(_bucketStart, 0, count + 1);
+        float columns = (maxX - minX) / _width + 1f, rows = (maxZ - minZ) / _width + 1f;
+        if (columns * rows > 1_000_000f) return false;
+        _columns = (int)columns;
+        _rows = (int)rows;
+        int count = _columns * _rows;
+        if (_cellStart.Length < count + 1) _cellStart = new int[(count + 1) * 2];
+        Array.Clear(_cellStart, 0, count + 1);
         for (int i = 0; i < n; i++)
         {
-            int bucket = Math.Min(count - 1, (int)((bodies.PositionOf(units[i]).X - min) / _width));
-            _bucketOf[i] = bucket;
-            _bucketStart[bucket + 1]++;
+            var p = bodies.PositionOf(units[i]);
+            int column = Math.Min(_columns - 1, (int)((p.X - minX) / _width));
+            int row = Math.Min(_rows - 1, (int)((p.Z - minZ) / _width));
+            int cell = column * _rows + row;
+            _cellOf[i] = cell;
+            _cellStart[cell + 1]++;
         }
-        for (int k = 0; k < count; k++) _bucketStart[k + 1] += _bucketStart[k];
-        _buckets = count;
-        // Placed in index order, so every bucket's run is sorted.
+        for (int k = 0; k < count; k++) _cellStart[k + 1] += _cellStart[k];
+        // Placed in index order, so every cell's run is sorted.
         if (_fill.Length < count) _fill = new int[count * 2];
-        Array.Copy(_bucketStart, _fill, count);
-        for (int i = 0; i < n; i++) _sorted[_fill[_bucketOf[i]]++] = i;
+        Array.Copy(_cellStart, _fill, count);
+        for (int i = 0; i < n; i++) _sorted[_fill[_cellOf[i]]++] = i;
         return true;
     }
 
-    private int End(int bucket) => bucket < 0 || bucket >= _buckets ? 0 : _bucketStart[bucket + 1];
-
-    /// <summary>Where the run of <paramref name="bucket"/> holds indices above <paramref name="i"/>.</summary>
-    private int After(int bucket, int i)
+    /// <summary>Where the run of <paramref name="cell"/> holds indices above <paramref name="i"/>.</summary>
+    private int After(int cell, int i)
     {
-        if (bucket < 0 || bucket >= _buckets) return 0;
-        int lo = _bucketStart[bucket], hi = _bucketStart[bucket + 1];
+        int lo = _cellStart[cell], hi = _cellStart[cell + 1];
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
@@ -126,7 +137,6 @@ public sealed class FighterSpacer(float spacing)
         }
         return lo;
     }
-
     private void WalkFrom<T, TBodies>(List<T> units, int i, int from, float ease, TBodies bodies) where TBodies : ISpacingBodies<T>
     {
         for (int j = from; j < units.Count; j++) Ease(units, i, j, ease, bodies);

@@ -40,7 +40,9 @@ public class FighterSpacerTests
         { "a crowd at one statue", 200, 6f, 6.5f, 0.05f },
         { "a blob on one spot, large nudges (past the margin)", 80, 0.05f, 0.05f, 0.5f },
         { "a few", 3, 1f, 1f, 0.05f },
-        { "two lines a bucket apart", 120, 2.2f, 0.1f, 0.3f },
+        { "two lines a cell apart", 120, 2.2f, 0.1f, 0.3f },
+        { "two ranks a cell apart across the depth", 120, 0.1f, 2.2f, 0.3f },
+        { "a deep crowd", 300, 12f, 12f, 0.05f },
     };
 
     [Theory]
