@@ -7,9 +7,12 @@ using KeyInput = Tarnel.Engine.Input.Input;
 namespace Tarnel.Engine.UI;
 
 /// <summary>
-/// One game's keyboard focus (see <see cref="FocusNavigator"/>) over the controls a click could reach now: Tab, Right and Down move to the
-/// next one in reading order (rows from the top, left to right in a row), Left and Up to the
-/// previous one, Enter presses the focused one, and Escape goes to the topmost
+/// One game's keyboard focus (see <see cref="FocusNavigator"/>) over the controls a click could reach now: Tab moves to the
+/// next one in reading order (rows from the top, left to right in a row), Shift+Tab to the
+/// previous one; an arrow moves to the nearest control that way, and where there is none on
+/// to the next (Right, Down) or previous (Left, Up) in reading order. Where Left and Right are
+/// taken (<see cref="SidewaysArrows"/> off) Down and Up walk the reading order, so every control
+/// stays in reach. Enter presses the focused one, and Escape goes to the topmost
 /// <see cref="ICancelHandler"/>. The focus is drawn as a ring around its control.
 /// </summary>
 /// <remarks>
@@ -36,11 +39,22 @@ public sealed class FocusState
     /// <summary>The focused control, or null.</summary>
     public Selectable? Current { get; private set; }
 
-    /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>
+    /// <summary>
+    /// Gives the focus to <paramref name="control"/> (null clears it). The control that had it gets
+    /// it back once <paramref name="control"/> cannot be reached (the dialog that took it closed).
+    /// </summary>
     public void Focus(Selectable? control)
     {
-        Current = control;
         if (control == null) _suspended.Clear();
+        else if (Current != null && Current != control) Suspend(Current);
+        Current = control;
+    }
+
+    private void Suspend(Selectable control)
+    {
+        _suspended.Remove(control);
+        _suspended.Add(control);
+        if (_suspended.Count > RememberedFocus) _suspended.RemoveAt(0);
     }
 
     /// <summary>The controls a click could reach now, in reading order.</summary>
@@ -80,8 +94,12 @@ public sealed class FocusState
         {
             if (KeyInput.GetPointerDown()) _keysLead = false;
             Follow();
-            if (KeyInput.GetKeyDown(KeyCode.Tab) || SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Right) || KeyInput.GetKeyDown(KeyCode.Down)) Move(+1);
-            else if (SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Left) || KeyInput.GetKeyDown(KeyCode.Up)) Move(-1);
+            bool shift = KeyInput.GetKey(KeyCode.LeftShift) || KeyInput.GetKey(KeyCode.RightShift);
+            if (KeyInput.GetKeyDown(KeyCode.Tab)) Move(shift ? -1 : +1);
+            else if (KeyInput.GetKeyDown(KeyCode.Down)) Toward(new Vector2(0f, 1f), +1);
+            else if (KeyInput.GetKeyDown(KeyCode.Up)) Toward(new Vector2(0f, -1f), -1);
+            else if (SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Right)) Toward(new Vector2(1f, 0f), +1);
+            else if (SidewaysArrows && KeyInput.GetKeyDown(KeyCode.Left)) Toward(new Vector2(-1f, 0f), -1);
             // A key answered here is not a shortcut's too: Escape closing a story would also reach the pause button it uncovers.
             if (KeyInput.GetKeyDown(KeyCode.Enter) && Current != null)
             {
@@ -114,11 +132,7 @@ public sealed class FocusState
         }
         if (Current != null && CanReach(Current)) return;
         if (Current == null && _suspended.Count == 0) return;
-        if (Current != null)
-        {
-            _suspended.Add(Current);
-            if (_suspended.Count > RememberedFocus) _suspended.RemoveAt(0);
-        }
+        if (Current != null) Suspend(Current);
         if (!_keysLead)
         {
             Current = null;
@@ -126,6 +140,44 @@ public sealed class FocusState
         }
         var reachable = Reachable();
         Current = reachable.Count > 0 ? reachable[0] : null;
+    }
+
+    /// <summary>
+    /// To the control nearest the focused one in <paramref name="direction"/> (screen axes, y down),
+    /// a control off to the side counting twice its distance; with none that way, a step in reading order.
+    /// </summary>
+    private void Toward(Vector2 direction, int step)
+    {
+        if (!SidewaysArrows)
+        {
+            Move(step);
+            return;
+        }
+        _keysLead = true;
+        var reachable = Reachable();
+        if (Current == null || !reachable.Contains(Current) || Current.Transform is not RectTransform from)
+        {
+            Move(step);
+            return;
+        }
+        var at = from.GetScreenRect().Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var control in reachable)
+        {
+            if (control == Current || control.Transform is not RectTransform rt) continue;
+            var d = rt.GetScreenRect().Center - at;
+            float along = Vector2.Dot(d, direction);
+            if (along < 1f) continue;
+            float score = along + 2f * MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = control;
+            }
+        }
+        if (best == null) Move(step);
+        else Current = best;
     }
 
     private void Move(int step)

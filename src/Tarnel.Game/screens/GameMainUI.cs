@@ -77,6 +77,8 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
         BuildProgressLayer();
 
         audio?.playBackGroundMusic(AudioManager.BGM.Normal);
+        // The title opens with start focused; under the day's calendar it gets the focus back when the calendar closes.
+        FocusNavigator.Focus(view.Start);
         // The calendar works out whether a sign-in is due as it comes up: it stays open (and its
         // button blinks) only when one is.
         panel_sign = ScreenTemplates.Show(Transform, ScreenTemplates.Sign, ScreenTemplates.SignNode);

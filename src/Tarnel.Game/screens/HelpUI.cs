@@ -42,7 +42,11 @@ public class HelpUI(HelpView view) : Component, ICancelHandler
         select(0);
     }
 
-    protected override void OnEnable() => UIUtils.addShowAction(GameObject, view.Backdrop, _img_bg);
+    protected override void OnEnable()
+    {
+        UIUtils.addShowAction(GameObject, view.Backdrop, _img_bg);
+        FocusNavigator.Focus(view.Close);
+    }
 
     protected override void OnDisable() => select(0);
 

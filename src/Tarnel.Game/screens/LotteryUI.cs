@@ -112,6 +112,8 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
     {
         adManager?.loadShiPing();
         updateLotteryUI(true);
+        // Opens with its main button focused: the spin when there is one, else the video, else back.
+        FocusNavigator.Focus(btnLottery.Interactable ? btnLottery : btnRewardLottery.GameObject.ActiveSelf ? btnRewardLottery : btnReturn);
         adManager?.addListener(this);
     }
 

@@ -41,6 +41,7 @@ public class SettingsUI(SettingsView view) : Component, ICancelHandler
     protected override void OnEnable()
     {
         UIUtils.addShowAction(GameObject, view.Backdrop, panel);
+        FocusNavigator.Focus(close);
         _audio = AudioManager.Instance;
         if (_audio != null) _audio.VolumesChanged += Show;
         Show();

@@ -66,6 +66,8 @@ public class ShopUI(ShopView view) : IDialog, IUpdateMoney, ICancelHandler
     protected override void OnEnable()
     {
         var bridge = NativeBridge.Instance;
+        // Opens with its main button focused: Enter buys the chosen prop.
+        FocusNavigator.Focus(view.Buy);
         bridge?.loadShiPing();
         updateMoney();
         AudioManager.Instance?.playBackGroundMusic(AudioManager.BGM.Shop);

@@ -113,6 +113,8 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
                 : selected ? _spriteSelected : _spriteNormal;
         }
         refreshFlags();
+        // Opens with its main button focused: signing while the day is open, else closing.
+        FocusNavigator.Focus(_canSign ? _btnSign : view.Close);
 
         if (isLoadShiPing) adManager?.loadShiPing();
         isLoadShiPing = true;

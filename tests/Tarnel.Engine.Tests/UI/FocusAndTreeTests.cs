@@ -26,6 +26,39 @@ public class FocusAndTreeTests : UITest
     }
 
     [Fact]
+    public void Arrows_move_by_direction_and_Shift_Tab_goes_back()
+    {
+        var canvas = NewCanvas();
+        var pressed = new List<string>();
+        ButtonAt(canvas, "a", -300f, 200f, pressed);
+        ButtonAt(canvas, "b", 300f, 200f, pressed);
+        ButtonAt(canvas, "c", -300f, -200f, pressed);
+        ButtonAt(canvas, "d", 300f, -210f, pressed);
+        Step();
+
+        Key(KeyCode.Tab);
+        Assert.Equal("a", FocusNavigator.Current!.Name);
+        // In reading order Down would be b; by direction it is the control below.
+        foreach (var (key, expected) in new[] { (KeyCode.Down, "c"), (KeyCode.Right, "d"), (KeyCode.Up, "b"), (KeyCode.Left, "a") })
+        {
+            Key(key);
+            Assert.Equal(expected, FocusNavigator.Current!.Name);
+        }
+        Input.Input.State.BeginFrame();
+        Input.Input.State.Press(KeyCode.LeftShift);
+        Step();
+        Key(KeyCode.Tab);
+        Assert.Equal("d", FocusNavigator.Current!.Name);
+        Key(KeyCode.Tab);
+        Assert.Equal("c", FocusNavigator.Current!.Name);
+        Input.Input.State.BeginFrame();
+        Input.Input.State.Release(KeyCode.LeftShift);
+        Step();
+        Key(KeyCode.Tab);
+        Assert.Equal("d", FocusNavigator.Current!.Name);
+    }
+
+    [Fact]
     public void Tab_and_arrows_walk_the_controls_in_reading_order_and_Enter_presses_the_focused_one()
     {
         var canvas = NewCanvas();

@@ -156,6 +156,22 @@ public class GameMainUITests : CampaignTest
     }
 
     [Fact]
+    public void The_title_opens_with_start_focused_once_the_day_s_calendar_is_closed()
+    {
+        Open(MainScene.Name);
+        var calendar = Canvas.Find(ScreenTemplates.SignNode);
+        if (calendar is { GameObject.ActiveSelf: true })
+        {
+            Assert.NotSame(At("panel_main/" + MainScene.BtnStart).GameObject, FocusNavigator.Current?.GameObject);
+            Key(KeyCode.Escape);
+            RunFor(1f);
+        }
+        Assert.Same(At("panel_main/" + MainScene.BtnStart).GameObject, FocusNavigator.Current?.GameObject);
+        Key(KeyCode.Enter);
+        Assert.True(Shown("panel_progress"));
+    }
+
+    [Fact]
     public void The_privacy_button_tells_what_the_game_keeps_and_more_games_is_not_offered()
     {
         Open(MainScene.Name);

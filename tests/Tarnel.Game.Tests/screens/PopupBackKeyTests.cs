@@ -22,6 +22,22 @@ public class PopupBackKeyTests : PopupTest
         Assert.True(Canvas.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ScreenTemplates.Shop, ScreenTemplates.ShopNode, ShopTemplates.Right + "/" + ShopTemplates.BtnBuy)]
+    [InlineData(ScreenTemplates.Lottery, ScreenTemplates.LotteryNode, LotteryTemplates.BtnLottery)]
+    [InlineData(ScreenTemplates.Sign, ScreenTemplates.SignNode, SignTemplates.ImgBg + "/" + SignTemplates.ImgContent + "/" + SignTemplates.BtnSign)]
+    [InlineData(ScreenTemplates.Help, ScreenTemplates.HelpNode, HelpTemplates.ImgBg + "/" + HelpTemplates.BtnClose)]
+    [InlineData(ScreenTemplates.Settings, ScreenTemplates.SettingsNode, SettingsTemplates.ImgBg + "/" + SettingsTemplates.BtnClose)]
+    public void A_popup_opens_with_its_main_button_focused_and_hands_the_focus_back_when_it_closes(string template, string node, string main)
+    {
+        var before = Tarnel.Engine.UI.FocusNavigator.Current;
+        var popup = Open(template, node);
+        Assert.Same(popup.Transform.Find(main)!.GameObject, Tarnel.Engine.UI.FocusNavigator.Current?.GameObject);
+        Key(KeyCode.Escape);
+        RunFor(1f);
+        Assert.Same(before, Tarnel.Engine.UI.FocusNavigator.Current);
+    }
+
     [Fact]
     public void Escape_leaves_the_wheel_open_while_it_turns_and_closes_its_prize_first()
     {
