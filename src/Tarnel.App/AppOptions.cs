@@ -32,6 +32,11 @@ public sealed record AppOptions
           --save-replay FILE  with --level: write the battle's replay to FILE once it is decided
           --replay FILE       play the battle recorded in FILE again (headless: to its end, printing one JSON
                               line that says whether it played as recorded)
+          --host PORT         a versus battle: wait for the other player on PORT and play the left side
+                              (on the level of --level, the first by default; --script plays for you)
+          --join HOST:PORT    a versus battle: join the game hosted at HOST:PORT and play the right side
+          --net-loss P        with --host or --join: drop, double and reorder each packet sent with
+                              chance P (0 to 0.9), to try the lockstep on a bad network
           --difficulty D      with --player and without --slot: the new slot's difficulty (easy, hard, hell)
           --fight LEFT:RIGHT  headless: an equal-gold fight of two armies on an empty field, each a list of
                               fighting roles taken in turn (e.g. Giant:Kite, Swordsman+Archer:Swordsman),
@@ -85,6 +90,10 @@ public sealed record AppOptions
     public string? ScriptFile { get; init; }
     public string? SaveReplayFile { get; init; }
     public string? ReplayFile { get; init; }
+    public int? HostPort { get; init; }
+    public (string Host, int Port)? JoinAddress { get; init; }
+    public double NetLoss { get; init; }
+    public bool Versus => HostPort != null || JoinAddress != null;
     public string? UiTreeFile { get; init; }
     public string? Player { get; init; }
     public int? Difficulty { get; init; }
@@ -130,6 +139,9 @@ public sealed record AppOptions
                 "--script" => o with { ScriptFile = FilePath(arg, Value(), output: false) },
                 "--save-replay" => o with { SaveReplayFile = FilePath(arg, Value(), output: true) },
                 "--replay" => o with { ReplayFile = FilePath(arg, Value(), output: false) },
+                "--host" => o with { HostPort = Within(arg, Int(arg, Value()), 1, 65535) },
+                "--join" => o with { JoinAddress = Address(arg, Value()) },
+                "--net-loss" => o with { NetLoss = Within(arg, (double)Float(arg, Value()), 0.0, 0.9) },
                 "--ui-tree" => o with { UiTreeFile = FilePath(arg, Value(), output: true) },
                 "--player" => o with { Player = Name(arg, Value()) },
                 "--balance" => throw new OptionsException("The balance report is a developers' tool of its own: dotnet run -c Release --project tools/Tarnel.Balance"),
@@ -165,7 +177,15 @@ public sealed record AppOptions
             throw new OptionsException("--headless needs --frames or --seconds, or it would never stop");
         if (o.Endless && o.Level != null)
             throw new OptionsException("--endless and --level are two battles: choose one");
-        if (o.Level == null && !o.Endless && (o.Slot != null || o.ScriptFile != null || o.Player != null || o.SaveReplayFile != null))
+        if (o.HostPort != null && o.JoinAddress != null)
+            throw new OptionsException("--host and --join are the two ends of one battle: choose one");
+        if (o.Versus && (o.Endless || o.Slot != null || o.Player != null || o.SaveReplayFile != null || o.ReplayFile != null || o.Scene != null))
+            throw new OptionsException("a versus battle (--host, --join) takes --level (host) and --script only");
+        if (o.JoinAddress != null && o.Level != null)
+            throw new OptionsException("the host chooses the level; drop --level from --join");
+        if (!o.Versus && o.NetLoss > 0)
+            throw new OptionsException("--net-loss belongs to a versus battle: add --host or --join");
+        if (o.Level == null && !o.Endless && !o.Versus && (o.Slot != null || o.ScriptFile != null || o.Player != null || o.SaveReplayFile != null))
             throw new OptionsException("--slot, --script, --player and --save-replay belong to a battle: add --level or --endless");
         if (o.ReplayFile != null && (o.Level != null || o.Endless || o.Scene != null))
             throw new OptionsException("--replay plays its own battle; drop --level, --endless and --scene");
@@ -174,6 +194,13 @@ public sealed record AppOptions
         if (o.Level >= tarnel.Globals.normalLevelCount)
             throw new OptionsException($"--level is a map index from 0 to {tarnel.Globals.normalLevelCount - 1}");
         return o;
+    }
+
+    private static (string, int) Address(string name, string value)
+    {
+        int colon = value.LastIndexOf(':');
+        if (colon <= 0 || colon == value.Length - 1) throw new OptionsException($"{name} needs HOST:PORT, not '{value}'");
+        return (value[..colon], Within(name, Int(name, value[(colon + 1)..]), 1, 65535));
     }
 
     private static int DifficultyNamed(string name, string value) => value switch

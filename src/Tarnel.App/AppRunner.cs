@@ -152,6 +152,38 @@ public static class AppRunner
             Console.Out.WriteLine(result.ToJson());
             return ExitOk;
         }
+        if (options.Versus)
+        {
+            IReadOnlyList<BattleCommand> versusScript;
+            try { versusScript = options.ScriptFile == null ? [] : BattleScript.Parse(BoundedFile.ReadAllText(options.ScriptFile, BattleScript.MaxBytes)); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+            {
+                return Fail($"Cannot use the battle script: {ex.Message}", ExitUsage);
+            }
+            tarnel.versus.IVersusTransport transport;
+            try
+            {
+                transport = options.HostPort is int port ? tarnel.versus.LiteNetTransport.Host(port)
+                    : tarnel.versus.LiteNetTransport.Join(options.JoinAddress!.Value.Host, options.JoinAddress.Value.Port);
+            }
+            catch (System.Net.Sockets.SocketException ex) { return Fail($"Cannot open the connection: {ex.Message}", ExitUsage); }
+            if (options.NetLoss > 0) transport = new tarnel.versus.LossyTransport(transport, options.Seed ?? 1, options.NetLoss, options.NetLoss, options.NetLoss);
+            bool hosting = options.HostPort != null;
+            int battleSeed = options.Seed ?? Rng.Shared.Next();
+            if (options.Headless)
+            {
+                StartLanguage(options, hasChineseGlyphs: true);
+                try
+                {
+                    var outcome = tarnel.versus.VersusRun.playHeadless(transport, hosting, options.Level ?? 0, battleSeed, versusScript, settings);
+                    Console.Out.WriteLine(outcome.ToJson());
+                    return ExitOk;
+                }
+                catch (InvalidOperationException ex) { return Fail($"No versus battle: {ex.Message}", ExitUsage); }
+                finally { transport.Dispose(); }
+            }
+            tarnel.versus.VersusRun.connectAfterLoading(transport, hosting, options.Level ?? 0, battleSeed, versusScript);
+        }
         if (options.Level != null || options.Endless)
         {
             int level = options.Level ?? 0;

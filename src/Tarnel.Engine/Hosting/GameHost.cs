@@ -83,7 +83,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
         _previous = start;
         float delta = settings.FixedDelta ?? (platform.RealTime ? wall : HostSettings.DefaultHeadlessDelta);
         var pacer = Context.Loop.Pacer;
-        int steps = pacer?.Steps() ?? 1;
+        int steps = pacer?.Steps(wall) ?? 1;
         for (int step = 0; step < steps; step++)
         {
             // A key pressed in this host frame is pressed in its first engine frame only.

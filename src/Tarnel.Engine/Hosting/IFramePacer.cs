@@ -7,8 +7,8 @@ namespace Tarnel.Engine.Hosting;
 /// </summary>
 public interface IFramePacer
 {
-    /// <summary>Engine frames to run in this host frame.</summary>
-    int Steps();
+    /// <summary>Engine frames to run in this host frame; <paramref name="wallSeconds"/> of real time passed since the last.</summary>
+    int Steps(float wallSeconds);
 
     /// <summary>The time the next engine frame advances; <paramref name="proposed"/> is what the host would use.</summary>
     float Delta(float proposed);

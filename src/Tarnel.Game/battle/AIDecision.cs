@@ -43,6 +43,7 @@ public sealed class AIDecision : Component
     public AIManager enemyManager => mineManager.enemyManager;
 
     /// <summary>Waves that never end: the battle is over only when the player's statue falls.</summary>
+    private static bool Versus => replay.BattleSession.Current?.Kind == BattleMode.Versus;
     private bool Endless => (replay.BattleSession.Current?.Kind ?? Setup.Mode) == BattleMode.Endless;
 
     /// <summary>Waves wiped out so far in a battle without an enemy statue: a wave the next one joined counts once both are gone.</summary>
@@ -86,7 +87,8 @@ public sealed class AIDecision : Component
             int shown = Math.Min(level.statueType, _statueMeshes.Length - 1);
             for (int i = 0; i < _statueMeshes.Length; i++) _statueMeshes[i].SetActive(i == shown);
         }
-        isRunning = true;
+        // In a versus battle the second player commands this statue: the commander only trains what it is told.
+        isRunning = !Versus;
     }
 
     public void tryAddMovement(RoleType a_Type)
@@ -102,12 +104,22 @@ public sealed class AIDecision : Component
     /// <summary>Seconds the barracks take for a unit of the role at the slot's difficulty.</summary>
     public float trainTime(RoleType a_Type) => mineManager.getTrainInfo(a_Type).time * Difficulty.EnemyTrainTime(Setup.Difficulty);
 
+    /// <summary>The second player's train command: as the first player's, refused past the army's places.</summary>
+    public bool trainForPlayer(RoleType role)
+    {
+        int queued = _trainCount.Values.Sum();
+        if (mineManager.SoliderCount + queued >= Globals.maxSoliderCount || !mineManager.canField(role)
+            || mineManager.Gold < mineManager.getTrainInfo(role).price) return false;
+        tryAddMovement(role);
+        return true;
+    }
+
     public float evaluateBuildTime(RoleType a_Type, int a_Count)
         => mineManager.evaluateBuildTime(a_Type) * a_Count * buildTimeScale;
 
     protected override void Update()
     {
-        if (!isRunning) return;
+        if (!isRunning && !Versus) return;
         if (!_trainQueue.empty())
         {
             var item = _trainQueue.front();
@@ -119,6 +131,7 @@ public sealed class AIDecision : Component
                 _trainQueue.dequeue();
             }
         }
+        if (!isRunning) return;
         if (hasStatue) hasStatueMachine();
         else noneStatueMachine();
     }

@@ -183,15 +183,19 @@ public sealed partial class AIManager : Component
         {
             baseSerialNumber = 10240;
             enemyManager = siblings.Find(BattleScenes.StatueLeft)!.GameObject.GetComponent<AIManager>()!;
-            _skillLevels = Difficulty.Upgrades(_server.getAiSkillLevel(Setup.LevelId), Setup.Difficulty);
+            // In a versus battle the second player's side is the first's, upgrade for upgrade.
+            _skillLevels = BattleSession.Current!.Kind == BattleMode.Versus
+                ? new Dictionary<int, int>(BattleSession.Current!.Slot.Skills)
+                : Difficulty.Upgrades(_server.getAiSkillLevel(Setup.LevelId), Setup.Difficulty);
         }
 
         attr = new AIAttribute { baseInfo = _server.getRoleBaseInfo(RoleType.Castle)! };
         attachUpgradeToAttribute(attr);
         attr.updateAttribute(null, null);
         GetComponent<CouldAttack>()!.reset();
-        if (!isLeft) _economy = Difficulty.EnemyEconomy(Setup.Difficulty);
-        Gold = (int)MathF.Round(_server.getInitGold(Setup.LevelId, isLeft) * _economy);
+        bool versus = BattleSession.Current!.Kind == BattleMode.Versus;
+        if (!isLeft && !versus) _economy = Difficulty.EnemyEconomy(Setup.Difficulty);
+        Gold = (int)MathF.Round(_server.getInitGold(Setup.LevelId, isLeft || versus) * _economy);
     }
 
     protected override void Start()

@@ -28,7 +28,8 @@ public sealed class BattleSpeed : Component, IFramePacer
     {
         var button = Transform.FindRequired(scenes.BattleTopBar.Root + "/" + scenes.BattleTopBar.BtnSpeed)!.GameObject.GetComponent<Button>()!;
         _caption = button.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
-        if (_ui.Session.Mode == BattleMode.Replay) button.GameObject.SetActive(false);
+        // A replay keeps its own speeds; a versus battle plays at the pace both games can keep.
+        if (_ui.Session.Mode is BattleMode.Replay or BattleMode.Versus) button.GameObject.SetActive(false);
         else button.OnClick.AddListener(toggle);
     }
 
@@ -41,7 +42,7 @@ public sealed class BattleSpeed : Component, IFramePacer
         else release();
     }
 
-    public int Steps() => IsFast && !_ui.IsPause && _ui.PlayerWon == null ? Fast : 1;
+    public int Steps(float wallSeconds) => IsFast && !_ui.IsPause && _ui.PlayerWon == null ? Fast : 1;
 
     public float Delta(float proposed) => proposed;
 

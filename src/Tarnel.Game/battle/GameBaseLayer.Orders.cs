@@ -14,7 +14,32 @@ public sealed partial class GameBaseLayer
 
     private BattleDriver Driver => _driver ??= GetComponent<BattleDriver>()!;
 
-    private void press(OrderKind kind, int value) => Driver.press(kind, value);
+    /// <summary>A command of the local player given as its button would give it: a script's in a versus battle, which goes through the lockstep.</summary>
+    public void issue(OrderKind kind, int value) => press(kind, value);
+
+    private void press(OrderKind kind, int value)
+    {
+        if (GetComponent<versus.VersusDriver>() is { } versus) versus.press(kind, value);
+        else Driver.press(kind, value);
+    }
+
+    /// <summary>A command of the second player of a versus battle, on the right statue: trains through its commander's queue and gives its orders.</summary>
+    public bool applyRight(OrderKind kind, int value)
+    {
+        switch (kind)
+        {
+            case OrderKind.Train:
+                return Commander.trainForPlayer((RoleType)value);
+            case OrderKind.Order:
+                noteCommander(kind, value);
+                managerRight.setKingStatus((Instruction)value);
+                return true;
+            default:
+                // The right statue has no queue to cancel from and no stock of props.
+                Tarnel.Engine.Diagnostics.Log.Warning($"Versus: the right side cannot {kind} ({value})");
+                return false;
+        }
+    }
 
     private void note(OrderKind kind, int value)
     {

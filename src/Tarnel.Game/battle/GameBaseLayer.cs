@@ -152,6 +152,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         // Endless mode has no story: its battle starts at once.
         if (Session.Mode == BattleMode.Endless) onIntroClosed();
         // A replay pauses from its own panel, and Escape leaves it.
+        if (Session.Mode == BattleMode.Versus) _panel_props.GameObject.SetActive(false);
         if (Session.Mode == BattleMode.Replay)
         {
             _pauseBtn.GameObject.SetActive(false);
@@ -317,6 +318,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         if (_isPause) return;
         float dt = Time.DeltaTime;
         Session.Recorder.Step(dt);
+        if (Session.Versus != null) updateGold();
         _gameTime += dt;
         _fpsTimes += dt;
         _updateDeltaTime += dt;
@@ -446,7 +448,10 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         updateSolider();
     }
 
-    public void updateGold() => txtGold.Value = managerLeft.Gold.ToString(CultureInfo.InvariantCulture);
+    public void updateGold() => txtGold.Value = OwnSide.Gold.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The statue this game's player commands: the right one for the second player of a versus battle.</summary>
+    public AIManager OwnSide => Session.Versus?.Local == BattleSide.Right ? managerRight : managerLeft;
 
     /// <summary>The places in use and queued; asked every frame, as units also come free and fall.</summary>
     public void updateSolider()
@@ -463,6 +468,12 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         var instruction = (Instruction)type;
         if (instruction == Instruction.Pause)
         {
+            // A versus battle pauses both games, without running a frame.
+            if (GetComponent<versus.VersusDriver>() is { } versus)
+            {
+                versus.pause();
+                return;
+            }
             showPauseUI();
             if (AdverStrategy.Instance.canShowAdver(EventSource.ESGamePause)) Bridge?.showInsertAd();
             return;
@@ -499,6 +510,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     protected override void OnApplicationPause(bool paused)
     {
         if (paused && Session.Mode == BattleMode.Replay) Driver.pauseReplay(true);
+        else if (paused && GetComponent<versus.VersusDriver>() is { } versus) versus.pause();
         else if (paused) showPauseUI();
     }
 
@@ -567,6 +579,11 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// <summary>Ends the battle once: the result recorded, the view on the fallen statue, then the result dialog.</summary>
     public void endGame(bool isPlayerWin)
     {
+        if (Session.Versus != null)
+        {
+            endVersus(isPlayerWin ? "left" : "right", StatueFell);
+            return;
+        }
         if (_ended || _uiResult.GameObject.ActiveSelf) return;
         // Endless waves have no statue to win by: the one moved off the field ends nothing when an army reaches it.
         if (isPlayerWin && Session.Kind == BattleMode.Endless) return;

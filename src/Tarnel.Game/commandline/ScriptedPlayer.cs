@@ -35,6 +35,18 @@ public sealed class ScriptedPlayer : Component
 
     private void Run(BattleCommand c)
     {
+        // In a versus battle the script's commands go to both games, as the player's buttons' would.
+        if (_ui.Session.Versus != null)
+        {
+            var (kind, value) = c.What switch
+            {
+                BattleCommand.Kind.Train => (replay.OrderKind.Train, (int)c.Role),
+                BattleCommand.Kind.Order => (replay.OrderKind.Order, (int)c.Order),
+                _ => (replay.OrderKind.Prop, c.Prop),
+            };
+            for (int i = 0; i < (c.What == BattleCommand.Kind.Train ? c.Count : 1); i++) _ui.issue(kind, value);
+            return;
+        }
         switch (c.What)
         {
             case BattleCommand.Kind.Train:

@@ -61,5 +61,9 @@ public static partial class EnglishTexts
         ("回放已导出到：\n{0}", "The replay was written to:\n{0}"),
         ("回放无法导出，请检查磁盘空间和权限。", "The replay could not be written. Check the free disk space and the permissions."),
         ("这个回放无法播放：{0}", "This replay cannot be played: {0}"),
+        ("你赢了：{0}", "You won: {0}"),
+        ("你输了：{0}", "You lost: {0}"),
+        ("对战中断：{0}", "The battle broke off: {0}"),
+        ("雕像倒下了", "a statue fell"),
     ];
 }

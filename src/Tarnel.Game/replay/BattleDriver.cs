@@ -92,7 +92,9 @@ public sealed class BattleDriver : Component, IFramePacer
         {
             var order = orders[_nextOrder++];
             // The computer commander decides again; only a player's commands are played back.
-            if (order.Side == BattleSide.Left && !_ui.apply(order.Kind, order.Value))
+            bool applied = order.Side == BattleSide.Left ? _ui.apply(order.Kind, order.Value)
+                : _session.Kind != BattleMode.Versus || _ui.applyRight(order.Kind, order.Value);
+            if (!applied)
                 differ($"battle frame {frame}: the recorded {order.Describe()} was refused");
             Shown?.Invoke(order);
         }
@@ -155,7 +157,7 @@ public sealed class BattleDriver : Component, IFramePacer
 
     // ---- pacing of a replay: the recorded time of each battle frame --------------------
 
-    public int Steps()
+    public int Steps(float wallSeconds)
     {
         if (_resumeAtOpening)
         {

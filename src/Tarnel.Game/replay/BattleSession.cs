@@ -35,6 +35,8 @@ public sealed class BattleSession
     public float FixedAccumulator { get; private set; }
     /// <summary>The replay this battle plays again; null unless <see cref="Mode"/> is <see cref="BattleMode.Replay"/>.</summary>
     public Replay? Playing { get; init; }
+    /// <summary>The link to the other player of a versus battle; null in any other.</summary>
+    public versus.VersusLink? Versus { get; init; }
     /// <summary>Where leaving a replay leads; null to quit (a replay opened from the command line).</summary>
     public string? ReturnScene { get; init; }
     /// <summary>The save slot selected before a replay, given back when it is left.</summary>
@@ -71,6 +73,14 @@ public sealed class BattleSession
             Rng.Seeded!.Skip(replay.SkipDraws);
             Seed = replay.Seed;
             SkipDraws = replay.SkipDraws;
+        }
+        else if (Versus != null)
+        {
+            // Both games start the battle from the host's seed and an empty fixed step.
+            EngineLoop.FixedAccumulator = 0f;
+            Seed = Setup.Seed ?? 0;
+            Rng.Seed(Seed);
+            SkipDraws = 0;
         }
         else if (Rng.Seeded is { } seeded)
         {

@@ -133,6 +133,7 @@ public static class BattleScenes
         // Last of the scene, so that a player attached once it is built updates right after it.
         screen.AddComponent<replay.BattleDriver>();
         if (setup.Mode == BattleMode.Replay) ReplayPanel.Build(screen.Transform);
+        if (setup.Mode == BattleMode.Versus) screen.AddComponent<versus.VersusDriver>();
     }
 
     private static void Marker(GameObject parent, string name, float x)
