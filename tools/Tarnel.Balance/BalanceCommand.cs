@@ -84,6 +84,7 @@ public static class BalanceCommand
         var fightRows = BalanceFights.tabulate(fought);
         // Only what the battles gave goes to the standard output: the same content gives the same bytes.
         Console.Out.Write(BalanceReport.ToText(rows, fightRows, seeds));
+        Console.Out.Write(EndlessReport.ToText(EndlessReport.Play(seeds, options.Dt, failures)));
         foreach (var failure in failures) Console.Error.WriteLine(failure);
         if (!Write("--json", options.JsonFile, file => File.WriteAllText(file, BalanceReport.ToJson(rows, seeds, fightRows)))
             || !Write("--plot", options.PlotFile, file => BalancePlot.Write(rows, fightRows, file))) return ExitUsage;
@@ -138,7 +139,7 @@ public static class BalanceCommand
     }
 
     /// <summary>The game's app, built beside this tool: its own launcher where there is one, else through the dotnet host that runs this tool.</summary>
-    private static ProcessStartInfo Game()
+    internal static ProcessStartInfo Game()
     {
         var app = typeof(Tarnel.App.AppRunner).Assembly.Location;
         var launcher = Path.ChangeExtension(app, OperatingSystem.IsWindows() ? ".exe" : null);
