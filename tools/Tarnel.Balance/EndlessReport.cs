@@ -9,7 +9,7 @@ namespace Tarnel.Balance;
 
 /// <summary>
 /// Endless mode's part of the report: every built-in player's endless battle over the seeds, each a
-/// run of the game's app with --endless, and how far it got: the median wave beaten, the units
+/// run of the game's app with --endless, and how far it got: the median wave reached, waves beaten, units
 /// defeated and the time held, and whether the waves outgrew every player within twenty minutes.
 /// </summary>
 public static class EndlessReport
@@ -19,7 +19,7 @@ public static class EndlessReport
     /// <summary>Game seconds an endless battle may last here: past the goal, so a player who holds on is seen to.</summary>
     public const float Limit = OutgrownBy + 300f;
 
-    public sealed record Result(string Player, int Seed, string Winner, double Seconds, int Waves, int Defeated);
+    public sealed record Result(string Player, int Seed, string Winner, double Seconds, int Reached, int Waves, int Defeated);
 
     /// <summary>Plays the battles, as many at once as there are cores; failures go to <paramref name="failures"/>.</summary>
     public static IReadOnlyList<Result> Play(int seeds, float dt, List<string> failures)
@@ -51,7 +51,7 @@ public static class EndlessReport
                 using var doc = JsonDocument.Parse(json);
                 var o = doc.RootElement;
                 results.Add(new Result(battle.player, battle.seed, o.GetProperty("winner").GetString()!, o.GetProperty("seconds").GetDouble(),
-                    o.GetProperty("waves").GetInt32(), o.GetProperty("defeated").GetInt32()));
+                    o.GetProperty("reached").GetInt32(), o.GetProperty("waves").GetInt32(), o.GetProperty("defeated").GetInt32()));
             });
         }
         finally { work.Delete(recursive: true); }
@@ -65,13 +65,13 @@ public static class EndlessReport
         text.AppendLine();
         text.AppendLine("Endless mode (medians over the seeds):");
         text.AppendLine();
-        text.AppendLine("| Player | Battles | Waves beaten | Most waves | Enemies defeated | Held (s) | Longest (s) |");
-        text.AppendLine("|---|---|---|---|---|---|---|");
+        text.AppendLine("| Player | Battles | Wave reached | Waves beaten | Most beaten | Enemies defeated | Held (s) | Longest (s) |");
+        text.AppendLine("|---|---|---|---|---|---|---|---|");
         foreach (var player in results.GroupBy(r => r.Player))
         {
             var rows = player.ToList();
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {player.Key} | {rows.Count} | {Median(rows.Select(r => (double)r.Waves)):0.#} | {rows.Max(r => r.Waves)} | {Median(rows.Select(r => (double)r.Defeated)):0.#} | {Median(rows.Select(r => r.Seconds)):0} | {rows.Max(r => r.Seconds):0} |"));
+                $"| {player.Key} | {rows.Count} | {Median(rows.Select(r => (double)r.Reached)):0.#} | {Median(rows.Select(r => (double)r.Waves)):0.#} | {rows.Max(r => r.Waves)} | {Median(rows.Select(r => (double)r.Defeated)):0.#} | {Median(rows.Select(r => r.Seconds)):0} | {rows.Max(r => r.Seconds):0} |"));
         }
         text.AppendLine();
         double longest = results.Count == 0 ? 0 : results.Max(r => r.Seconds);

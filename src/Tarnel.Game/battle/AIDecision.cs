@@ -36,7 +36,6 @@ public sealed class AIDecision : Component
     public bool currIsWait;
     public float buildTimeScale = 1.0f;
     private float _attackingFor;
-    private int _wavesBeaten;
     /// <summary>What the battle was set up with (the scene hands it over): its level and the difficulty that makes stages and waves larger and training faster.</summary>
     public BattleSetup Setup { get; internal set; } = null!;
 
@@ -46,8 +45,28 @@ public sealed class AIDecision : Component
     private static bool Versus => replay.BattleSession.Current?.Kind == BattleMode.Versus;
     private bool Endless => (replay.BattleSession.Current?.Kind ?? Setup.Mode) == BattleMode.Endless;
 
-    /// <summary>Waves wiped out so far in a battle without an enemy statue: a wave the next one joined counts once both are gone.</summary>
-    public int WavesBeaten => hasStatue ? 0 : _wavesBeaten;
+    /// <summary>
+    /// How many waves <paramref name="defeated"/> enemy units make up, counted in the order the waves
+    /// came (the first wave's units, then the second's…), never past the waves that have come: waves
+    /// joined by the next before they fell still count as they are worn down.
+    /// </summary>
+    public int wavesBeaten(int defeated)
+    {
+        if (hasStatue) return 0;
+        // The wave of the current stage has come once it waits or attacks; before that it is the next one.
+        int come = currStage - 1 + (currIsWait || instruction == Instruction.Attack ? 1 : 0);
+        int beaten = 0;
+        for (int wave = 1; wave <= come && wave < (Endless ? int.MaxValue : strategyInfo.Length); wave++)
+        {
+            int size = 0;
+            foreach (var item in Endless ? EndlessWaves.Wave(strategyInfo, wave) : strategyInfo[wave])
+                if (item != null) size += item.count;
+            if (defeated < size) break;
+            defeated -= size;
+            beaten++;
+        }
+        return beaten;
+    }
 
     /// <summary>The wave now on the field or next to come (1 = the first) in a battle without an enemy statue.</summary>
     public int CurrentWave => Math.Max(1, currStage);
@@ -224,7 +243,6 @@ public sealed class AIDecision : Component
         // Endless waves do not wait on a wave that holds out: past its time the next one joins it.
         if (mineManager.SoliderCount != 0 && !(Endless && _attackingFor >= EndlessWaves.WaveLimit)) return;
         _attackingFor = 0f;
-        if (mineManager.SoliderCount == 0) _wavesBeaten = currStage;
         // A wave beaten before its wait ran out must not leave the next wave waiting on that old timer.
         currIsWait = false;
         currStage += 1;

@@ -27,6 +27,9 @@ public sealed partial class GameBaseLayer
         }
     }
 
+    /// <summary>Waves beaten so far: as many as the enemies defeated make up, wave by wave.</summary>
+    public int WavesBeaten => Commander.wavesBeaten(EnemiesDefeated);
+
     private void endEndless()
     {
         Log.Info("无尽模式结束");
@@ -34,7 +37,8 @@ public sealed partial class GameBaseLayer
         Bridge?.failLevel(ReportedLevel);
         int seconds = (int)_gameTime;
         var replay = Session.Recorder.Finish(Session, "right", _gameTime, StateHash.Of(managerLeft, managerRight));
-        var outcome = _server.recordEndlessResult(Setup.Slot, Commander.WavesBeaten, EnemiesDefeated, seconds, ReplayCodec.Encode(replay));
+        int reached = Commander.CurrentWave;
+        var outcome = _server.recordEndlessResult(Setup.Slot, WavesBeaten, EnemiesDefeated, seconds, ReplayCodec.Encode(replay));
         EndlessOutcome = outcome;
         Saved = outcome.Saved;
         if (!Saved) Log.Error(NotSavedText);
@@ -42,7 +46,7 @@ public sealed partial class GameBaseLayer
         StartCoroutine(showFall(managerLeft, () =>
         {
             _uiResult.addDialogListener(dialog_callback);
-            _uiResult.showEndless(outcome, seconds);
+            _uiResult.showEndless(outcome, reached, seconds);
             if (!Saved) DialogNormal.getDialog(Transform).showPrompt(NotSavedText, false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
         }));
     }

@@ -76,7 +76,7 @@ public sealed class BattleLaunch
         if (_failure != null) throw _failure;
         if (_ui == null) throw new InvalidOperationException("the run ended before the battle began; give it more time");
         string winner = _ui.PlayerWon switch { true => "left", false => "right", null => "none" };
-        var endless = _ui.Setup.Mode == BattleMode.Endless ? new EndlessScore(_ui.Commander.WavesBeaten, _ui.EnemiesDefeated) : (EndlessScore?)null;
+        var endless = _ui.Setup.Mode == BattleMode.Endless ? new EndlessScore(_ui.Commander.CurrentWave, _ui.WavesBeaten, _ui.EnemiesDefeated) : (EndlessScore?)null;
         return new BattleSummary(_scene!, _levelIndex, _ui.Setup.Slot, winner, _ui.GameTime, _ui.managerLeft.EnlistedCount, _ui.managerRight.EnlistedCount,
             _ui.PlayerWon != null && _ui.Saved, endless);
     }

@@ -165,14 +165,14 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         }
     }
 
-    /// <summary>The end of an endless battle: waves held, units defeated, the slot's best, the diamonds paid; retry plays it again.</summary>
-    public void showEndless(EndlessResult result, int time)
+    /// <summary>The end of an endless battle: the wave reached, the waves beaten, units defeated, the slot's best, the diamonds paid; retry plays it again.</summary>
+    public void showEndless(EndlessResult result, int reached, int time)
     {
         string best = result.NewBest ? NewBestText : string.Format(CultureInfo.InvariantCulture, BestText, result.Best);
-        showResult(false, string.Format(CultureInfo.InvariantCulture, EndlessText, result.Waves, result.Defeated, best), result.Reward, time);
+        showResult(false, string.Format(CultureInfo.InvariantCulture, EndlessText, reached, result.Waves, result.Defeated, best), result.Reward, time);
     }
 
-    public const string EndlessText = "坚持了 {0} 波，击败了 {1} 个敌人\n{2}";
+    public const string EndlessText = "坚持到第 {0} 波：击退 {1} 波，击败 {2} 个敌人\n{3}";
     public const string NewBestText = "新纪录！";
     public const string BestText = "最好成绩：击败 {0} 个敌人";
 

@@ -49,7 +49,7 @@ public static partial class EnglishTexts
         ("无尽模式：第{0}关获胜后开启", "Endless: opens after winning level {0}"),
         ("需先赢下第{0}关", "Win level {0} first"),
         // The end of an endless battle.
-        ("坚持了 {0} 波，击败了 {1} 个敌人\n{2}", "Held out for {0} waves and defeated {1} enemies\n{2}"),
+        ("坚持到第 {0} 波：击退 {1} 波，击败 {2} 个敌人\n{3}", "Reached wave {0}: {1} waves beaten, {2} enemies defeated\n{3}"),
         ("新纪录！", "A new best!"),
         ("下一波 {0} 秒后进攻", "Next wave attacks in {0} s"),
         ("第{0}波 · {1}", "Wave {0} · {1}"),

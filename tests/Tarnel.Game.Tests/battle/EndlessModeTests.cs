@@ -72,6 +72,11 @@ public class EndlessModeTests : BattleTest
         Assert.True(first.Seconds < 20 * 60, $"held {first.Seconds} s");
         var score = first.Endless!.Value;
         Assert.True(score.Waves > 3 && score.Defeated > 10, score.ToString());
+        // Beaten waves are the enemies defeated counted wave by wave, never past the wave reached.
+        int Size(int wave) => EndlessWaves.Total(EndlessWaves.Wave(EndlessLevel.stageInfo, wave));
+        int through = Enumerable.Range(1, score.Waves).Sum(Size);
+        Assert.True(through <= score.Defeated && score.Waves <= score.Reached, score.ToString());
+        if (score.Waves < score.Reached) Assert.True(score.Defeated < through + Size(score.Waves + 1), score.ToString());
         using (var json = JsonDocument.Parse(first.ToJson()))
             Assert.Equal(score.Waves, json.RootElement.GetProperty("waves").GetInt32());
 
