@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarnel.Engine.Animation;
 using Tarnel.Engine.Audio;
 using Tarnel.Engine.Diagnostics;
@@ -30,7 +31,11 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>The context of the game running on this thread.</summary>
     /// <exception cref="InvalidOperationException">No context is current on this thread.</exception>
-    public static EngineContext Current => t_current ?? NoContext();
+    public static EngineContext Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => t_current ?? NoContext();
+    }
 
     /// <summary>Whether a context is current on this thread.</summary>
     public static bool HasCurrent => t_current != null;
@@ -95,21 +100,26 @@ public sealed class EngineContext : IDisposable
     }
 
     /// <summary>The game's service of type <typeparamref name="T"/>, made by <paramref name="create"/> on first use.</summary>
-    public T Service<T>(Func<T> create) where T : class
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T Service<T>(Func<T> create) where T : class => Find<T>() ?? Made(create);
+
+    /// <summary>The game's service of type <typeparamref name="T"/>, or null when there is none yet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T? Find<T>() where T : class
     {
-        var found = Find<T>();
-        if (found != null) return found;
+        int slot = Slot<T>.Index;
+        var services = _services;
+        // Slot T only ever holds a T (see Set), so the cast need not be checked.
+        return (uint)slot < (uint)services.Length ? Unsafe.As<T?>(services[slot]) : null;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private T Made<T>(Func<T> create) where T : class
+    {
         // Made before it is stored: a constructor that fails leaves no half-made service behind.
         var made = create();
         Set(made);
         return made;
-    }
-
-    /// <summary>The game's service of type <typeparamref name="T"/>, or null when there is none yet.</summary>
-    public T? Find<T>() where T : class
-    {
-        int slot = Slot<T>.Index;
-        return slot < _services.Length ? (T?)_services[slot] : null;
     }
 
     /// <summary>Stores (or, with null, forgets) the game's service of type <typeparamref name="T"/>.</summary>
