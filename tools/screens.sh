@@ -5,12 +5,14 @@
 # last frame written as PNG. Two runs on one machine give the same pixels.
 #   tools/screens.sh              every shot at 1280x720 and 1024x768
 #   tools/screens.sh battle-start only the shots whose name starts so
-# Needs Xvfb (and the .NET SDK); SCREENS_DISPLAY picks the display number (default 97).
+# Needs Xvfb (and the .NET SDK); SCREENS_DISPLAY picks the display number (default 97), SCREENS_OUT
+# another folder for the pictures (CI makes the demo there and compares it with the one kept here).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 only="${1:-}"
 display=":${SCREENS_DISPLAY:-97}"
-out=docs/screens
+out="${SCREENS_OUT:-docs/screens}"
+mkdir -p "$out"
 scripts=docs/screens/scripts
 attack=tests/Tarnel.Game.Tests/battle/Scripts/level0-attack.txt
 work="$(mktemp -d)"
@@ -26,6 +28,7 @@ dotnet build src/Tarnel.App -v quiet -nologo >/dev/null
 # The step is fixed (0.05 s a frame) and the frame rate capped, so what runs on real time (a
 # dialog opening, the view gliding to a fallen statue) has long finished by the last frame.
 shots=(
+  "demo|120|--scene Demo"
   "battle-start|80|--level 0 --script $attack"
   "battle-mid|1500|--level 0 --script $attack"
   "battle-fast|1500|--level 0 --script $attack --input $scripts/speed.txt"

@@ -54,7 +54,8 @@ public sealed record AppOptions
         and, whole and timed, to tarnel.log in the data folder.
         Exit codes: 0 done; 1 an unexpected error (details in tarnel.log); 2 a mistake in the options,
         or a script or scene that cannot be used; 3 no display for the window (try --headless);
-        4 a battle's result could not be stored; 6 another game holds the data folder.
+        4 a battle's result could not be stored; 5 a replay played differently from its record;
+        6 another game holds the data folder.
         """;
 
     /// <summary>Bounds of the run's length: past them a run would take days, or never end.</summary>
