@@ -103,6 +103,8 @@ public sealed record AppOptions
     public int? Prop { get; init; }
     public tarnel.language.GameLanguage? Language { get; init; }
     public int Width { get; init; } = 1280;
+    /// <summary>--size was given: the window opens at it rather than where it last stood.</summary>
+    public bool SizeGiven { get; init; }
     public int Height { get; init; } = 720;
 
     /// <exception cref="OptionsException">An unknown option, a missing or malformed value, or a contradiction.</exception>
@@ -226,7 +228,7 @@ public sealed record AppOptions
     {
         var sides = value.Split('x', 'X');
         if (sides.Length != 2) throw new OptionsException($"{name} needs WIDTHxHEIGHT, not '{value}'");
-        return o with { Width = Within(name, Int(name, sides[0]), MinWidth, MaxSide), Height = Within(name, Int(name, sides[1]), MinHeight, MaxSide) };
+        return o with { Width = Within(name, Int(name, sides[0]), MinWidth, MaxSide), Height = Within(name, Int(name, sides[1]), MinHeight, MaxSide), SizeGiven = true };
     }
 
     private static int Int(string name, string value)

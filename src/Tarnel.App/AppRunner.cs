@@ -248,6 +248,8 @@ public static class AppRunner
                     MaxFps = options.MaxFps,
                     Width = options.Width,
                     Height = options.Height,
+                    SizeGiven = options.SizeGiven,
+                    Remembered = WindowMemory.Read(),
                     Icon = new WindowIcon(IconSize, tarnel.art.AppIcon.Rgba(IconSize)),
                 });
         }
@@ -260,7 +262,11 @@ public static class AppRunner
         StartLanguage(options, platform.Draw.HasGlyphs("中文"));
         utils.FullScreenSetting.ApplyStored();
         var host = new GameHost(platform, settings);
-        using (platform) host.Run(scene);
+        using (platform)
+        {
+            host.Run(scene);
+            if (platform is RaylibPlatform window) WindowMemory.Write(window.Placement);
+        }
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
     }

@@ -50,6 +50,7 @@ public sealed class RaylibPlatform : IHostPlatform
         // After the check a failing GLFW is rare, and raylib rarely lives through it; when it does, say so.
         if (!RL.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
         RL.SetWindowMinSize(320, 180);
+        Place(settings);
         // Escape is the game's back key, not a way out.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
@@ -69,6 +70,35 @@ public sealed class RaylibPlatform : IHostPlatform
             Log.Info("Sound device ready");
         }
         else Log.Warning("No sound device; the game stays silent");
+    }
+
+    /// <summary>
+    /// The first window fits the monitor it opens on (a 1280 × 720 window on a 1024 × 768 screen
+    /// lost its right quarter); the place and size it had when the game last closed come back.
+    /// </summary>
+    private static void Place(DesktopSettings settings)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        var origin = RL.GetMonitorPosition(monitor);
+        var screen = new WindowPlacement((int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        if (screen.Width <= 0 || screen.Height <= 0) return;
+        var at = RL.GetWindowPosition();
+        bool remembered = !settings.SizeGiven && settings.Remembered != null;
+        var wanted = remembered ? settings.Remembered!.Value : new WindowPlacement((int)at.X, (int)at.Y, settings.Width, settings.Height);
+        var placed = WindowPlacement.Fit(wanted, screen, keepPlace: remembered);
+        if (placed.Width != RL.GetScreenWidth() || placed.Height != RL.GetScreenHeight()) RL.SetWindowSize(placed.Width, placed.Height);
+        RL.SetWindowPosition(placed.X, placed.Y);
+    }
+
+    /// <summary>Where the window stands now and its size, to open there next time; null while it fills the screen.</summary>
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (_fullScreen || RL.IsWindowMinimized()) return null;
+            var at = RL.GetWindowPosition();
+            return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        }
     }
 
     public bool RealTime => true;
