@@ -123,11 +123,13 @@ public sealed class AIDecision : Component
     /// <summary>Seconds the barracks take for a unit of the role at the slot's difficulty.</summary>
     public float trainTime(RoleType a_Type) => mineManager.getTrainInfo(a_Type).time * Difficulty.EnemyTrainTime(Setup.Difficulty);
 
+    /// <summary>Units paid for and waiting to be trained.</summary>
+    public int Queued => _trainCount.Values.Sum();
+
     /// <summary>The second player's train command: as the first player's, refused past the army's places.</summary>
     public bool trainForPlayer(RoleType role)
     {
-        int queued = _trainCount.Values.Sum();
-        if (mineManager.SoliderCount + queued >= Globals.maxSoliderCount || !mineManager.canField(role)
+        if (mineManager.SoliderCount + Queued >= Globals.maxSoliderCount || !mineManager.canField(role)
             || mineManager.Gold < mineManager.getTrainInfo(role).price) return false;
         tryAddMovement(role);
         return true;

@@ -456,7 +456,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// <summary>The places in use and queued; asked every frame, as units also come free and fall.</summary>
     public void updateSolider()
     {
-        int army = managerLeft.SoliderCount + _manager.getTrainCount();
+        int army = OwnSide == managerLeft ? managerLeft.SoliderCount + _manager.getTrainCount() : managerRight.SoliderCount + Commander.Queued;
         if (army == _shownArmy) return;
         _shownArmy = army;
         txtSolider.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", army, Globals.maxSoliderCount);

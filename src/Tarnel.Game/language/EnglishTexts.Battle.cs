@@ -65,5 +65,8 @@ public static partial class EnglishTexts
         ("你输了：{0}", "You lost: {0}"),
         ("对战中断：{0}", "The battle broke off: {0}"),
         ("雕像倒下了", "a statue fell"),
+        ("等待对手……", "Waiting for the other player…"),
+        ("已暂停：按 P 继续", "Paused: P goes on"),
+        ("对手没有回应：{0} 秒后你获胜", "The other player does not answer: you win in {0} s"),
     ];
 }

@@ -133,7 +133,15 @@ public static class BattleScenes
         // Last of the scene, so that a player attached once it is built updates right after it.
         screen.AddComponent<replay.BattleDriver>();
         if (setup.Mode == BattleMode.Replay) ReplayPanel.Build(screen.Transform);
-        if (setup.Mode == BattleMode.Versus) screen.AddComponent<versus.VersusDriver>();
+        if (setup.Mode == BattleMode.Versus) screen.AddComponent<versus.VersusDriver>().status = VersusStatus(screen.Transform);
+    }
+
+    /// <summary>A versus battle's line under the top strip: waiting for the other game, the pause, the wait before the one left wins.</summary>
+    private static Tarnel.Engine.UI.Text VersusStatus(Transform screen)
+    {
+        var line = UiKit.Pin(UiKit.Label("text_versus", screen, new Vector2(0f, -BattleTopBar.Height - 40f), "", 40f, UiLook.Gold), UiKit.TopCentre);
+        line.RectTransform.SizeDelta = new Vector2(1100f, 60f);
+        return line;
     }
 
     private static void Marker(GameObject parent, string name, float x)

@@ -23,6 +23,11 @@ public sealed class VersusDriver : Component, IFramePacer
     private bool _opened, _resumed;
     private int _sentHashes;
 
+    /// <summary>The line that says what the battle waits for; empty while it runs.</summary>
+    public Tarnel.Engine.UI.Text status = null!;
+    public const string WaitingText = "等待对手……", PausedText = "已暂停：按 P 继续", SilentText = "对手没有回应：{0} 秒后你获胜";
+    private float _waitedFor;
+
     public VersusLink Link => _link;
     /// <summary>Whether the last host frame stood still waiting for the other game.</summary>
     public bool Waiting { get; private set; }
@@ -56,6 +61,7 @@ public sealed class VersusDriver : Component, IFramePacer
     {
         var lockstep = _link.Lockstep;
         lockstep.Poll(wallSeconds);
+        showStatus(lockstep, wallSeconds);
         Waiting = false;
         if (_link.Outcome != null || !_opened) return 1;
         if (!_resumed)
@@ -63,6 +69,9 @@ public sealed class VersusDriver : Component, IFramePacer
             // The battle's components started paused in the opening frame; both games begin with the next.
             _resumed = true;
             if (_ui.IsPause) _ui.setPause();
+            // The second player looks at their own statue first.
+            if (_link.Local == BattleSide.Right && Tarnel.Engine.Scenes.SceneManager.FindObjectOfType<utils.SmoothMove>() is { } view)
+                view.glideTo(_ui.managerRight.Transform.Position.X, 0.5f);
         }
         if (lockstep.Ended is { } why)
         {
@@ -83,6 +92,19 @@ public sealed class VersusDriver : Component, IFramePacer
     }
 
     public float Delta(float proposed) => FrameTime;
+
+    /// <summary>Set between frames, as no frame runs while the battle waits: the wait is on screen all the same.</summary>
+    private void showStatus(Lockstep lockstep, float wallSeconds)
+    {
+        _waitedFor = Waiting ? _waitedFor + wallSeconds : 0f;
+        string line = "";
+        if (_link.Outcome != null) { }
+        else if (lockstep.Paused) line = PausedText;
+        else if (lockstep.Silent > 1f)
+            line = string.Format(System.Globalization.CultureInfo.InvariantCulture, SilentText, (int)MathF.Ceiling(Lockstep.LostAfter - lockstep.Silent));
+        else if (_waitedFor > 0.25f) line = WaitingText;
+        if (status.Value != line) status.Value = line;
+    }
 
     protected override void Update()
     {
