@@ -11,13 +11,13 @@ namespace tarnel.ui;
 /// confirmation, and the music and effect switches, which follow the volumes wherever they are
 /// moved (the settings' sliders too). Escape resumes. The battle screen is its one listener, registered once.
 /// </summary>
-public class DialogPause : IDialog, ICancelHandler
+public class DialogPause(DialogPauseView view) : IDialog, ICancelHandler
 {
     public const string LeavePrompt = "确定要退出游戏吗？这将失去本关已有的游戏进度。";
 
-    public Transform img_bg = null!;
-    public Button btn_resume = null!, btn_settings = null!, btn_retry = null!, btn_exit = null!, btn_close = null!;
-    public Toggle _toggleMusic = null!, _toggleEffect = null!;
+    public readonly Transform img_bg = view.Panel;
+    public readonly Button btn_resume = view.Resume, btn_settings = view.Settings, btn_retry = view.Retry, btn_exit = view.Exit, btn_close = view.Close;
+    public readonly Toggle _toggleMusic = view.Music, _toggleEffect = view.Effects;
     private AudioClient? _audioClient;
     private AudioManager? _audioManager;
     /// <summary>Real seconds after the window comes back in which the dialog takes no press.</summary>
@@ -42,7 +42,7 @@ public class DialogPause : IDialog, ICancelHandler
     public void showDialog()
     {
         Transform.SetAsLastSibling();
-        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, img_bg);
+        UIUtils.addShowAction(GameObject, view.Backdrop, img_bg);
         // The keyboard lands on resume, so Enter goes straight back to the battle.
         FocusNavigator.Focus(btn_resume);
     }
@@ -102,7 +102,7 @@ public class DialogPause : IDialog, ICancelHandler
         distributeEvent(type == EDialogEvent.OK ? EDialogEvent.ReturnMap : EDialogEvent.Resume);
     }
 
-    public override void closeDialog() => UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, img_bg);
+    public override void closeDialog() => UIUtils.addCloseAction(GameObject, view.Backdrop, img_bg);
 
     public void OnCancel() => onBtnClick(EDialogEvent.Resume);
 }

@@ -289,18 +289,16 @@ public static class BattleScreen
         bg.AddComponent<Image>().Sprite = UiLook.Panel;
         // Narrower than the panel, clear of the close button in its corner.
         Label("text_title", bg.Transform, new Vector2(0f, 330f), "暂停", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(560f, 90f);
-        var dialog = panel.AddComponent<DialogPause>();
-        dialog.img_bg = bg.Transform;
-        dialog.btn_resume = KeyedButton(BtnResume, bg.Transform, new Vector2(0f, 200f), "继续战斗", KeyCode.P);
-        dialog.btn_settings = KeyedButton(BtnSettings, bg.Transform, new Vector2(0f, 85f), "设置", SettingsKey);
-        dialog.btn_retry = KeyedButton(BtnRetry, bg.Transform, new Vector2(0f, -30f), "重新开始", KeyCode.R);
-        dialog.btn_exit = KeyedButton(BtnExit, bg.Transform, new Vector2(0f, -145f), "返回地图", KeyCode.M);
-        dialog._toggleMusic = Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -285f), "音乐", KeyCode.Y);
-        dialog._toggleEffect = Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", KeyCode.X);
+        KeyedButton(BtnResume, bg.Transform, new Vector2(0f, 200f), "继续战斗", KeyCode.P);
+        KeyedButton(BtnSettings, bg.Transform, new Vector2(0f, 85f), "设置", SettingsKey);
+        KeyedButton(BtnRetry, bg.Transform, new Vector2(0f, -30f), "重新开始", KeyCode.R);
+        KeyedButton(BtnExit, bg.Transform, new Vector2(0f, -145f), "返回地图", KeyCode.M);
+        Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -285f), "音乐", KeyCode.Y);
+        Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", KeyCode.X);
         var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 350f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
         // Escape is the dialog's own back key (it resumes), so the badge only shows it.
         KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyCode.Escape);
-        dialog.btn_close = close;
+        panel.AddComponent(new DialogPause(Views.Bind<DialogPauseView>(panel.Transform)));
     }
 
     private static void BuildResult(Transform root)

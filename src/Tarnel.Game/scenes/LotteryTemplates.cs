@@ -69,12 +69,8 @@ public static class LotteryTemplates
         var strip = Element(TimeBg, obj.Transform, new Vector2(0f, -size * 0.62f), new Vector2(size * 1.1f, size * 0.34f)).AddComponent<Image>();
         strip.Color = UiLook.Ink.WithAlpha(0.8f);
         strip.RaycastTarget = false;
-        var time = Label(TimeText, strip.Transform, Vector2.Zero, "00:00", size * 0.26f, UiLook.Parchment);
-        time.RectTransform.SizeDelta = new Vector2(size * 1.1f, size * 0.34f);
-        var handler = obj.AddComponent<LotteryHandler>();
-        handler._effects.Add(glow);
-        handler._time = time;
-        handler._timeStrip = strip.GameObject;
+        Label(TimeText, strip.Transform, Vector2.Zero, "00:00", size * 0.26f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(size * 1.1f, size * 0.34f);
+        var handler = obj.AddComponent(new LotteryHandler(Views.Bind<LotteryButtonView>(obj.Transform)));
         obj.SetActive(true);
         return handler;
     }

@@ -13,19 +13,19 @@ namespace tarnel;
 /// A lottery button on a screen: lit with its glow while a free spin is ready, grey with the
 /// time left otherwise. A press opens the wheel of its canvas, or says the spin is not ready.
 /// </summary>
-public class LotteryHandler : Component
+public class LotteryHandler(LotteryButtonView view) : Component
 {
     public const string s_key = LotteryUI.key_Lottery;
     public const long _CdTimes = LotteryUI._CdTicks;
     public const string PromptNotReady = "奖励还没有准备好，等会再来看看吧~";
 
-    public Button _button = null!;
-    public List<GameObject> _effects = new();
+    public readonly Button _button = view.Button;
+    public readonly List<GameObject> _effects = [view.Glow];
     public string _normal = art.WheelLook.Of(0);
     public string _gray = art.WheelLook.Gray;
-    public Text _time = null!;
-    /// <summary>What the time sits on, shown and hidden with it; the time alone when none.</summary>
-    public GameObject? _timeStrip;
+    public readonly Text _time = view.Time;
+    /// <summary>What the time sits on, shown and hidden with it.</summary>
+    public readonly GameObject _timeStrip = view.TimeStrip;
     private bool _canLottery;
     /// <summary>The ad strategy when the button came up.</summary>
     public int _AdverStrategy;
@@ -36,7 +36,6 @@ public class LotteryHandler : Component
 
     protected override void Awake()
     {
-        _button = GetComponent<Button>()!;
         _button.OnClick.AddListener(onBtnClick);
         _time.Value = "00:00";
         _AdverStrategy = NativeBridge.Instance?.adverStrategy ?? 0;
@@ -51,7 +50,7 @@ public class LotteryHandler : Component
         foreach (var effect in _effects) effect.SetActive(_canLottery);
         var face = _button.GetComponent<Image>();
         if (face != null) face.Sprite = _canLottery ? _normal : _gray;
-        (_timeStrip ?? _time.GameObject).SetActive(!_canLottery);
+        _timeStrip.SetActive(!_canLottery);
     }
 
     protected override void Update()
