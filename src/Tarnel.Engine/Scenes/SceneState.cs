@@ -208,8 +208,10 @@ public sealed class SceneState
             if (!obj.ActiveSelf || obj.IsDestroyed) return false;
             if (stop(obj)) return true;
             if (rootsOnly) return false;
-            foreach (var c in obj.Transform.Children)
-                if (Walk(c.GameObject)) return true;
+            // By index: an enumerator through the read-only list would be boxed at every object.
+            var t = obj.Transform;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (Walk(t.GetChild(i).GameObject)) return true;
             return false;
         }
         if (ActiveScene != null)
