@@ -16,7 +16,7 @@ namespace tarnel.ui;
 /// laid out without gaps: no next after the last level, the panel shorter without the video.
 /// The dialog stays open: the battle screen changes scene or opens the shop over it. Escape goes home.
 /// </summary>
-public class DialogResult : IDialog, IAdverListener, ICancelHandler
+public class DialogResult(DialogResultView view) : IDialog, IAdverListener, ICancelHandler
 {
     public const string DoubleSucc = "已获得{0}宝石奖励";
     public const string DoubleFail = "未完整观看视频广告，无法获取双倍奖励";
@@ -29,10 +29,10 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
     private const float BannerY = 330f, PromptY = 150f, RewardY = 10f, ButtonY = -140f, DoubleY = -275f;
     private const float ButtonSpacing = 330f, RewardGap = 20f;
 
-    public Transform _img_bg = null!;
-    private GameObject flag_success = null!, flag_failed = null!;
-    private Text text_prompt = null!, text_diamond = null!, text_points = null!, text_time = null!;
-    private Button btn_next = null!, btn_home = null!, btn_retry = null!, btn_shop = null!, btn_double = null!, btn_watch = null!;
+    public readonly Transform _img_bg = view.Panel;
+    private readonly GameObject flag_success = view.Won, flag_failed = view.Lost;
+    private readonly Text text_prompt = view.Prompt, text_diamond = view.Diamonds, text_points = view.Points, text_time = view.Time;
+    private readonly Button btn_next = view.Next, btn_home = view.Home, btn_retry = view.Retry, btn_shop = view.Shop, btn_double = view.Double, btn_watch = view.Watch;
     private bool _initComplete;
     private bool _isSucc;
     private string _prompt = "";
@@ -52,7 +52,7 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
     protected override void OnEnable()
     {
         NativeBridge.Instance?.addListener(this);
-        UIUtils.addShowAction(GameObject, GetComponent<Image>()!, _img_bg);
+        UIUtils.addShowAction(GameObject, view.Backdrop, _img_bg);
         if (NativeBridge.Instance?.adverStrategy == 3) NativeBridge.Instance.showInsertAd();
     }
 
@@ -62,19 +62,6 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
     {
         _initComplete = false;
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
-        var bg = _img_bg;
-        flag_success = bg.FindRequired(BattleScreen.FlagSuccess)!.GameObject;
-        flag_failed = bg.FindRequired(BattleScreen.FlagFailed)!.GameObject;
-        text_prompt = TextOf(bg, BattleScreen.ImgPrompt);
-        text_diamond = TextOf(bg, BattleScreen.ImgDiamond);
-        text_points = TextOf(bg, BattleScreen.ImgPoints);
-        text_time = TextOf(bg, BattleScreen.ImgTime);
-        btn_next = ButtonOf(bg, BattleScreen.BtnNext);
-        btn_home = ButtonOf(bg, BattleScreen.BtnHome);
-        btn_retry = ButtonOf(bg, BattleScreen.BtnRetry);
-        btn_shop = ButtonOf(bg, BattleScreen.BtnShop);
-        btn_double = ButtonOf(bg, BattleScreen.BtnDouble);
-        btn_watch = ButtonOf(bg, BattleScreen.BtnWatch);
         btn_watch.OnClick.AddListener(() => onBtnClick(EDialogEvent.Watch));
         btn_next.OnClick.AddListener(() => onBtnClick(EDialogEvent.NextLevel));
         btn_home.OnClick.AddListener(() => onBtnClick(EDialogEvent.ReturnMap));
@@ -85,10 +72,6 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         // Filled in place: sorting it to the top again here would cover a prompt shown over it since.
         Fill();
     }
-
-    private static Text TextOf(Transform bg, string holder) => bg.FindRequired(holder + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
-
-    private static Button ButtonOf(Transform bg, string name) => bg.FindRequired(name)!.GameObject.GetComponent<Button>()!;
 
     /// <summary>A result without upgrade points or a next level.</summary>
     public void showResult(bool is_success, string prompt, int diamond, int time) => showResult(is_success, prompt, diamond, time, 0, null);
@@ -123,7 +106,7 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         flag_failed.SetActive(!_isSucc);
         btn_next.GameObject.SetActive(_nextLevel != null);
         if (_nextLevel is int next)
-            btn_next.Transform.Find(UiKit.ButtonText)!.GameObject.GetComponent<Text>()!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, NextCaption, next + 1);
+            view.NextCaption.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, NextCaption, next + 1);
         btn_retry.GameObject.SetActive(_nextLevel == null);
         arrange();
         // A prompt shown over the result since keeps the focus on its own button.
@@ -217,7 +200,7 @@ public class DialogResult : IDialog, IAdverListener, ICancelHandler
         }
     }
 
-    public override void closeDialog() => UIUtils.addCloseAction(GameObject, GetComponent<Image>()!, _img_bg);
+    public override void closeDialog() => UIUtils.addCloseAction(GameObject, view.Backdrop, _img_bg);
 
     public void OnCancel() => onBtnClick(EDialogEvent.ReturnMap);
 }

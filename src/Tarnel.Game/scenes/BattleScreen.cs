@@ -323,7 +323,7 @@ public static class BattleScreen
         // Wide enough for the longer words of the other language on one line.
         KeyedButton(BtnDouble, bg.Transform, Vector2.Zero, "看视频 双倍宝石", KeyCode.V, width: 600f);
         KeyedButton(BtnWatch, bg.Transform, Vector2.Zero, WatchText, WatchKey, width: 290f);
-        panel.AddComponent<DialogResult>()._img_bg = bg.Transform;
+        panel.AddComponent(new DialogResult(Views.Bind<DialogResultView>(panel.Transform)));
     }
 
     private static void Banner(string name, Transform bg, string sprite, string caption, Color ink)
