@@ -93,7 +93,7 @@ public static class GameMapScene
         why.RectTransform.SizeDelta = new Vector2(380f, 36f);
         why.Wrap = false;
 
-        var upgradeLayer = UpgradeTemplates.BuildLayer(canvas.Transform).Root;
+        UpgradeTemplates.BuildLayer(canvas.Transform);
 
         var loading = Stretch(PanelLoading, canvas.Transform);
         loading.AddComponent<Image>().Color = UiLook.Night.WithAlpha(0.85f);
@@ -106,13 +106,9 @@ public static class GameMapScene
         bar.FillAmount = 0f;
         loading.SetActive(false);
 
-        var replayList = ReplayListTemplates.Build(canvas.Transform);
+        ReplayListTemplates.Build(canvas.Transform);
 
-        var screen = canvas.AddComponent<GameMapUI>();
-        screen.replayList = replayList;
-        screen.ui_map = map;
-        screen.ui_upgrade = upgradeLayer;
-        screen.loading_bar = bar;
+        canvas.AddComponent(new GameMapUI(Views.Bind<GameMapView>(canvas.Transform)));
     }
 
     private static GameObject CornerMark(string name, Transform parent, string sprite, Vector2 size)

@@ -21,7 +21,7 @@ namespace tarnel.ui;
 /// The first visit tells the opening story; later visits point the tutorial at the upgrade
 /// button, then at the shop.
 /// </summary>
-public class GameMapUI : Component, IUpdateMoney, ICancelHandler
+public class GameMapUI(GameMapView view) : Component, IUpdateMoney, ICancelHandler
 {
     public enum LayerType { Map = 0, Upgrade = 1, Shop = 2 }
 
@@ -37,16 +37,16 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     public static readonly string[] ResourceGroups = ["Textures", "Prefabs"];
 
     public string uuid { get; set; } = Rng.NewId();
-    public GameObject ui_map = null!, ui_upgrade = null!;
-    public tarnel.replay.ReplayListUI replayList = null!;
+    public readonly GameObject ui_map = view.Map, ui_upgrade = view.Upgrade;
+    public readonly tarnel.replay.ReplayListUI replayList = view.Replays;
     public GameObject? ui_shop;
-    public Image? loading_bar;
-    private Text text_diamond = null!, text_upgrade = null!;
-    private GameObject _red_circle_upgrade = null!;
+    public readonly Image loading_bar = view.LoadingBar;
+    private readonly Text text_diamond = view.Diamonds, text_upgrade = view.Points;
+    private readonly GameObject _red_circle_upgrade = view.UpgradeBadge;
     private int selectedLevel, currMaxLevel;
-    private readonly Button[] levels = new Button[Globals.normalLevelCount];
-    private RectTransform _ani_selected = null!;
-    private int currProgressId;
+    private readonly Button[] levels = view.Levels;
+    private readonly RectTransform _ani_selected = view.Marker;
+    private readonly int currProgressId = GameTmpConfigure.getInstance().getSelectedProgress();
     private game_progress _progress = null!;
     private AudioClient? _audioClient;
     private bool _loading;
@@ -59,42 +59,33 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         var server = Server.getInstance();
         server.addObserver(this);
         _audioClient = GameObject.FindWithTag(SceneAudio.UiAudio)?.GetComponent<AudioClient>();
-        currProgressId = GameTmpConfigure.getInstance().getSelectedProgress();
         _progress = server.getGameProgress(currProgressId) ?? throw new InvalidOperationException($"No save slot {currProgressId} is selected");
         selectedLevel = currMaxLevel = Math.Min(_progress.currLevel, Globals.normalLevelCount - 1);
 
-        var aim = ui_map.Transform.Find(LayerAim)!;
         for (int i = 0; i < levels.Length; i++)
         {
             int level = i;
-            levels[i] = aim.Find(LevelButton(i))!.GameObject.GetComponent<Button>()!;
             levels[i].OnClick.AddListener(() => onLevelBtnClick(level));
         }
-        _ani_selected = (RectTransform)aim.Find(Marker)!;
         selectLevel(selectedLevel);
         addLocks();
 
-        var ui = ui_map.Transform.Find(LayerUi)!;
-        foreach (var (name, type) in new[] { (BtnStart, "start"), (BtnShop, "shop"), (BtnReturn, "return"), (BtnUpgrade, "upgrade"), (BtnEndless, "endless"), (BtnReplays, "replays") })
-            ui.Find(name)!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => onGameCtrlClick(type));
-        _red_circle_upgrade = ui.Find(BtnUpgrade)!.Find(RedCircle)!.GameObject;
-        text_diamond = ui.Find(ImgDiamond)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
-        text_upgrade = ui.Find(ImgUpgrade)!.Find(CounterText)!.GameObject.GetComponent<Text>()!;
-        showEndlessState(ui.Find(BtnEndless)!);
+        foreach (var (button, type) in new[] { (view.Start, "start"), (view.Shop, "shop"), (view.Return, "return"), (view.UpgradeButton, "upgrade"), (view.Endless, "endless"), (view.ReplaysButton, "replays") })
+            button.OnClick.AddListener(() => onGameCtrlClick(type));
+        showEndlessState();
     }
 
     /// <summary>Whether endless mode is open for the slot; when it is not, a line under its button says which win opens it.</summary>
     public bool EndlessOpen { get; private set; }
 
-    private void showEndlessState(Transform button)
+    private void showEndlessState()
     {
         var server = Server.getInstance();
         EndlessOpen = server.isEndlessOpen(currProgressId);
-        button.GameObject.SetActive(server.EndlessOpensAfter != null);
-        var why = button.Find(EndlessLockText)!.GameObject;
-        why.SetActive(!EndlessOpen);
-        if (!EndlessOpen) why.GetComponent<Text>()!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, EndlessWinFirst, (server.EndlessOpensAfter ?? 0) + 1);
-        button.GameObject.GetComponent<Image>()!.Sprite = EndlessOpen ? tarnel.art.UiLook.Button : tarnel.art.UiLook.ButtonGray;
+        view.Endless.GameObject.SetActive(server.EndlessOpensAfter != null);
+        view.EndlessWhy.GameObject.SetActive(!EndlessOpen);
+        if (!EndlessOpen) view.EndlessWhy.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, EndlessWinFirst, (server.EndlessOpensAfter ?? 0) + 1);
+        view.EndlessFace.Sprite = EndlessOpen ? tarnel.art.UiLook.Button : tarnel.art.UiLook.ButtonGray;
     }
 
     /// <summary>What endless mode's button says until it is open: the level whose win opens it.</summary>
@@ -214,10 +205,10 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
         {
             var request = Resources.LoadAsync(group);
             yield return request;
-            ShowLoading(loading_bar!.FillAmount + 1f / (ResourceGroups.Length + 1));
+            ShowLoading(loading_bar.FillAmount + 1f / (ResourceGroups.Length + 1));
         }
         var load = SceneManager.LoadSceneAsync(name);
-        float start = loading_bar!.FillAmount;
+        float start = loading_bar.FillAmount;
         while (!load.IsDone)
         {
             ShowLoading(start + (1f - start) * load.Progress);
@@ -227,7 +218,6 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
 
     private void ShowLoading(float progress)
     {
-        if (loading_bar == null) return;
         loading_bar.Transform.Parent!.GameObject.SetActive(true);
         loading_bar.Transform.Parent.SetAsLastSibling();
         loading_bar.FillAmount = progress;
@@ -266,16 +256,14 @@ public class GameMapUI : Component, IUpdateMoney, ICancelHandler
     {
         if (_storyOpen) return;
         var guide = GuidStrategy.Instance;
-        var ui = ui_map.Transform.Find(LayerUi)!;
         if (guide.needMapGuid(ESMap.OpenUpgrade))
-            GuidComponent.showGuid((RectTransform)ui.Find(BtnUpgrade)!, UpgradeGuide, () => guide.completMapGuid(ESMap.OpenUpgrade), guide.skipMapGuid);
+            GuidComponent.showGuid((RectTransform)view.UpgradeButton.Transform, UpgradeGuide, () => guide.completMapGuid(ESMap.OpenUpgrade), guide.skipMapGuid);
         else if (guide.needMapGuid(ESMap.OpenShop))
-            GuidComponent.showGuid((RectTransform)ui.Find(BtnShop)!, ShopGuide, () => guide.completMapGuid(ESMap.OpenShop), guide.skipMapGuid);
+            GuidComponent.showGuid((RectTransform)view.Shop.Transform, ShopGuide, () => guide.completMapGuid(ESMap.OpenShop), guide.skipMapGuid);
     }
 
     public void updateMoney()
     {
-        if (text_diamond == null) return;
         text_diamond.Value = Server.getInstance().getDiamond().ToString(CultureInfo.InvariantCulture);
         text_upgrade.Value = _progress.upgradePoint.ToString(CultureInfo.InvariantCulture);
         _red_circle_upgrade.SetActive(_progress.upgradePoint > 0);
