@@ -22,6 +22,7 @@ public sealed class InputEdges
     private Vector2 _pointer = new(float.NaN);
     private bool _pointerMoved;
     private float _wheel;
+    private readonly List<int> _typed = new();
 
     /// <summary>The left button's state and the pointer's place, as seen now.</summary>
     public void SeePointer(bool down, Vector2 at)
@@ -70,6 +71,9 @@ public sealed class InputEdges
 
     public void SeeWheel(float move) => _wheel += move;
 
+    /// <summary>A character the window's text queue gave (a code point).</summary>
+    public void SeeTyped(int codepoint) => _typed.Add(codepoint);
+
     /// <summary>Hands what was seen to the frame's input, changes only, and starts the next frame's collection.</summary>
     public void Flush(InputState input)
     {
@@ -88,6 +92,8 @@ public sealed class InputEdges
             }
         }
         _edges.Clear();
+        foreach (int c in _typed) input.Type(c);
+        _typed.Clear();
         input.Wheel = _wheel;
         _wheel = 0f;
     }

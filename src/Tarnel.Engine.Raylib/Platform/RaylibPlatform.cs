@@ -150,6 +150,7 @@ public sealed class RaylibPlatform : IHostPlatform
         for (int pressed; (pressed = RL.GetKeyPressed()) != 0;)
             if (KeyMap.Of((KeyboardKey)pressed) is KeyCode key) _edges.SeeKeyPressed(key, RL.IsKeyDown((KeyboardKey)pressed));
         foreach (var (key, raylibKey) in KeyMap.All) _edges.SeeKey(key, RL.IsKeyDown(raylibKey));
+        for (int typed; (typed = RL.GetCharPressed()) != 0;) _edges.SeeTyped(typed);
         PadMap.See(_edges);
     }
 

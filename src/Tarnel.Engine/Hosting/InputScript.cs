@@ -20,14 +20,15 @@ namespace Tarnel.Engine.Hosting;
 /// 70      keyup   Space
 /// 80      pad     South        a gamepad's button: pressed on frame 80, released on frame 81
 /// 90      paddown DpadDown     (and padup); the buttons are those of PadButton
+/// 95      type    127.0.0.1    characters typed on frame 95 (what a text field takes)
 /// </code>
 /// Blank lines and text after '#' are ignored.
 /// </summary>
 public sealed class InputScript
 {
-    private enum Kind { Down, Up, Move, KeyDown, KeyUp, PadDown, PadUp }
+    private enum Kind { Down, Up, Move, KeyDown, KeyUp, PadDown, PadUp, Type }
 
-    private readonly record struct Step(int Frame, Kind Kind, Vector2 Canvas, KeyCode Key, PadButton Pad = default);
+    private readonly record struct Step(int Frame, Kind Kind, Vector2 Canvas, KeyCode Key, PadButton Pad = default, string Text = "");
 
     private readonly Step[] _steps;
     private int _next;
@@ -93,8 +94,12 @@ public sealed class InputScript
                 break;
             case "paddown": steps.Add(new Step(frame, Kind.PadDown, default, KeyCode.None, Pad(words))); break;
             case "padup": steps.Add(new Step(frame, Kind.PadUp, default, KeyCode.None, Pad(words))); break;
+            case "type":
+                if (words.Length != 3) throw new FormatException("'type' needs the characters to type, one word without spaces");
+                steps.Add(new Step(frame, Kind.Type, default, KeyCode.None, Text: words[2]));
+                break;
             default:
-                throw new FormatException($"unknown action '{words[1]}' (click, down, up, move, key, keydown, keyup, pad, paddown, padup)");
+                throw new FormatException($"unknown action '{words[1]}' (click, down, up, move, key, keydown, keyup, pad, paddown, padup, type)");
         }
     }
 
@@ -140,6 +145,9 @@ public sealed class InputScript
                 case Kind.KeyUp: input.Release(step.Key); break;
                 case Kind.PadDown: input.PadPress(step.Pad); break;
                 case Kind.PadUp: input.PadRelease(step.Pad); break;
+                case Kind.Type:
+                    foreach (var rune in step.Text.EnumerateRunes()) input.Type(rune.Value);
+                    break;
             }
         }
     }

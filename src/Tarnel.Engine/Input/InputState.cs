@@ -16,6 +16,8 @@ public sealed class InputState
     public readonly HashSet<PadButton> PadHeld = new();
     /// <summary>Whether a gamepad was the last thing used: the badges then show its buttons.</summary>
     public bool PadLast;
+    /// <summary>The characters typed this frame, in order (what a text field takes).</summary>
+    public readonly System.Text.StringBuilder Typed = new();
 
     /// <summary>Clears the one-frame edges; held state stays.</summary>
     public void BeginFrame()
@@ -25,7 +27,17 @@ public sealed class InputState
         Wheel = 0f;
         KeysPressed.Clear();
         KeysReleased.Clear();
+        Typed.Clear();
     }
+
+    /// <summary>A character typed: only printable ones are kept, and at most a line's worth a frame.</summary>
+    public void Type(int codepoint)
+    {
+        if (Typed.Length >= MaxTypedPerFrame || codepoint < 0x20 || codepoint == 0x7F || codepoint > 0x10FFFF || codepoint is >= 0xD800 and <= 0xDFFF) return;
+        Typed.Append(char.ConvertFromUtf32(codepoint));
+    }
+
+    public const int MaxTypedPerFrame = 256;
 
     public void Press(KeyCode key)
     {

@@ -20,6 +20,8 @@ public sealed class KeyShortcut : Component
     {
         if (Key == KeyCode.None || !KeyInput.GetKeyDown(Key) || ShiftHeld != Shift) return;
         if (EngineContext.Current.Focus.WasUsed(Key)) return;
+        // A letter typed into a field is the field's.
+        if (FocusNavigator.Current is InputField && InputField.Types(Key)) return;
         if (Transform is RectTransform rt && CanvasSystem.ClickTargetAt(rt) is { } control && control.GameObject == GameObject)
         {
             EngineContext.Current.Focus.Used(Key);
