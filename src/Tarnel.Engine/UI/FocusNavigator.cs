@@ -22,6 +22,9 @@ public static class FocusNavigator
     /// <summary>Gives the focus to <paramref name="control"/> (null clears it).</summary>
     public static void Focus(Selectable? control) => S.Focus(control);
 
+    /// <summary>Moves the focus to <paramref name="control"/> without giving the last one back later.</summary>
+    public static void MoveTo(Selectable control) => S.MoveTo(control);
+
     /// <summary>The controls a click could reach now, in reading order.</summary>
     public static List<Selectable> Reachable() => S.Reachable();
 

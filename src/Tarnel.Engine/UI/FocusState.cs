@@ -50,6 +50,13 @@ public sealed class FocusState
         Current = control;
     }
 
+    /// <summary>Moves the focus to <paramref name="control"/> for good: the one it leaves is not given it back (a field the pointer chose).</summary>
+    public void MoveTo(Selectable control)
+    {
+        _suspended.Remove(control);
+        Current = control;
+    }
+
     private void Suspend(Selectable control)
     {
         _suspended.Remove(control);

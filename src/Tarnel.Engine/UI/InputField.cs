@@ -38,7 +38,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (IsInteractable()) FocusNavigator.Focus(this);
+        if (IsInteractable()) FocusNavigator.MoveTo(this);
     }
 
     protected internal override void Update()

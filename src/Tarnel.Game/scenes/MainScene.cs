@@ -6,6 +6,7 @@ using Tarnel.Engine;
 using Tarnel.Engine.Audio;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Scenes;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
 using static tarnel.scenes.UiKit;
 
@@ -23,6 +24,8 @@ public static class MainScene
     public const string BtnStart = "btnStart", PanelSubMenu = "panel_sub_menu", SignImage = "btn_1_Image";
     public const string ToggleEffect = "toggle_effect", ToggleMusic = "toggle_music", BtnMore = "btn_more", BtnYszc = "btn_yszc";
     public const string BtnSettings = "btn_settings";
+    public const string BtnVersus = "btn_versus", PanelVersus = "panel_versus", FieldPort = "field_port", FieldAddress = "field_address";
+    public const string BtnHost = "btn_host", BtnJoin = "btn_join", TextVersusStatus = "text_status";
     public const string BtnReturn = "btn_return", Item0 = "item0", Item1 = "item1";
     public const string PanelCreate = "panel_create", PanelItems = "panel_items", BtnMain = "btn_main";
     public const string ProgressItem = "Prefabs/progress_item";
@@ -107,7 +110,47 @@ public static class MainScene
         }
         BackButton(BtnReturn, create.Transform);
 
+        var versusButton = Pin(CaptionedButton(BtnVersus, main.Transform, new Vector2(170f, 70f), new Vector2(260f, 90f), "对战", UiLook.ButtonGray), BottomLeft);
+        var versus = BuildVersus(canvas.Transform);
+
         canvas.AddComponent(new GameMainUI(Views.Bind<MainView>(canvas.Transform))).logo = [null, null, null, null, logo];
+        VersusUI.Attach(Views.Bind<VersusView>(versus.Transform), versusButton, main);
+    }
+
+    /// <summary>Two players on one network: host on a port, or join an address; the line below says what the connection does.</summary>
+    private static GameObject BuildVersus(Transform canvas)
+    {
+        var panel = Stretch(PanelVersus, canvas);
+        panel.AddComponent<Image>().Color = UiLook.Night.WithAlpha(0.94f);
+        panel.SetActive(false);
+        Label("text_title", panel.Transform, new Vector2(0f, 330f), "两人对战", 72f, UiLook.Gold);
+        Label("text_hint", panel.Transform, new Vector2(0f, 240f), "两台电脑在同一网络中：一方建立对战，另一方输入它的地址加入。", 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(1500f, 50f);
+        Field(panel.Transform, "text_port", "端口", FieldPort, 110f);
+        Field(panel.Transform, "text_address", "地址", FieldAddress, -60f);
+        KeyBadge(CaptionedButton(BtnHost, panel.Transform, new Vector2(470f, 110f), new Vector2(320f, 110f), "建立对战"), KeyCode.H);
+        KeyBadge(CaptionedButton(BtnJoin, panel.Transform, new Vector2(470f, -60f), new Vector2(320f, 110f), "加入对战"), KeyCode.J);
+        Label(TextVersusStatus, panel.Transform, new Vector2(0f, -230f), "", 36f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(1500f, 110f);
+        BackButton(BtnReturn, panel.Transform);
+        return panel;
+    }
+
+    /// <summary>The key that presses <paramref name="button"/>, on a badge at its left end.</summary>
+    private static void KeyBadge(Button button, KeyCode key)
+    {
+        button.GameObject.AddComponent<KeyShortcut>().Key = key;
+        KeyFace(Element("key", button.Transform, new Vector2(-120f, 0f), new Vector2(48f, 44f)).Transform, KeyShortcut.Caption(key));
+    }
+
+    /// <summary>A caption and a one-line text field beside it.</summary>
+    private static void Field(Transform panel, string captionName, string caption, string name, float y)
+    {
+        Label(captionName, panel, new Vector2(-560f, y), caption, 44f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(240f, 70f);
+        var box = Element(name, panel, new Vector2(-60f, y), new Vector2(640f, 96f)).AddComponent<Image>();
+        box.Color = UiLook.Ink;
+        var text = Label(ButtonText, box.Transform, Vector2.Zero, "", 44f, UiLook.Parchment);
+        text.RectTransform.SizeDelta = new Vector2(600f, 80f);
+        text.Wrap = false;
+        box.GameObject.AddComponent<InputField>().TextComponent = text;
     }
 
     private static void BackButton(string name, Transform parent)

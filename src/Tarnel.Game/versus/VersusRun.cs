@@ -39,23 +39,41 @@ public static class VersusRun
         {
             if (loaded != MainScene.Name) return;
             SceneManager.SceneLoaded -= onLoaded;
-            VersusMessage.Welcome? battle = null;
-            if (hosting)
-            {
-                var level = XMLConfigure.getInstance().getLevelConfigureById(Server.getInstance().getLevelId(levelIndex, 0));
-                if (level.statueType == -1)
-                {
-                    connection.Failed = $"level {levelIndex} has no enemy statue; a versus battle needs both";
-                    return;
-                }
-                battle = new VersusMessage.Welcome(levelIndex, EvenSlot(), seed);
-            }
-            var handshake = new Handshake(transport, battle);
-            var shaker = new GameObject("versus_handshake");
-            shaker.AddComponent<Shaker>().Begin(handshake, transport, connection, script);
+            begin(connection, transport, hosting, levelIndex, seed, script, paced: true);
         }
         SceneManager.SceneLoaded += onLoaded;
         return connection;
+    }
+
+    /// <summary>
+    /// From the menu: shakes hands over <paramref name="transport"/> while the menu goes on, then
+    /// loads the agreed battle; the menu watches the answer and may cancel it.
+    /// </summary>
+    public static Connection connect(IVersusTransport transport, bool hosting, int levelIndex, int seed)
+    {
+        var connection = new Connection();
+        begin(connection, transport, hosting, levelIndex, seed, [], paced: false);
+        return connection;
+    }
+
+    private static void begin(Connection connection, IVersusTransport transport, bool hosting, int levelIndex, int seed, IReadOnlyList<BattleCommand> script, bool paced)
+    {
+        VersusMessage.Welcome? battle = null;
+        if (hosting)
+        {
+            var level = XMLConfigure.getInstance().getLevelConfigureById(Server.getInstance().getLevelId(levelIndex, 0));
+            if (level.statueType == -1)
+            {
+                connection.Failed = $"level {levelIndex} has no enemy statue; a versus battle needs both";
+                return;
+            }
+            battle = new VersusMessage.Welcome(levelIndex, EvenSlot(), seed);
+        }
+        var handshake = new Handshake(transport, battle);
+        var shaker = new GameObject("versus_handshake");
+        connection.Transport = transport;
+        connection.Shaker = shaker.AddComponent<Shaker>();
+        connection.Shaker.Begin(handshake, transport, connection, script, paced);
     }
 
     /// <summary>Where a connection stands: the link once the battle is loaded, or why there is none.</summary>
@@ -63,10 +81,24 @@ public static class VersusRun
     {
         public VersusLink? Link { get; internal set; }
         public string? Failed { get; internal set; }
+        internal IVersusTransport? Transport { get; set; }
+        internal Shaker? Shaker { get; set; }
+
+        /// <summary>Gives up a handshake still under way: nothing waits any more and the connection closes.</summary>
+        public void Cancel()
+        {
+            if (Link != null || Failed != null) return;
+            Failed = "cancelled";
+            if (Shaker != null && !Shaker.IsDestroyed) GameObject.Destroy(Shaker.GameObject);
+            Transport?.Dispose();
+        }
     }
 
-    /// <summary>Polls the handshake once a host frame on the menu, on the wall clock, then loads the agreed battle.</summary>
-    private sealed class Shaker : Component, IFramePacer
+    /// <summary>
+    /// Polls the handshake, on the wall clock, then loads the agreed battle: paced, once a host frame
+    /// in place of the frames (the command line's games wait doing nothing); else once a frame of a menu that goes on.
+    /// </summary>
+    internal sealed class Shaker : Component, IFramePacer
     {
         private Handshake _handshake = null!;
         private IVersusTransport _transport = null!;
@@ -74,15 +106,31 @@ public static class VersusRun
         private IReadOnlyList<BattleCommand> _script = [];
         private float _waited;
 
-        public void Begin(Handshake handshake, IVersusTransport transport, Connection connection, IReadOnlyList<BattleCommand> script)
+        private bool _paced;
+
+        public void Begin(Handshake handshake, IVersusTransport transport, Connection connection, IReadOnlyList<BattleCommand> script, bool paced)
         {
-            (_handshake, _transport, _connection, _script) = (handshake, transport, connection, script);
-            FramePacing.Pacer = this;
+            (_handshake, _transport, _connection, _script, _paced) = (handshake, transport, connection, script, paced);
+            if (paced) FramePacing.Pacer = this;
+        }
+
+        protected override void Update()
+        {
+            if (!_paced && _connection.Link == null && _connection.Failed == null) poll(Time.UnscaledDeltaTime);
         }
 
         public int Steps(float wallSeconds)
         {
             if (_connection.Link != null || _connection.Failed != null) return 1;
+            if (poll(wallSeconds)) return 1;
+            // Waiting runs no frame: no game time passes, and a headless run does not spin.
+            Thread.Sleep(1);
+            return 0;
+        }
+
+        /// <summary>One look at the handshake; true once it has come to an end either way.</summary>
+        private bool poll(float wallSeconds)
+        {
             _handshake.Poll();
             _waited += wallSeconds;
             if (_handshake.Failed is { } failed) _connection.Failed = failed;
@@ -93,10 +141,7 @@ public static class VersusRun
                 Log.Error("Versus: " + _connection.Failed);
                 release();
             }
-            if (_connection.Link != null || _connection.Failed != null) return 1;
-            // Waiting runs no frame: no game time passes, and a headless run does not spin.
-            Thread.Sleep(1);
-            return 0;
+            return _connection.Link != null || _connection.Failed != null;
         }
 
         public float Delta(float proposed) => proposed;
@@ -127,6 +172,8 @@ public static class VersusRun
                 if (script.Count > 0) GameObject.FindWithTag(BattleScenes.GameMainUITag)!.AddComponent<ScriptedPlayer>().Load(script);
             }
             SceneManager.SceneLoaded += attach;
+            // The battle starts with nothing focused: Enter pressed on the menu's button must not go on to train.
+            Tarnel.Engine.UI.FocusNavigator.Focus(null);
             SceneManager.LoadScene(scene);
         }
     }
