@@ -5,7 +5,7 @@
 # last frame written as PNG. Two runs on one machine give the same pixels.
 #   tools/screens.sh              every shot at 1280x720 and 1024x768
 #   tools/screens.sh battle-start only the shots whose name starts so
-# Needs Xvfb (and the .NET SDK); SCREENS_DISPLAY picks the display number (default 97), SCREENS_OUT
+# Needs Xvfb and xdotool (and the .NET SDK); SCREENS_DISPLAY picks the display number (default 97), SCREENS_OUT
 # another folder for the pictures (CI makes the demo there and compares it with the one kept here).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -19,8 +19,10 @@ work="$(mktemp -d)"
 
 Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
 xvfb=$!
-trap 'kill "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
-sleep 1
+trap 'kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null; rm -rf "$work"' EXIT
+# Until the server answers (a display just given up by an earlier run takes a moment to free).
+for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 && break; sleep 0.1; done
+DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || { echo "Xvfb did not start on $display" >&2; exit 1; }
 
 dotnet build src/Tarnel.App -v quiet -nologo >/dev/null
 
@@ -31,12 +33,12 @@ shots=(
   "demo|120|--scene Demo"
   "battle-start|80|--level 0 --script $attack"
   "battle-mid|1500|--level 0 --script $attack"
-  "battle-fast|1500|--level 0 --script $attack --input $scripts/speed.txt"
+  "battle-fast|800|--level 0 --script $attack --input $scripts/speed.txt"
   "battle-wave|1200|--level 3 --player steady"
   "battle-prop|400|--level 0 --script $attack --input $scripts/prop-active.txt"
   "result-win|2800|--level 0 --script $attack"
   "result-loss|1700|--level 5 --player idle"
-  "map-after-battle|1900|--level 5 --player idle --input $scripts/result-home.txt"
+  "map-after-battle|1880|--level 5 --player idle --input $scripts/result-home.txt"
 )
 
 for size in 1280x720 1024x768; do

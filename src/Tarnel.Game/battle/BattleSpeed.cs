@@ -18,6 +18,7 @@ public sealed class BattleSpeed : Component, IFramePacer
 
     private GameBaseLayer _ui = null!;
     private Text _caption = null!;
+    private Image _face = null!;
 
     /// <summary>Whether the player asked for twice the speed.</summary>
     public bool IsFast { get; private set; }
@@ -28,6 +29,7 @@ public sealed class BattleSpeed : Component, IFramePacer
     {
         var button = Transform.FindRequired(scenes.BattleTopBar.Root + "/" + scenes.BattleTopBar.BtnSpeed)!.GameObject.GetComponent<Button>()!;
         _caption = button.Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
+        _face = button.GameObject.GetComponent<Image>()!;
         // A replay keeps its own speeds; a versus battle plays at the pace both games can keep.
         if (_ui.Session.Mode is BattleMode.Replay or BattleMode.Versus) button.GameObject.SetActive(false);
         else button.OnClick.AddListener(toggle);
@@ -37,7 +39,8 @@ public sealed class BattleSpeed : Component, IFramePacer
     {
         IsFast = !IsFast;
         _caption.Value = IsFast ? Doubled : Normal;
-        _caption.Color = IsFast ? art.UiLook.Gold : art.UiLook.Parchment;
+        // Grey at speed 1, lit while the battle runs fast, so the speed is seen at a glance.
+        _face.Sprite = IsFast ? art.UiLook.Button : art.UiLook.ButtonGray;
         if (IsFast) FramePacing.Pacer ??= this;
         else release();
     }

@@ -60,7 +60,7 @@ public static class BattleTopBar
         bar.fieldMap = map.AddComponent<FieldMap>();
 
         // The battle's speed, between the map and the enemy's end: its caption says the speed it plays at.
-        var speed = Pin(CaptionedButton(BtnSpeed, strip.Transform, new Vector2(-SideWidth - Margin - SpeedWidth / 2f, 0f), new Vector2(SpeedWidth, Height - 12f), "1×"), new Vector2(1f, 0.5f));
+        var speed = Pin(CaptionedButton(BtnSpeed, strip.Transform, new Vector2(-SideWidth - Margin - SpeedWidth / 2f, 0f), new Vector2(SpeedWidth, Height - 12f), "1×", UiLook.ButtonGray), new Vector2(1f, 0.5f));
         var caption = (RectTransform)speed.Transform.Find(ButtonText)!;
         caption.AnchoredPosition = new Vector2(20f, 0f);
         caption.SizeDelta = new Vector2(SpeedWidth - 56f, Height - 16f);
