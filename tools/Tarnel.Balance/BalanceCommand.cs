@@ -84,7 +84,7 @@ public static class BalanceCommand
         var fightRows = BalanceFights.tabulate(fought);
         // Only what the battles gave goes to the standard output: the same content gives the same bytes.
         Console.Out.Write(BalanceReport.ToText(rows, fightRows, seeds));
-        Console.Out.Write(EndlessReport.ToText(EndlessReport.Play(seeds, options.Dt, failures)));
+        Console.Out.Write(EndlessReport.ToText(EndlessReport.Play(seeds, options.Dt, options.Jobs, failures)));
         foreach (var failure in failures) Console.Error.WriteLine(failure);
         if (!Write("--json", options.JsonFile, file => File.WriteAllText(file, BalanceReport.ToJson(rows, seeds, fightRows)))
             || !Write("--plot", options.PlotFile, file => BalancePlot.Write(rows, fightRows, file))) return ExitUsage;

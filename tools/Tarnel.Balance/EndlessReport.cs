@@ -21,15 +21,15 @@ public static class EndlessReport
 
     public sealed record Result(string Player, int Seed, string Winner, double Seconds, int Reached, int Waves, int Defeated);
 
-    /// <summary>Plays the battles, as many at once as there are cores; failures go to <paramref name="failures"/>.</summary>
-    public static IReadOnlyList<Result> Play(int seeds, float dt, List<string> failures)
+    /// <summary>Plays the battles of the campaign's own players, <paramref name="jobs"/> at once; failures go to <paramref name="failures"/>.</summary>
+    public static IReadOnlyList<Result> Play(int seeds, float dt, int jobs, List<string> failures)
     {
         var work = Directory.CreateTempSubdirectory("tarnel-endless-");
         var results = new ConcurrentBag<Result>();
-        var battles = Players.Names.SelectMany(player => Enumerable.Range(1, seeds).Select(seed => (player, seed))).ToList();
+        var battles = Players.CampaignPlayers.SelectMany(player => Enumerable.Range(1, seeds).Select(seed => (player, seed))).ToList();
         try
         {
-            Parallel.ForEach(battles, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, battle =>
+            Parallel.ForEach(battles, new ParallelOptions { MaxDegreeOfParallelism = jobs }, battle =>
             {
                 var start = BalanceCommand.Game();
                 foreach (var arg in new[]
@@ -55,7 +55,7 @@ public static class EndlessReport
             });
         }
         finally { work.Delete(recursive: true); }
-        return results.OrderBy(r => Players.Names.ToList().IndexOf(r.Player)).ThenBy(r => r.Seed).ToList();
+        return results.OrderBy(r => Players.CampaignPlayers.ToList().IndexOf(r.Player)).ThenBy(r => r.Seed).ToList();
     }
 
     /// <summary>The table, one row a player, and the condition the waves are made to hold.</summary>

@@ -22,6 +22,9 @@ public static class Players
     public const string SwordSpam = "sword-spam";
     public const string Defender = "defend-300";
 
+    /// <summary>The players the campaign was first measured with, from one who does nothing to one who follows the advice.</summary>
+    public static IReadOnlyList<string> CampaignPlayers { get; } = [Idle, Beginner, Steady, Rusher, Advised];
+
     /// <summary>The plans of people: what the campaign has to answer, not only what it teaches.</summary>
     public static IReadOnlyList<string> HumanPlans { get; } = [AllArchers, TenMiners, SwordSpam, Defender];
 
@@ -33,7 +36,7 @@ public static class Players
 
     /// <summary>Every name <see cref="Of"/> knows, in the order of the balance table.</summary>
     public static IReadOnlyList<string> Names { get; } =
-        [Idle, Beginner, Steady, Rusher, Advised, .. HumanPlans, .. FightingRoles.Select(OnlyName)];
+        [.. CampaignPlayers, .. HumanPlans, .. FightingRoles.Select(OnlyName)];
 
     /// <summary>The role a one-role plan trains; none for the other players.</summary>
     public static RoleType? OnlyRole(string name) => FightingRoles.Cast<RoleType?>().FirstOrDefault(r => OnlyName(r!.Value) == name);
