@@ -12,6 +12,8 @@ public static class Prefs
 
     private static PrefsState S => EngineContext.Current.Prefs;
 
+    /// <summary>Changes whenever a value may have changed.</summary>
+    public static int Version => S.Version;
     public static bool HasKey(string key) => S.HasKey(key);
     public static IReadOnlyCollection<string> Keys => S.Keys;
     public static void DeleteKey(string key) => S.DeleteKey(key);

@@ -15,6 +15,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
 {
     private Dictionary<string, JsonElement>? _values;
     private string? _loadedFrom;
+    private int _version;
 
     private Dictionary<string, JsonElement> Values
     {
@@ -31,6 +32,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
                     log.Write(LogLevel.Error, string.Format(CultureInfo.InvariantCulture, "No data folder for the preferences ({0}); they are not kept", ex.Message));
                     _values = new Dictionary<string, JsonElement>();
                     _loadedFrom = null;
+                    _version++;
                 }
                 return _values;
             }
@@ -39,10 +41,20 @@ public sealed class PrefsState(StorageState storage, LogState log)
         }
     }
 
+    /// <summary>Changes whenever a value may have changed (set, deleted, read again): lets a reader keep what it worked out from them.</summary>
+    public int Version
+    {
+        get
+        {
+            _ = Values;
+            return _version;
+        }
+    }
+
     public bool HasKey(string key) => Values.ContainsKey(key);
     public IReadOnlyCollection<string> Keys => Values.Keys;
-    public void DeleteKey(string key) => Values.Remove(key);
-    public void DeleteAll() => Values.Clear();
+    public void DeleteKey(string key) { if (Values.Remove(key)) _version++; }
+    public void DeleteAll() { Values.Clear(); _version++; }
 
     public int GetInt(string key, int defaultValue = 0)
         => Values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : defaultValue;
@@ -59,9 +71,9 @@ public sealed class PrefsState(StorageState storage, LogState log)
             : v.ValueKind == JsonValueKind.Number ? v.GetRawText()
             : null;
 
-    public void SetInt(string key, int value) => Values[key] = Element(w => w.WriteNumberValue(value));
-    public void SetFloat(string key, float value) => Values[key] = Element(w => w.WriteNumberValue((double)value));
-    public void SetString(string key, string value) => Values[key] = Element(w => w.WriteStringValue(value));
+    public void SetInt(string key, int value) { Values[key] = Element(w => w.WriteNumberValue(value)); _version++; }
+    public void SetFloat(string key, float value) { Values[key] = Element(w => w.WriteNumberValue((double)value)); _version++; }
+    public void SetString(string key, string value) { Values[key] = Element(w => w.WriteStringValue(value)); _version++; }
 
     public bool Save()
     {
@@ -104,6 +116,7 @@ public sealed class PrefsState(StorageState storage, LogState log)
     {
         _values = new Dictionary<string, JsonElement>();
         _loadedFrom = path;
+        _version++;
         if (!File.Exists(path)) return;
         try
         {

@@ -22,11 +22,13 @@ public sealed class KeyCaption : Component
     {
         if (Label == null) return;
         // Worked out again only when what it depends on changes: a caption's text is made anew each time.
-        var now = (Input.Input.State.PadLast, Key, Shift, Keyboard);
+        // The key the player chose for it; the local name is the game's own key's.
+        var key = KeyBindings.Key(Key);
+        (bool Pad, KeyCode Key, bool Shift, string? Keyboard) now = (Input.Input.State.PadLast, key, Shift, key == Key ? Keyboard : null);
         if (_captionFor != now)
         {
             _captionFor = now;
-            _caption = now.PadLast ? KeyShortcut.CaptionNow(Key, Shift) : Keyboard ?? KeyShortcut.Caption(Key, Shift);
+            _caption = now.Pad ? KeyShortcut.CaptionNow(key, Shift) : now.Keyboard ?? KeyShortcut.Caption(key, Shift);
         }
         var caption = _caption;
         bool shown = caption != null;

@@ -11,6 +11,7 @@ namespace Tarnel.Engine.UI;
 /// </summary>
 public sealed class KeyShortcut : Component
 {
+    /// <summary>The game's key for the action; the player may have chosen another (<see cref="KeyBindings"/>).</summary>
     public KeyCode Key { get; set; } = KeyCode.None;
     public bool Shift { get; set; }
 
@@ -18,13 +19,14 @@ public sealed class KeyShortcut : Component
 
     protected internal override void Update()
     {
-        if (Key == KeyCode.None || !KeyInput.GetKeyDown(Key) || ShiftHeld != Shift) return;
-        if (EngineContext.Current.Focus.WasUsed(Key)) return;
+        var key = KeyBindings.Key(Key);
+        if (key == KeyCode.None || !KeyInput.GetKeyDown(key) || ShiftHeld != Shift) return;
+        if (EngineContext.Current.Focus.WasUsed(key)) return;
         // A letter typed into a field is the field's.
-        if (FocusNavigator.Current is InputField && InputField.Types(Key)) return;
+        if (FocusNavigator.Current is InputField && InputField.Types(key)) return;
         if (Transform is RectTransform rt && CanvasSystem.ClickTargetAt(rt) is { } control && control.GameObject == GameObject)
         {
-            EngineContext.Current.Focus.Used(Key);
+            EngineContext.Current.Focus.Used(key);
             EventSystem.ClickFromKeyboard(GameObject);
         }
     }

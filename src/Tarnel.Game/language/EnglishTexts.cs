@@ -246,6 +246,12 @@ public static partial class EnglishTexts
         ("中文", "Chinese"),
         ("未找到中文字体", "No Chinese font on this computer"),
         ("恢复默认", "Defaults"),
+        ("按键", "Keys"),
+        ("道具", "Props"),
+        ("点一行，再按下新的键", "Press a row, then the new key"),
+        ("按下新的键，Esc 取消", "Press the new key; Esc cancels"),
+        ("这个键在战斗中另有用处", "The battle uses that key already"),
+        ("恢复默认按键", "Reset keys"),
         ("开", "On"),
         ("关", "Off"),
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using tarnel.art;
+using tarnel.role;
 using tarnel.ui;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
@@ -11,13 +12,31 @@ namespace tarnel.scenes;
 
 /// <summary>
 /// The settings "Prefabs/ui_settings": the music and effect volumes as sliders, full screen,
-/// the language, a way back to the defaults and a close button, one row each.
+/// the language, a way back to the defaults and a close button, one row each; and in its place, on
+/// its keys button, the battle's main keys, each a button that takes the next key pressed.
 /// </summary>
 public static class SettingsTemplates
 {
     public const string ImgBg = "img_bg", BtnClose = "btn_close", BtnDefaults = "btn_defaults";
     public const string SliderMusic = "slider_music", SliderEffect = "slider_effect", Fill = "fill", Handle = "handle";
     public const string BtnFullScreen = "btn_fullscreen", BtnChinese = "btn_zh", BtnEnglish = "btn_en", TextNoChinese = "text_no_chinese";
+
+    public const string BtnKeys = "btn_keys", PanelKeys = "panel_keys", KeyRowPrefix = "btn_key_", BtnResetKeys = "btn_reset_keys", BtnKeysBack = "btn_keys_back", TextKeysHint = "text_keys_hint";
+
+    /// <summary>The keys the player may change: the seven training keys, the three orders and pause, the props.</summary>
+    public static readonly (KeyCode Action, string Label)[] KeyRows =
+    [
+        .. Roles.Trainable.Select(r => (r.TrainKey, r.Label)),
+        .. BattleScreen.OrderKeys.Zip(BattleScreen.OrderLabels),
+        (BattleScreen.OpenPropsKey, "道具"),
+    ];
+
+    /// <summary>Letters, digits and Space can be chosen, but not the keys the battle keeps for its shop and settings.</summary>
+    public static bool CanTake(KeyCode key)
+        => key is (>= KeyCode.A and <= KeyCode.Z) or (>= KeyCode.Alpha0 and <= KeyCode.Alpha9) or KeyCode.Space
+            && key != BattleScreen.ShopKey && key != BattleScreen.SettingsKey;
+
+    public const string KeysHint = "点一行，再按下新的键", KeysWaiting = "按下新的键，Esc 取消", KeyTaken = "这个键在战斗中另有用处";
 
     public const string On = "开", Off = "关";
     /// <summary>Said under the language buttons when Chinese cannot be drawn here.</summary>
@@ -52,10 +71,35 @@ public static class SettingsTemplates
         english.Transform.Find(ButtonText)!.GameObject.GetComponent<Text>()!.Translated = false;
         var note = Label(TextNoChinese, panel.Transform, new Vector2(ControlX, -215f), NoChineseFont, 28f, UiLook.Stone);
         note.RectTransform.SizeDelta = new Vector2(520f, 40f);
-        CaptionedButton(BtnDefaults, panel.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
+        CaptionedButton(BtnDefaults, panel.Transform, new Vector2(-200f, -320f), new Vector2(360f, 100f), "恢复默认", UiLook.ButtonGray);
+        CaptionedButton(BtnKeys, panel.Transform, new Vector2(200f, -320f), new Vector2(360f, 100f), "按键");
+        KeysPanel(root.Transform);
         var view = Views.Bind<SettingsView>(root.Transform);
         root.AddComponent(new SettingsUI(view));
         return view;
+    }
+
+    /// <summary>Two columns of a name and its key's button, a hint under them, a reset and a way back.</summary>
+    private static void KeysPanel(Transform root)
+    {
+        var keys = Element(PanelKeys, root, Vector2.Zero, new Vector2(1100f, 820f));
+        keys.SetActive(false);
+        keys.AddComponent<Image>().Sprite = UiLook.Panel;
+        Label("text_title", keys.Transform, new Vector2(0f, 320f), "按键", 64f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(600f, 90f);
+        var back = CaptionedButton(BtnKeysBack, keys.Transform, new Vector2(440f, 320f), new Vector2(160f, 80f), "返回", UiLook.ButtonGray);
+        KeyFace(Element(BattleScreen.KeyBadge, back.Transform, new Vector2(0f, -62f), new Vector2(70f, 36f)).Transform, KeyCode.Escape);
+        int perColumn = (KeyRows.Length + 1) / 2;
+        for (int i = 0; i < KeyRows.Length; i++)
+        {
+            float x = i < perColumn ? -40f : 460f, y = 200f - 80f * (i % perColumn);
+            var name = Label("text_" + KeyRowPrefix + i, keys.Transform, new Vector2(x - 250f, y), KeyRows[i].Label, 38f, UiLook.Parchment);
+            name.RectTransform.SizeDelta = new Vector2(320f, 70f);
+            name.Alignment = TextAnchor.MiddleRight;
+            var key = CaptionedButton(KeyRowPrefix + i, keys.Transform, new Vector2(x, y), new Vector2(150f, 66f), "", UiLook.ButtonGray);
+            key.Transform.Find(ButtonText)!.GameObject.GetComponent<Text>()!.Translated = false;
+        }
+        Label(TextKeysHint, keys.Transform, new Vector2(0f, -230f), KeysHint, 32f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(900f, 50f);
+        CaptionedButton(BtnResetKeys, keys.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认按键", UiLook.ButtonGray);
     }
 
     private static void RowLabel(Transform panel, string name, float y, string caption)

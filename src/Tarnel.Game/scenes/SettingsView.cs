@@ -20,4 +20,9 @@ public sealed record SettingsView(
     [Child(ImgBg + "/" + BtnEnglish)] Image EnglishFace,
     [Child(ImgBg + "/" + TextNoChinese)] Text NoChinese,
     [Child(ImgBg + "/" + BtnDefaults)] Button Defaults,
-    [Child(ImgBg + "/" + BtnClose)] Button Close);
+    [Child(ImgBg + "/" + BtnClose)] Button Close,
+    [Child(ImgBg + "/" + BtnKeys)] Button Keys,
+    [Child(PanelKeys)] Transform KeysPanel,
+    [Child(PanelKeys + "/" + BtnKeysBack)] Button KeysBack,
+    [Child(PanelKeys + "/" + BtnResetKeys)] Button ResetKeys,
+    [Child(PanelKeys + "/" + TextKeysHint)] Text KeysHint);

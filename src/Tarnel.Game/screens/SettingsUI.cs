@@ -3,6 +3,7 @@ using tarnel.language;
 using tarnel.scenes;
 using Tarnel.Engine;
 using Tarnel.Engine.Drawing;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.UI;
 using utils;
 
@@ -13,6 +14,8 @@ namespace tarnel.ui;
 /// them too), full screen, the language, and the defaults (both volumes at their start, a window,
 /// the machine's language). Every change is applied at once and remembered. Escape closes it.
 /// Without a font that draws Chinese the Chinese button is off, a note under it saying why.
+/// The keys button shows the battle's keys in the panel's place: a row pressed takes the next key
+/// (one another action had swaps with it), Escape there stops waiting, then goes back.
 /// </summary>
 public class SettingsUI(SettingsView view) : Component, ICancelHandler
 {
@@ -24,6 +27,10 @@ public class SettingsUI(SettingsView view) : Component, ICancelHandler
     private static readonly Color Unavailable = new(70, 70, 70, 150);
     private AudioManager? _audio;
     private AudioClient? _audioClient;
+    private readonly Button[] _keyRows = SettingsTemplates.KeyRows.Select((_, i) => view.KeysPanel.Find(SettingsTemplates.KeyRowPrefix + i)!.GameObject.GetComponent<Button>()!).ToArray();
+    /// <summary>The action whose row waits for a key, or None.</summary>
+    private KeyCode _waiting = KeyCode.None;
+    private bool _refused;
 
     protected override void Awake()
     {
@@ -34,12 +41,51 @@ public class SettingsUI(SettingsView view) : Component, ICancelHandler
         english.OnClick.AddListener(() => Press(() => Languages.Choose(GameLanguage.English)));
         defaults.OnClick.AddListener(() => Press(restoreDefaults));
         close.OnClick.AddListener(() => Press(closeSettings));
+        view.Keys.OnClick.AddListener(() => Press(() => ShowKeys(true)));
+        view.KeysBack.OnClick.AddListener(() => Press(() => ShowKeys(false)));
+        view.ResetKeys.OnClick.AddListener(() => Press(() => { _waiting = KeyCode.None; KeyBindings.Reset(); }));
+        for (int i = 0; i < _keyRows.Length; i++)
+        {
+            var action = SettingsTemplates.KeyRows[i].Action;
+            _keyRows[i].OnClick.AddListener(() => Press(() => { _waiting = action; _refused = false; }));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_waiting == KeyCode.None) return;
+        foreach (var key in Input.State.KeysPressed)
+        {
+            // Enter pressed the row and Escape stops the wait: they are the screen's own keys.
+            if (key is KeyCode.Enter or KeyCode.Escape or KeyCode.LeftShift or KeyCode.RightShift) continue;
+            if (!SettingsTemplates.CanTake(key))
+            {
+                _refused = true;
+                continue;
+            }
+            KeyBindings.Bind(_waiting, key);
+            _waiting = KeyCode.None;
+            _refused = false;
+            break;
+        }
+        Show();
+    }
+
+    /// <summary>The keys in the panel's place, or the panel back, its keys button focused.</summary>
+    private void ShowKeys(bool keys)
+    {
+        _waiting = KeyCode.None;
+        view.KeysPanel.GameObject.SetActive(keys);
+        panel.GameObject.SetActive(!keys);
+        FocusNavigator.Focus(keys ? _keyRows[0] : view.Keys);
     }
 
     protected override void Start() => _audioClient = GameObject.FindWithTag(scenes.SceneAudio.UiAudio)?.GetComponent<AudioClient>();
 
     protected override void OnEnable()
     {
+        view.KeysPanel.GameObject.SetActive(false);
+        _waiting = KeyCode.None;
         UIUtils.addShowAction(GameObject, view.Backdrop, panel);
         FocusNavigator.Focus(close);
         _audio = AudioManager.Instance;
@@ -52,7 +98,13 @@ public class SettingsUI(SettingsView view) : Component, ICancelHandler
         if (_audio != null) _audio.VolumesChanged -= Show;
     }
 
-    public void OnCancel() => closeSettings();
+    public void OnCancel()
+    {
+        if (_waiting != KeyCode.None) _waiting = KeyCode.None;
+        else if (view.KeysPanel.GameObject.ActiveSelf) ShowKeys(false);
+        else closeSettings();
+        Show();
+    }
 
     public void restoreDefaults()
     {
@@ -92,5 +144,13 @@ public class SettingsUI(SettingsView view) : Component, ICancelHandler
         view.ChineseCaption.Translated = !Languages.ChineseFont;
         view.ChineseCaption.Color = Languages.ChineseFont ? art.UiLook.Parchment : art.UiLook.Stone;
         noChinese.GameObject.SetActive(!Languages.ChineseFont);
+        for (int i = 0; i < _keyRows.Length; i++)
+        {
+            var action = SettingsTemplates.KeyRows[i].Action;
+            var caption = _keyRows[i].Transform.Find(scenes.UiKit.ButtonText)!.GameObject.GetComponent<Text>()!;
+            caption.Value = action == _waiting ? "?" : KeyShortcut.Caption(KeyBindings.Key(action));
+        }
+        view.KeysHint.Value = _waiting == KeyCode.None ? scenes.SettingsTemplates.KeysHint
+            : _refused ? scenes.SettingsTemplates.KeyTaken : scenes.SettingsTemplates.KeysWaiting;
     }
 }
