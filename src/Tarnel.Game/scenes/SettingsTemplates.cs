@@ -91,14 +91,14 @@ public static class SettingsTemplates
         int perColumn = (KeyRows.Length + 1) / 2;
         for (int i = 0; i < KeyRows.Length; i++)
         {
-            float x = i < perColumn ? -40f : 460f, y = 200f - 80f * (i % perColumn);
-            var name = Label("text_" + KeyRowPrefix + i, keys.Transform, new Vector2(x - 250f, y), KeyRows[i].Label, 38f, UiLook.Parchment);
-            name.RectTransform.SizeDelta = new Vector2(320f, 70f);
+            float x = i < perColumn ? -60f : 420f, y = 200f - 78f * (i % perColumn);
+            var name = Label("text_" + KeyRowPrefix + i, keys.Transform, new Vector2(x - 225f, y), KeyRows[i].Label, 38f, UiLook.Parchment);
+            name.RectTransform.SizeDelta = new Vector2(280f, 70f);
             name.Alignment = TextAnchor.MiddleRight;
             var key = CaptionedButton(KeyRowPrefix + i, keys.Transform, new Vector2(x, y), new Vector2(150f, 66f), "", UiLook.ButtonGray);
             key.Transform.Find(ButtonText)!.GameObject.GetComponent<Text>()!.Translated = false;
         }
-        Label(TextKeysHint, keys.Transform, new Vector2(0f, -230f), KeysHint, 32f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(900f, 50f);
+        Label(TextKeysHint, keys.Transform, new Vector2(0f, -250f), KeysHint, 32f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(900f, 50f);
         CaptionedButton(BtnResetKeys, keys.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认按键", UiLook.ButtonGray);
     }
 

@@ -11,6 +11,7 @@ using Tarnel.Engine.Diagnostics;
 using Tarnel.Engine.Drawing;
 using Tarnel.Engine.Hosting;
 using Tarnel.Engine.Input;
+using Tarnel.Engine.IO;
 using Tarnel.Engine.UI;
 using Tarnel.TestSupport;
 using utils;
@@ -104,6 +105,37 @@ public class BattleScreenTests : BattleTest
         Assert.True(guide.IsShown);
         RunFor(0.5f);
         ArrowKeepsOff(guide, TrainButton(RoleType.Swordsman));
+    }
+
+    private static string BadgeOf(Transform control) => control.Find($"{BattleScreen.KeyBadge}/{UiKit.ButtonText}")!.GameObject.GetComponent<Text>()!.Value;
+
+    /// <summary>
+    /// The miner's key moved to G in the settings: G trains a miner and the badge says so, Garrison
+    /// took 1, the choice is still there after a restart, and the reset gives both their own keys.
+    /// </summary>
+    [Fact]
+    public void A_chosen_key_trains_shows_on_its_badge_swaps_with_the_key_it_took_and_is_kept()
+    {
+        KeyBindings.Bind(KeyCode.Alpha1, KeyCode.G);
+        StartLevel();
+        string before = TrainCount(RoleType.Miner);
+        var garrison = OrderButton(Instruction.Garrison).Transform;
+        Step();
+        Assert.Equal(("G", "1"), (BadgeOf(TrainButton(RoleType.Miner)), BadgeOf(garrison)));
+
+        Key(KeyCode.Alpha1);
+        Assert.Equal(before, TrainCount(RoleType.Miner));
+        Key(KeyCode.G);
+        Assert.Equal("1", TrainCount(RoleType.Miner));
+
+        Prefs.Reload();
+        Assert.Equal((KeyCode.G, KeyCode.Alpha1), (KeyBindings.Key(KeyCode.Alpha1), KeyBindings.Key(KeyCode.G)));
+
+        KeyBindings.Reset();
+        Step();
+        Assert.Equal(("1", "G"), (BadgeOf(TrainButton(RoleType.Miner)), BadgeOf(garrison)));
+        Key(KeyCode.Alpha1);
+        Assert.Equal("2", TrainCount(RoleType.Miner));
     }
 
     /// <summary>The tutorial's arrow, turned towards its target, covers no part of it (its name, its price).</summary>

@@ -28,6 +28,12 @@ public class TextFitTests : CampaignTest
             Open(MainScene.Name);
             Click($"{MainScene.PanelMain}/{MainScene.BtnSettings}");
         },
+        ["settings keys"] = _ =>
+        {
+            Open(MainScene.Name);
+            Click($"{MainScene.PanelMain}/{MainScene.BtnSettings}");
+            Click($"{ScreenTemplates.SettingsNode}/{SettingsTemplates.ImgBg}/{SettingsTemplates.BtnKeys}");
+        },
         ["slots"] = _ =>
         {
             Slot(cleared: 3, difficult: 1, seconds: 125 * 60);

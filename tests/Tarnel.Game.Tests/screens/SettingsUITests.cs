@@ -2,8 +2,10 @@ using System.Globalization;
 using tarnel.language;
 using tarnel.scenes;
 using Tarnel.Engine;
+using Tarnel.Engine.Input;
 using Tarnel.Engine.IO;
 using Tarnel.Engine.UI;
+using Tarnel.TestSupport;
 using utils;
 
 namespace Tarnel.Game.Tests.screens;
@@ -50,6 +52,59 @@ public class SettingsUITests : CampaignTest
         Assert.False(FullScreenSetting.Stored);
         Assert.False(Screen.FullScreen);
         Assert.Equal(AudioManager.defaultVolume, AudioManager.storedVolume(AudioManager._keyEffectVolume), 3);
+    }
+
+    private static void Key(KeyCode key)
+    {
+        Pointer.Frame(s => s.Press(key));
+        Pointer.Frame(s => s.Release(key));
+    }
+
+    /// <summary>
+    /// The keys panel: a row pressed waits for a key, a key another action had swaps with it, a key
+    /// the battle keeps is refused, Escape stops the wait and then goes back; the reset undoes all.
+    /// </summary>
+    [Fact]
+    public void A_keys_row_takes_the_next_key_swapping_with_its_holder_and_Escape_and_the_reset_undo()
+    {
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnSettings);
+        Step(20);
+        Click(Settings.Find(SettingsTemplates.BtnKeys)!);
+        var keys = At(ScreenTemplates.SettingsNode + "/" + SettingsTemplates.PanelKeys);
+        Assert.True(keys.GameObject.ActiveInHierarchy);
+        Assert.False(Settings.GameObject.ActiveInHierarchy);
+        int miner = Array.FindIndex(SettingsTemplates.KeyRows, r => r.Action == KeyCode.Alpha1);
+        int props = Array.FindIndex(SettingsTemplates.KeyRows, r => r.Action == KeyCode.Space);
+        string Caption(int row) => TextAt(keys.Find(SettingsTemplates.KeyRowPrefix + row + "/" + UiKit.ButtonText)!);
+        string Hint() => TextAt(keys.Find(SettingsTemplates.TextKeysHint)!);
+
+        Click(keys.Find(SettingsTemplates.KeyRowPrefix + miner)!);
+        Assert.Equal(SettingsTemplates.KeysWaiting, Hint());
+        Key(BattleScreen.ShopKey);
+        Assert.Equal(SettingsTemplates.KeyTaken, Hint());
+        Assert.Equal(KeyCode.Alpha1, KeyBindings.Key(KeyCode.Alpha1));
+        Key(KeyCode.Space);
+        Assert.Equal(("Space", "1"), (Caption(miner), Caption(props)));
+        Assert.Equal(SettingsTemplates.KeysHint, Hint());
+
+        // Escape while waiting keeps the key and the panel; the next Escape goes back to the settings.
+        Click(keys.Find(SettingsTemplates.KeyRowPrefix + props)!);
+        Key(KeyCode.Escape);
+        Assert.Equal("1", Caption(props));
+        Assert.True(keys.GameObject.ActiveInHierarchy);
+
+        Prefs.Reload();
+        Assert.Equal((KeyCode.Space, KeyCode.Alpha1), (KeyBindings.Key(KeyCode.Alpha1), KeyBindings.Key(KeyCode.Space)));
+
+        Click(keys.Find(SettingsTemplates.BtnResetKeys)!);
+        Assert.Equal(("1", "Space"), (Caption(miner), Caption(props)));
+        Prefs.Reload();
+        Assert.DoesNotContain(Prefs.Keys, k => k.StartsWith(KeyBindings.Prefix, StringComparison.Ordinal));
+
+        Key(KeyCode.Escape);
+        Assert.False(keys.GameObject.ActiveInHierarchy);
+        Assert.True(Settings.GameObject.ActiveInHierarchy);
     }
 
     [Theory]
