@@ -98,8 +98,8 @@ public static class SettingsTemplates
             var key = CaptionedButton(KeyRowPrefix + i, keys.Transform, new Vector2(x, y), new Vector2(150f, 66f), "", UiLook.ButtonGray);
             key.Transform.Find(ButtonText)!.GameObject.GetComponent<Text>()!.Translated = false;
         }
-        Label(TextKeysHint, keys.Transform, new Vector2(0f, -250f), KeysHint, 32f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(900f, 50f);
-        CaptionedButton(BtnResetKeys, keys.Transform, new Vector2(0f, -320f), new Vector2(360f, 100f), "恢复默认按键", UiLook.ButtonGray);
+        Label(TextKeysHint, keys.Transform, new Vector2(0f, -245f), KeysHint, 32f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(900f, 40f);
+        CaptionedButton(BtnResetKeys, keys.Transform, new Vector2(0f, -325f), new Vector2(360f, 100f), "恢复默认按键", UiLook.ButtonGray);
     }
 
     private static void RowLabel(Transform panel, string name, float y, string caption)
