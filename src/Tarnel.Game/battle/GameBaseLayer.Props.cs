@@ -40,20 +40,17 @@ public sealed partial class GameBaseLayer
     public IReadOnlyList<Button>? PropButtons => _propBtns;
     public RectTransform PropsPanel => _panel_props;
 
-    private void initPropsPanel(Transform top)
+    private void initPropsPanel()
     {
-        _panel_props = (RectTransform)top.FindRequired(BattleScreen.PanelProps)!;
-        _openPropBtn = _panel_props.FindRequired(BattleScreen.BtnOpen)!.GameObject.GetComponent<Button>()!;
+        _panel_props = _view.PropsPanel;
+        _openPropBtn = _view.OpenProps;
         _openPropBtn.OnClick.AddListener(openPropUI);
-        _redCircle = _panel_props.FindRequired(BattleScreen.RedCircle)!.GameObject;
-        _shopBtn = _panel_props.FindRequired(BattleScreen.BtnShop)!.GameObject.GetComponent<Button>()!;
+        _redCircle = _view.RedCircle;
+        _shopBtn = _view.Shop;
         _shopBtn.OnClick.AddListener(() => onPropClick((int)PropType.Diamond));
         _shopBtn.GameObject.SetActive(false);
-        _hint = top.FindRequired(BattleScreen.PropHint)!.GameObject;
-        _hintName = _hint.Transform.FindRequired(BattleScreen.PropHintName)!.GameObject.GetComponent<Text>()!;
-        _hintDesc = _hint.Transform.FindRequired(BattleScreen.PropHintDesc)!.GameObject.GetComponent<Text>()!;
-        _effects = top.FindRequired(BattleScreen.PropEffects)!.GameObject;
-        _effectsText = _effects.Transform.FindRequired(BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
+        (_hint, _hintName, _hintDesc) = (_view.Hint, _view.HintName, _view.HintDesc);
+        (_effects, _effectsText) = (_view.Effects, _view.EffectsText);
     }
 
     /// <summary>

@@ -98,8 +98,11 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     /// <summary>The level's story, shown until the player closes it.</summary>
     public AnimeComponent? Intro { get; private set; }
 
-    public GameBaseLayer()
+    private readonly BattleScreenView _view;
+
+    public GameBaseLayer(BattleScreenView view)
     {
+        _view = view;
         _manager = SkillManager.getInstance();
         _manager.reset();
         // The scene's builder began the session before building this.
@@ -168,38 +171,32 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
 
     private void initUi()
     {
-        var top = Transform.FindRequired(BattleScreen.Top)!;
         for (int i = 0; i < QSkills.Length; i++)
         {
             int type = i;
-            var slot = top.FindRequired(BattleScreen.TrainPrefix + i)!;
-            var item = new SkillItem(
-                slot.GameObject.GetComponent<Button>()!,
-                slot.FindRequired(BattleScreen.Shadow)!.GameObject.GetComponent<Image>()!,
-                slot.FindRequired(BattleScreen.Close)!.GameObject.GetComponent<Button>()!,
-                slot.FindRequired(BattleScreen.TextCount)!.GameObject.GetComponent<Text>()!);
+            var train = _view.Train[i];
+            var item = new SkillItem(train.Button, train.Shadow, train.Cancel, train.Count);
             item.btnRoot.OnClick.AddListener(() => press(OrderKind.Train, type));
             item.btnCancel.OnClick.AddListener(() => press(OrderKind.Cancel, type));
             showTraining(item, false);
             QSkills[i] = item;
         }
-        var right = Transform.FindRequired(BattleScreen.TopRight)!;
-        txtGold = right.FindRequired(BattleScreen.ImgMoney + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
-        txtSolider = right.FindRequired(BattleScreen.ImgPeople + "/" + BattleScreen.HolderText)!.GameObject.GetComponent<Text>()!;
+        txtGold = _view.Gold;
+        txtSolider = _view.Army;
         for (int k = 0; k < _controlBtns.Length; k++)
         {
             int type = k;
-            _controlBtns[k] = right.FindRequired(BattleScreen.CtrlBtnPrefix + k)!.GameObject.GetComponent<Button>()!;
+            _controlBtns[k] = _view.Orders[k];
             _controlBtns[k].OnClick.AddListener(() => press(OrderKind.Order, type));
         }
-        _pauseBtn = right.FindRequired(BattleScreen.BtnPause)!.GameObject.GetComponent<Button>()!;
-        _orderNote = right.FindRequired(BattleScreen.OrderNote)!.GameObject.GetComponent<Text>()!;
+        _pauseBtn = _view.Pause;
+        _orderNote = _view.OrderNote;
         _pauseBtn.OnClick.AddListener(() => onRightBtnClick((int)Instruction.Pause));
-        _uiPause = Transform.FindRequired(BattleScreen.PanelPause)!.GameObject.GetComponent<DialogPause>()!;
+        _uiPause = _view.PauseDialog;
         _uiPause.addDialogListener(dialog_callback);
-        _uiResult = Transform.FindRequired(BattleScreen.PanelResult)!.GameObject.GetComponent<DialogResult>()!;
-        initPropsPanel(top);
-        TopBar = Transform.FindRequired(BattleTopBar.Root)!.GameObject.GetComponent<TopBar>()!;
+        _uiResult = _view.ResultDialog;
+        initPropsPanel();
+        TopBar = _view.TopBar;
 
         uiAduio ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         garrisonClip ??= AudioClips.Load(SoundBank.GarrisonCall);
@@ -227,28 +224,21 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         var slot = Session.Slot;
         var flags = slot.ValidRoles();
         var times = new float[QSkills.Length];
-        var top = Transform.Find(BattleScreen.Top)!;
         for (int r = 0; r < QSkills.Length; r++)
         {
             var info = managerLeft.getTrainInfo((RoleType)r);
             times[r] = info.time;
-            var button = QSkills[r].btnRoot.Transform;
-            button.FindRequired(BattleScreen.TextCost)!.GameObject.GetComponent<Text>()!.Value = info.price.ToString(CultureInfo.InvariantCulture);
-            button.GameObject.SetActive(flags[r]);
-            dressPortrait(button, (RoleType)r, slot);
+            var train = _view.Train[r];
+            train.Cost.Value = info.price.ToString(CultureInfo.InvariantCulture);
+            train.Button.GameObject.SetActive(flags[r]);
+            dressPortrait(train.Button.Transform, (RoleType)r, slot);
         }
         int reached = slot.CurrLevel;
         int level = Math.Min(reached, Globals.normalLevelCount - 1);
-        var sword = QSkills[(int)RoleType.Swordsman].btnRoot.Transform;
-        sword.FindRequired(BattleScreen.Flag)!.GameObject.SetActive(level > 1 && !isNew(RoleType.Swordsman, reached));
-        for (int r = 0; r < QSkills.Length; r++)
-        {
-            var role = (RoleType)r;
-            var badge = QSkills[r].btnRoot.Transform.FindRequired(role == RoleType.Swordsman ? BattleScreen.Flag2 : BattleScreen.FlagNew)!;
-            badge.GameObject.SetActive(isNew(role, reached));
-        }
+        _view.Train[(int)RoleType.Swordsman].Elite?.SetActive(level > 1 && !isNew(RoleType.Swordsman, reached));
+        for (int r = 0; r < QSkills.Length; r++) _view.Train[r].New.SetActive(isNew((RoleType)r, reached));
         _manager.setTrainTime(times);
-        top.GameObject.SetActive(true);
+        _view.Top.GameObject.SetActive(true);
     }
 
     /// <summary>Whether the role came with the newest level won: it is new in the battles of the level it opened.</summary>

@@ -110,7 +110,7 @@ public static class BattleScreen
         BattleTopBar.Build(root.Transform);
         BuildPause(root.Transform);
         BuildResult(root.Transform);
-        var screen = root.AddComponent<GameBaseLayer>();
+        var screen = root.AddComponent(new GameBaseLayer(Views.Bind<BattleScreenView>(root.Transform)));
         root.AddComponent<BattleSpeed>();
         return screen;
     }
