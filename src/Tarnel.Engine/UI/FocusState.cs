@@ -192,10 +192,27 @@ public sealed class FocusState
         _keysLead = true;
         var reachable = Reachable();
         if (reachable.Count == 0) return;
+        // Controls that carry a tab order (a map's levels) follow it from one to the next; past the last, reading order goes on.
+        if (Current is { TabOrder: > 0 } from && NextInOrder(reachable, from.TabOrder, step) is { } next)
+        {
+            Current = next;
+            return;
+        }
         int at = Current == null ? -1 : reachable.IndexOf(Current);
         Current = at < 0
             ? reachable[step > 0 ? 0 : reachable.Count - 1]
             : reachable[(at + step + reachable.Count) % reachable.Count];
+    }
+
+    private static Selectable? NextInOrder(List<Selectable> reachable, int from, int step)
+    {
+        Selectable? next = null;
+        foreach (var c in reachable)
+        {
+            if (c.TabOrder <= 0 || (step > 0 ? c.TabOrder <= from : c.TabOrder >= from)) continue;
+            if (next == null || (step > 0 ? c.TabOrder < next.TabOrder : c.TabOrder > next.TabOrder)) next = c;
+        }
+        return next;
     }
 
     /// <summary>The back-key listener drawn last: on the topmost canvas, the latest in its tree.</summary>

@@ -24,6 +24,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>Where Tab takes the focus next among controls that have one (1, 2, …); 0 follows reading order.</summary>
+    public int TabOrder { get; set; }
+
     /// <summary>True between a press on this control and the pointer coming up.</summary>
     public bool IsPressed { get; private set; }
 

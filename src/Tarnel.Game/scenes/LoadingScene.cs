@@ -43,7 +43,6 @@ public static class LoadingScene
         var emblem = Element("emblem", logo.Transform, new Vector2(0f, 110f), new Vector2(320f, 320f)).AddComponent<Image>();
         emblem.Sprite = EmblemSprite;
         Label("title", logo.Transform, new Vector2(0f, -130f), "塔内尔", 120f, Gold);
-        Label("subtitle", logo.Transform, new Vector2(0f, -215f), "TARNEL", 40f, Stone);
 
         Element("progress_bg", canvas.Transform, new Vector2(0f, -330f), new Vector2(920f, 34f)).AddComponent<Image>().Color = Color.Hex("#2B3848");
         var bar = Element("progress", canvas.Transform, new Vector2(0f, -330f), new Vector2(900f, 18f)).AddComponent<Image>();

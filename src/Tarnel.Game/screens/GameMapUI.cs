@@ -66,6 +66,8 @@ public class GameMapUI(GameMapView view) : Component, IUpdateMoney, ICancelHandl
         {
             int level = i;
             levels[i].OnClick.AddListener(() => onLevelBtnClick(level));
+            // Tab walks the levels along their path, not in the order they stand on the screen.
+            levels[i].TabOrder = i + 1;
         }
         selectLevel(selectedLevel);
         addLocks();

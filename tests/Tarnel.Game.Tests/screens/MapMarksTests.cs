@@ -31,6 +31,25 @@ public class MapMarksTests : CampaignTest
         }
     }
 
+    [Fact]
+    public void Tab_walks_the_levels_along_their_path_and_Shift_Tab_back()
+    {
+        OpenMap(Slot(cleared: 4));
+        var level = Level(0).GameObject.GetComponent<Button>()!;
+        FocusNavigator.Focus(level);
+        var seen = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Pointer.Frame(s => s.Press(KeyCode.Tab));
+            Pointer.Frame(s => s.Release(KeyCode.Tab));
+            seen.Add(Enumerable.Range(0, 10).First(k => FocusNavigator.Current == Level(k).GameObject.GetComponent<Button>()));
+        }
+        Assert.Equal([1, 2, 3, 4], seen);
+        Pointer.Frame(s => { s.Press(KeyCode.LeftShift); s.Press(KeyCode.Tab); });
+        Pointer.Frame(s => { s.Release(KeyCode.Tab); s.Release(KeyCode.LeftShift); });
+        Assert.Same(Level(3).GameObject.GetComponent<Button>(), FocusNavigator.Current);
+    }
+
     [Theory]
     [InlineData("click")]
     [InlineData("enter")]
