@@ -12,9 +12,6 @@ namespace Tarnel.Game.Tests;
 
 public class GameStateTests : BattleTest
 {
-    private static List<BattleCommand> Script(string name)
-        => BattleScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battle", "Scripts", name)));
-
     /// <summary>Every unit on the field at the end: side, role, place and health.</summary>
     private static List<string> Field()
     {

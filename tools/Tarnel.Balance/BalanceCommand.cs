@@ -122,7 +122,7 @@ public static class BalanceCommand
     }
 
     /// <summary>One headless run of the game's app in a data folder of its own; its JSON line, or why there is none.</summary>
-    private static (string?, string?) Play(IEnumerable<string> args, string work, string folder)
+    internal static (string? Json, string? Failure) Play(IEnumerable<string> args, string work, string folder)
     {
         var start = Game();
         foreach (var arg in args) start.ArgumentList.Add(arg);
@@ -139,7 +139,7 @@ public static class BalanceCommand
     }
 
     /// <summary>The game's app, built beside this tool: its own launcher where there is one, else through the dotnet host that runs this tool.</summary>
-    internal static ProcessStartInfo Game()
+    private static ProcessStartInfo Game()
     {
         var app = typeof(Tarnel.App.AppRunner).Assembly.Location;
         var launcher = Path.ChangeExtension(app, OperatingSystem.IsWindows() ? ".exe" : null);
@@ -158,7 +158,7 @@ public static class BalanceCommand
             o.GetProperty("leftTrained").GetInt32(), o.GetProperty("rightTrained").GetInt32(), o.GetProperty("saved").GetBoolean());
     }
 
-    private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
+    internal static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static string Float(float f) => f.ToString(CultureInfo.InvariantCulture);
+    internal static string Float(float f) => f.ToString(CultureInfo.InvariantCulture);
 }

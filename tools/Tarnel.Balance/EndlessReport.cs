@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -31,21 +30,11 @@ public static class EndlessReport
         {
             Parallel.ForEach(battles, new ParallelOptions { MaxDegreeOfParallelism = jobs }, battle =>
             {
-                var start = BalanceCommand.Game();
-                foreach (var arg in new[]
-                {
-                    "--headless", "--endless", "--player", battle.player, "--seed", Int(battle.seed),
-                    "--seconds", Float(Limit), "--dt", Float(dt), "--data-dir", Path.Combine(work.FullName, $"{battle.player}-{battle.seed}"),
-                }) start.ArgumentList.Add(arg);
-                using var child = Process.Start(start)!;
-                var errors = child.StandardError.ReadToEndAsync();
-                string? json = null;
-                while (child.StandardOutput.ReadLine() is { } line)
-                    if (line.StartsWith('{')) json = line;
-                child.WaitForExit();
+                string[] args = ["--headless", "--endless", "--player", battle.player, "--seed", BalanceCommand.Int(battle.seed), "--seconds", BalanceCommand.Float(Limit), "--dt", BalanceCommand.Float(dt)];
+                var (json, failure) = BalanceCommand.Play(args, work.FullName, $"{battle.player}-{battle.seed}");
                 if (json == null)
                 {
-                    lock (failures) failures.Add($"endless {battle.player} seed {battle.seed}: exit code {child.ExitCode}: {errors.Result.Trim()}");
+                    lock (failures) failures.Add($"endless {battle.player} seed {battle.seed}: {failure}");
                     return;
                 }
                 using var doc = JsonDocument.Parse(json);
@@ -88,8 +77,4 @@ public static class EndlessReport
         int mid = sorted.Count / 2;
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
-
-    private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static string Float(float f) => f.ToString(CultureInfo.InvariantCulture);
 }

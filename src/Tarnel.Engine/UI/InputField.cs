@@ -12,7 +12,8 @@ namespace Tarnel.Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     private string _value = "";
-    private string _shown = "\0";
+    private string? _shownValue;
+    private bool _shownCaret;
 
     /// <summary>Where the value is shown.</summary>
     public Text? TextComponent { get; set; }
@@ -52,10 +53,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
             if (KeyInput.GetKeyDown(KeyCode.Enter)) OnSubmit.Invoke(_value);
         }
         if (TextComponent == null) return;
-        // The caret blinks twice a second while the field has the focus.
-        string shown = IsFocused && (int)(Time.UnscaledTime * 2f) % 2 == 0 ? _value + "|" : _value;
-        if (shown == _shown) return;
-        _shown = shown;
-        TextComponent.Value = shown;
+        // The caret blinks twice a second while the field has the focus; the text is made again only when it changes.
+        bool caret = IsFocused && (int)(Time.UnscaledTime * 2f) % 2 == 0;
+        if (ReferenceEquals(_value, _shownValue) && caret == _shownCaret) return;
+        (_shownValue, _shownCaret) = (_value, caret);
+        TextComponent.Value = caret ? _value + "|" : _value;
     }
 }

@@ -42,9 +42,6 @@ public sealed class EndlessBanner : Component
         return banner;
     }
 
-    /// <summary>What the banner says now; empty while no wave waits.</summary>
-    public string Shown => _face.Enabled ? _text.Value : "";
-
     protected override void LateUpdate()
     {
         int countdown = (int)MathF.Ceiling(_ui.Commander.WaveCountdown);

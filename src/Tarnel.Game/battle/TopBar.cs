@@ -26,6 +26,7 @@ public sealed class TopBar : Component
     private AIDecision? _commander;
     private int _waves;
     private bool _endless;
+    private (int Wave, int Seconds) _endlessShown = (-1, -1);
     private GameBaseLayer? _ui;
 
     /// <summary>
@@ -51,7 +52,15 @@ public sealed class TopBar : Component
         if (_left == null || _right == null) return;
         showStatue(_left, leftFill, leftStatue);
         if (_endless)
-            waveText.Value = string.Format(CultureInfo.InvariantCulture, EndlessFormat, _commander?.CurrentWave ?? 1, ui.DialogResult.TimeText((int)(_ui?.GameTime ?? 0)));
+        {
+            // Written again only when the wave or the second changes: the strip is refreshed every frame.
+            var now = (_commander?.CurrentWave ?? 1, (int)(_ui?.GameTime ?? 0));
+            if (now != _endlessShown)
+            {
+                _endlessShown = now;
+                waveText.Value = string.Format(CultureInfo.InvariantCulture, EndlessFormat, now.Item1, ui.DialogResult.TimeText(now.Item2));
+            }
+        }
         else if (_waves > 0)
         {
             // Waves count from 1; the commander's stage passes the last one once it is beaten.

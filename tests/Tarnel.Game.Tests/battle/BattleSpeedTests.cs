@@ -9,9 +9,6 @@ namespace Tarnel.Game.Tests.Battle;
 /// <summary>Twice the speed plays the same battle in half the frames the host shows.</summary>
 public class BattleSpeedTests : BattleTest
 {
-    private static List<BattleCommand> Script(string name)
-        => BattleScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battle", "Scripts", name)));
-
     [Fact]
     public void The_battle_at_twice_the_speed_ends_as_at_speed_one_in_half_the_frames()
     {

@@ -26,6 +26,10 @@ public abstract class BattleTest : DataTest
         GameBoot.Register();
     }
 
+    /// <summary>A battle script of the test project's battle/Scripts folder.</summary>
+    protected static List<BattleCommand> Script(string name)
+        => BattleScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battle", "Scripts", name)));
+
     /// <summary>Replaces the level file before anything has read it.</summary>
     protected static void WriteLevelFile(string xml) => File.WriteAllText(Storage.DataPath(Globals.xmlname), xml);
 

@@ -12,9 +12,6 @@ namespace Tarnel.Game.Tests.Battle;
 /// <summary>Whole campaign battles as the app's --level runs them.</summary>
 public class HeadlessBattleTests : BattleTest
 {
-    private static List<BattleCommand> Script(string name)
-        => BattleScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battle", "Scripts", name)));
-
     [Fact]
     public void Training_miners_and_swordsmen_and_attacking_wins_the_first_level()
     {

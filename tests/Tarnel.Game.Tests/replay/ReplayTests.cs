@@ -12,9 +12,6 @@ namespace Tarnel.Game.Tests.Replays;
 /// <summary>Battles recorded as the app plays them, played again from their replay in another data folder.</summary>
 public class ReplayTests : BattleTest
 {
-    private static List<BattleCommand> Script(string name)
-        => BattleScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battle", "Scripts", name)));
-
     private static byte[] NewestReplay(int slot)
     {
         var server = Server.getInstance();
