@@ -16,13 +16,15 @@ public sealed class PrefsState(StorageState storage, LogState log)
     private Dictionary<string, JsonElement>? _values;
     private string? _loadedFrom;
     private int _version;
+    private PlatformFolders? _pathOf;
+    private string? _path;
 
     private Dictionary<string, JsonElement> Values
     {
         get
         {
             string path;
-            try { path = storage.ConfigPath(Prefs.FileName); }
+            try { path = FilePath(); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // No data folder can be made there (a file in its way, no rights): the preferences
@@ -39,6 +41,18 @@ public sealed class PrefsState(StorageState storage, LogState log)
             if (_values == null || _loadedFrom != path) Load(path);
             return _values!;
         }
+    }
+
+    /// <summary>The file's path, made again only when the folders change: key shortcuts read the values every frame.</summary>
+    private string FilePath()
+    {
+        var folders = storage.Folders;
+        if (!ReferenceEquals(folders, _pathOf) || _path == null)
+        {
+            _path = storage.ConfigPath(Prefs.FileName);
+            _pathOf = folders;
+        }
+        return _path;
     }
 
     /// <summary>Changes whenever a value may have changed (set, deleted, read again): lets a reader keep what it worked out from them.</summary>
