@@ -80,7 +80,7 @@ public static partial class EnglishTexts
         ("长枪兵：身披重甲、手持长枪的精锐步兵，擅长格挡，能顶住敌军的冲锋。", "Spearman: heavily armoured elite infantry who block well and stop a charge cold."),
         ("法师：释放爆裂法术伤害并击晕一片敌人，还能召唤仆从为自己作战。", "Wizard: blasts and stuns whole groups of enemies, and summons imps to fight for him."),
         ("巨人：行动缓慢却力大无穷，一击砸地，震伤并震晕面前的一片敌人，还能拍落低空的风筝。", "Giant: slow but enormously strong. One ground smash hurts and stuns everyone in front, and he can swat low kites."),
-        ("风筝兵：乘风筝在空中飞行射箭，地面步兵够不着，只怕弓箭和巨人。", "Kite: flies and shoots from above, out of reach of foot soldiers; only arrows and giants worry him."),
+        ("风筝兵：乘风筝在空中飞行射箭，地面步兵够不着，巨人也招架不住，只怕弓箭和法师。", "Kite: flies and shoots from above, out of reach of foot soldiers and too much for giants; only arrows and wizards worry him."),
         ("仆从：法师召唤的小怪物，冲在前面纠缠敌人。", "Imp: a little creature a wizard summons to rush ahead and tangle with the enemy."),
         ("城堡弓手：驻守时登上城堡的弓箭手，居高临下射击来犯之敌。", "Statue archer: on Garrison he climbs the statue and shoots down at attackers."),
         ("城堡：一方的根基，城堡倒下即告战败。每秒为本方带来黄金收入。", "Statue: the heart of a side; when it falls, the battle is lost. It brings in gold every second."),

@@ -222,9 +222,9 @@ public static partial class EnglishTexts
         ("施放范围爆炸，把一片敌人炸晕；还会召唤小鬼为你作战。", "Casts blasts that stun a whole group, and summons imps to fight for you."),
         ("克制挤在一起的敌人，长枪方阵最怕他。自己很脆，需要前排保护。", "Beats packed enemies; spear walls dread him. Fragile, so keep him behind a front line."),
         ("身躯庞大、生命极高，一锤砸下能击晕周围一圈敌人，还能打到低空的风筝兵。", "Huge and very tough. One smash stuns everyone around him, and he can swat low-flying kites."),
-        ("克制大群步兵和风筝兵。训练慢、占名额多，别让他孤军深入。", "Beats masses of foot soldiers and kites. Slow to train and takes many places: don't send him in alone."),
+        ("克制成群的剑士。怕长枪兵和风筝兵。训练慢、占名额多，别让他孤军深入。", "Beats crowds of swordsmen. Fears spearmen and kites. Slow to train and takes many places: don't send him in alone."),
         ("在空中盘旋射箭，地面的近战兵种够不着他。", "Circles overhead shooting arrows, out of reach of melee troops."),
-        ("克制剑士、长枪兵这些够不着天空的近战兵种。怕弓箭手和巨人。", "Beats swordsmen, spearmen and other troops that can't reach the sky. Fears archers and giants."),
+        ("克制剑士、长枪兵和巨人：近战兵种够不着天空，巨人的锤也快不过他的箭。怕弓箭手和法师。", "Beats swordsmen, spearmen and giants: melee can't reach the sky, and a giant's club is slower than his arrows. Fears archers and wizards."),
 
         // The roles' names.
         ("矿工", "Miner"),

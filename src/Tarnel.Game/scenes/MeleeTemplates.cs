@@ -11,8 +11,12 @@ namespace tarnel.scenes;
 /// <summary>The behaviours of the roles that need parts of their figure: the warrior's spear, the giant's club with its hit box.</summary>
 public static class MeleeTemplates
 {
-    /// <summary>Where the club's hit box sits along the club (from the hand, before the giant's scale) and how big it is.</summary>
-    public const float ClubHitAt = 0.45f, ClubHitRadius = 0.4f;
+    /// <summary>
+    /// Where the club's hit box sits along the club (from the hand, before the giant's scale) and how
+    /// big it is: about the club's head, so an upward swing swats the kites above the giant's own
+    /// file and not those of the files beside it, whichever way the giant faces.
+    /// </summary>
+    public const float ClubHitAt = 0.45f, ClubHitRadius = 0.2f;
 
     public static IMovement Warrior(GameObject unit)
     {

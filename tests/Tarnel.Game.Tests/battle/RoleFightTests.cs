@@ -6,7 +6,8 @@ namespace Tarnel.Game.Tests.Battle;
 /// <summary>
 /// Who beats whom at equal gold, at the three army sizes of the balance report: two armies of one
 /// role each, placed as dense blocks on an empty field and both told to attack, fought out headless
-/// with a fixed seed, the winner on the left and on the right in turn.
+/// with a fixed seed, the winner on the left and on the right in turn. Every fighting role wins one
+/// of these fights and loses one at every size.
 /// </summary>
 public class RoleFightTests : BattleTest
 {
@@ -23,10 +24,16 @@ public class RoleFightTests : BattleTest
         (Wizard, Spear, "the wizard is the answer to dense blocks", [1800, 3600]),
         // Nothing on the ground but the giant reaches what flies.
         (Kite, Spear, "the kite is what slow melee cannot reach", null),
+        // The giant's club reaches a kite only once the giant has walked under it, and swats one file at a time.
+        (Kite, Giant, "the kite is what giants cannot catch", null),
         // Once a blade reaches a bow, the bow is helpless.
         (Sword, Archer, "swordsmen reach archers", null),
         // Arrows reach what flies, and a bow outranges a kite's.
         (Archer, Kite, "archers bring down kites", null),
+        // A bow outranges the wizard's blast, and the wizard is frail.
+        (Archer, Wizard, "archers outrange wizards", null),
+        // A crowd of blades runs into the blast together.
+        (Wizard, Sword, "the wizard breaks a crowd of swordsmen", null),
         // Its blows knock back every blade around it.
         (Giant, Sword, "the giant beats masses of foot soldiers", null),
     ];

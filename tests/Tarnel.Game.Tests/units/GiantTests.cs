@@ -100,11 +100,11 @@ public class GiantTests : FieldTest
     }
 
     /// <summary>A kite hovering 2 above the floor within the giant's reach, where its swing passes.</summary>
-    private IMovement Kite(float x)
+    private IMovement Kite(float x, float z = Z)
     {
         StandInUnit.Register();
         UnitTemplates.Register();
-        var kite = Enemy(RoleType.Kite, x);
+        var kite = Enemy(RoleType.Kite, x, z);
         kite.Transform.Position += new Vector3(0f, 2f, 0f);
         return kite;
     }
@@ -128,5 +128,27 @@ public class GiantTests : FieldTest
             RunUntil(() => !giant.IsAttacking, 2f);
             Assert.Equal(before - blow, health.CurrHP);
         }
+    }
+
+    /// <summary>
+    /// A block of kites hovers in files 1.2 to 1.5 apart. The club swats the kites above the giant's
+    /// own file and not those beside it, on either hand: a hit box wider than the club's head made
+    /// every swing take two files, more so facing one way than the other.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    public void An_upward_swing_swats_the_kite_above_and_not_the_files_beside_it(float facing)
+    {
+        var giant = Ready<MovementGiant>(RoleType.Giant, -10f, facing);
+        Step();
+        float ahead = facing > 0f ? 1.2f : -1.2f;
+        var above = Kite(-10f + ahead);
+        var beside = new[] { Kite(-10f + ahead, Z - 1.2f), Kite(-10f + ahead, Z + 1.2f) };
+        Order(giant, above, new Vector3(-10f, 0f, Z));
+        RunUntil(() => giant.IsAttacking, 4f);
+        RunUntil(() => !giant.IsAttacking, 2f);
+        Assert.True(Hp(above) < above.attr.TotalHP);
+        Assert.All(beside, kite => Assert.Equal(kite.attr.TotalHP, Hp(kite)));
     }
 }
