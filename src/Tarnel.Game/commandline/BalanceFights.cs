@@ -51,11 +51,13 @@ public static class BalanceFights
 
     /// <summary>
     /// One row per matchup and size, in the order of <see cref="fights"/>. A prop fight's row
-    /// carries its prop; its mirror without the prop carries the prop negated.
+    /// carries its prop; its mirror without the prop carries the prop negated. The fights may come
+    /// in any order (they finish as they will): each row adds its shares up seed by seed, since a
+    /// float sum in another order can differ in its last digits.
     /// </summary>
     public static IReadOnlyList<FightRow> tabulate(IEnumerable<(Entry Entry, FightSummary Result)> results)
     {
-        return results.GroupBy(r => (r.Entry.A, r.Entry.B, r.Entry.Gold, r.Entry.Prop))
+        return results.OrderBy(r => r.Entry.Seed).GroupBy(r => (r.Entry.A, r.Entry.B, r.Entry.Gold, r.Entry.Prop))
             .OrderBy(g => g.Key.Prop.HasValue).ThenBy(g => g.Key.Gold).ThenBy(g => Index(g.Key.A)).ThenBy(g => Index(g.Key.B))
             .ThenBy(g => Math.Abs(g.Key.Prop ?? 0)).ThenBy(g => g.Key.Prop < 0)
             .Select(g =>

@@ -28,9 +28,12 @@ public static class BalanceRun
                 .SelectMany(player => Enumerable.Range(1, seeds).Select(seed => new BalanceBattle(level, player, seed, difficult)))))
             .ToList();
 
-    /// <summary>One row per level, difficulty and player, in level order, then difficulty, then the order of <see cref="Players.Names"/>.</summary>
+    /// <summary>
+    /// One row per level, difficulty and player, in level order, then difficulty, then the order of
+    /// <see cref="Players.Names"/>; the means are taken seed by seed, in whatever order the battles finished.
+    /// </summary>
     public static IReadOnlyList<BalanceRow> tabulate(IEnumerable<(BalanceBattle Battle, BattleSummary Result)> results)
-        => results.GroupBy(r => (r.Battle.Level, r.Battle.Difficulty, r.Battle.Player))
+        => results.OrderBy(r => r.Battle.Seed).GroupBy(r => (r.Battle.Level, r.Battle.Difficulty, r.Battle.Player))
             .OrderBy(g => g.Key.Level).ThenBy(g => g.Key.Difficulty).ThenBy(g => Order(g.Key.Player))
             .Select(g => new BalanceRow(g.Key.Level, g.Key.Player, Players.Of(g.Key.Player, g.Key.Level).MixNameAt(g.Key.Level), g.Count(),
                 g.Count(r => r.Result.Winner == "left"), g.Count(r => r.Result.Winner == "right"), g.Count(r => r.Result.Winner == "none"),

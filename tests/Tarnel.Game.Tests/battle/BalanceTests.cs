@@ -150,6 +150,19 @@ public class BalanceTests : BattleTest
         Assert.Contains("- not held: For each built-in player, easy ≥ hard ≥ hell in wins on every level", text);
     }
 
+    /// <summary>The report's runs finish in any order; its rows may not depend on it (0.1 + 0.2 + 0.3 + 0.7 and the reverse differ as floats).</summary>
+    [Fact]
+    public void The_rows_are_the_same_whatever_order_the_runs_finished_in()
+    {
+        float[] kept = [0.1f, 0.2f, 0.3f, 0.7f];
+        var fought = kept.Select((share, i) =>
+        {
+            var entry = BalanceFights.fights(kept.Length).First(e => e.B == "Kite") with { Seed = i + 1 };
+            return (entry, new FightSummary("left", 30.0 + i / 10.0, share, 1f - share, false));
+        }).ToList();
+        Assert.Equal(BalanceFights.tabulate(fought), BalanceFights.tabulate(fought.AsEnumerable().Reverse()));
+    }
+
     [Fact]
     public void An_unknown_player_is_refused_with_the_names_there_are()
         => Assert.Contains("steady", Assert.Throws<ArgumentException>(() => Players.Of("pro", 0)).Message);
