@@ -15,11 +15,11 @@ public sealed class CharacterController : Collider
 
     private float _fallSpeed;
 
-    public float Radius { get; set { field = value; Reshape(); } } = 0.5f;
+    public float Radius { get; set { field = value; Resize(); } } = 0.5f;
     /// <summary>End to end, caps included.</summary>
-    public float Height { get; set { field = value; Reshape(); } } = 2f;
+    public float Height { get; set { field = value; Resize(); } } = 2f;
     /// <summary>Local centre of the capsule; the default puts the feet at the object's origin.</summary>
-    public Vector3 Center { get; set { field = value; Reshape(); } } = new(0f, 1f, 0f);
+    public Vector3 Center { get; set { field = value; Resize(); } } = new(0f, 1f, 0f);
 
     /// <summary>Whether the last move ended on the ground.</summary>
     public bool IsGrounded { get; private set; }
@@ -30,16 +30,34 @@ public sealed class CharacterController : Collider
     /// Moves by <paramref name="motion"/> now, as far as the ground allows: no gravity, so a body
     /// can climb and hover (flying units); it cannot sink below the ground.
     /// </summary>
-    public void Move(Vector3 motion)
+    public void Move(Vector3 motion) => MoveFrom(Transform.Position, motion);
+
+    /// <summary>
+    /// Where <see cref="Move"/> by <paramref name="motion"/> would take the body if it stood at
+    /// <paramref name="start"/>; nothing moves. A run of moves can be worked out so, each from
+    /// where the one before ended, and made at once by <see cref="MoveFrom"/> with the last.
+    /// </summary>
+    public Vector3 Reach(Vector3 start, Vector3 motion) => Reach(start, motion, out _);
+
+    /// <summary>
+    /// <see cref="Move"/> as if the body stood at <paramref name="start"/>: it ends where
+    /// <see cref="Reach"/> says, grounded and with the velocity of that move alone.
+    /// </summary>
+    public void MoveFrom(Vector3 start, Vector3 motion)
     {
-        var start = Transform.Position;
-        var end = start + motion;
-        float above = end.Y + FeetOffset() - Physics.GroundHeight;
-        if (above < 0f) end.Y -= above;
+        var end = Reach(start, motion, out float above);
         IsGrounded = above < SkinWidth && motion.Y <= 0f;
         Transform.Position = end;
         float dt = Time.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+    }
+
+    private Vector3 Reach(Vector3 start, Vector3 motion, out float above)
+    {
+        var end = start + motion;
+        above = end.Y + FeetOffset() - Physics.GroundHeight;
+        if (above < 0f) end.Y -= above;
+        return end;
     }
 
     /// <summary>
@@ -55,8 +73,29 @@ public sealed class CharacterController : Collider
         return IsGrounded;
     }
 
+    private float _feet;
+    /// <summary>The transform version <see cref="_feet"/> was worked out at: a run of moves worked out ahead turns nothing.</summary>
+    private int _feetVersion = Stale;
+
+    private void Resize()
+    {
+        _feetVersion = Stale;
+        Reshape();
+    }
+
     /// <summary>Height of the capsule's lowest point over the object's origin (kept exact: no world round trip).</summary>
     private float FeetOffset()
+    {
+        int version = Transform.Version;
+        if (version != _feetVersion)
+        {
+            _feet = WorkOutFeet();
+            _feetVersion = version;
+        }
+        return _feet;
+    }
+
+    private float WorkOutFeet()
     {
         var scale = Transform.LossyScale;
         float center = Vector3.Transform(Center * scale, Transform.Rotation).Y;

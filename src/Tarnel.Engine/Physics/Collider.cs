@@ -24,7 +24,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     /// <summary>The transform version <see cref="_shape"/> was worked out at; <see cref="Stale"/> after a setting changed.</summary>
     private int _shapeVersion = Stale;
-    private const int Stale = -1;
+    private protected const int Stale = -1;
 
     /// <summary>Triggers report contacts and never block movement.</summary>
     public bool IsTrigger { get; set; }

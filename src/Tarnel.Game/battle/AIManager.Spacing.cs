@@ -33,6 +33,7 @@ public sealed partial class AIManager
     private readonly struct UnitBodies : ISpacingBodies<IMovement>
     {
         public Vector3 PositionOf(IMovement unit) => unit.Transform.Position;
-        public void Nudge(IMovement unit, Vector3 by) => unit.nudge(by);
+        public Vector3 Reach(IMovement unit, Vector3 from, Vector3 by) => unit.nudgeReach(from, by);
+        public void Nudge(IMovement unit, Vector3 from, Vector3 by) => unit.nudge(from, by);
     }
 }

@@ -6,7 +6,14 @@ namespace tarnel.ai;
 public interface ISpacingBodies<in T>
 {
     Vector3 PositionOf(T unit);
-    void Nudge(T unit, Vector3 by);
+    /// <summary>
+    /// Where a flat nudge by <paramref name="by"/> would take the body if it stood at
+    /// <paramref name="from"/>; nothing moves. Whether a body is held short (by the ground) depends
+    /// on its height alone, which a flat nudge keeps: once a nudge goes as far as asked, so does the next.
+    /// </summary>
+    Vector3 Reach(T unit, Vector3 from, Vector3 by);
+    /// <summary>Makes the body's last nudge of a pass from where the ones before left it: it ends where <see cref="Reach"/> says.</summary>
+    void Nudge(T unit, Vector3 from, Vector3 by);
 }
 
 /// <summary>
@@ -17,7 +24,9 @@ public interface ISpacingBodies<in T>
 /// body's neighbours come from its cell and the eight around it, taken in the list's order. A cell
 /// is wider than the spacing by a margin; while the distance a body has been nudged this pass (and
 /// the most any has) stays within it, no pair outside those cells can have come within the
-/// spacing. Past that, the rest of that body's pairs are walked in full.
+/// spacing. Past that, the rest of that body's pairs are walked in full. The pass works on the
+/// places it read at its start and moves each body once at its end, by its last nudge from where
+/// the others left it: a body answers that as it would have answered every nudge made in turn.
 /// </summary>
 public sealed class FighterSpacer(float spacing)
 {
@@ -27,6 +36,11 @@ public sealed class FighterSpacer(float spacing)
     private readonly float _width = spacing + Margin;
     private readonly float _sqrSpacing = spacing * spacing;
     private float[] _drift = [];
+    private Vector3[] _at = [];
+    private Vector3[] _from = [];
+    private Vector3[] _by = [];
+    private bool[] _moved = [];
+    private bool[] _free = [];
     private int[] _cellOf = [];
     private int[] _sorted = [];
     private int[] _near = [];
@@ -39,11 +53,17 @@ public sealed class FighterSpacer(float spacing)
     {
         int n = units.Count;
         if (n < 2) return;
-        if (!Bucket(units, bodies))
-        {
+        Read(units, bodies);
+        if (Bucket(n)) Walk(units, ease, bodies);
+        else
             for (int i = 0; i < n; i++) WalkFrom(units, i, i + 1, ease, bodies);
-            return;
-        }
+        for (int i = 0; i < n; i++)
+            if (_moved[i]) bodies.Nudge(units[i], _from[i], _by[i]);
+    }
+
+    private void Walk<T, TBodies>(List<T> units, float ease, TBodies bodies) where TBodies : ISpacingBodies<T>
+    {
+        int n = units.Count;
         for (int i = 0; i < n; i++)
         {
             int near = Neighbours(i);
@@ -63,38 +83,62 @@ public sealed class FighterSpacer(float spacing)
         }
     }
 
-    /// <summary>Gathers the bodies after <paramref name="i"/> in its cell and the eight around it into <see cref="_near"/>, in the list's order; returns how many.</summary>
+    /// <summary>
+    /// Gathers the bodies after <paramref name="i"/> in its cell and the eight around it that stand
+    /// within a cell's width of it into <see cref="_near"/>, in the list's order; returns how many.
+    /// One farther off now stays beyond the spacing while the nudges keep within the margin: until
+    /// its own pair comes, only <paramref name="i"/> moves.
+    /// </summary>
     private int Neighbours(int i)
     {
         int column = _cellOf[i] / _rows, row = _cellOf[i] % _rows;
+        var at = _at[i];
+        float reach = _width * _width;
         int count = 0;
         for (int x = Math.Max(0, column - 1); x <= Math.Min(_columns - 1, column + 1); x++)
             for (int z = Math.Max(0, row - 1); z <= Math.Min(_rows - 1, row + 1); z++)
             {
                 int cell = x * _rows + z;
-                for (int k = After(cell, i), end = _cellStart[cell + 1]; k < end; k++) _near[count++] = _sorted[k];
+                for (int k = After(cell, i), end = _cellStart[cell + 1]; k < end; k++)
+                {
+                    int j = _sorted[k];
+                    float dx = _at[j].X - at.X, dz = _at[j].Z - at.Z;
+                    if (dx * dx + dz * dz < reach) _near[count++] = j;
+                }
             }
         _near.AsSpan(0, count).Sort();
         return count;
     }
 
-    /// <summary>Fills the cells by the bodies' places at the start of the pass; false when a place is not a number.</summary>
-    private bool Bucket<T, TBodies>(List<T> units, TBodies bodies) where TBodies : ISpacingBodies<T>
+    /// <summary>Reads the bodies' places at the start of the pass; none has moved yet.</summary>
+    private void Read<T, TBodies>(List<T> units, TBodies bodies) where TBodies : ISpacingBodies<T>
     {
         int n = units.Count;
         if (_drift.Length < n)
         {
             _drift = new float[n * 2];
+            _at = new Vector3[n * 2];
+            _from = new Vector3[n * 2];
+            _by = new Vector3[n * 2];
+            _moved = new bool[n * 2];
+            _free = new bool[n * 2];
             _cellOf = new int[n * 2];
             _sorted = new int[n * 2];
             _near = new int[n * 2];
         }
         Array.Clear(_drift, 0, n);
+        Array.Clear(_moved, 0, n);
         _maxDrift = 0f;
+        for (int i = 0; i < n; i++) _at[i] = bodies.PositionOf(units[i]);
+    }
+
+    /// <summary>Fills the cells by the bodies' places at the start of the pass; false when a place is not a number.</summary>
+    private bool Bucket(int n)
+    {
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
         for (int i = 0; i < n; i++)
         {
-            var p = bodies.PositionOf(units[i]);
+            var p = _at[i];
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Z)) return false;
             minX = MathF.Min(minX, p.X);
             maxX = MathF.Max(maxX, p.X);
@@ -110,7 +154,7 @@ public sealed class FighterSpacer(float spacing)
         Array.Clear(_cellStart, 0, count + 1);
         for (int i = 0; i < n; i++)
         {
-            var p = bodies.PositionOf(units[i]);
+            var p = _at[i];
             int column = Math.Min(_columns - 1, (int)((p.X - minX) / _width));
             int row = Math.Min(_rows - 1, (int)((p.Z - minZ) / _width));
             int cell = column * _rows + row;
@@ -144,9 +188,7 @@ public sealed class FighterSpacer(float spacing)
 
     private void Ease<T, TBodies>(List<T> units, int i, int j, float ease, TBodies bodies) where TBodies : ISpacingBodies<T>
     {
-        var a = units[i];
-        var b = units[j];
-        var d = bodies.PositionOf(b) - bodies.PositionOf(a);
+        var d = _at[j] - _at[i];
         d.Y = 0f;
         float sqr = d.LengthSquared();
         if (sqr >= _sqrSpacing) return;
@@ -155,10 +197,27 @@ public sealed class FighterSpacer(float spacing)
         var away = length > 1e-4f ? d / length : Vector3.UnitZ;
         float by = (spacing - length) * ease;
         var push = away * by;
-        bodies.Nudge(a, -push);
-        bodies.Nudge(b, push);
+        Nudge(units, i, -push, bodies);
+        Nudge(units, j, push, bodies);
         _drift[i] += by;
         _drift[j] += by;
         _maxDrift = MathF.Max(_maxDrift, MathF.Max(_drift[i], _drift[j]));
+    }
+
+    private void Nudge<T, TBodies>(List<T> units, int i, Vector3 by, TBodies bodies) where TBodies : ISpacingBodies<T>
+    {
+        var from = _at[i];
+        _from[i] = from;
+        _by[i] = by;
+        if (_moved[i] && _free[i])
+        {
+            _at[i] = from + by;
+            return;
+        }
+        var to = bodies.Reach(units[i], from, by);
+        // Only a body's first nudge of the pass asks: the ones after it go as far.
+        _free[i] = !_moved[i] && to == from + by;
+        _moved[i] = true;
+        _at[i] = to;
     }
 }

@@ -115,8 +115,15 @@ public abstract class IMovement : Component
         if (!IsDied) FSMFixedUpdate();
     }
 
-    /// <summary>Shifts the unit a little over the ground, outside its own walking: the side keeps its fighters apart so.</summary>
-    public void nudge(Vector3 by) => _character?.Move(by);
+    /// <summary>Where a nudge by <paramref name="by"/> would take the unit if it stood at <paramref name="from"/>; nothing moves.</summary>
+    public Vector3 nudgeReach(Vector3 from, Vector3 by) => _character?.Reach(from, by) ?? from;
+
+    /// <summary>
+    /// Shifts the unit a little over the ground, outside its own walking: the side keeps its
+    /// fighters apart so. The last of a run of nudges worked out through <see cref="nudgeReach"/>,
+    /// made from where the one before it left the unit.
+    /// </summary>
+    public void nudge(Vector3 from, Vector3 by) => _character?.MoveFrom(from, by);
 
     /// <summary>Turns a tenth of the way towards <paramref name="direction"/>.</summary>
     protected void turnTowards(Vector3 direction)

@@ -102,4 +102,45 @@ public class CharacterControllerTests : PhysicsTest
         Assert.Same(cc, hit.Collider);
         Assert.Equal(3.5f, hit.Distance, 4);
     }
+
+    private static readonly Vector3[] Run =
+        [new(0.03f, 0f, -0.01f), new(-0.02f, 0f, 0.05f), new(0.01f, -0.2f, 0f), new(0.04f, 0f, 0.02f)];
+
+    [Theory]
+    [InlineData("standing on the ground", 0f, 0f, 1f)]
+    [InlineData("sunk below the ground", -0.7f, 0f, 1f)]
+    [InlineData("high above it", 3f, 0f, 1f)]
+    [InlineData("tilted and stretched", 0.2f, 40f, 1.5f)]
+    public void A_run_of_moves_worked_out_ahead_ends_as_the_same_moves_made_one_by_one(string name, float height, float tilt, float stretch)
+    {
+        void Place(CharacterController cc, float turn)
+        {
+            cc.Transform.Position = new Vector3(1f, height, -2f);
+            cc.Transform.Rotation = MathX.Euler(new Vector3(tilt + turn, 30f, 0f));
+            cc.Transform.LocalScale = new Vector3(1f, stretch, 1f);
+        }
+        var oneByOne = Unit(Vector3.Zero, c => { foreach (var m in Run) c.Move(m); });
+        var ahead = Unit(Vector3.Zero, c =>
+        {
+            var at = c.Transform.Position;
+            var from = at;
+            foreach (var m in Run)
+            {
+                from = at;
+                at = c.Reach(at, m);
+            }
+            c.MoveFrom(from, Run[^1]);
+        });
+        // Turned between frames as well: the capsule's lowest point goes with the turn.
+        foreach (float turn in new[] { 0f, 25f })
+        {
+            Place(oneByOne, turn);
+            Place(ahead, turn);
+            Step(1, 1f / 60f);
+            Assert.True(oneByOne.Transform.Position == ahead.Transform.Position, $"{name}, turned {turn}: {oneByOne.Transform.Position} against {ahead.Transform.Position}");
+            Assert.Equal(oneByOne.IsGrounded, ahead.IsGrounded);
+            Assert.Equal(oneByOne.Velocity, ahead.Velocity);
+            if (ahead.IsGrounded) Assert.Equal(0f, ahead.Bounds.Min.Y, 4);
+        }
+    }
 }

@@ -12,12 +12,24 @@ public class FighterSpacerTests
     private readonly struct Places(Vector3[] at) : ISpacingBodies<int>
     {
         public Vector3 PositionOf(int unit) => at[unit];
-        public void Nudge(int unit, Vector3 by) => at[unit] += by;
+        public Vector3 Reach(int unit, Vector3 from, Vector3 by) => from + by;
+        public void Nudge(int unit, Vector3 from, Vector3 by) => at[unit] = from + by;
     }
 
-    /// <summary>Every pair in the order of the list: what the bucketed pass must give bit for bit.</summary>
-    private static void PlainPass(Vector3[] at, float ease)
+    /// <summary>Bodies that stand below the ground (y under 0) are lifted onto it by any nudge, as a unit's body is.</summary>
+    private readonly struct GroundedPlaces(Vector3[] at) : ISpacingBodies<int>
     {
+        public Vector3 PositionOf(int unit) => at[unit];
+        public Vector3 Reach(int unit, Vector3 from, Vector3 by) => Lifted(from + by);
+        public void Nudge(int unit, Vector3 from, Vector3 by) => at[unit] = Lifted(from + by);
+    }
+
+    private static Vector3 Lifted(Vector3 p) => p with { Y = MathF.Max(p.Y, 0f) };
+
+    /// <summary>Every pair in the order of the list: what the bucketed pass must give bit for bit.</summary>
+    private static void PlainPass(Vector3[] at, float ease, Func<Vector3, Vector3>? reach = null)
+    {
+        reach ??= p => p;
         for (int i = 0; i < at.Length; i++)
             for (int j = i + 1; j < at.Length; j++)
             {
@@ -28,8 +40,8 @@ public class FighterSpacerTests
                 float length = MathF.Sqrt(sqr);
                 var away = length > 1e-4f ? d / length : Vector3.UnitZ;
                 var push = away * ((Spacing - length) * ease);
-                at[i] -= push;
-                at[j] += push;
+                at[i] = reach(at[i] - push);
+                at[j] = reach(at[j] + push);
             }
     }
 
@@ -80,5 +92,26 @@ public class FighterSpacerTests
         PlainPass(expected, 0.1f);
         new FighterSpacer(Spacing).Apply([0, 1, 2, 3], 0.1f, new Places(actual));
         Assert.Equal(expected.Select(v => v.ToString()), actual.Select(v => v.ToString()));
+    }
+
+    [Fact]
+    public void Bodies_held_by_the_ground_are_nudged_as_they_would_be_one_nudge_at_a_time()
+    {
+        var rng = new Random(3);
+        var start = new Vector3[150];
+        // Every third body stands below the ground, lifted by its first nudge.
+        for (int i = 0; i < start.Length; i++)
+            start[i] = new Vector3((float)rng.NextDouble() * 8f, i % 3 == 0 ? -0.3f - (float)rng.NextDouble() : 0f, -(float)rng.NextDouble() * 6.5f);
+        var expected = (Vector3[])start.Clone();
+        var actual = (Vector3[])start.Clone();
+        var spacer = new FighterSpacer(Spacing);
+        var list = Enumerable.Range(0, start.Length).ToList();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            PlainPass(expected, 0.05f, Lifted);
+            spacer.Apply(list, 0.05f, new GroundedPlaces(actual));
+        }
+        Assert.True(expected.AsSpan().SequenceEqual(actual));
+        Assert.Contains(actual.Where((p, i) => start[i].Y < 0f), p => p.Y == 0f);
     }
 }
