@@ -4,21 +4,32 @@ using RL = Raylib_cs.Raylib;
 namespace Tarnel.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The one shader everything is drawn with. Each vertex carries a shape word (x: kind, y z w:
-/// its numbers) that decides the fragment's alpha:
+/// The shaders everything is drawn with, one per way a fragment gets its colour. A software
+/// renderer runs every branch of a shader for every fragment, so texture sampling and the
+/// shapes' edge arithmetic live in shaders of their own: a sprite's fragment only samples, a
+/// shape's never does.
 /// <list type="bullet">
-/// <item><see cref="Sampled"/>: the texture, tinted (text, render textures); y = 1 for a texture of premultiplied colours;</item>
-/// <item><see cref="Ramps"/>: the texture coordinates are distances in pixels inside up to two soft
-/// edges, each fading over one pixel (lines, arcs, polygon edges);</item>
-/// <item><see cref="Fill"/>: inside a rounded box of half size (y, z) and corner radius w, the
-/// texture coordinates being the offset from its centre (discs, rounded rectangles);</item>
-/// <item><see cref="Stroke"/> + t: a band of thickness t along that box's outline (circle and
-/// rounded outlines).</item>
+/// <item><see cref="Pass.Shapes"/>: each vertex carries a shape word (x: kind, y z w: its numbers)
+/// that decides the fragment's alpha: <see cref="Ramps"/>, the texture coordinates are distances
+/// in pixels inside up to two soft edges, each fading over one pixel (lines, arcs, polygon edges,
+/// and hard-edged triangles far inside both); <see cref="Fill"/>, inside a rounded box of half
+/// size (y, z) and corner radius w, the texture coordinates being the offset from its centre
+/// (discs, rounded rectangles); <see cref="Stroke"/> + t, a band of thickness t along that box's
+/// outline (circle and rounded outlines).</item>
+/// <item><see cref="Pass.Sampled"/>: the texture, tinted (text).</item>
+/// <item><see cref="Pass.Premultiplied"/>: a texture whose colours carry their alpha (render
+/// textures), tinted, written premultiplied for a blend that adds it over what is there.</item>
 /// </list>
 /// </summary>
 internal static class ShapeShader
 {
-    public const float Sampled = 0f;
+    public enum Pass
+    {
+        Shapes,
+        Sampled,
+        Premultiplied,
+    }
+
     public const float Ramps = 1f;
     public const float Fill = 2f;
     public const float Stroke = 3f;
@@ -42,23 +53,30 @@ internal static class ShapeShader
         }
         """;
 
-    private const string Fragment = """
+    private const string SampledVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 coord;
+        out vec4 tint;
+        void main()
+        {
+            coord = vertexTexCoord;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    private const string Shapes = """
         #version 330
         in vec2 coord;
         in vec4 tint;
         flat in vec4 shape;
-        uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            if (shape.x < 0.5)
-            {
-                // Render textures hold premultiplied colours (see TriangleBatch.IntoTexture).
-                vec4 t = texture(texture0, coord);
-                if (shape.y > 0.5 && t.a > 0.0) t.rgb /= t.a;
-                finalColor = t * tint;
-                return;
-            }
             float alpha;
             if (shape.x < 1.5) alpha = clamp(coord.x, 0.0, 1.0) * clamp(coord.y, 0.0, 1.0);
             else
@@ -77,12 +95,41 @@ internal static class ShapeShader
         }
         """;
 
-    /// <exception cref="InvalidOperationException">The GPU driver rejected the shader.</exception>
-    public static Shader Load()
+    private const string Sampled = """
+        #version 330
+        in vec2 coord;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, coord) * tint;
+        }
+        """;
+
+    private const string Premultiplied = """
+        #version 330
+        in vec2 coord;
+        in vec4 tint;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, coord) * vec4(tint.rgb * tint.a, tint.a);
+        }
+        """;
+
+    /// <exception cref="InvalidOperationException">The GPU driver rejected a shader.</exception>
+    public static Shader Load(Pass pass)
     {
-        var shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = RL.LoadShaderFromMemory(pass == Pass.Shapes ? Vertex : SampledVertex, pass switch
+        {
+            Pass.Shapes => Shapes,
+            Pass.Sampled => Sampled,
+            _ => Premultiplied,
+        });
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The drawing shader did not compile (OpenGL 3.3 is needed)");
+            throw new InvalidOperationException("The drawing shaders did not compile (OpenGL 3.3 is needed)");
         return shader;
     }
 }

@@ -10,8 +10,9 @@ namespace Tarnel.Engine.Raylib.Drawing;
 /// Collects the triangles of a frame in managed memory and sends them to the GPU in one upload per
 /// flush (feeding raylib vertex by vertex costs a native call per coordinate). A software renderer
 /// pays mostly per triangle, so soft edges come from a small shader instead of extra geometry:
-/// every vertex says how its fragments get their alpha (see <see cref="ShapeShader"/>). Only
-/// texture sampling depends on the bound texture, so shapes never break a draw call.
+/// every vertex says how its fragments get their alpha (see <see cref="ShapeShader"/>). Shapes
+/// and sprites are drawn by shaders of their own, so a draw call ends where one follows the
+/// other, or where a sprite samples another texture.
 /// </summary>
 internal sealed unsafe class TriangleBatch : IDisposable
 {
@@ -23,7 +24,10 @@ internal sealed unsafe class TriangleBatch : IDisposable
         public Vector4 Shape;
     }
 
-    private readonly record struct Run(uint Texture, int Start, int Count);
+    private readonly record struct Run(ShapeShader.Pass Pass, uint Texture, int Start, int Count);
+
+    /// <summary>A pass's shader and where its uniforms are.</summary>
+    private readonly record struct Program(Shader Shader, int Mvp, int Sampler);
 
     /// <summary>Coordinate far inside every soft edge: fully opaque.</summary>
     public const float Solid = 1e4f;
@@ -31,23 +35,22 @@ internal sealed unsafe class TriangleBatch : IDisposable
     private const int Capacity = 1 << 16;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     private static readonly Vector4 Ramps = new(ShapeShader.Ramps, 0f, 0f, 0f);
-    private static readonly Vector4 Sampled = new(ShapeShader.Sampled, 0f, 0f, 0f);
-    private static readonly Vector4 SampledPremultiplied = new(ShapeShader.Sampled, 1f, 0f, 0f);
 
     private readonly GpuVertex[] _vertices = new GpuVertex[Capacity];
     private readonly List<Run> _runs = new(64);
     private readonly uint[] _arrays = new uint[2], _buffers = new uint[2];
-    private readonly Shader _shader;
-    private readonly int _mvp, _sampler;
+    private readonly Program[] _programs;
     private int _count, _ring, _runStart;
+    private ShapeShader.Pass _pass;
     private uint _texture;
-    private bool _runSamples;
 
     public TriangleBatch()
     {
-        _shader = ShapeShader.Load();
-        _mvp = _shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
-        _sampler = _shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        _programs = Enum.GetValues<ShapeShader.Pass>().Select(static pass =>
+        {
+            var shader = ShapeShader.Load(pass);
+            return new Program(shader, shader.Locs[(int)ShaderLocationIndex.MatrixMvp], shader.Locs[(int)ShaderLocationIndex.MapAlbedo]);
+        }).ToArray();
         int stride = sizeof(GpuVertex);
         // Two buffers in turn, so filling one need not wait for the GPU to finish with the other.
         for (int i = 0; i < _arrays.Length; i++)
@@ -66,7 +69,8 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     private void Attribute(ShaderLocationIndex which, int size, int type, bool normalized, int stride, int offset)
     {
-        int location = _shader.Locs[(int)which];
+        // raylib binds every shader's attributes to the same locations by name.
+        int location = _programs[0].Shader.Locs[(int)which];
         if (location < 0) return;
         Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
@@ -76,6 +80,15 @@ internal sealed unsafe class TriangleBatch : IDisposable
     public void Reserve(int vertices)
     {
         if (_count + vertices > Capacity) Flush();
+    }
+
+    /// <summary>Ends the present run when the next primitive needs another pass or texture.</summary>
+    private void Use(ShapeShader.Pass pass, uint texture)
+    {
+        if (pass == _pass && (pass == ShapeShader.Pass.Shapes || texture == _texture)) return;
+        CloseRun();
+        _pass = pass;
+        _texture = texture;
     }
 
     private void Put(Vector2 p, Color c, float u, float v, Vector4 shape)
@@ -94,7 +107,11 @@ internal sealed unsafe class TriangleBatch : IDisposable
     /// are its distances in pixels inside them (0 transparent, 1 and more opaque; <see cref="Solid"/>
     /// for no edge). Room must have been reserved.
     /// </summary>
-    public void Put(Vector2 p, Color c, float u, float v) => Put(p, c, u, v, Ramps);
+    public void Put(Vector2 p, Color c, float u, float v)
+    {
+        Use(ShapeShader.Pass.Shapes, 0);
+        Put(p, c, u, v, Ramps);
+    }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
@@ -125,6 +142,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
         var shape = new Vector4(stroke > 0f ? ShapeShader.Stroke + stroke : ShapeShader.Fill, half.X, half.Y, radius);
         var reach = half + new Vector2(stroke / 2f + 1f);
         Reserve(6);
+        Use(ShapeShader.Pass.Shapes, 0);
         Put(centre - reach, color, -reach.X, -reach.Y, shape);
         Put(centre + new Vector2(reach.X, -reach.Y), color, reach.X, -reach.Y, shape);
         Put(centre + reach, color, reach.X, reach.Y, shape);
@@ -143,21 +161,14 @@ internal sealed unsafe class TriangleBatch : IDisposable
     /// </summary>
     public void SpriteQuad(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, float u0, float v0, float u1, float v1, Color tint, bool premultiplied)
     {
-        if (texture != _texture)
-        {
-            // Shapes do not sample, so only a run that already samples must end here.
-            if (_runSamples) CloseRun();
-            _texture = texture;
-        }
-        _runSamples = true;
-        var kind = premultiplied ? SampledPremultiplied : Sampled;
         Reserve(6);
-        Put(a, tint, u0, v0, kind);
-        Put(b, tint, u1, v0, kind);
-        Put(c, tint, u1, v1, kind);
-        Put(a, tint, u0, v0, kind);
-        Put(c, tint, u1, v1, kind);
-        Put(d, tint, u0, v1, kind);
+        Use(premultiplied ? ShapeShader.Pass.Premultiplied : ShapeShader.Pass.Sampled, texture);
+        Put(a, tint, u0, v0, default);
+        Put(b, tint, u1, v0, default);
+        Put(c, tint, u1, v1, default);
+        Put(a, tint, u0, v0, default);
+        Put(c, tint, u1, v1, default);
+        Put(d, tint, u0, v1, default);
     }
 
     /// <summary>Set while drawing into a render texture: there alpha must add up rather than be squared, which leaves the texture premultiplied.</summary>
@@ -165,8 +176,13 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private void SetBlend()
+    private void SetBlend(ShapeShader.Pass pass)
     {
+        if (pass == ShapeShader.Pass.Premultiplied)
+        {
+            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            return;
+        }
         if (!IntoTexture)
         {
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -178,9 +194,8 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     private void CloseRun()
     {
-        if (_count > _runStart) _runs.Add(new Run(_texture, _runStart, _count - _runStart));
+        if (_count > _runStart) _runs.Add(new Run(_pass, _texture, _runStart, _count - _runStart));
         _runStart = _count;
-        _runSamples = false;
     }
 
     /// <summary>Runs before the collected triangles are drawn (to bring textures they sample up to date).</summary>
@@ -199,16 +214,27 @@ internal sealed unsafe class TriangleBatch : IDisposable
             _ring = (_ring + 1) % _arrays.Length;
             fixed (GpuVertex* data = _vertices) Rlgl.UpdateVertexBuffer(buffer, data, _count * sizeof(GpuVertex), 0);
 
-            SetBlend();
-            Rlgl.EnableShader(_shader.Id);
-            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview()));
-            int slot = 0;
-            Rlgl.SetUniform(_sampler, &slot, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.EnableVertexArray(array);
+            var mvp = Matrix4x4.Multiply(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
             Rlgl.ActiveTextureSlot(0);
+            ShapeShader.Pass? current = null;
             foreach (var run in _runs)
             {
-                Rlgl.EnableTexture(run.Texture);
+                if (run.Pass != current)
+                {
+                    current = run.Pass;
+                    var program = _programs[(int)run.Pass];
+                    // A new blend mode draws raylib's own batch first, which leaves its arrays bound.
+                    SetBlend(run.Pass);
+                    Rlgl.EnableVertexArray(array);
+                    Rlgl.EnableShader(program.Shader.Id);
+                    Rlgl.SetUniformMatrix(program.Mvp, mvp);
+                    if (program.Sampler >= 0)
+                    {
+                        int slot = 0;
+                        Rlgl.SetUniform(program.Sampler, &slot, (int)ShaderUniformDataType.Int, 1);
+                    }
+                }
+                if (run.Pass != ShapeShader.Pass.Shapes) Rlgl.EnableTexture(run.Texture);
                 Rlgl.DrawVertexArray(run.Start, run.Count);
             }
             Rlgl.DisableTexture();
@@ -224,7 +250,6 @@ internal sealed unsafe class TriangleBatch : IDisposable
         _runs.Clear();
         _count = 0;
         _runStart = 0;
-        _runSamples = false;
     }
 
     public void Dispose()
@@ -234,6 +259,6 @@ internal sealed unsafe class TriangleBatch : IDisposable
             Rlgl.UnloadVertexArray(_arrays[i]);
             Rlgl.UnloadVertexBuffer(_buffers[i]);
         }
-        RL.UnloadShader(_shader);
+        foreach (var program in _programs) RL.UnloadShader(program.Shader);
     }
 }
