@@ -128,7 +128,10 @@ public sealed class PieceAtlas
             }
         }
         draw.EndTexture();
-        return new Sprite(page, slot, lo, hi);
+        // The quad covers what was painted, not the padding around it, which only keeps filtering
+        // from reaching a neighbour: thin pieces are half padding, and every covered pixel costs.
+        var painted = new Rect(slot.X + Padding, slot.Y + Padding, (max.X - min.X) * scale, (max.Y - min.Y) * scale);
+        return new Sprite(page, painted, min, max);
     }
 
     /// <summary>The piece-space extent of what a sprite paints, margins for the outline and soft edge included.</summary>
