@@ -71,6 +71,7 @@ public sealed class EngineContext : IDisposable
     public CanvasState Canvases { get; } = new();
     public PointerState Pointer { get; } = new();
     public FocusState Focus { get; } = new();
+    public TooltipState Tooltip { get; } = new();
     public TextDisplayState Text { get; } = new();
     public SpriteState Sprites { get; } = new();
 

@@ -36,6 +36,7 @@ public sealed class CanvasState
             DrawTree(draw, canvas.RectTransform, Vector2.Zero, Vector2.Zero);
         }
         FocusNavigator.Draw(draw);
+        EngineContext.Current.Tooltip.Draw(draw);
     }
 
     /// <summary>The root canvases in drawing order (the last one on top), fitted to the window.</summary>

@@ -24,6 +24,15 @@ public sealed class PointerState
     private Vector2 _lastPosition;
     private Selectable? _hovered;
 
+    /// <summary>The control the pointer rests on, or null.</summary>
+    internal Selectable? Hovered => _hovered;
+
+    /// <summary>Since when (unscaled time) the pointer has rested on <see cref="Hovered"/>.</summary>
+    internal double HoveredSince { get; private set; }
+
+    /// <summary>Whether the pointer was pressed since it came onto <see cref="Hovered"/> (a tooltip stands back then).</summary>
+    internal bool PressedSinceHover { get; private set; }
+
     private static readonly Action<IPointerDownHandler, PointerEventData> Down = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> Up = static (h, e) => h.OnPointerUp(e);
     private static readonly Action<IPointerClickHandler, PointerEventData> Click = static (h, e) => h.OnPointerClick(e);
@@ -37,10 +46,11 @@ public sealed class PointerState
     internal void Process()
     {
         var position = PointerInput.PointerPosition;
-        // Only a press, what follows it until the release, and a pointer that moved ask what lies
-        // under the pointer: the whole interface is not searched every frame for a pointer resting on it.
+        // Only a press, what follows it until the release, a pointer that moved and one resting on a
+        // control (a dialog may open over it) ask what lies under the pointer: the whole interface
+        // is not searched every frame for a pointer resting on the field.
         bool moved = !_hasLast || position != _lastPosition;
-        bool asks = _pressing || PointerInput.GetPointerDown() || moved;
+        bool asks = _pressing || PointerInput.GetPointerDown() || moved || _hovered != null;
         GameObject? hit = null;
         try { if (asks) hit = CanvasSystem.Raycast(position); }
         catch (Exception ex)
@@ -75,11 +85,14 @@ public sealed class PointerState
         if (control == _hovered) return;
         if (_hovered != null) _hovered.IsHovered = false;
         _hovered = control;
+        HoveredSince = Time.UnscaledTimeAsDouble;
+        PressedSinceHover = false;
         if (control != null) control.IsHovered = true;
     }
 
     private void Press(GameObject? hit)
     {
+        PressedSinceHover = true;
         _data.Clear();
         _pressing = true;
         _data.PointerCurrentRaycast = hit;

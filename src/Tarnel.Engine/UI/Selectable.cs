@@ -27,6 +27,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Where Tab takes the focus next among controls that have one (1, 2, …); 0 follows reading order.</summary>
     public int TabOrder { get; set; }
 
+    /// <summary>
+    /// The control's name, shown beside the pointer resting on it (<see cref="TooltipState"/>), in
+    /// the game's own words: it is shown in the language shown. Null names the control by its caption.
+    /// </summary>
+    public string? Tooltip { get; set; }
+
     /// <summary>True between a press on this control and the pointer coming up.</summary>
     public bool IsPressed { get; private set; }
 

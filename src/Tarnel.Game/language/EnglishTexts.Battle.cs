@@ -14,6 +14,7 @@ public static partial class EnglishTexts
         ("进攻", "Attack"),
         ("暂停", "Pause"),
         ("空格", "Space"),
+        ("战斗速度", "Battle speed"),
         ("格挡", "Block"),
         ("第{0}/{1}波", "Wave {0} / {1}"),
         ("{0} {1}秒", "{0} {1} s"),

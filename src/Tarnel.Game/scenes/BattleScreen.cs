@@ -78,15 +78,19 @@ public static class BattleScreen
         props.AddComponent<Image>().Sprite = BattleLook.Tray;
         var open = Anchored(BtnOpen, props.Transform, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(PropButton, PropButton));
         open.AddComponent<Image>().Sprite = BattleLook.Opener;
+        var opener = open.AddComponent<Button>();
+        opener.Tooltip = "道具";
         // The key rides on the tray's top edge, like a tab.
         Badge(Anchored(OpenKey, props.Transform, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-PropSlot / 2f, 0f), new Vector2(110f, 40f)).Transform,
-            open.AddComponent<Button>(), OpenPropsKey, caption: "空格");
+            opener, OpenPropsKey, caption: "空格");
         var shop = Anchored(BtnShop, props.Transform, new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(110f, PropButton));
         shop.AddComponent<Image>().Sprite = BattleLook.Slot;
         var diamond = Element(Icon, shop.Transform, new Vector2(0f, 14f), new Vector2(80f, 80f)).AddComponent<Image>();
         diamond.Sprite = BattleLook.Diamond;
         diamond.RaycastTarget = false;
-        Badge(Element(KeyBadge, shop.Transform, new Vector2(0f, -46f), new Vector2(44f, 36f)).Transform, shop.AddComponent<Button>(), ShopKey);
+        var toShop = shop.AddComponent<Button>();
+        toShop.Tooltip = "道具商城";
+        Badge(Element(KeyBadge, shop.Transform, new Vector2(0f, -46f), new Vector2(44f, 36f)).Transform, toShop, ShopKey);
         var circle = Anchored(RedCircle, props.Transform, new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-14f, -14f), new Vector2(40f, 40f));
         var dot = circle.AddComponent<Image>();
         dot.Sprite = BattleLook.RedCircle;
@@ -296,6 +300,7 @@ public static class BattleScreen
         Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -285f), "音乐", KeyCode.Y);
         Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", KeyCode.X);
         var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 350f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
+        close.Tooltip = "继续战斗";
         // Escape is the dialog's own back key (it resumes), so the badge only shows it.
         KeyFace(Element(KeyBadge, close.Transform, new Vector2(0f, -64f), new Vector2(70f, 36f)).Transform, KeyCode.Escape);
         panel.AddComponent(new DialogPause(Views.Bind<DialogPauseView>(panel.Transform)));

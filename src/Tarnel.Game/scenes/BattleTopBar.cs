@@ -21,6 +21,7 @@ public static class BattleTopBar
     /// <summary>The key of the speed switch.</summary>
     public const Tarnel.Engine.Input.KeyCode SpeedKey = Tarnel.Engine.Input.KeyCode.F;
     private const float SpeedWidth = 130f;
+    private const string SpeedName = "战斗速度";
 
     /// <summary>Canvas units the strip takes from the top of the screen.</summary>
     public const float Height = 68f;
@@ -61,6 +62,7 @@ public static class BattleTopBar
 
         // The battle's speed, between the map and the enemy's end: its caption says the speed it plays at.
         var speed = Pin(CaptionedButton(BtnSpeed, strip.Transform, new Vector2(-SideWidth - Margin - SpeedWidth / 2f, 0f), new Vector2(SpeedWidth, Height - 12f), "1×", UiLook.ButtonGray), new Vector2(1f, 0.5f));
+        speed.Tooltip = SpeedName;
         var caption = (RectTransform)speed.Transform.Find(ButtonText)!;
         caption.AnchoredPosition = new Vector2(20f, 0f);
         caption.SizeDelta = new Vector2(SpeedWidth - 56f, Height - 16f);

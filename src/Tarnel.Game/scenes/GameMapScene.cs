@@ -64,8 +64,9 @@ public static class GameMapScene
         {
             var level = Element(LevelButton(i), aim.Transform, CampaignLook.Spots[i], LevelButtonSize);
             level.AddComponent<Image>().Sprite = CampaignLook.LevelFlag;
-            level.AddComponent<Button>();
-            Label(ButtonText, level.Transform, new Vector2(0f, 4f), (i + 1).ToString(CultureInfo.InvariantCulture), 56f, UiLook.Parchment).RectTransform.SizeDelta = LevelButtonSize;
+            string number = (i + 1).ToString(CultureInfo.InvariantCulture);
+            level.AddComponent<Button>().Tooltip = $"第{number}关";
+            Label(ButtonText, level.Transform, new Vector2(0f, 4f), number, 56f, UiLook.Parchment).RectTransform.SizeDelta = LevelButtonSize;
         }
         var marker = Element(Marker, aim.Transform, Vector2.Zero, LevelButtonSize * 1.45f).AddComponent<Image>();
         marker.Sprite = CampaignLook.Marker;

@@ -64,7 +64,7 @@ public static class LotteryTemplates
         glow.AddComponent<Image>().Sprite = WheelLook.Glow;
         glow.AddComponent<EffettScale>();
         obj.AddComponent<Image>().Sprite = WheelLook.Of(0);
-        obj.AddComponent<Button>();
+        obj.AddComponent<Button>().Tooltip = "幸运转盘";
         // A dark strip under the time, so it reads over a map or a picture.
         var strip = Element(TimeBg, obj.Transform, new Vector2(0f, -size * 0.62f), new Vector2(size * 1.1f, size * 0.34f)).AddComponent<Image>();
         strip.Color = UiLook.Ink.WithAlpha(0.8f);

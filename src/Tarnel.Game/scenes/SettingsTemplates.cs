@@ -63,7 +63,7 @@ public static class SettingsTemplates
         VolumeRow(panel.Transform, SliderMusic, 190f, "音乐音量");
         VolumeRow(panel.Transform, SliderEffect, 80f, "音效音量");
         RowLabel(panel.Transform, "text_fullscreen", -30f, "全屏");
-        CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off);
+        CaptionedButton(BtnFullScreen, panel.Transform, new Vector2(ControlX - 130f, -30f), new Vector2(260f, 90f), Off).Tooltip = "全屏";
         RowLabel(panel.Transform, "text_language", -140f, "语言");
         // Each language by its own name, in its own script, whichever is shown.
         CaptionedButton(BtnChinese, panel.Transform, new Vector2(ControlX - 130f, -140f), new Vector2(240f, 90f), "中文");
@@ -96,6 +96,7 @@ public static class SettingsTemplates
             name.RectTransform.SizeDelta = new Vector2(280f, 70f);
             name.Alignment = TextAnchor.MiddleRight;
             var key = CaptionedButton(KeyRowPrefix + i, keys.Transform, new Vector2(x, y), new Vector2(150f, 66f), "", UiLook.ButtonGray);
+            key.Tooltip = KeyRows[i].Label;
             key.Transform.Find(ButtonText)!.GameObject.GetComponent<Text>()!.Translated = false;
         }
         Label(TextKeysHint, keys.Transform, new Vector2(0f, -245f), KeysHint, 32f, UiLook.Stone).RectTransform.SizeDelta = new Vector2(900f, 40f);

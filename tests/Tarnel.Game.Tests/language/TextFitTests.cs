@@ -225,6 +225,37 @@ public class TextFitTests : CampaignTest
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    public static TheoryData<string, GameLanguage> NamedCases()
+    {
+        var cases = new TheoryData<string, GameLanguage>();
+        foreach (var screen in Screens.Keys)
+            foreach (var language in Enum.GetValues<GameLanguage>())
+                cases.Add(screen, language);
+        return cases;
+    }
+
+    /// <summary>What the pointer resting on a control shows: a name for every control a click could reach, in the language shown.</summary>
+    [Theory]
+    [MemberData(nameof(NamedCases))]
+    public void Every_control_has_a_name_on_hover_in_the_language_shown(string screen, GameLanguage language)
+    {
+        Screen.Width = 1280;
+        Screen.Height = 720;
+        Languages.Show(language);
+        Screens[screen](this);
+        RunFor(global::utils.UIUtils.openTime + 0.1f);
+
+        var controls = FocusNavigator.Reachable();
+        var faults = new List<string>();
+        foreach (var control in controls)
+        {
+            var name = TooltipState.NameOf(control);
+            if (name.Trim().Length == 0) faults.Add($"{control.GameObject.Name} has no name");
+            else if (language == GameLanguage.English && Catalogue.HasChinese(name) && !name.Contains("中文", StringComparison.Ordinal)) faults.Add($"{control.GameObject.Name} \"{name}\" is not in English");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     /// <summary>Texts whose words reach past the window's edges, where they are cut off (a text wholly outside is not shown at all).</summary>
     private static IEnumerable<string> LabelsOffScreen()
     {
