@@ -59,7 +59,9 @@ public static class WindowBench
         }
 
         var platform = new RaylibPlatform(new DesktopSettings { MaxFps = 0, Width = width, Height = height });
-        var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot });
+        // The crowd is measured from its first frame with both armies full and the fill collected.
+        Func<bool>? measured = mode == "crowd-window" ? () => CrowdFiller.Done : null;
+        var host = new GameHost(platform, new HostSettings { Seconds = seconds, ScreenshotPath = screenshot, Measured = measured });
         string memory;
         SceneManager.SceneLoaded += name => { if (name == scene) new GameObject("bench_cpu").AddComponent<CpuMeter>(); };
         using (platform)
@@ -124,6 +126,9 @@ public static class WindowBench
         private const int CollectAt = 63;
         private int _frames;
 
+        /// <summary>The armies are full and what filling them left was collected in a frame before this one.</summary>
+        public static bool Done { get; private set; }
+
         protected override void Update()
         {
             if (++_frames < 3) return;
@@ -134,6 +139,10 @@ public static class WindowBench
                 // their first frames allocate) that training them one at a time over minutes would
                 // see collected; the fill is the bench's loading, collected as the host collects a scene's.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            else if (_frames == CollectAt + 1)
+            {
+                Done = true;
                 Enabled = false;
             }
         }

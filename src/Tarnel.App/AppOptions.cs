@@ -17,7 +17,9 @@ public sealed record AppOptions
           --data-dir DIR      keep saves and preferences in DIR
           --input FILE        play the pointer clicks and keys scripted in FILE (canvas coordinates, 1920x1080)
           --screenshot FILE   write the last frame to FILE as PNG (window only)
-          --fps-report        print "fps: MEAN frame_ms: MEAN p99: P99 load_frames: N load_ms: MAX" at exit
+          --fps-report        print "fps: MEAN frame_ms: MEAN p99: P99 load_frames: N load_ms: MAX first_frame_ms: T"
+                              at exit: a battle's frames from its first on, the loading screen's among the
+                              load frames; T from the process's start to the first frame on screen
           --max-fps N         frame-rate cap of the window (default 60, 0 for vsync alone)
           --level N           play the campaign battle at map index N (0 to 9) in a new save slot
                               (in the newest one when the menu's three slots are taken)

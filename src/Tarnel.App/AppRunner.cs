@@ -141,6 +141,10 @@ public static class AppRunner
             FixedDelta = options.Dt,
             Input = input,
             ScreenshotPath = options.ScreenshotFile,
+            // A run that plays a battle is measured from the battle's first frame: the loading
+            // screen before it counts with the frames that loaded.
+            Measured = options.Level != null || options.Endless || options.Versus || options.ReplayFile != null ? BattleLauncher.inBattle : null,
+            StartedAt = options.FpsReport ? ProcessStart() : null,
         };
         if (options.Fight is { } sides)
         {
@@ -269,6 +273,14 @@ public static class AppRunner
         }
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
+    }
+
+    /// <summary>The process's start as a stopwatch timestamp, so the first frame is timed as a player waits for it.</summary>
+    private static long ProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var running = DateTime.Now - process.StartTime;
+        return System.Diagnostics.Stopwatch.GetTimestamp() - (long)(running.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
     }
 
     /// <summary>

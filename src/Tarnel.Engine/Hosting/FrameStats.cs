@@ -45,6 +45,9 @@ public sealed class FrameStats
         else _beyond++;
     }
 
+    /// <summary>From the run's start (<see cref="HostSettings.StartedAt"/>) to the end of the first frame presented; null before it.</summary>
+    public double? FirstFrameMilliseconds { get; set; }
+
     public double MeanMilliseconds => Played == 0 ? 0 : _sum / Played;
 
     public double MeanFps => MeanMilliseconds > 0 ? 1000.0 / MeanMilliseconds : 0;
@@ -64,7 +67,7 @@ public sealed class FrameStats
         }
     }
 
-    /// <summary>"fps: MEAN frame_ms: MEAN p99: P99 load_frames: N load_ms: LONGEST".</summary>
+    /// <summary>"fps: MEAN frame_ms: MEAN p99: P99 load_frames: N load_ms: LONGEST first_frame_ms: FIRST" (0 for a first frame never shown).</summary>
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"fps: {MeanFps:F1} frame_ms: {MeanMilliseconds:F2} p99: {Percentile99Milliseconds:F2} load_frames: {LoadFrames} load_ms: {LongestLoadMilliseconds:F2}");
+        $"fps: {MeanFps:F1} frame_ms: {MeanMilliseconds:F2} p99: {Percentile99Milliseconds:F2} load_frames: {LoadFrames} load_ms: {LongestLoadMilliseconds:F2} first_frame_ms: {FirstFrameMilliseconds ?? 0:F1}");
 }

@@ -17,7 +17,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
 {
     private bool _backgrounded, _captured, _last;
     private Scenes.Scene? _collectedAfter;
-    private long _previous;
+    private long _previous, _startedAt;
     private int _frame;
 
     public FrameStats Stats { get; } = new();
@@ -40,6 +40,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
         using var current = Context.Enter();
         Context.Audio.Backend = platform.Audio;
         Context.Animation.ShowsFrames = platform.ShowsFrames;
+        _startedAt = settings.StartedAt ?? Stopwatch.GetTimestamp();
         Context.Scenes.LoadScene(scene);
         _captured = settings.ScreenshotPath == null;
         _previous = Stopwatch.GetTimestamp();
@@ -100,8 +101,10 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
         bool unstarted = frame > 1 && Context.Scenes.ActiveScene != sceneAtStart;
         if (platform.ShowsFrames && !unstarted || _last) DrawFrame(_last);
         _captured |= _last;
-        // The frame that loaded a scene, and the next, which collects what loading left (above).
-        Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, loading: frame == 1 || collected || Context.Scenes.ActiveScene != sceneAtStart);
+        // The frame that loaded a scene, the next, which collects what loading left (above), and
+        // any frame before the part of the run that is measured.
+        bool loading = frame == 1 || collected || Context.Scenes.ActiveScene != sceneAtStart || settings.Measured?.Invoke() == false;
+        Stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, loading);
         return !_last;
     }
 
@@ -120,6 +123,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
         Context.Render.Render(platform.Draw);
         if (capture && settings.ScreenshotPath != null) platform.Capture(settings.ScreenshotPath);
         platform.EndDraw();
+        Stats.FirstFrameMilliseconds ??= Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
     }
 
     private bool LimitReached(int frame)

@@ -15,6 +15,13 @@ public sealed record HostSettings
     /// <summary>Advance the game by exactly this much per frame, whatever the wall clock says.</summary>
     public float? FixedDelta { get; init; }
     public InputScript? Input { get; init; }
+    /// <summary>
+    /// Frames count in <see cref="GameHost.Stats"/>' figures only while this holds (a battle under
+    /// way, say); until it does, and whenever it stops, they are counted with the frames that loaded.
+    /// </summary>
+    public Func<bool>? Measured { get; init; }
+    /// <summary>Where the first frame's time is measured from (a stopwatch timestamp: the process's start, say); the host's start without it.</summary>
+    public long? StartedAt { get; init; }
     /// <summary>PNG file for the last frame.</summary>
     public string? ScreenshotPath { get; init; }
 }

@@ -33,6 +33,9 @@ public static class BattleLauncher
         return scene;
     }
 
+    /// <summary>Whether a battle's scene is the one running (the loading screen and the menus are not).</summary>
+    public static bool inBattle() => SceneManager.ActiveScene?.Name.StartsWith(ScenePrefix, StringComparison.Ordinal) == true;
+
     /// <summary>A new slot while the menu has room for one, else the newest slot (said in the log).</summary>
     private static int newOrNewestSlot(Server server)
     {

@@ -85,6 +85,40 @@ public class GameHostTests : UI.UITest
         Assert.Equal(new[] { "poll", "begin", "end", "poll", "poll", "begin", "end" }, platform.Calls);
     }
 
+    private sealed class Waiter : Component
+    {
+        protected override void Update()
+        {
+            if (Time.FrameCount == 4) SceneManager.LoadScene("Host");
+        }
+    }
+
+    /// <summary>A run measured from its battle: the frames of the screen before it are load frames, like the frame that loaded.</summary>
+    [Fact]
+    public void Frames_before_the_measured_part_are_counted_with_the_loads()
+    {
+        SceneManager.Register("Wait", () => new GameObject("waiter").AddComponent<Waiter>());
+        var host = new GameHost(new RecordingPlatform(), new HostSettings { Frames = 9, Measured = () => SceneManager.ActiveScene?.Name == "Host" });
+        host.Run("Wait");
+        // Frames 1 to 4 on the screen before (the fourth loads the next), 5 to 9 measured.
+        Assert.Equal((4, 5), (host.Stats.LoadFrames, host.Stats.Played));
+        Assert.NotNull(host.Stats.FirstFrameMilliseconds);
+    }
+
+    [Fact]
+    public void The_first_frame_is_timed_from_the_start_given_once_it_is_on_screen()
+    {
+        // Started "a second ago": the first frame shown is at least that late.
+        long second = System.Diagnostics.Stopwatch.Frequency;
+        var host = new GameHost(new RecordingPlatform { ShowsFrames = false },
+            new HostSettings { Frames = 3, StartedAt = System.Diagnostics.Stopwatch.GetTimestamp() - second });
+        host.Start("Host");
+        host.Step();
+        Assert.Null(host.Stats.FirstFrameMilliseconds);
+        while (host.Step()) { }
+        Assert.InRange(host.Stats.FirstFrameMilliseconds!.Value, 1000, 60_000);
+    }
+
     [Fact]
     public void Frames_nobody_sees_are_not_drawn_but_the_last_one_is()
     {
