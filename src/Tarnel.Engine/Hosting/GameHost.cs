@@ -17,6 +17,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
 {
     private bool _backgrounded, _captured, _last;
     private Scenes.Scene? _collectedAfter;
+    private readonly YoungCollections _young = new();
     private long _previous, _startedAt;
     private int _frame;
 
@@ -65,6 +66,7 @@ public sealed class GameHost(IHostPlatform platform, HostSettings settings, Engi
             collected = true;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+        else if (platform.RealTime) _young.CollectWhenDue();
         var input = Context.Input;
         input.BeginFrame();
         platform.PollInput(input);
