@@ -37,6 +37,7 @@ public sealed class RaylibPlatform : IHostPlatform
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
     {
+        var font = FontLocator.Search();
         using (var display = new DisplayCheck())
         {
             if (display.Problem is { } problem) throw new DisplayUnavailableException(problem);
@@ -59,7 +60,7 @@ public sealed class RaylibPlatform : IHostPlatform
         Screen.Width = RL.GetScreenWidth();
         Screen.Height = RL.GetScreenHeight();
 
-        _draw = new RaylibDrawContext(FontLocator.Find());
+        _draw = new RaylibDrawContext(FontLocator.Chosen(font));
 
         settings.Icon?.Apply();
 

@@ -14,20 +14,31 @@ internal static class FontLocator
     // ":lang=zh" alone can rank a Latin font first, so the regional tags are asked as well.
     private static readonly string[] ChinesePatterns = { ":lang=zh", ":lang=zh-cn", ":lang=zh-tw" };
 
-    /// <summary>The font to draw with; no path when nothing usable is found.</summary>
-    public static FontChoice Find()
+    /// <summary>
+    /// Starts looking for the font to draw with on a thread of its own: asking fontconfig takes
+    /// a few processes' time, which passes while the window opens.
+    /// </summary>
+    public static Task<FontChoice> Search() => Task.Run(Look);
+
+    /// <summary>The font found (no path when nothing usable was), the log told when it draws no Chinese.</summary>
+    public static FontChoice Chosen(Task<FontChoice> search)
+    {
+        var found = search.GetAwaiter().GetResult();
+        if (!found.Chinese)
+            Log.Warning(found.Path is { } path
+                ? $"No font with Chinese glyphs found; Chinese text will not show (using {path}; install a Chinese font such as fonts-wqy-microhei)"
+                : "No system font found; using the built-in Latin font");
+        return found;
+    }
+
+    private static FontChoice Look()
     {
         var kind = PlatformFolders.CurrentKind;
         var asked = kind == DesktopKind.Linux ? FromFontconfig() : null;
         if (asked is { Chinese: true } chinese) return chinese;
         var known = Candidates(kind, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
             .FirstOrDefault(c => File.Exists(c.Path));
-        if (known.Chinese) return known;
-        var latin = asked ?? known;
-        Log.Warning(latin.Path is { } path
-            ? $"No font with Chinese glyphs found; Chinese text will not show (using {path}; install a Chinese font such as fonts-wqy-microhei)"
-            : "No system font found; using the built-in Latin font");
-        return latin;
+        return known.Chinese ? known : asked ?? known;
     }
 
     private static readonly string[] LinuxFolders =
