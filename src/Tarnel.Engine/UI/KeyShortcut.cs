@@ -38,6 +38,16 @@ public sealed class KeyShortcut : Component
     public static string? CaptionNow(KeyCode key, bool shift = false)
         => KeyInput.State.PadLast ? (shift ? null : PadBindings.Caption(key)) : Caption(key, shift);
 
+    /// <summary>
+    /// How the key the player chose for <paramref name="action"/> is written now, for a text that
+    /// names it ("press P"): the pad's button while a pad leads and one presses it, else the key.
+    /// </summary>
+    public static string BoundCaption(KeyCode action)
+    {
+        var key = KeyBindings.Key(action);
+        return CaptionNow(key) ?? Caption(key);
+    }
+
     /// <summary>How the key is written on its control: "1", "⇧1", "G", "Esc".</summary>
     public static string Caption(KeyCode key, bool shift = false)
     {

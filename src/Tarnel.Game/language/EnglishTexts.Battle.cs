@@ -67,7 +67,7 @@ public static partial class EnglishTexts
         ("对战中断：{0}", "The battle broke off: {0}"),
         ("雕像倒下了", "a statue fell"),
         ("等待对手……", "Waiting for the other player…"),
-        ("已暂停：按 P 继续", "Paused: P goes on"),
+        ("已暂停：按 {0} 继续", "Paused: {0} goes on"),
         ("对手没有回应：{0} 秒后你获胜", "The other player does not answer: you win in {0} s"),
     ];
 }

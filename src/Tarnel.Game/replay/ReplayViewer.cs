@@ -67,12 +67,19 @@ public sealed class ReplayViewer : Component
     private void whileFrozen()
     {
         refresh();
-        if (Input.GetKeyDown(ReplayPanel.PauseKey) || clicked(_pause)) _driver.pauseReplay(false);
-        else if (Input.GetKeyDown(ReplayPanel.LeaveKey) || clicked(_leave)) ReplayRun.leave(_driver.Session);
+        if (pressed(ReplayPanel.PauseKey) || clicked(_pause)) _driver.pauseReplay(false);
+        else if (pressed(ReplayPanel.LeaveKey) || clicked(_leave)) ReplayRun.leave(_driver.Session);
         else
             for (int i = 0; i < _speeds.Length; i++)
-                if (Input.GetKeyDown(ReplayPanel.SpeedKeys[i]) || clicked(_speeds[i])) _driver.Speed = BattleDriver.Speeds[i];
+                if (pressed(ReplayPanel.SpeedKeys[i]) || clicked(_speeds[i])) _driver.Speed = BattleDriver.Speeds[i];
     }
+
+    /// <summary>
+    /// The key of a button's badge, as the player may have chosen it in the settings, pressed in this
+    /// host frame: it is spent here, or the battle frames that follow in the same host frame would
+    /// press the button again (the pause key pausing again as soon as it resumed).
+    /// </summary>
+    private static bool pressed(KeyCode key) => Input.State.KeysPressed.Remove(KeyBindings.Key(key));
 
     private static bool clicked(Button button)
         => Input.GetPointerUp() && EventSystem.Raycast(Input.PointerPosition) is { } hit && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform));

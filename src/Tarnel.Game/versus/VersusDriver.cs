@@ -25,7 +25,7 @@ public sealed class VersusDriver : Component, IFramePacer
 
     /// <summary>The line that says what the battle waits for; empty while it runs.</summary>
     public Tarnel.Engine.UI.Text status = null!;
-    public const string WaitingText = "等待对手……", PausedText = "已暂停：按 P 继续", SilentText = "对手没有回应：{0} 秒后你获胜";
+    public const string WaitingText = "等待对手……", PausedText = "已暂停：按 {0} 继续", SilentText = "对手没有回应：{0} 秒后你获胜";
     private float _waitedFor;
 
     public VersusLink Link => _link;
@@ -54,7 +54,7 @@ public sealed class VersusDriver : Component, IFramePacer
         _link.Lockstep.Queue(kind, value);
     }
 
-    /// <summary>The pause button: both games stand still until either resumes (its key, P, while paused).</summary>
+    /// <summary>The pause button: both games stand still until either resumes (its key, P or the one the player chose, while paused).</summary>
     public void pause() => _link.Lockstep.SetPaused(true);
 
     public int Steps(float wallSeconds)
@@ -82,7 +82,7 @@ public sealed class VersusDriver : Component, IFramePacer
         }
         if (lockstep.Paused)
         {
-            if (Input.GetKeyDown(PauseKey)) lockstep.SetPaused(false);
+            if (Input.GetKeyDown(KeyBindings.Key(PauseKey))) lockstep.SetPaused(false);
             Thread.Sleep(1);
             return 0;
         }
@@ -99,11 +99,24 @@ public sealed class VersusDriver : Component, IFramePacer
         _waitedFor = Waiting ? _waitedFor + wallSeconds : 0f;
         string line = "";
         if (_link.Outcome != null) { }
-        else if (lockstep.Paused) line = PausedText;
+        else if (lockstep.Paused) line = pausedLine();
         else if (lockstep.Silent > 1f)
             line = string.Format(System.Globalization.CultureInfo.InvariantCulture, SilentText, (int)MathF.Ceiling(Lockstep.LostAfter - lockstep.Silent));
         else if (_waitedFor > 0.25f) line = WaitingText;
         if (status.Value != line) status.Value = line;
+    }
+
+    private string? _pausedKey, _pausedLine;
+
+    /// <summary>What a paused battle says, naming the key that resumes it now.</summary>
+    public static string PausedLine(string key) => string.Format(System.Globalization.CultureInfo.InvariantCulture, PausedText, key);
+
+    /// <summary><see cref="PausedLine"/>, made again only when the key changes: the line is set every host frame.</summary>
+    private string pausedLine()
+    {
+        var key = Tarnel.Engine.UI.KeyShortcut.BoundCaption(PauseKey);
+        if (_pausedKey != key) (_pausedKey, _pausedLine) = (key, PausedLine(key));
+        return _pausedLine!;
     }
 
     protected override void Update()

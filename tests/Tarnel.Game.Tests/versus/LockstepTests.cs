@@ -137,4 +137,15 @@ public class LockstepTests : Tarnel.TestSupport.EngineTest
         Assert.Equal(5_001, left.Refused);
         _ = b;
     }
+
+    /// <summary>The paused battle's line names the key that resumes it, the one the player chose, in both languages.</summary>
+    [Fact]
+    public void The_pause_line_names_the_key_the_player_chose()
+    {
+        Assert.Equal("已暂停：按 P 继续", VersusDriver.PausedLine(Tarnel.Engine.UI.KeyShortcut.BoundCaption(VersusDriver.PauseKey)));
+        Tarnel.Engine.Input.KeyBindings.Bind(VersusDriver.PauseKey, Tarnel.Engine.Input.KeyCode.K);
+        var line = VersusDriver.PausedLine(Tarnel.Engine.UI.KeyShortcut.BoundCaption(VersusDriver.PauseKey));
+        Assert.Equal("已暂停：按 K 继续", line);
+        Assert.Equal("Paused: K goes on", tarnel.language.Catalogue.English(line));
+    }
 }
