@@ -20,6 +20,8 @@ public sealed class PhysicsWorld(LayerState layers)
     /// <summary>The same bodies by layer, so a query for a few layers does not walk them all.</summary>
     private readonly LayerBodies[] _byLayer = CreateLayerLists();
     private readonly TriggerContacts _contacts = new();
+    /// <summary>Where the triggers stand in <see cref="Bodies"/> during a step, in its order.</summary>
+    private readonly List<int> _triggers = new(64);
 
     internal void Add(Collider c)
     {
@@ -94,24 +96,46 @@ public sealed class PhysicsWorld(LayerState layers)
         return lists;
     }
 
+    /// <summary>
+    /// Finds the step's contacts, each pair in the order of the bodies along x. Only a pair with a
+    /// trigger can touch, so a body that is none is swept against the triggers after it alone: a
+    /// crowd of units costs no more than the triggers among it, and the pairs come in the same order.
+    /// </summary>
     internal void Step()
     {
         _contacts.Begin();
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].StepShape = Bodies[i].Shape;
         SortAlongX();
+        _triggers.Clear();
+        for (int i = 0; i < Bodies.Count; i++)
+            if (Bodies[i].IsTrigger) _triggers.Add(i);
+        int next = 0;
         for (int i = 0; i < Bodies.Count; i++)
         {
             var a = Bodies[i];
             float right = a.StepShape.Bounds.Max.X;
-            for (int j = i + 1; j < Bodies.Count; j++)
+            while (next < _triggers.Count && _triggers[next] <= i) next++;
+            if (a.IsTrigger)
             {
-                var b = Bodies[j];
-                if (b.StepShape.Bounds.Min.X > right) break;
-                if (MayTouch(a, b) && a.StepShape.Bounds.Intersects(b.StepShape.Bounds) && a.StepShape.Overlaps(b.StepShape))
-                    _contacts.Touch(a, b);
+                int j = i + 1;
+                while (j < Bodies.Count && Sweep(a, Bodies[j], right)) j++;
+            }
+            else
+            {
+                int t = next;
+                while (t < _triggers.Count && Sweep(a, Bodies[_triggers[t]], right)) t++;
             }
         }
         _contacts.End();
+    }
+
+    /// <summary>Records the contact of <paramref name="a"/> and a body after it; false once that body starts beyond <paramref name="right"/>, as all after it do.</summary>
+    private bool Sweep(Collider a, Collider b, float right)
+    {
+        if (b.StepShape.Bounds.Min.X > right) return false;
+        if (MayTouch(a, b) && a.StepShape.Bounds.Intersects(b.StepShape.Bounds) && a.StepShape.Overlaps(b.StepShape))
+            _contacts.Touch(a, b);
+        return true;
     }
 
     private bool MayTouch(Collider a, Collider b)

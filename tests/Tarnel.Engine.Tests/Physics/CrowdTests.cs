@@ -15,16 +15,20 @@ public class CrowdTests : PhysicsTest
     {
         public readonly HashSet<Collider> Touching = new(64);
         public int Calls, Enters;
+        /// <summary>When set, every Enter and Stay heard, as (this body, the other), in the order heard.</summary>
+        public List<(Collider, Collider)>? Heard;
         protected override void OnTriggerEnter(Collider other)
         {
             Calls++;
             Enters++;
             Assert.True(Touching.Add(other));
+            Heard?.Add((GetComponent<Collider>()!, other));
         }
         protected override void OnTriggerStay(Collider other)
         {
             Calls++;
             Assert.Contains(other, Touching);
+            Heard?.Add((GetComponent<Collider>()!, other));
         }
         protected override void OnTriggerExit(Collider other)
         {
@@ -174,6 +178,35 @@ public class CrowdTests : PhysicsTest
         }
         Assert.True(contacts > 500, $"only {contacts} arrow contacts: the crowd is too sparse to test the sweep");
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Contacts_are_heard_in_the_order_of_their_bodies_along_the_field()
+    {
+        Battle(units: 200, arrows: 80);
+        var heard = new List<(Collider, Collider)>();
+        foreach (var c in _all)
+            if (c.GetComponent<Tally>() is { } tally) tally.Heard = heard;
+        int pairs = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            heard.Clear();
+            Steps();
+            // Where each body stands in the sweep: along x, the first made first on a tie.
+            var rank = _all.Select((c, made) => (c, made)).OrderBy(e => e.c.Bounds.Min.X).ThenBy(e => e.made)
+                .Select((e, r) => (e.c, r)).ToDictionary(e => e.c, e => e.r);
+            var order = new List<(int, int)>();
+            foreach (var (self, other) in heard)
+            {
+                var key = (Math.Min(rank[self], rank[other]), Math.Max(rank[self], rank[other]));
+                // Both sides of a pair hear it one after the other.
+                if (order.Count == 0 || order[^1] != key) order.Add(key);
+            }
+            Assert.Equal(order.Order(), order);
+            Assert.Equal(order.Count, order.Distinct().Count());
+            pairs += order.Count;
+        }
+        Assert.True(pairs > 500, $"only {pairs} contacts heard");
     }
 
     [Fact]
