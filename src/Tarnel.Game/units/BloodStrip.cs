@@ -71,7 +71,7 @@ public sealed class BloodStrip : Component
         hp_curr = (int)hp;
         delta_time = 0f;
         if (!is_loaded) return;
-        root?.SetActive(true);
+        show();
         showValue();
         popUp(WorldText.Format.Signed, hp_curr - previous, Color.White);
     }
@@ -87,7 +87,7 @@ public sealed class BloodStrip : Component
     public void showBlock()
     {
         if (!is_loaded) return;
-        root?.SetActive(true);
+        show();
         delta_time = 0f;
         popUp("格挡", Color.White);
     }
@@ -95,7 +95,7 @@ public sealed class BloodStrip : Component
     public void showGold(int money)
     {
         if (!is_loaded) return;
-        root?.SetActive(true);
+        show();
         delta_time = 0f;
         popUp(WorldText.Format.Signed, money, GoldColour);
     }
@@ -110,9 +110,20 @@ public sealed class BloodStrip : Component
 
     protected override void Update()
     {
-        _facing.LookAt(Transform, _faraway_position);
+        // Everything of the bar hangs under its root: hidden, it draws nothing and need not turn.
+        if (root == null || root.ActiveSelf) face();
         if (delta_time < time_out) delta_time += Time.DeltaTime;
         else if (root != null && root.ActiveSelf) root.SetActive(false);
+    }
+
+    private void face() => _facing.LookAt(Transform, _faraway_position);
+
+    /// <summary>Shows the bar, turned to the view before anything under it is placed.</summary>
+    private void show()
+    {
+        if (root == null || root.ActiveSelf) return;
+        face();
+        root.SetActive(true);
     }
 
     private void popUp(WorldText.Format format, int value, Color colour)
