@@ -21,17 +21,18 @@ public interface ISpacingBodies<in T>
 /// list, each seeing where the pairs before it left the two: the outcome of the plain pass over
 /// all pairs, bit for bit. Only pairs that can be close are looked at: the bodies are put in the
 /// cells of a grid over the ground (along the field and across its depth) once a pass, and a
-/// body's neighbours come from its cell and the eight around it, taken in the list's order. A cell
+/// body's neighbours come from the ring of cells around its own, taken in the list's order. A cell
 /// is wider than the spacing by a margin; while the distance a body has been nudged this pass (and
-/// the most any has) stays within it, no pair outside those cells can have come within the
-/// spacing. Past that, the rest of that body's pairs are walked in full. The pass works on the
+/// the most any has) stays within it, no pair outside the first ring can have come within the
+/// spacing. Past that, the ring widens by a cell, and its room with it; once it holds the whole
+/// grid, the rest of that body's pairs are walked in full. The pass works on the
 /// places it read at its start and moves each body once at its end, by its last nudge from where
 /// the others left it: a body answers that as it would have answered every nudge made in turn.
 /// </summary>
 public sealed class FighterSpacer(float spacing)
 {
-    /// <summary>Room for this pass's nudges; a frame's nudges are a few hundredths.</summary>
-    private const float Margin = 0.5f;
+    /// <summary>Room for this pass's nudges in the first ring; a frame's nudges are a few hundredths.</summary>
+    private const float Margin = 0.2f;
 
     private readonly float _width = spacing + Margin;
     private readonly float _sqrSpacing = spacing * spacing;
@@ -64,14 +65,22 @@ public sealed class FighterSpacer(float spacing)
     private void Walk<T, TBodies>(List<T> units, float ease, TBodies bodies) where TBodies : ISpacingBodies<T>
     {
         int n = units.Count;
+        int widest = Math.Max(_columns, _rows);
         for (int i = 0; i < n; i++)
         {
-            int near = Neighbours(i);
+            int ring = 1;
             int last = i;
+            int near = Neighbours(i, ring, last);
             for (int k = 0; ; k++)
             {
-                // Bodies skipped so far were out of reach; once the nudges outgrow the margin, walk the rest in full.
-                if (_drift[i] + _maxDrift > Margin * 0.9f)
+                // Bodies skipped so far were out of reach; once the nudges outgrow the ring's room, widen it.
+                while (_drift[i] + _maxDrift > (ring * _width - spacing) * 0.9f && ring < widest)
+                {
+                    ring++;
+                    near = Neighbours(i, ring, last);
+                    k = 0;
+                }
+                if (ring == widest)
                 {
                     WalkFrom(units, i, last + 1, ease, bodies);
                     break;
@@ -84,22 +93,23 @@ public sealed class FighterSpacer(float spacing)
     }
 
     /// <summary>
-    /// Gathers the bodies after <paramref name="i"/> in its cell and the eight around it that stand
-    /// within a cell's width of it into <see cref="_near"/>, in the list's order; returns how many.
-    /// One farther off now stays beyond the spacing while the nudges keep within the margin: until
-    /// its own pair comes, only <paramref name="i"/> moves.
+    /// Gathers the bodies after <paramref name="after"/> in the cells within <paramref name="ring"/>
+    /// of <paramref name="i"/>'s that stand within as many cells' width of it into
+    /// <see cref="_near"/>, in the list's order; returns how many. One farther off now stays beyond
+    /// the spacing while the nudges keep within the ring's room: until its own pair comes, only
+    /// <paramref name="i"/> moves.
     /// </summary>
-    private int Neighbours(int i)
+    private int Neighbours(int i, int ring, int after)
     {
         int column = _cellOf[i] / _rows, row = _cellOf[i] % _rows;
         var at = _at[i];
-        float reach = _width * _width;
+        float reach = ring * _width * (ring * _width);
         int count = 0;
-        for (int x = Math.Max(0, column - 1); x <= Math.Min(_columns - 1, column + 1); x++)
-            for (int z = Math.Max(0, row - 1); z <= Math.Min(_rows - 1, row + 1); z++)
+        for (int x = Math.Max(0, column - ring); x <= Math.Min(_columns - 1, column + ring); x++)
+            for (int z = Math.Max(0, row - ring); z <= Math.Min(_rows - 1, row + ring); z++)
             {
                 int cell = x * _rows + z;
-                for (int k = After(cell, i), end = _cellStart[cell + 1]; k < end; k++)
+                for (int k = After(cell, after), end = _cellStart[cell + 1]; k < end; k++)
                 {
                     int j = _sorted[k];
                     float dx = _at[j].X - at.X, dz = _at[j].Z - at.Z;

@@ -55,6 +55,7 @@ public class FighterSpacerTests
         { "two lines a cell apart", 120, 2.2f, 0.1f, 0.3f },
         { "two ranks a cell apart across the depth", 120, 0.1f, 2.2f, 0.3f },
         { "a deep crowd", 300, 12f, 12f, 0.05f },
+        { "a packed crowd, nudges past the first ring's room", 300, 4f, 4f, 0.3f },
     };
 
     [Theory]
