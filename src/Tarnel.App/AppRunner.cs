@@ -126,7 +126,11 @@ public static class AppRunner
             }
         }
         if (TakeDataFolder(held) is { } holder)
-            return Fail($"The data folder {Storage.DataDir} is in use by another Tarnel (process {holder}): close that one first, or give this one another folder with --data-dir.", ExitFolderInUse);
+        {
+            Say($"The data folder {Storage.DataDir} is in use by another Tarnel (process {holder}): close that one first, or give this one another folder with --data-dir.");
+            if (!options.Headless) return ShowRefusal(options, holder, input);
+            return ExitFolderInUse;
+        }
         var logFile = held.Log = LogFile.Open();
         Log.AddSink(logFile.Write);
         if (adopted != null) Log.Info(adopted);
@@ -273,6 +277,37 @@ public static class AppRunner
         }
         if (options.FpsReport) Console.Out.WriteLine(host.Stats.Report());
         return ExitOk;
+    }
+
+    /// <summary>
+    /// A game started from the desktop has no console to read: the window says why it will not
+    /// start until the player closes it. Nothing in the data folder is opened or written (the
+    /// window's size and place are not remembered either).
+    /// </summary>
+    private static int ShowRefusal(AppOptions options, int holder, InputScript? input)
+    {
+        var refused = tarnel.scenes.FolderInUseScene.Refused;
+        (refused.Process, refused.Folder) = (holder, Storage.DataDir);
+        IHostPlatform platform;
+        try
+        {
+            platform = new RaylibPlatform(new DesktopSettings
+            {
+                MaxFps = options.MaxFps,
+                Width = options.Width,
+                Height = options.Height,
+                SizeGiven = options.SizeGiven,
+                Icon = new WindowIcon(IconSize, tarnel.art.AppIcon.Rgba(IconSize)),
+            });
+        }
+        catch (DisplayUnavailableException) { return ExitFolderInUse; }
+        using (platform)
+        {
+            StartLanguage(options, platform.Draw.HasGlyphs("中文"));
+            var settings = new HostSettings { Frames = options.Frames, Seconds = options.Seconds, FixedDelta = options.Dt, Input = input, ScreenshotPath = options.ScreenshotFile };
+            new GameHost(platform, settings).Run(tarnel.scenes.FolderInUseScene.Name);
+        }
+        return ExitFolderInUse;
     }
 
     /// <summary>The process's start as a stopwatch timestamp, so the first frame is timed as a player waits for it.</summary>

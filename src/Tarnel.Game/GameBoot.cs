@@ -9,6 +9,7 @@ public static class GameBoot
     {
         GameLayers.Register();
         LoadingScene.Register();
+        FolderInUseScene.Register();
         MainScene.Register();
         GameMapScene.Register();
         BattleScenes.Register();

@@ -30,6 +30,10 @@ public static partial class EnglishTexts
         ("存档文件已损坏，无法读取。存档文件未被改动。\n{0}\n可以把它移到别处后重新启动游戏：游戏会新建一个空的存档，原文件可留待修复。",
             "The save file is damaged and cannot be read. It has not been changed.\n{0}\nMove it somewhere else and start the game again: a fresh save will be made, and the old file can wait for repair."),
         ("游戏数据读取失败：{0}", "Reading the game data failed: {0}"),
+        // A second game on a data folder in use.
+        ("数据文件夹正在使用中", "The data folder is in use"),
+        ("另一个塔内尔（进程 {0}）正在使用这个数据文件夹：\n{1}\n请先关闭那个游戏，或者用 --data-dir 给这个游戏另一个文件夹。",
+            "Another Tarnel (process {0}) is using this data folder:\n{1}\nClose that one first, or give this one another folder with --data-dir."),
         ("开始游戏", "Play"),
         ("帮助", "Help"),
         ("签到", "Check in"),

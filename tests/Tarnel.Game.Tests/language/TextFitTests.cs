@@ -23,6 +23,11 @@ public class TextFitTests : CampaignTest
     private static readonly Dictionary<string, Action<TextFitTests>> Screens = new()
     {
         ["title"] = _ => Open(MainScene.Name),
+        ["folder in use"] = _ =>
+        {
+            (FolderInUseScene.Refused.Process, FolderInUseScene.Refused.Folder) = (4194304, "/home/player/.local/share/tarnel");
+            Open(FolderInUseScene.Name);
+        },
         ["settings"] = _ =>
         {
             Open(MainScene.Name);
