@@ -1,6 +1,7 @@
 using tarnel.dao;
 using tarnel.replay;
 using tarnel.role;
+using tarnel.scenes;
 using Tarnel.Engine;
 
 namespace tarnel.ai;
@@ -23,6 +24,7 @@ public sealed class AIDecision : Component
 
     private readonly dsa.Queue<__Train_item> _trainQueue = new(200);
     private readonly Dictionary<RoleType, int> _trainCount = new();
+    private readonly List<GoldMine> _mines = new();
     public GameObject[] _statueMeshes = [];
     public AIManager mineManager = null!;
     public CouldAttack beAttack = null!;
@@ -91,6 +93,8 @@ public sealed class AIDecision : Component
     public void DelayStartAI()
     {
         var level = XMLConfigure.getInstance().getLevelConfigureById(Setup.LevelId);
+        foreach (var obj in GameObject.FindGameObjectsWithTag(BattleScenes.GoldMineTag))
+            if (obj.GetComponent<GoldMine>() is { } mine) _mines.Add(mine);
         strategyInfo = Difficulty.Stages(level.stageInfo, Setup.Difficulty);
         reinforcement = Difficulty.Scaled(level.reinforcement, Setup.Difficulty);
         if (level.statueType == -1)
@@ -135,8 +139,13 @@ public sealed class AIDecision : Component
         return true;
     }
 
+    /// <summary>
+    /// Seconds a wave of <paramref name="a_Count"/> units waits before it attacks: as long as the
+    /// barracks would take, at the difficulty's training speed. Without it a larger wave on hard
+    /// waited longer and gave the player the time its size took away.
+    /// </summary>
     public float evaluateBuildTime(RoleType a_Type, int a_Count)
-        => mineManager.evaluateBuildTime(a_Type) * a_Count * buildTimeScale;
+        => mineManager.evaluateBuildTime(a_Type) * a_Count * buildTimeScale * Difficulty.EnemyTrainTime(Setup.Difficulty);
 
     protected override void Update()
     {
@@ -204,6 +213,10 @@ public sealed class AIDecision : Component
                     }
                 }
             }
+            // Once the field's mines are dry a large stage may never be paid for from the statue's
+            // income: rather than wait for it while both sides trickle, the commander goes with what
+            // it has whenever it outnumbers the player's fighters.
+            if (!ready && minesDry && mineManager.FighterCount > Math.Max(1, enemyManager.FighterCount)) ready = true;
             if (ready)
             {
                 instruction = Instruction.Attack;
@@ -214,6 +227,16 @@ public sealed class AIDecision : Component
         // A lone fighter goes home whatever places it takes: a last kite or giant left attacking would
         // keep the commander from ever buying its next stage.
         if (instruction == Instruction.Attack && mineManager.FighterCount <= 1) instruction = Instruction.Defense;
+    }
+
+    private bool minesDry
+    {
+        get
+        {
+            foreach (var mine in _mines)
+                if (mine.totalGold > 0) return false;
+            return true;
+        }
     }
 
     public void noneStatueMachine()

@@ -18,8 +18,12 @@ public static class Difficulty
     /// <summary>Factor on the enemy's training times: 1, 0.8 and 0.6.</summary>
     public static float EnemyTrainTime(int difficult) => 1f - 0.2f * Level(difficult);
 
-    /// <summary>Units a stage or wave item asks for: its count, a fifth more on hard, two fifths more on hell, to the nearest (a half up).</summary>
-    public static int StageCount(int count, int difficult) => (int)MathF.Round(count * (1f + 0.2f * Level(difficult)), MidpointRounding.AwayFromZero);
+    /// <summary>
+    /// Units a stage or wave item asks for: its count, a quarter more on hard, a half more on hell,
+    /// to the nearest (a half up). A fifth left the pairs and singles of the later levels' stages as
+    /// they were on hard, and those are what punish an army of one role.
+    /// </summary>
+    public static int StageCount(int count, int difficult) => (int)MathF.Round(count * (1f + 0.25f * Level(difficult)), MidpointRounding.AwayFromZero);
 
     /// <summary>
     /// Levels a fighting role's upgrade stands above the level file's: 0, 1 and 2, never past the

@@ -66,6 +66,22 @@ public class CommanderTests : BattleTest
         Assert.False(Commander.isRunning);
     }
 
+    [Theory]
+    [InlineData(Difficulty.Easy, 5, 5f)]
+    [InlineData(Difficulty.Hard, 6, 4.8f)]
+    [InlineData(Difficulty.Hell, 8, 4.8f)]
+    public void A_harder_wave_is_larger_and_waits_no_longer_than_the_easy_one(int difficult, int swords, float buildTimes)
+    {
+        // A larger wave used to wait for its larger build time and gave the player back the time
+        // its size took away: the wait follows the difficulty's training speed as well.
+        WriteLevelFile(Level(-1, ["1x1", "1x5", "1x1"]));
+        StartLevel(0, Server.getInstance().addGameProgress(0, difficult));
+        RunUntil(() => Swords > 0, 2f);
+        float build = Server.getInstance().evaluateRoleBuildTime(RoleType.Swordsman);
+        Assert.Equal(buildTimes * build, Commander.attackTimer, 3 * Dt);
+        RunUntil(() => Swords == swords, 5f);
+    }
+
     private sealed class FloatNear(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
@@ -147,6 +163,31 @@ public class CommanderTests : BattleTest
         int price = Right.getTrainInfo(RoleType.Giant).price;
         RunFor(2f);
         Assert.True(Right.Gold > 5000 - 5 * Right.getTrainInfo(RoleType.Swordsman).price - 2 * Right.getTrainInfo(RoleType.Miner).price - price);
+    }
+
+    [Fact]
+    public void Once_the_mines_are_dry_a_stage_out_of_reach_no_longer_keeps_an_army_that_outnumbers_the_player_at_home()
+    {
+        // Three giants the statue's income would take minutes to pay for.
+        WriteLevelFile(Level(0, ["1x1", "1x2 5x3", "1x1"]));
+        StartLevel(0);
+        Right.Gold = 0;
+        // The free swordsman goes out alone and comes back at once: the stage with the giants is next.
+        RunUntil(() => Commander.currStage == 2, 3f);
+        Step();
+        Assert.Equal(Instruction.Defense, Right.currInstruction);
+        for (int i = 0; i < 2; i++) Spawn<MovementSword>(Right, RoleType.Swordsman, new Vector3(19f, 0f, -7f + i));
+        RunFor(2f);
+        Assert.Equal((3, Instruction.Defense, 2), (Swords, Right.currInstruction, Commander.currStage));
+
+        foreach (var mine in GameObject.FindGameObjectsWithTag(tarnel.scenes.BattleScenes.GoldMineTag)) mine.GetComponent<GoldMine>()!.totalGold = 0;
+        var guards = Enumerable.Range(0, 3).Select(i => Spawn<MovementSword>(Left, RoleType.Swordsman, new Vector3(-19f, 0f, -7f + i))).ToList();
+        RunFor(1f);
+        Assert.Equal(Instruction.Defense, Right.currInstruction);
+
+        Remove(guards[0]);
+        Step();
+        Assert.Equal(Instruction.Attack, Right.currInstruction);
     }
 
     [Theory]

@@ -27,17 +27,19 @@ public class DifficultyTests : BattleTest
     [Theory]
     [InlineData(3, Difficulty.Easy, 3)]
     [InlineData(3, Difficulty.Hard, 4)]
-    [InlineData(3, Difficulty.Hell, 4)]
-    [InlineData(5, Difficulty.Hell, 7)]
-    [InlineData(1, Difficulty.Hell, 1)]
+    [InlineData(3, Difficulty.Hell, 5)]
+    [InlineData(5, Difficulty.Hell, 8)]
+    [InlineData(1, Difficulty.Hard, 1)]
+    [InlineData(1, Difficulty.Hell, 2)]
+    [InlineData(2, Difficulty.Hard, 3)]
     [InlineData(4, 7, 6)]
-    public void Stages_grow_by_a_fifth_a_step_of_difficulty_to_the_nearest(int count, int difficult, int expected)
+    public void Stages_grow_by_a_quarter_a_step_of_difficulty_to_the_nearest(int count, int difficult, int expected)
         => Assert.Equal(expected, Difficulty.StageCount(count, difficult));
 
     [Theory]
     [InlineData(Difficulty.Easy, 1, 0, 3, 5f)]
     [InlineData(Difficulty.Hard, 2, 1, 4, 4f)]
-    [InlineData(Difficulty.Hell, 3, 2, 4, 3f)]
+    [InlineData(Difficulty.Hell, 3, 2, 5, 3f)]
     public void A_harder_slot_trains_faster_brings_larger_stages_and_higher_upgrades(int difficult, int upgrade11, int upgrade32,
         int stageSwordsmen, float swordsmanTime)
     {
