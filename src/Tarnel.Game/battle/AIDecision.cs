@@ -224,9 +224,20 @@ public sealed class AIDecision : Component
             }
         }
 
-        // A lone fighter goes home whatever places it takes: a last kite or giant left attacking would
-        // keep the commander from ever buying its next stage.
-        if (instruction == Instruction.Attack && mineManager.FighterCount <= 1) instruction = Instruction.Defense;
+        // A lone fighter goes home whatever places it takes, and so do kites once nobody is left on the
+        // ground: a last giant, or kites a blade army cannot reach, left attacking would keep the
+        // commander from ever buying its next stage.
+        if (instruction == Instruction.Attack && (mineManager.FighterCount <= 1 || !hasGroundFighter)) instruction = Instruction.Defense;
+    }
+
+    private bool hasGroundFighter
+    {
+        get
+        {
+            foreach (var role in Roles.All)
+                if (role.Type != RoleType.Miner && role.Places > 0 && !role.Flies && mineManager.getTypeMovementCount(role.Type) > 0) return true;
+            return false;
+        }
     }
 
     private bool minesDry

@@ -191,11 +191,12 @@ public class CommanderTests : BattleTest
     }
 
     [Theory]
-    [InlineData(RoleType.Kite)]
-    [InlineData(RoleType.Giant)]
-    public void A_lone_fighter_falls_back_however_many_places_it_takes(RoleType last)
+    [InlineData(RoleType.Kite, 1)]
+    [InlineData(RoleType.Giant, 1)]
+    [InlineData(RoleType.Kite, 2)]
+    public void A_lone_fighter_and_kites_with_nobody_left_on_the_ground_fall_back(RoleType last, int count)
     {
-        WriteLevelFile(Level(0, [$"1x2 {(int)last}x1", "1x5"]));
+        WriteLevelFile(Level(0, [$"1x2 {(int)last}x{count}", "1x5"]));
         StartLevel(0);
         Right.Gold = 0;
         RunUntil(() => Right.currInstruction == Instruction.Attack, 3f);
