@@ -27,10 +27,10 @@ public class BattleSetupTests : BattleTest
 
         var commander = Right.GetComponent<AIDecision>()!;
         Assert.All(new[] { Ui.Setup, Left.Setup, Right.Setup, commander.Setup }, s => Assert.Same(setup, s));
-        // The level's stages at the setup's difficulty: its stage 1 asks for 3 swordsmen, on hell for 4.
+        // The level's stages at the setup's difficulty: its stage 1 asks for 3 swordsmen, on hell for 5 (half more, a half up).
         var stages = XMLConfigure.getInstance().getLevelConfigureById(setup!.LevelId).stageInfo;
         Assert.Equal(stages.Length, commander.strategyInfo.Length);
-        Assert.Equal(4, commander.strategyInfo[2].First(i => i!.type == RoleType.Swordsman)!.count);
+        Assert.Equal(5, commander.strategyInfo[2].First(i => i!.type == RoleType.Swordsman)!.count);
         // Hell adds half to the statue's 2 gold a second.
         Assert.Equal(3, Right.GoldRate);
         Assert.Same(Left.trainPrices, Right.trainPrices);
