@@ -11,13 +11,19 @@ public static class Backdrop
     public readonly record struct Disc(Vector2 Centre, float Radius, Color Color);
 
     /// <summary>
-    /// The sky of a window <paramref name="width"/> wide down to <paramref name="height"/>: its
-    /// gradient, then these discs back to front. Drawn every frame rather than cached: a gradient
-    /// and a few dozen discs cost the rasteriser no more than copying a texture of them.
+    /// Columns x0 to x1 of the sky's gradient, which runs down to <paramref name="height"/>, drawn
+    /// down to <paramref name="bottom"/> only (the hills cover the rest). The sky, its gradient and
+    /// then its discs back to front, is drawn every frame rather than cached: a gradient and a few
+    /// dozen discs cost the rasteriser no more than copying a texture of them.
     /// </summary>
-    public static void Sky(IDrawContext draw, int width, float height, IReadOnlyList<Disc> discs)
+    public static void SkySlice(IDrawContext draw, float x0, float x1, float bottom, float height)
     {
-        draw.GradientRect(new Rect(0, 0, width, height), Palette.SkyTop, Palette.SkyBottom);
+        if (bottom <= 0f) return;
+        draw.GradientRect(new Rect(x0, 0, x1 - x0, bottom), Palette.SkyTop, Color.Lerp(Palette.SkyTop, Palette.SkyBottom, bottom / height));
+    }
+
+    public static void SkyDiscs(IDrawContext draw, IReadOnlyList<Disc> discs)
+    {
         for (int i = 0; i < discs.Count; i++) draw.Circle(discs[i].Centre, discs[i].Radius, discs[i].Color);
     }
 
@@ -53,8 +59,11 @@ public static class Backdrop
         }
     }
 
-    /// <summary>A range of hills along the bottom of a strip, rising up to <paramref name="height"/> pixels.</summary>
-    public static void Hills(IDrawContext draw, int width, int stripHeight, float height, Color colour, float detail, int seed)
+    /// <summary>
+    /// A range of hills along the bottom of a strip, rising up to <paramref name="height"/> pixels;
+    /// where it holds paint goes into <paramref name="profile"/>.
+    /// </summary>
+    public static void Hills(IDrawContext draw, int width, int stripHeight, float height, Color colour, float detail, int seed, HillProfile profile)
     {
         var rng = Rng.Fixed(seed);
         float p1 = (float)rng.NextDouble() * 6f, p2 = (float)rng.NextDouble() * 6f, p3 = (float)rng.NextDouble() * 6f;
@@ -69,7 +78,13 @@ public static class Backdrop
         }
         // Column by column: each slice is convex, and a long ridge needs no triangulation.
         for (int i = 0; i < steps; i++)
-            draw.Triangles(Slice(outline[i], outline[i + 1], stripHeight), colour);
+        {
+            var (a, b) = (outline[i], outline[i + 1]);
+            draw.Triangles(Slice(a, b, stripHeight), colour);
+            // The ridge line's soft edge reaches a little over a pixel above it; the slices are hard-edged.
+            profile.Paint(a.X, b.X, MathF.Min(a.Y, b.Y) - RidgeReach);
+            profile.Opaque(a.X, b.X, MathF.Ceiling(MathF.Max(a.Y, b.Y)) + 1f);
+        }
         for (int i = 0; i < steps; i += 8)
             draw.Polyline(outline.AsSpan(i, Math.Min(9, steps + 1 - i)), 1.2f, colour);
         // A lit flank on every slope facing the sun keeps the range from reading as a flat cut-out.
@@ -90,8 +105,12 @@ public static class Backdrop
             float s = height * (0.05f + 0.04f * (float)rng.NextDouble());
             draw.Line(new Vector2(x, y), new Vector2(x, y - s * 1.2f), MathF.Max(1.5f, s * 0.25f), Color.Lerp(tree, Palette.WoodDark, 0.5f));
             draw.Circle(new Vector2(x, y - s * 1.6f), s, tree);
+            profile.Paint(x - s - 1f, x + s + 1f, y - s * 2.6f - 1f);
         }
     }
+
+    /// <summary>How far above a ridge paint can reach: half the ridge line and its soft edge, rounded up.</summary>
+    private const float RidgeReach = 2f;
 
     /// <summary>
     /// The walking strip from its far edge to its near one, then the cut earth under it to the

@@ -9,7 +9,9 @@ namespace tarnel.art;
 /// the ground (parallax), and the strip of ground units walk on with its near edge cut open. The
 /// hills and the ground are drawn once into textures for the present zoom and window size and
 /// then only copied, so a frame costs three texture copies however much detail they hold; the
-/// copies are one to one, so they go unfiltered (scrolling layers move by whole pixels).
+/// copies are one to one, so they go unfiltered (scrolling layers move by whole pixels). Each
+/// layer is copied in narrow slices, each from its hills' highest paint down to where the layer in
+/// front of it is opaque, so little is drawn only to be covered (see <see cref="HillProfile"/>).
 /// </summary>
 public sealed class GroundRenderer : Renderer
 {
@@ -53,6 +55,7 @@ public sealed class GroundRenderer : Renderer
         private int _far, _near, _ground;
         private List<Backdrop.Disc> _skyDiscs = [];
         private Rect _farRect, _nearRect, _groundRect;
+        private HillProfile? _farHills, _nearHills;
         private float _skyHeight;
 
         public Key For => key;
@@ -68,8 +71,8 @@ public sealed class GroundRenderer : Renderer
             _skyHeight = horizon + 2f;
             _skyDiscs = Backdrop.SkyDiscs(w, _skyHeight, field.seed);
 
-            _far = HillTexture(draw, FarParallax, 3.4f * key.Ppu, Color.Lerp(field.hills, Palette.HillFar, 0.75f), horizon, 0.55f, field.seed * 7 + 1, out _farRect);
-            _near = HillTexture(draw, NearParallax, 2.2f * key.Ppu, field.hills, horizon, 1f, field.seed * 13 + 5, out _nearRect);
+            _far = HillTexture(draw, FarParallax, 3.4f * key.Ppu, Color.Lerp(field.hills, Palette.HillFar, 0.75f), horizon, 0.55f, field.seed * 7 + 1, out _farRect, out _farHills);
+            _near = HillTexture(draw, NearParallax, 2.2f * key.Ppu, field.hills, horizon, 1f, field.seed * 13 + 5, out _nearRect, out _nearHills);
 
             float top = MathF.Floor(horizon) - 2f;
             float bottom = MathF.Max(h, edge + 1f);
@@ -82,7 +85,7 @@ public sealed class GroundRenderer : Renderer
             draw.EndTexture();
         }
 
-        private int HillTexture(IDrawContext draw, float parallax, float height, Color colour, float horizon, float detail, int seed, out Rect placed)
+        private int HillTexture(IDrawContext draw, float parallax, float height, Color colour, float horizon, float detail, int seed, out Rect placed, out HillProfile profile)
         {
             int w = (int)MathF.Ceiling(key.Width + 2f * field.halfLength * key.Ppu * parallax);
             // Ridges rise up to 0.94 of the height and trees another 0.23 above them: the strip
@@ -92,17 +95,34 @@ public sealed class GroundRenderer : Renderer
             placed = new Rect(0, top, w, hh);
             int id = draw.CreateTexture(w, hh, smooth: false);
             draw.BeginTexture(id, Color.Clear);
-            Backdrop.Hills(draw, w, hh, height, colour, detail, seed);
+            profile = new HillProfile(w);
+            Backdrop.Hills(draw, w, hh, height, colour, detail, seed, profile);
             draw.EndTexture();
             return id;
         }
 
+        /// <summary>Width of the slices the layers are copied in: narrow enough to follow a ridge, few enough to cost nothing.</summary>
+        private const int SliceWidth = 16;
+
         public void Blit(IDrawContext draw, float cameraX)
         {
             int w = key.Width;
-            Backdrop.Sky(draw, w, _skyHeight, _skyDiscs);
-            Scroll(draw, _far, _farRect, (cameraX + field.halfLength) * key.Ppu * FarParallax);
-            Scroll(draw, _near, _nearRect, (cameraX + field.halfLength) * key.Ppu * NearParallax);
+            float farX = SourceX(_farRect, (cameraX + field.halfLength) * key.Ppu * FarParallax);
+            float nearX = SourceX(_nearRect, (cameraX + field.halfLength) * key.Ppu * NearParallax);
+            for (int s = 0; s < w; s += SliceWidth)
+            {
+                int e = Math.Min(w, s + SliceWidth);
+                float covered = MathF.Min(Opaque(_farRect, _farHills!, farX, s, e), Opaque(_nearRect, _nearHills!, nearX, s, e));
+                Backdrop.SkySlice(draw, s, e, MathF.Min(_skyHeight, covered), _skyHeight);
+            }
+            Backdrop.SkyDiscs(draw, _skyDiscs);
+            for (int s = 0; s < w; s += SliceWidth)
+            {
+                int e = Math.Min(w, s + SliceWidth);
+                Slice(draw, _far, _farRect, _farHills!, farX, s, e, Opaque(_nearRect, _nearHills!, nearX, s, e));
+            }
+            for (int s = 0; s < w; s += SliceWidth)
+                Slice(draw, _near, _nearRect, _nearHills!, nearX, s, Math.Min(w, s + SliceWidth), float.MaxValue);
             // The ground is fixed in the world: texture x 0 is world x -halfLength. It is placed
             // rather than clamped, so a view running past the strip's ends (a story page sliding
             // in) still has it under the figures.
@@ -112,11 +132,20 @@ public sealed class GroundRenderer : Renderer
                 draw.Texture(_ground, new Rect(x0, 0, x1 - x0, _groundRect.Height), new Rect(x0 - left, _groundRect.Y, x1 - x0, _groundRect.Height), Color.White);
         }
 
-        private void Scroll(IDrawContext draw, int id, Rect placed, float sourceX)
+        /// <summary>The strip's column at the window's left edge: it scrolls with the camera but never past its ends.</summary>
+        private float SourceX(Rect placed, float sourceX) => Math.Clamp(sourceX, 0f, MathF.Max(0f, placed.Width - key.Width));
+
+        /// <summary>The window row from which a strip is opaque across window columns x0 to x1.</summary>
+        private static float Opaque(Rect placed, HillProfile hills, float sourceX, int x0, int x1)
+            => placed.Y + hills.Over(sourceX + x0, sourceX + x1).Solid;
+
+        /// <summary>Window columns x0 to x1 of a strip, from its first painted row down to window row <paramref name="hiddenFrom"/>; whole texel rows, so each pixel samples what the whole strip's copy would.</summary>
+        private static void Slice(IDrawContext draw, int id, Rect placed, HillProfile hills, float sourceX, int x0, int x1, float hiddenFrom)
         {
-            int w = key.Width;
-            float x0 = Math.Clamp(sourceX, 0f, MathF.Max(0f, placed.Width - w));
-            draw.Texture(id, new Rect(x0, 0, w, placed.Height), new Rect(0, placed.Y, w, placed.Height), Color.White);
+            float top = MathF.Max(0f, MathF.Floor(hills.Over(sourceX + x0, sourceX + x1).Top));
+            float bottom = MathF.Min(placed.Height, MathF.Ceiling(hiddenFrom - placed.Y));
+            if (bottom <= top) return;
+            draw.Texture(id, new Rect(sourceX + x0, top, x1 - x0, bottom - top), new Rect(x0, placed.Y + top, x1 - x0, bottom - top), Color.White);
         }
 
         public void Release()
