@@ -33,6 +33,8 @@ public sealed class RaylibPlatform : IHostPlatform
     private static readonly long PollTicks = Stopwatch.Frequency / 1000;
     // Under vsync the swap waits for the screen: the window is looked at until this long before it.
     private static readonly long SwapMarginTicks = Stopwatch.Frequency * 4 / 1000;
+    /// <summary>A frame was drawn and handed to the renderer but not yet shown (see <see cref="EndDraw"/>).</summary>
+    private bool _showDue;
 
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
@@ -122,6 +124,12 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public void PollInput(InputState input)
     {
+        // The swap that would have looked at the window's events last waits for the next frame's drawing.
+        if (_showDue)
+        {
+            RL.PollInputEvents();
+            Collect();
+        }
         if (_edges.WasPressed(KeyCode.F11)) Screen.FullScreen = !Screen.FullScreen;
         if (Screen.FullScreen != _fullScreen)
         {
@@ -169,13 +177,28 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public void BeginDraw()
     {
+        Show();
         RL.BeginDrawing();
         _draw.BeginFrame();
     }
 
+    /// <summary>
+    /// Hands the frame to the renderer and returns: on a software renderer its threads rasterise
+    /// it while the next frame's logic runs, and the frame is shown as the next one starts drawing
+    /// (or as the window closes). Swapping here would wait for the rasteriser with the logic idle.
+    /// </summary>
     public void EndDraw()
     {
         _draw.Flush();
+        GlFlush.Run();
+        _showDue = true;
+    }
+
+    /// <summary>Shows the frame handed over last, at the frame cap's beat.</summary>
+    private void Show()
+    {
+        if (!_showDue) return;
+        _showDue = false;
         if (_frameTicks > 0) PollUntil(_frameStart + _frameTicks - SwapMarginTicks);
         long beforeSwap = Stopwatch.GetTimestamp();
         // Swaps the buffers, then polls the window's events.
@@ -206,6 +229,7 @@ public sealed class RaylibPlatform : IHostPlatform
 
     public void Dispose()
     {
+        Show();
         _audio?.Dispose();
         _buttons?.Dispose();
         if (RL.IsAudioDeviceReady()) RL.CloseAudioDevice();

@@ -20,7 +20,11 @@ public interface IHostPlatform : IDisposable
     /// <summary>Reads this frame's pointer and keys into <paramref name="input"/> and keeps <see cref="Screen"/> current.</summary>
     void PollInput(Input.InputState input);
     void BeginDraw();
-    /// <summary>Shows the frame; a desktop platform waits here for vsync or its frame cap.</summary>
+    /// <summary>
+    /// Shows the frame, or hands it over to be shown as the next one begins (a desktop platform,
+    /// so that its renderer works while the next frame's logic runs); a desktop platform waits for
+    /// vsync or its frame cap before it shows a frame.
+    /// </summary>
     void EndDraw();
     /// <summary>Writes what was drawn since <see cref="BeginDraw"/> to a PNG file.</summary>
     void Capture(string path);
