@@ -27,6 +27,13 @@ public static class Pointer
         Input.State.BeginFrame();
     }
 
+    /// <summary>A key pressed on one frame and released on the next, as a player taps it.</summary>
+    public static void Key(KeyCode key)
+    {
+        Frame(s => s.Press(key));
+        Frame(s => s.Release(key));
+    }
+
     /// <summary>One frame whose input is the last frame's with <paramref name="change"/> applied.</summary>
     public static void Frame(Action<InputState> change)
     {

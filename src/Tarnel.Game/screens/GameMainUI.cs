@@ -169,6 +169,15 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
     {
         _panelCreate.GameObject.SetActive(create);
         _panelItems.GameObject.SetActive(!create);
+        FocusMain();
+    }
+
+    /// <summary>The shown layer's main button takes the focus: start on the title, the first difficulty, or the first slot.</summary>
+    private void FocusMain()
+    {
+        if (!panel_progress.ActiveSelf) FocusNavigator.Focus(panel_main.ActiveSelf ? view.Start : view.Campaign);
+        else if (_panelCreate.GameObject.ActiveSelf) FocusNavigator.Focus(view.Difficulties[0]);
+        else if (game_items.Count > 0) FocusNavigator.Focus(game_items[0].Button);
     }
 
     private void ShowSlot(ProgressItemView item, game_progress progress)
@@ -245,6 +254,7 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
         game_items.Remove(item);
         game_items.Add(item);
         LayOutItems();
+        FocusMain();
     }
 
     /// <summary>The item that opens the difficulty choice: the new-game emblem and text, nothing else.</summary>
@@ -278,6 +288,7 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
         panel_main.SetActive(type == LayerType.Main);
         panel_select.SetActive(type == LayerType.Select);
         panel_progress.SetActive(type == LayerType.Progress);
+        FocusMain();
         if (type == LayerType.Select) return;
         Interstitial.ShowFor(type == LayerType.Main ? EventSource.ESMainUI : EventSource.ESProgressUI);
     }

@@ -233,6 +233,8 @@ public class GameMapUI(GameMapView view) : Component, IUpdateMoney, ICancelHandl
                 ui_upgrade.SetActive(false);
                 ui_shop?.SetActive(false);
                 ui_map.SetActive(true);
+                // The map opens on its main button: march on the level chosen.
+                FocusNavigator.Focus(view.Start);
                 Interstitial.ShowFor(EventSource.ESMapUI);
                 showMapGuide();
                 break;

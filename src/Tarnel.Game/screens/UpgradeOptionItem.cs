@@ -23,6 +23,9 @@ public class UpgradeOptionItem(UpgradeOptionView view) : Component
     public string skill_name = "", skill_desc = "";
     public int skill_level;
 
+    /// <summary>The button that spends a point on this upgrade.</summary>
+    public Button UpgradeButton => view.Upgrade;
+
     protected override void Awake() => view.Upgrade.OnClick.AddListener(onBtnUpgradeClick);
 
     public void setInfo(RoleType type, int skillId, string name, string desc, int level)

@@ -77,6 +77,8 @@ public class UpgradeUI(UpgradeView view, UpgradeBtnItem[] btns, UpgradeOptionIte
 
     protected override void OnEnable()
     {
+        // Opens on its main button: the first upgrade of the role shown.
+        FocusNavigator.Focus(skills[0].UpgradeButton);
         NativeBridge.Instance?.loadShiPing();
         NativeBridge.Instance?.hideNative();
     }

@@ -172,6 +172,32 @@ public class GameMainUITests : CampaignTest
     }
 
     [Fact]
+    public void The_slots_and_the_difficulty_choice_open_with_their_main_button_focused_and_Escape_gives_the_title_back_its_own()
+    {
+        Slot();
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnStart);
+        Assert.Same(Menu.Items[0], FocusNavigator.Current?.GameObject);
+        Click(Menu.Items[1].Transform);
+        var easy = At($"{MainScene.PanelProgress}/{MainScene.PanelCreate}/btn_0").GameObject;
+        Assert.Same(easy, FocusNavigator.Current?.GameObject);
+        Key(KeyCode.Escape);
+        Assert.Same(At("panel_main/" + MainScene.BtnStart).GameObject, FocusNavigator.Current?.GameObject);
+    }
+
+    [Fact]
+    public void Without_a_slot_Enter_on_the_title_and_again_starts_an_easy_game()
+    {
+        Open(MainScene.Name);
+        Key(KeyCode.Enter);
+        Assert.Same(At($"{MainScene.PanelProgress}/{MainScene.PanelCreate}/btn_0").GameObject, FocusNavigator.Current?.GameObject);
+        Key(KeyCode.Enter);
+        Step(3);
+        var slot = Assert.Single(Data.getAllGameProgress());
+        Assert.Equal(0, slot.difficult);
+    }
+
+    [Fact]
     public void The_privacy_button_tells_what_the_game_keeps_and_more_games_is_not_offered()
     {
         Open(MainScene.Name);
