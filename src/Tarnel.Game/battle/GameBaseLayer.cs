@@ -277,7 +277,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
             _guidTarget = null;
             setPause();
             GuidStrategy.Instance.completeTrainGuid(step);
-        });
+        }, focus: false);
     }
 
     private Button? _guidTarget;

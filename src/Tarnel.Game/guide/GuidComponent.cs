@@ -47,7 +47,11 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
     public bool IsShown => _isShow && GameObject.ActiveInHierarchy;
     public bool SkipDialogShown => dialogBG.ActiveSelf;
 
-    public static void showGuid(RectTransform target, string prompt, Action? ok, Action? skip = null)
+    /// <summary>
+    /// Shows the step over <paramref name="target"/>; with <paramref name="focus"/> its control takes
+    /// the focus (the battle leaves it to the keys: an Enter pressed on after its story would pay for a unit).
+    /// </summary>
+    public static void showGuid(RectTransform target, string prompt, Action? ok, Action? skip = null, bool focus = true)
     {
         var canvas = UIUtils.findCanvans(target);
         var node = canvas.Transform.Find(GuidObjName)?.GameObject;
@@ -62,7 +66,7 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         guide._image.Color = Color.Clear;
         Instance = guide;
         guide._isShow = true;
-        guide.show(canvas, target, prompt, ok, skip);
+        guide.show(canvas, target, prompt, ok, skip, focus);
     }
 
     protected override void Awake()
@@ -81,12 +85,13 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         if (Instance == this) Instance = null;
     }
 
-    private void show(Canvas canvas, RectTransform target, string prompt, Action? ok, Action? skip)
+    private void show(Canvas canvas, RectTransform target, string prompt, Action? ok, Action? skip, bool focus)
     {
         StartCoroutine(delay_SetOpacity());
         _okCallback = ok;
         _skipCallback = skip;
         btnSkip.GameObject.SetActive(skip != null);
+        WatchTarget(target.GameObject.GetComponent<Button>(), focus);
         var rect = target.GetScreenRect();
         _Size = rect.Size;
         _Center = rect.Center;
@@ -109,6 +114,11 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         GameObject.SetActive(_isShow);
         if (!_isShow) return;
         Transform.SetAsLastSibling();
+        if (_targetPressed)
+        {
+            closeGuid();
+            return;
+        }
         WatchTouch();
         // On real time, as the arrow bobs: a step in battle holds the battle paused, and the hole stayed the whole screen.
         float s = MathX.SmoothDamp(_CurrScale, 1f, ref yVelocity, Smoothing, Time.UnscaledDeltaTime);
@@ -156,8 +166,37 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         return MathF.Min(x, y);
     }
 
+    /// <summary>
+    /// Pressing the control in the hole by any means ends the step: Enter on it opened its screen
+    /// under a dim that let the keys reach nothing but the hole.
+    /// </summary>
+    private void WatchTarget(Button? target, bool focus)
+    {
+        UnwatchTarget();
+        _targetPressed = false;
+        if (target == null) return;
+        _target = target;
+        target.OnClick.AddListener(OnTargetPressed);
+        if (focus) FocusNavigator.Focus(target);
+    }
+
+    private void UnwatchTarget()
+    {
+        _target?.OnClick.RemoveListener(OnTargetPressed);
+        _target = null;
+    }
+
+    private Button? _target;
+
+    // Ends the step on the guide's next update: a screen that answers the press itself (the battle's
+    // train buttons) has closed it by then, and may have shown its next step.
+    private void OnTargetPressed() => _targetPressed = true;
+
+    private bool _targetPressed;
+
     public void closeGuid()
     {
+        UnwatchTarget();
         var ok = Instance?._okCallback;
         _isShow = false;
         _okCallback = null;
@@ -190,6 +229,7 @@ public class GuidComponent(GuideView view) : Component, ICanvasRaycastFilter
         ok.OnClick.AddListener(() =>
         {
             HideSkipDialog();
+            UnwatchTarget();
             GameObject.SetActive(false);
             var skip = _skipCallback;
             _okCallback = _skipCallback = null;

@@ -44,4 +44,24 @@ public class MapFocusTests : CampaignTest
         Pointer.Key(KeyCode.Enter);
         Assert.Equal(0, upgrades.UpgradePoints);
     }
+
+    [Fact]
+    public void The_maps_tutorial_focuses_the_button_it_points_at_and_Enter_on_it_ends_the_step()
+    {
+        GuidStrategy.Instance.completeTrainGuid(ESTrain.TrainOneMiner);
+        OpenMap(Slot(cleared: 1));
+        RunFor(0.5f);
+        foreach (var (button, step) in new[] { (GameMapScene.BtnUpgrade, ESMap.OpenUpgrade), (GameMapScene.BtnShop, ESMap.OpenShop) })
+        {
+            Assert.True(GuidComponent.Instance is { IsShown: true });
+            Assert.Same(MapButton(button).GameObject, Focused);
+            Pointer.Key(KeyCode.Enter);
+            Step(3);
+            Assert.False(GuidComponent.Instance.IsShown, $"the step on {button} is still shown over the screen it opened");
+            Assert.False(GuidStrategy.Instance.needMapGuid(step));
+            Pointer.Key(KeyCode.Escape);
+            RunFor(0.5f);
+        }
+        Assert.False(GuidComponent.Instance!.IsShown);
+    }
 }
