@@ -376,13 +376,21 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         return true;
     }
 
-    /// <summary>The tutorial's second step comes up on the first train after the first; a press of the button it points at ends a step, as a tap in its hole does.</summary>
+    /// <summary>
+    /// The tutorial's second step comes up on the first train after the first, unless that train is
+    /// the swordsman it would ask for; a press of the button it points at ends a step, as a tap in its hole does.
+    /// </summary>
     private void answerTrainGuid(int type)
     {
         var guide = GuidStrategy.Instance;
         bool guideShown = GuidComponent.Instance is { IsShown: true };
         if (!guideShown && !guide.needTrainGuid(ESTrain.TrainOneMiner) && guide.needTrainGuid(ESTrain.TrainOneSword) && !_isPause)
         {
+            if ((RoleType)type == RoleType.Swordsman)
+            {
+                guide.completeTrainGuid(ESTrain.TrainOneSword);
+                return;
+            }
             setPause();
             showTrainGuid(RoleType.Swordsman, TrainSwordPrompt, ESTrain.TrainOneSword);
         }

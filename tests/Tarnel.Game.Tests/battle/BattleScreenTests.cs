@@ -107,6 +107,21 @@ public class BattleScreenTests : BattleTest
         ArrowKeepsOff(guide, TrainButton(RoleType.Swordsman));
     }
 
+    /// <summary>A swordsman trained right after the first miner is what the second step would ask for: it does not ask.</summary>
+    [Fact]
+    public void A_swordsman_trained_before_the_tutorial_asks_for_one_ends_its_step_unasked()
+    {
+        _keepTutorial = true;
+        StartLevel();
+        Left.Gold = 1000;
+        Key(KeyCode.Alpha1);
+        Key(KeyCode.Alpha2);
+        Assert.False(guid.GuidComponent.Instance!.IsShown);
+        Assert.False(Ui.IsPause);
+        Assert.Equal("1", TrainCount(RoleType.Swordsman));
+        Assert.False(guid.GuidStrategy.Instance.needTrainGuid(guid.ESTrain.TrainOneSword));
+    }
+
     private static string BadgeOf(Transform control) => control.Find($"{BattleScreen.KeyBadge}/{UiKit.ButtonText}")!.GameObject.GetComponent<Text>()!.Value;
 
     /// <summary>
