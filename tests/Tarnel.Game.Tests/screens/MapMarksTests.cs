@@ -36,7 +36,7 @@ public class MapMarksTests : CampaignTest
     {
         OpenMap(Slot(cleared: 4));
         var level = Level(0).GameObject.GetComponent<Button>()!;
-        FocusNavigator.Focus(level);
+        FocusNavigator.MoveTo(level);
         var seen = new List<int>();
         for (int i = 0; i < 4; i++)
         {
@@ -59,7 +59,7 @@ public class MapMarksTests : CampaignTest
         if (how == "click") Click(Level(4));
         else
         {
-            FocusNavigator.Focus(Level(4).GameObject.GetComponent<Button>());
+            FocusNavigator.MoveTo(Level(4).GameObject.GetComponent<Button>()!);
             Pointer.Frame(s => s.Press(KeyCode.Enter));
             Pointer.Frame(s => s.Release(KeyCode.Enter));
             Step();
