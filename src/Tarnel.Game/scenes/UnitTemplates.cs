@@ -34,6 +34,12 @@ public static class UnitTemplates
     public const string SummonGlow = "Prefabs/SummonGlow";
     public const string GroundStrike = "Prefabs/GroundStrike";
 
+    /// <summary>
+    /// Giants stand in the lanes of the other roles, a step of depth apart, and stood four deep in one
+    /// blob: each is drawn that much further up the field for each step back.
+    /// </summary>
+    private const float GiantDepthSpread = 1f;
+
     /// <summary>How far the health bar floats over the top of a unit's head.</summary>
     private const float BarAboveHead = 0.1f;
 
@@ -93,6 +99,11 @@ public static class UnitTemplates
         body.Height = 1.7f * figure.Scale;
         body.Center = new Vector3(0f, body.Height / 2f, 0f);
         health.bloodStripHeight = figure.Height + BarAboveHead;
+        if (role.Figure == FigureKind.Giant)
+        {
+            var drawn = unit.GetComponent<FigureRenderer>()!;
+            (drawn.DepthSpread, drawn.SpreadFrom) = (GiantDepthSpread, BattleScenes.CentreZ);
+        }
         behaviour(unit);
         return unit;
     }

@@ -11,6 +11,7 @@ namespace tarnel.art;
 public abstract class Effect : Renderer
 {
     private float _age = float.PositiveInfinity;
+    private readonly FigureLift _lift = new();
 
     /// <summary>Seconds one play lasts.</summary>
     public abstract float Duration { get; }
@@ -30,7 +31,7 @@ public abstract class Effect : Renderer
     {
         if (!IsPlaying) return;
         var at = Transform.Position;
-        Paint(draw, new View(camera, at.Z), at, _age / Duration);
+        Paint(draw, new View(camera, at.Z + _lift.ExtraDepth(Transform)), at, _age / Duration);
     }
 
     /// <summary>Draws the effect <paramref name="t"/> of the way through (0 to 1), centred at <paramref name="at"/>.</summary>

@@ -9,6 +9,7 @@ public sealed class StunStars : Renderer
 {
     public const string Node = "stun_stars";
     private float _spin;
+    private readonly FigureLift _lift = new();
 
     /// <summary>0 hidden to 1 fully shown; set by the knock-back clip every frame it plays.</summary>
     public float Shown { get; set; }
@@ -21,7 +22,7 @@ public sealed class StunStars : Renderer
     {
         if (Shown <= 0.01f) return;
         var p = Transform.Position;
-        var view = new View(camera, p.Z);
+        var view = new View(camera, p.Z + _lift.ExtraDepth(Transform));
         float ppu = view.PixelsPerUnit;
         var c = view.ToScreen(p);
         Span<Vector2> star = stackalloc Vector2[10];

@@ -36,6 +36,19 @@ public sealed class FigureRenderer : Renderer
     public float Reach { get; set; } = 2.5f;
 
     /// <summary>
+    /// How much more than the camera's depth lift the figure rises on screen for each unit of depth
+    /// it stands behind <see cref="SpreadFrom"/> (sinks in front of it); 0 draws it where its depth
+    /// puts it. Big figures a lane apart would otherwise cover one another whole. Drawing only: the
+    /// figure stays where it stands, its shadow and what hangs over it (its health bar) go with it.
+    /// </summary>
+    public float DepthSpread { get; set; }
+    /// <summary>The depth at which a spread figure is drawn where it stands (the middle of the field's lanes).</summary>
+    public float SpreadFrom { get; set; }
+
+    /// <summary>The depth the figure is drawn at, over the one it stands at.</summary>
+    public float ExtraDepth => DepthSpread * (Transform.Position.Z - SpreadFrom);
+
+    /// <summary>
     /// The least part of its facing a figure shows along the field. Its pieces lie in the plane
     /// of its facing, so one turned deep into the field (closing on a statue from another lane)
     /// would be drawn edge-on as a thin sliver: it is drawn turned back towards the side it faces.
@@ -57,7 +70,7 @@ public sealed class FigureRenderer : Renderer
         if (!_collected) Collect();
         var origin = Transform.Position;
         float ppu = camera.PixelsPerUnit;
-        var view = new View(camera, origin.Z, origin, ProfileTurn());
+        var view = new View(camera, origin.Z + ExtraDepth, origin, ProfileTurn());
         var centre = view.ToScreen(origin);
         float reach = Reach * ppu * MathF.Abs(Transform.LossyScale.Y);
         if (centre.X < -reach || centre.X > draw.Width + reach || centre.Y < -reach || centre.Y > draw.Height + reach) return;

@@ -16,11 +16,14 @@ public sealed class WorldBar : Renderer
 
     public WorldBar() => SortingLayer = 2;
 
+    private readonly FigureLift _lift = new();
+
     public override void Draw(IDrawContext draw, Camera camera)
     {
         float ppu = camera.PixelsPerUnit;
         float w = MathF.Round(Width * ppu), h = MathF.Round(MathF.Max(4f, Height * ppu));
         var c = camera.WorldToScreen(Transform.Position);
+        c.Y -= _lift.ExtraDepth(Transform) * camera.DepthLift * ppu;
         var inner = new Rect(MathF.Round(c.X - w / 2f), MathF.Round(c.Y - h / 2f), w, h);
         inner = inner with { Y = inner.Y - LabelSpace.StackBar(inner) };
         draw.RoundedRect(new Rect(inner.X - 2f, inner.Y - 2f, w + 4f, h + 4f), 3f, Frame);

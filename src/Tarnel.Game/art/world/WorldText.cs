@@ -21,6 +21,7 @@ public sealed class WorldText : Renderer
     }
 
     private Format _format;
+    private readonly FigureLift _lift = new();
     private string _plain = "";
     private int _a, _b;
     /// <summary>The numbers as characters, written when next drawn after they change; -1 until then.</summary>
@@ -79,6 +80,7 @@ public sealed class WorldText : Renderer
         float px = Size * camera.PixelsPerUnit;
         var size = draw.MeasureText(text, px);
         var centre = camera.WorldToScreen(Transform.Position);
+        centre.Y -= _lift.ExtraDepth(Transform) * camera.DepthLift * camera.PixelsPerUnit;
         var topLeft = centre - size / 2f;
         float o = MathF.Max(1f, px / 14f);
         var area = new Rect(topLeft.X - o, topLeft.Y - o, size.X + 2f * o, size.Y + 2f * o);
