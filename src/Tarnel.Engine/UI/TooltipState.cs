@@ -106,9 +106,16 @@ public sealed class TooltipState
         return _name;
     }
 
-    /// <summary>The key of the control's first shortcut as its badge writes it, or null when it has none (or none on the pad leading now).</summary>
+    /// <summary>
+    /// The key as the control's badge writes it now (its local name too, "空格"), else its first
+    /// shortcut's; null when it has none, or none on the pad leading now.
+    /// </summary>
     private string? Key(Selectable control)
     {
+        var children = control.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf && children[i].GameObject.GetComponent<KeyCaption>() is { Label: { } badge })
+                return badge.Enabled && badge.Value.Length > 0 ? badge.ShownValue : null;
         var shortcut = control.GameObject.GetComponent<KeyShortcut>();
         if (shortcut == null || shortcut.Key == KeyCode.None) return null;
         var now = (KeyBindings.Key(shortcut.Key), shortcut.Shift, Input.Input.State.PadLast);

@@ -91,6 +91,27 @@ public class TooltipTests : UITest
     }
 
     [Fact]
+    public void The_key_reads_as_the_control_s_badge_writes_it()
+    {
+        var open = NewButton("open", Vector2.Zero);
+        open.Tooltip = "道具";
+        open.GameObject.AddComponent<KeyShortcut>().Key = KeyCode.Space;
+        var badge = Element("badge", open.Transform, new Vector2(0, 40), new Vector2(60, 30));
+        var caption = badge.GameObject.AddComponent<KeyCaption>();
+        caption.Key = KeyCode.Space;
+        caption.Keyboard = "空格";
+        caption.Label = Element("Text", badge, Vector2.Zero, new Vector2(60, 30)).GameObject.AddComponent<Text>();
+
+        Pointer.Move(OnScreen(0, 0));
+        RunFor(0.6f);
+        Assert.Equal(["道具", "空格"], Drawn().Select(c => c.Text));
+        // Moved to another key, the badge and the tooltip write that one.
+        KeyBindings.Bind(KeyCode.Space, KeyCode.Q);
+        Step();
+        Assert.Equal(["道具", "Q"], Drawn().Select(c => c.Text));
+    }
+
+    [Fact]
     public void A_dialog_opening_under_a_resting_pointer_ends_the_hover_of_what_it_covers()
     {
         var start = NewButton("start", Vector2.Zero);
