@@ -16,6 +16,8 @@ public class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
     private bool _dirty = true;
+    /// <summary>Every child is dirty (and so is all below it): marking this one again need not visit them.</summary>
+    private bool _childrenDirty;
     private int _version;
     /// <summary>This object's bodies in the physics world (chained through <see cref="Physics.Collider.NextFiled"/>), told when it moves.</summary>
     internal Physics.Collider? FiledBodies;
@@ -280,7 +282,9 @@ public class Transform
         _dirty = true;
         for (var c = FiledBodies; c != null; c = c.NextFiled) Physics.PhysicsWorld.Moved(c);
         OnTransformChanged();
+        if (_childrenDirty) return;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        _childrenDirty = true;
     }
 
     /// <summary>Hook for subclasses whose derived values depend on the chain (rectangles).</summary>
@@ -301,6 +305,7 @@ public class Transform
         else
         {
             Parent.Refresh();
+            Parent._childrenDirty = false;
             _worldRotation = Parent._worldRotation * _localRotation;
             _worldScale = Parent._worldScale * _localScale;
             _worldPosition = Parent._worldPosition + Vector3.Transform(_localPosition * Parent._worldScale, Parent._worldRotation);

@@ -23,6 +23,33 @@ public class TransformTests : EngineTest
         Near(new Vector3(10, 4, 0), child.Transform.Position);
     }
 
+    /// <summary>The child, the grandchild, both or neither read between the moves of the root (world values are worked out when read).</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Every_level_below_a_moved_object_follows_it_whatever_was_read_in_between(bool child, bool grandchild)
+    {
+        var root = new GameObject("root");
+        var c = new GameObject("child", root.Transform);
+        var g = new GameObject("grandchild", c.Transform);
+        var sibling = new GameObject("sibling", root.Transform);
+        g.Transform.LocalPosition = new Vector3(0, 1, 0);
+        for (int move = 1; move <= 3; move++)
+        {
+            root.Transform.Position = new Vector3(move, 0, 0);
+            // The child moves of its own once, under a root that has just moved.
+            if (move == 2) c.Transform.LocalPosition = new Vector3(0, 0, 5);
+            float z = move >= 2 ? 5 : 0;
+            if (child) Near(new Vector3(move, 0, z), c.Transform.Position);
+            if (grandchild) Near(new Vector3(move, 1, z), g.Transform.Position);
+        }
+        Near(new Vector3(3, 0, 5), c.Transform.Position);
+        Near(new Vector3(3, 1, 5), g.Transform.Position);
+        Near(new Vector3(3, 0, 0), sibling.Transform.Position);
+    }
+
     [Fact]
     public void SetParent_keeps_the_world_pose_unless_asked_not_to()
     {
