@@ -19,6 +19,8 @@ public sealed class AnimatorController
 {
     private readonly List<AnimatorLayer> _layers = new();
     private readonly Dictionary<string, int> _parameters = new(StringComparer.Ordinal);
+    /// <summary>The parameters' names by index, as they were declared.</summary>
+    private readonly List<string> _names = new();
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
     private PathSlots? _bones;
     private PathSlots? _curves;
@@ -55,6 +57,7 @@ public sealed class AnimatorController
         {
             index = _parameters.Count;
             _parameters.Add(name, index);
+            _names.Add(name);
         }
         return index;
     }
@@ -62,6 +65,9 @@ public sealed class AnimatorController
     /// <summary>Index of a parameter, or -1 (reported once per name, so a typo shows in the log).</summary>
     internal int ParameterIndex(string name)
     {
+        // Every unit sets its few parameters every frame, by the very strings they were declared with.
+        for (int i = 0; i < _names.Count; i++)
+            if (ReferenceEquals(_names[i], name)) return i;
         if (_parameters.TryGetValue(name, out int index)) return index;
         bool first;
         // Games on other threads may share the controller.
