@@ -9,7 +9,7 @@ namespace Tarnel.Engine.Hosting;
 /// </summary>
 internal sealed class YoungCollections
 {
-    public const long Budget = 2 << 20;
+    public const long Budget = 1 << 20;
     private long _allocatedAtLast;
     private int _collections = -1;
 

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tarnel.Engine;
 using Tarnel.Engine.Diagnostics;
 
@@ -15,10 +14,9 @@ public static class Catalogue
     private const int MaxRemembered = 512;
 
     private static readonly Dictionary<string, string> Exact = new(StringComparer.Ordinal);
-    // Made when a text first needs its parts filled in: building the patterns loads and warms the
-    // whole regular expression engine, which a run showing only whole texts never needs.
-    private static readonly Lazy<List<(Regex Pattern, string English)>> Filled = new(() =>
-        EnglishTexts.All.Where(e => e.Text.Contains("{0}", StringComparison.Ordinal)).Select(e => (PatternOf(e.Text), e.English)).ToList());
+    // Made when a text first needs its parts filled in, which a run showing only whole texts never does.
+    private static readonly Lazy<List<(PartsPattern Pattern, string English)>> Filled = new(() =>
+        EnglishTexts.All.Where(e => e.Text.Contains("{0}", StringComparison.Ordinal)).Select(e => (new PartsPattern(e.Text), e.English)).ToList());
 
     /// <summary>What one game has looked up.</summary>
     private sealed class Seen
@@ -78,20 +76,11 @@ public static class Catalogue
     {
         foreach (var (pattern, english) in Filled.Value)
         {
-            var match = pattern.Match(text);
-            if (!match.Success) continue;
-            var parts = new object[match.Groups.Count - 1];
-            for (int i = 0; i < parts.Length; i++) parts[i] = English(match.Groups["p" + i].Value);
+            if (pattern.Match(text) is not { } found) continue;
+            var parts = new object[found.Length];
+            for (int i = 0; i < parts.Length; i++) parts[i] = English(found[i]);
             return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, parts);
         }
         return null;
-    }
-
-    /// <summary>"第{0}关" as a pattern that takes any non-empty text for each numbered part.</summary>
-    private static Regex PatternOf(string text)
-    {
-        var pattern = Regex.Escape(text);
-        pattern = Regex.Replace(pattern, @"\\\{(\d)}", m => $"(?<p{m.Groups[1].Value}>.+?)");
-        return new Regex("^" + pattern + "$", RegexOptions.Singleline | RegexOptions.CultureInvariant);
     }
 }
