@@ -1,10 +1,10 @@
 namespace Tarnel.Engine.Hosting;
 
 /// <summary>
-/// Collects the youngest generation after every couple of megabytes the game allocates. Left to
+/// Collects the youngest generation after every megabyte the game allocates. Left to
 /// itself the collector lets that generation grow to about 16 MB on a machine with a large
 /// processor cache, and a window's frames allocate so little that a battle takes minutes to fill
-/// it: the memory it took stayed resident, some 12 MB of a battle window's. A young collection over
+/// it: the memory it took stayed resident, some 15 MB of a battle window's. A young collection over
 /// what a battle keeps takes well under a millisecond.
 /// </summary>
 internal sealed class YoungCollections
