@@ -34,7 +34,7 @@ public sealed class RaylibPlatform : IHostPlatform
     // Under vsync the swap waits for the screen: the window is looked at until this long before it.
     private static readonly long SwapMarginTicks = Stopwatch.Frequency * 4 / 1000;
     /// <summary>A frame was drawn and handed to the renderer but not yet shown (see <see cref="EndDraw"/>).</summary>
-    private bool _showDue;
+    private bool _showDue, _shownOnce;
 
     /// <exception cref="DisplayUnavailableException">No display to open the window on.</exception>
     public RaylibPlatform(DesktopSettings settings)
@@ -192,6 +192,9 @@ public sealed class RaylibPlatform : IHostPlatform
         _draw.Flush();
         GlFlush.Run();
         _showDue = true;
+        // The first frame, the loading screen's, is shown at once: it is what the player waits for
+        // as the game starts, and held for the next frame it would wait for that frame's logic too.
+        if (!_shownOnce) Show();
     }
 
     /// <summary>Shows the frame handed over last, at the frame cap's beat.</summary>
@@ -199,6 +202,7 @@ public sealed class RaylibPlatform : IHostPlatform
     {
         if (!_showDue) return;
         _showDue = false;
+        _shownOnce = true;
         if (_frameTicks > 0) PollUntil(_frameStart + _frameTicks - SwapMarginTicks);
         long beforeSwap = Stopwatch.GetTimestamp();
         // Swaps the buffers, then polls the window's events.

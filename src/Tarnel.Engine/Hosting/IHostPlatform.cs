@@ -23,7 +23,8 @@ public interface IHostPlatform : IDisposable
     /// <summary>
     /// Shows the frame, or hands it over to be shown as the next one begins (a desktop platform,
     /// so that its renderer works while the next frame's logic runs); a desktop platform waits for
-    /// vsync or its frame cap before it shows a frame.
+    /// vsync or its frame cap before it shows a frame. The first frame is shown before this returns:
+    /// the host times the first frame on screen from it.
     /// </summary>
     void EndDraw();
     /// <summary>Writes what was drawn since <see cref="BeginDraw"/> to a PNG file.</summary>
