@@ -75,6 +75,9 @@ public sealed class Animator : Component
         _poseDirty = true;
     }
 
+    /// <summary>Disabling has put the layers and parameters back; the speed goes back too.</summary>
+    protected internal override void Rearm() => Speed = 1f;
+
     /// <summary>
     /// Plays <paramref name="stateName"/> on <paramref name="layer"/> from
     /// <paramref name="normalizedTime"/>. Without a time the state starts from the beginning,

@@ -63,6 +63,8 @@ internal sealed class LayerPlayback
         Fresh = true;
         Weight = Layer.DefaultWeight;
         FadeFrom = null;
+        FadeFromTime = 0;
+        _fadeDuration = _fadeElapsed = 0f;
         Version++;
     }
 }

@@ -106,6 +106,9 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDestroy() => ReleaseVoice();
 
+    /// <summary>Used again, it holds no clip, as a new one.</summary>
+    protected internal override void Rearm() => Clip = null;
+
     private void ReleaseVoice()
     {
         _voice?.Dispose();

@@ -65,6 +65,12 @@ public abstract class Component
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
     protected internal virtual void OnDestroy() { }
+    /// <summary>
+    /// The object is to be used again (see <see cref="BuiltState"/>): puts back what the component
+    /// changed of its own state since it came up, so that it starts as a new one would. Awake's
+    /// findings stay; Start runs again.
+    /// </summary>
+    protected internal virtual void Rearm() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();

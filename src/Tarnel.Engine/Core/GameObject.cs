@@ -24,6 +24,11 @@ public sealed class GameObject
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; internal set; }
+    /// <summary>
+    /// Counts the times the object was released for reuse (<see cref="Release"/>): whoever kept a
+    /// reference to it can tell that it no longer is what it was when the reference was taken.
+    /// </summary>
+    public int Generation { get; internal set; }
     internal bool DestroyQueued;
 
     /// <summary>Creates an object at the root of the active scene, or under <paramref name="parent"/>.</summary>
@@ -75,7 +80,7 @@ public sealed class GameObject
         return c;
     }
 
-    /// <summary>Adds a component built elsewhere (lets templates pass constructor arguments).</summary>
+    /// <summary>Adds a component built elsewhere (lets templates pass constructor arguments), or one released from an object (<see cref="Release(Component, Action{Component})"/>).</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject != null) throw new InvalidOperationException($"{component} already belongs to an object");
@@ -173,6 +178,28 @@ public sealed class GameObject
     {
         if (obj == null || obj.IsDestroyed) return;
         SceneManager.Destroyer.Schedule(obj, delay);
+    }
+
+    /// <summary>
+    /// Takes the object out of play after <paramref name="delay"/> scaled seconds, at the moment and
+    /// in the order <see cref="Destroy(GameObject?, float)"/> would destroy it: its components are
+    /// disabled, it leaves its parent, and <paramref name="release"/> receives it whole and inactive,
+    /// to be put back as built (<see cref="BuiltState"/>) and used again.
+    /// </summary>
+    public static void Release(GameObject obj, float delay, Action<GameObject> release)
+    {
+        if (obj.IsDestroyed) return;
+        SceneManager.Destroyer.Schedule(obj, delay, release);
+    }
+
+    /// <summary>
+    /// Takes a single component off its object at the end of this frame, as <see cref="Destroy(Component?)"/>
+    /// would remove it, and hands it to <paramref name="release"/>: added again, it comes up as a new one.
+    /// </summary>
+    public static void Release(Component component, Action<Component> release)
+    {
+        if (component.Destroyed) return;
+        SceneManager.Destroyer.Schedule(component, release);
     }
 
     /// <summary>Destroys a single component at the end of this frame.</summary>

@@ -26,6 +26,14 @@ public sealed class CharacterController : Collider
     /// <summary>Distance covered by the last move divided by the time step it was made in.</summary>
     public Vector3 Velocity { get; private set; }
 
+    protected internal override void Rearm()
+    {
+        base.Rearm();
+        _fallSpeed = 0f;
+        IsGrounded = false;
+        Velocity = Vector3.Zero;
+    }
+
     /// <summary>
     /// Moves by <paramref name="motion"/> now, as far as the ground allows: no gravity, so a body
     /// can climb and hover (flying units); it cannot sink below the ground.

@@ -8,7 +8,7 @@ namespace Tarnel.Engine.Physics;
 public abstract class Collider : Component
 {
     /// <summary>Creation order; orders the two sides of a contact and breaks ties, so runs repeat.</summary>
-    internal readonly int Id = EngineContext.Current.Physics.NextId();
+    internal int Id { get; private set; } = EngineContext.Current.Physics.NextId();
     /// <summary>True while registered with <see cref="PhysicsWorld"/>.</summary>
     internal bool InWorld;
     /// <summary>The layer <see cref="PhysicsWorld"/> has this body filed under while it is in the world.</summary>
@@ -59,6 +59,13 @@ public abstract class Collider : Component
     {
         _shapeVersion = Stale;
         PhysicsWorld.Reshaped(this);
+    }
+
+    /// <summary>Used again, the body takes its place in the order of creation as a new one would.</summary>
+    protected internal override void Rearm()
+    {
+        Id = EngineContext.Current.Physics.NextId();
+        _shapeVersion = Stale;
     }
 
     protected internal sealed override void OnEnable() => EngineContext.Current.Physics.Add(this);

@@ -142,6 +142,45 @@ internal sealed class SceneRunner
         else scene?.RemoveRoot(obj);
     }
 
+    /// <summary>
+    /// Takes an object out of play as <see cref="DestroyNow"/> would, but keeps it whole: its
+    /// components are disabled and lose their routines and delayed calls, and it waits, inactive,
+    /// at the scene's root to be used again.
+    /// </summary>
+    public static void Release(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.SetActive(false);
+        CancelCalls(obj);
+        obj.Transform.SetParent(null, worldPositionStays: false);
+        obj.Generation++;
+    }
+
+    /// <summary>Takes a component off its object as <see cref="DestroyComponentNow"/> would, but keeps it: added again, it comes up as a new one (Awake, OnEnable, Start).</summary>
+    public static void Release(Component c)
+    {
+        if (c.Destroyed || c.GameObject == null) return;
+        c.GameObject.Scene?.Runner.Disable(c);
+        SceneManager.Routines.StopAll(c);
+        SceneManager.Invoker.Cancel(c, null);
+        c.GameObject.RemoveComponent(c);
+        c.GameObject = null!;
+        c.Awoken = false;
+        c.Started = false;
+    }
+
+    private static void CancelCalls(GameObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            SceneManager.Routines.StopAll(comps[i]);
+            SceneManager.Invoker.Cancel(comps[i], null);
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CancelCalls(children[i].GameObject);
+    }
+
     private static void DestroyTree(GameObject obj)
     {
         obj.IsDestroyed = true;

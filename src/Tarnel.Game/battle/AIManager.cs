@@ -279,6 +279,7 @@ public sealed partial class AIManager : Component
         unit.Transform.SetParent(terrain.Transform, false);
         unit.Transform.Position = new Vector3(isLeft ? lineInfo.home_l : lineInfo.home_r, 0f, z);
         unit.GameObject.SetActive(true);
+        MovementFactory.Instance.cameUp(unit);
         unit.GetComponent<CouldAttack>()!.reset();
 
         type_movements[type].Add(unit);
@@ -317,7 +318,7 @@ public sealed partial class AIManager : Component
         if (unit.type == RoleType.Wizard_son)
             foreach (var wizard in type_movements[RoleType.Wizard]) wizard.SendMessage("updateSonList");
         if (grid != null) clearCells(grid, unit.SerializationId);
-        GameObject.Destroy(unit.GameObject, 2.0f);
+        MovementFactory.Instance.retire(unit, 2.0f);
     }
 
     private static void clearCells(IMovement?[,] grid, int serial)

@@ -31,11 +31,20 @@ public class ChangeClothes : Component
     public Level weaponLevel = Level.Level1;
     private bool _isLoaded;
     private Level? _pendingLeftWeapon;
+    // The bones that carry the body's and the weapons' sets, found once.
+    private Transform?[]? _bodyBones, _weaponHolders;
+
+    protected override void Rearm()
+    {
+        _pendingLeftWeapon = null;
+        _isLoaded = false;
+    }
 
     protected override void Start()
     {
         _isLoaded = false;
-        initPosition();
+        // A unit used again still has its bones.
+        if (_bodyBones == null) initPosition();
         _isLoaded = true;
         setBodyLevel(bodyLevel);
         setWeaponLevel(weaponLevel);
@@ -60,22 +69,22 @@ public class ChangeClothes : Component
         wirst_right = Bone(Skeleton.RForearm);
         hand_left = Bone(Skeleton.LHand);
         hand_right = Bone(Skeleton.RHand);
+        _bodyBones = [wirst_left, wirst_right, foot_left, foot_right, shoulder_left, shoulder_right, belt, head, neck];
+        _weaponHolders = [hand_left, hand_right, back];
     }
 
     public void setBodyLevel(Level level)
     {
         bodyLevel = level;
         if (!_isLoaded) return;
-        foreach (var bone in new[] { wirst_left, wirst_right, foot_left, foot_right, shoulder_left, shoulder_right, belt, head, neck })
-            setChild(bone, level);
+        foreach (var bone in _bodyBones!) setChild(bone, level);
     }
 
     public void setWeaponLevel(Level level)
     {
         weaponLevel = level;
         if (!_isLoaded) return;
-        foreach (var holder in new[] { hand_left, hand_right, back })
-            setChild(holder?.Find(Skeleton.Weapon), level);
+        foreach (var holder in _weaponHolders!) setChild(holder?.Find(Skeleton.Weapon), level);
     }
 
     /// <summary>Only the left hand's weapon; waits for the model to come up if it has not yet.</summary>

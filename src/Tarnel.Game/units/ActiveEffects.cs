@@ -15,9 +15,7 @@ public sealed class ActiveEffects
 
     public void gather(GameObject obj)
     {
-        _components.Clear();
-        buffs.Clear();
-        debuffs.Clear();
+        clear();
         obj.GetComponents(_components);
         foreach (var component in _components)
         {
@@ -29,5 +27,13 @@ public sealed class ActiveEffects
             if (component.buffType == BufferType.Debuff) debuffs.Add(component.debuffInfo!);
             else if (component.buffType == BufferType.Buff) buffs.Add(component.buffInfo!);
         }
+    }
+
+    /// <summary>Lets go of what the last gather found.</summary>
+    public void clear()
+    {
+        _components.Clear();
+        buffs.Clear();
+        debuffs.Clear();
     }
 }

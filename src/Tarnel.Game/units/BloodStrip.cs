@@ -24,7 +24,8 @@ public sealed class BloodStrip : Component
     public WorldBar? blood_value;
     public GameObject? panel_buff;
     public GameObject? ani_node;
-    public Color blood_color = new(255, 0, 0);
+    private static readonly Color NewColour = new(255, 0, 0);
+    public Color blood_color = NewColour;
     public int hp_amount = 1;
     public int hp_curr;
     public float delta_time;
@@ -55,6 +56,21 @@ public sealed class BloodStrip : Component
         if (blood_value != null) blood_value.Colour = blood_color;
         root?.SetActive(false);
         is_loaded = true;
+    }
+
+    /// <summary>A bar as new; its floating texts stay, hidden, for the next numbers.</summary>
+    protected override void Rearm()
+    {
+        blood_color = NewColour;
+        hp_amount = 1;
+        hp_curr = 0;
+        delta_time = 0f;
+        is_loaded = false;
+        _facing = default;
+        _nextFloating = 0;
+        _lastNumber = null;
+        _lastValue = 0;
+        _lastFormat = default;
     }
 
     private void showValue()

@@ -70,6 +70,14 @@ public sealed class CouldAttack : Component
         isInit = true;
     }
 
+    protected override void Rearm()
+    {
+        TotalHP = 0f;
+        _currHP = 0f;
+        isDie = false;
+        _effects.Clear();
+    }
+
     /// <summary>(Re)initialises the hit points from the holder's attributes once the component is up.</summary>
     public void reset() => StartCoroutine(resetWhenReady());
 

@@ -58,7 +58,18 @@ public abstract class IMovement : Component
     public EMovementInstruction CurrInstruction;
     public AlignAssistant assist;
     public bool ShouldBesiege;
-    public Transform? AttackAim;
+    /// <summary>What the unit attacks; none once the object it was has left the field, even when that object is back as another unit.</summary>
+    public Transform? AttackAim
+    {
+        get => _aim != null && _aim.GameObject.Generation == _aimGeneration ? _aim : null;
+        set
+        {
+            _aim = value;
+            _aimGeneration = value?.GameObject.Generation ?? 0;
+        }
+    }
+    private Transform? _aim;
+    private int _aimGeneration;
     public readonly List<Vector3> patrolPoints = new(4);
     protected CharacterController _character = null!;
     protected Animator _animator = null!;
@@ -69,8 +80,10 @@ public abstract class IMovement : Component
     {
         if (Roles.Of(type).AttackSound is { } sound) _audioClient?.playEffect(sound);
     }
-    protected float _elapseAttack = 100f;
-    protected float _elapseBackUp = 2.0f;
+    protected float _elapseAttack = LongAgo;
+    protected float _elapseBackUp = _DurationBackUp;
+    /// <summary>A new unit's last attack lies long enough back for it to attack at once.</summary>
+    private const float LongAgo = 100f;
 
     private readonly ActiveEffects _effects = new();
 
@@ -90,6 +103,25 @@ public abstract class IMovement : Component
         _character = GetComponent<CharacterController>()!;
         _animator = GetComponent<Animator>()!;
         _audioClient = GetComponent<AudioClient>();
+    }
+
+    /// <summary>Back to a unit that has never fought: the factory hands it out again as a new one.</summary>
+    protected override void Rearm()
+    {
+        _shadow = null;
+        weaponLayer = mineLayer = enemyLayer = 0;
+        Debuffs.Clear();
+        IsDied = IsAttacking = ShouldBesiege = false;
+        MoveDir = Vector3.Zero;
+        speed = 0f;
+        CurrInstruction = default;
+        assist = default;
+        AttackAim = null;
+        patrolPoints.Clear();
+        _elapseAttack = LongAgo;
+        _elapseBackUp = _DurationBackUp;
+        _facingStatue = default;
+        _effects.clear();
     }
 
     protected override void Start()

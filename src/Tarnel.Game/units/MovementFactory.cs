@@ -7,7 +7,9 @@ using Tarnel.Engine.Scenes;
 
 /// <summary>
 /// The battle scene's unit factory: turns a role into a ready, still inactive unit object, from a
-/// pooled one or from the role's template, in its side's colour.
+/// pooled one or from the role's template, in its side's colour. A wizard's creature that has
+/// fallen goes back to the pool when its body would have been removed, and comes out again put
+/// back as it was built: a wizard calls up a new one every few seconds.
 /// </summary>
 public sealed class MovementFactory : Component
 {
@@ -16,11 +18,18 @@ public sealed class MovementFactory : Component
     public Material redMaterial = Material.Red;
     public Material blackMaterial = Material.Black;
     public readonly Dictionary<RoleType, Queue<GameObject>> unUsedMovement = new();
+    /// <summary>How each pooled unit stood as it first came up, to be put back so when it is used again.</summary>
+    private readonly Dictionary<GameObject, BuiltState> _built = new();
+    private readonly Action<GameObject> _collect;
 
     public MovementFactory()
     {
         foreach (var type in Enum.GetValues<RoleType>()) unUsedMovement[type] = new Queue<GameObject>();
+        _collect = collect;
     }
+
+    /// <summary>Whether fallen units of the role are kept for reuse.</summary>
+    public static bool Reuses(RoleType type) => type == RoleType.Wizard_son;
 
     protected override void Awake() => Instance = this;
 
@@ -30,7 +39,8 @@ public sealed class MovementFactory : Component
     /// <summary>A ready unit of the role, still inactive; none when the role has no template.</summary>
     public IMovement? getMovement(RoleType type, bool isRedMaterial, AIAttribute attrib)
     {
-        if (!unUsedMovement[type].TryDequeue(out var obj))
+        if (unUsedMovement[type].TryDequeue(out var obj)) _built[obj].Restore();
+        else
         {
             var prefab = templateOf(type) is { } path ? Resources.Load(path) : null;
             if (prefab == null) return null;
@@ -59,9 +69,18 @@ public sealed class MovementFactory : Component
         return unit;
     }
 
-    public void collectionMovement(IMovement movement)
+    /// <summary>A unit has just come onto the field: a pooled role's unit remembers how it stood.</summary>
+    public void cameUp(IMovement unit)
     {
-        movement.GameObject.SetActive(false);
-        unUsedMovement[movement.type].Enqueue(movement.GameObject);
+        if (Reuses(unit.type) && !_built.ContainsKey(unit.GameObject)) _built[unit.GameObject] = new BuiltState(unit.GameObject);
     }
+
+    /// <summary>A fallen unit leaves the field <paramref name="delay"/> seconds on: a pooled role's unit into the pool, any other for good.</summary>
+    public void retire(IMovement unit, float delay)
+    {
+        if (_built.ContainsKey(unit.GameObject)) GameObject.Release(unit.GameObject, delay, _collect);
+        else GameObject.Destroy(unit.GameObject, delay);
+    }
+
+    private void collect(GameObject obj) => unUsedMovement[obj.GetComponent<IMovement>()!.type].Enqueue(obj);
 }

@@ -36,6 +36,13 @@ public sealed class MovementSword : MeleeMovement
         _idle = () => change_common_status(ActionType.Idle);
     }
 
+    protected override void Rearm()
+    {
+        base.Rearm();
+        CurrStatus = default;
+        _sqrAttackRange = 0;
+    }
+
     public override void Initialize() => _sqrAttackRange = attr.AttackRange * attr.AttackRange;
 
     public override void FSMUpdate()

@@ -20,6 +20,8 @@ public abstract class Effect : Renderer
 
     public void Play() => _age = 0f;
 
+    protected override void Rearm() => _age = float.PositiveInfinity;
+
     protected Effect() => SortingLayer = 1;
 
     protected override void Update()

@@ -14,6 +14,12 @@ public sealed class HitFlash : Component
     private float _last = float.NaN;
     private float _flash;
 
+    protected override void Rearm()
+    {
+        _last = float.NaN;
+        _flash = 0f;
+    }
+
     protected override void Start()
     {
         _health = GetComponent<CouldAttack>();

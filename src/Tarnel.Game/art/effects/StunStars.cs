@@ -16,6 +16,12 @@ public sealed class StunStars : Renderer
 
     public StunStars() => SortingLayer = 1;
 
+    protected override void Rearm()
+    {
+        _spin = 0f;
+        Shown = 0f;
+    }
+
     protected override void Update() => _spin += Time.DeltaTime * 7f;
 
     public override void Draw(IDrawContext draw, Camera camera)

@@ -56,10 +56,17 @@ public sealed class FigureRenderer : Renderer
     public const float MinProfile = 0.6f;
     private float _side = 1f;
 
-    protected override void Awake()
+    // Equal depths would otherwise swap places from frame to frame.
+    protected override void Awake() => SortingOrder = Context.Service(static () => new DrawingOrder()).Next();
+
+    /// <summary>Seen again as a new figure: in full, unflashed, and drawn in the order a new one would take.</summary>
+    protected override void Rearm()
     {
-        // Equal depths would otherwise swap places from frame to frame.
-        SortingOrder = Context.Service(static () => new DrawingOrder()).Next();
+        Awake();
+        Alpha = 1f;
+        Flash = Color.White;
+        FlashAmount = 0f;
+        _side = 1f;
     }
 
     /// <summary>The figures of one game count their drawing order from the start.</summary>
