@@ -76,6 +76,8 @@ public abstract class Component
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 
     public Coroutine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);
+    /// <summary>Starts a routine that nobody stops or waits for by hand: it runs as one from <see cref="StartCoroutine"/>, and what runs it is used again after its end.</summary>
+    public void RunCoroutine(IEnumerator routine) => Routines.Run(this, routine);
     public void StopCoroutine(Coroutine? routine) => Routines.Stop(routine);
     public void StopAllCoroutines() => Routines.StopAll(this);
 

@@ -38,11 +38,8 @@ internal sealed class Destroyer
             foreach (var (c, release) in _destroying)
             {
                 if (release == null || c.Destroyed) SceneRunner.DestroyComponentNow(c);
-                else
-                {
-                    SceneRunner.Release(c);
-                    release(c);
-                }
+                // Asked for twice in a frame, it is handed over once.
+                else if (SceneRunner.Release(c)) release(c);
             }
             _destroying.Clear();
         }

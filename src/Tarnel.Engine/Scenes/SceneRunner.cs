@@ -157,9 +157,10 @@ internal sealed class SceneRunner
     }
 
     /// <summary>Takes a component off its object as <see cref="DestroyComponentNow"/> would, but keeps it: added again, it comes up as a new one (Awake, OnEnable, Start).</summary>
-    public static void Release(Component c)
+    /// <returns>False when it was no longer on an object (released already).</returns>
+    public static bool Release(Component c)
     {
-        if (c.Destroyed || c.GameObject == null) return;
+        if (c.Destroyed || c.GameObject == null) return false;
         c.GameObject.Scene?.Runner.Disable(c);
         SceneManager.Routines.StopAll(c);
         SceneManager.Invoker.Cancel(c, null);
@@ -167,6 +168,7 @@ internal sealed class SceneRunner
         c.GameObject = null!;
         c.Awoken = false;
         c.Started = false;
+        return true;
     }
 
     private static void CancelCalls(GameObject obj)

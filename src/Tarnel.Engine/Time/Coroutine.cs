@@ -10,6 +10,8 @@ public sealed class Coroutine : YieldInstruction
     internal object? Waiting;
     internal bool Running = true;
     internal int LastFrame = -1;
+    /// <summary>Started without a handle for anyone to keep (<see cref="Component.RunCoroutine"/>): used again once it has ended.</summary>
+    internal bool Unheld;
 
     public bool IsRunning => Running;
     internal override bool KeepWaiting => Running;

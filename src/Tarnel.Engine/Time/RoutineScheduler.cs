@@ -13,6 +13,7 @@ namespace Tarnel.Engine;
 public sealed class RoutineScheduler
 {
     private readonly List<Coroutine> _running = new();
+    private readonly Stack<Coroutine> _spare = new();
 
     internal Coroutine Start(Component? owner, IEnumerator routine)
     {
@@ -22,6 +23,27 @@ public sealed class RoutineScheduler
         Advance(co);
         if (co.Running) _running.Add(co);
         return co;
+    }
+
+    /// <summary>As <see cref="Start"/>, for a routine whose handle nobody keeps: the handle is used again once the routine has ended.</summary>
+    internal void Run(Component? owner, IEnumerator routine)
+    {
+        var co = _spare.Count > 0 ? _spare.Pop() : new Coroutine { Unheld = true };
+        co.Owner = owner;
+        co.Running = true;
+        co.LastFrame = -1;
+        co.Stack.Push(routine);
+        Advance(co);
+        if (co.Running) _running.Add(co);
+        else Spare(co);
+    }
+
+    private void Spare(Coroutine co)
+    {
+        co.Stack.Clear();
+        co.Owner = null;
+        co.Waiting = null;
+        _spare.Push(co);
     }
 
     internal void Stop(Coroutine? co)
@@ -53,7 +75,14 @@ public sealed class RoutineScheduler
             if (co.LastFrame == Time.FrameCount || IsWaiting(co.Waiting)) continue;
             Advance(co);
         }
-        _running.RemoveAll(static c => !c.Running);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var co = _running[i];
+            if (co.Running) _running[kept++] = co;
+            else if (co.Unheld) Spare(co);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private static bool IsWaiting(object? w) => w switch

@@ -7,19 +7,11 @@ namespace tarnel.ai;
 // Lining the units up: blocks of four-lane rows, each row the cheapest assignment of the front-most units.
 public sealed partial class AIManager
 {
-    private sealed class ByX(bool descending) : IComparer<IMovement>
-    {
-        public int Compare(IMovement? a, IMovement? b)
-        {
-            float ax = a!.Transform.Position.X, bx = b!.Transform.Position.X;
-            return descending ? bx.CompareTo(ax) : ax.CompareTo(bx);
-        }
-    }
-
+    // Delegates, not comparers: sorting through a comparer makes a delegate of it every time.
     /// <summary>Greater x first.</summary>
-    public readonly IComparer<IMovement> movement_comparsion_less = new ByX(descending: true);
+    public static readonly Comparison<IMovement> movement_comparsion_less = static (a, b) => b.Transform.Position.X.CompareTo(a.Transform.Position.X);
     /// <summary>Smaller x first.</summary>
-    public readonly IComparer<IMovement> movement_comparsion_more = new ByX(descending: false);
+    public static readonly Comparison<IMovement> movement_comparsion_more = static (a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X);
 
     /// <summary>One 50 × 4 grid per formation block, by the block's number; none for <see cref="FormationBlock.None"/>.</summary>
     private readonly IMovement?[,]?[] _formations = new IMovement?[Enum.GetValues<FormationBlock>().Length][,];

@@ -392,7 +392,7 @@ public sealed partial class AIManager : Component
     private void buffAll(RoleType role, BuffType kind)
     {
         foreach (var unit in type_movements[role])
-            unit.GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = BuffFactory.buildBuff(kind, 1.0f, PropBuffSeconds) });
+            unit.GameObject.AddComponent(BuffComponent.Take(BufferType.Buff, BuffFactory.buildBuff(kind, 1.0f, PropBuffSeconds)));
     }
 
     private readonly ActiveEffects _effects = new();

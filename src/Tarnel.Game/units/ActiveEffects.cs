@@ -21,7 +21,7 @@ public sealed class ActiveEffects
         {
             if (!component.Enabled)
             {
-                GameObject.Destroy(component);
+                BuffComponent.Retire(component);
                 continue;
             }
             if (component.buffType == BufferType.Debuff) debuffs.Add(component.debuffInfo!);

@@ -5,9 +5,40 @@ using Tarnel.Engine.Diagnostics;
 
 namespace tarnel.role;
 
-/// <summary>One active effect on its holder: counts its life, applies its per-second part, ends itself.</summary>
+/// <summary>
+/// One active effect on its holder: counts its life, applies its per-second part, ends itself.
+/// A spent one is taken off its holder at the end of the frame, as it used to be destroyed, and
+/// kept for the next effect of the game: hits carry effects many times a second.
+/// </summary>
 public sealed class BuffComponent : Component
 {
+    private sealed class Spares : Stack<BuffComponent>;
+
+    private static readonly Action<Component> Keep = static c => EngineContext.Current.Service(static () => new Spares()).Push((BuffComponent)c);
+
+    /// <summary>This one's own copy of a hit's debuff, used again with the component.</summary>
+    private Debuff? _copy;
+
+    /// <summary>An effect of <paramref name="kind"/> for a holder, a spent one made new or a new one.</summary>
+    public static BuffComponent Take(BufferType kind, Buff? buff = null, Debuff? debuff = null, bool copy = false)
+    {
+        var spares = EngineContext.Current.Service(static () => new Spares());
+        var effect = spares.Count > 0 ? spares.Pop() : new BuffComponent();
+        effect.buffType = kind;
+        effect.timer = 0f;
+        effect.buffInfo = buff;
+        effect.attackComponent = null;
+        effect._movement = null;
+        effect._manager = null;
+        effect.Enabled = true;
+        if (debuff != null && copy) debuff.CopyTo(effect._copy ??= new Debuff());
+        effect.debuffInfo = debuff != null && copy ? effect._copy : debuff;
+        return effect;
+    }
+
+    /// <summary>Takes a spent effect off its holder at the end of the frame and keeps it for the next.</summary>
+    public static void Retire(BuffComponent spent) => GameObject.Release(spent, Keep);
+
     public BufferType buffType;
     public float timer;
     public Buff? buffInfo;

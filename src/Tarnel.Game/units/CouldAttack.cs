@@ -78,17 +78,26 @@ public sealed class CouldAttack : Component
         _effects.Clear();
     }
 
-    /// <summary>(Re)initialises the hit points from the holder's attributes once the component is up.</summary>
-    public void reset() => StartCoroutine(resetWhenReady());
+    /// <summary>(Re)initialises the hit points from the holder's attributes once the component is up: at once when it is.</summary>
+    public void reset()
+    {
+        if (isInit) fill();
+        else StartCoroutine(resetWhenReady());
+    }
 
     private IEnumerator resetWhenReady()
     {
         while (!isInit) yield return null;
+        fill();
+    }
+
+    private void fill()
+    {
         bool left = movement != null ? movement.IsLeft : manager!.isLeft;
         var colour = left ? new Color(0, 255, 0) : new Color(255, 0, 0);
         TotalHP = movement != null ? movement.attr.TotalHP : manager!.attr.TotalHP;
         CurrHP = TotalHP;
-        if (bloodStrip == null) yield break;
+        if (bloodStrip == null) return;
         bloodStrip.setBloodColor(colour);
         bloodStrip.setCurrHP(CurrHP);
         bloodStrip.hp_amount = (int)TotalHP;
@@ -141,7 +150,7 @@ public sealed class CouldAttack : Component
             same.resetTime();
             return;
         }
-        GameObject.AddComponent(new BuffComponent { buffType = BufferType.Buff, buffInfo = buff });
+        GameObject.AddComponent(BuffComponent.Take(BufferType.Buff, buff));
         movement?.BufferUpdateNotify();
     }
 
@@ -154,7 +163,7 @@ public sealed class CouldAttack : Component
             same.resetTime();
             return;
         }
-        GameObject.AddComponent(new BuffComponent { buffType = BufferType.Debuff, debuffInfo = copy ? debuff.Clone() : debuff });
+        GameObject.AddComponent(BuffComponent.Take(BufferType.Debuff, debuff: debuff, copy: copy));
         if (movement != null) movement.BufferUpdateNotify();
         else manager?.BufferUpdateNotify();
     }

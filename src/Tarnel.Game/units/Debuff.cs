@@ -17,8 +17,21 @@ public sealed class Debuff
     public float radius;
     public float probability = 1f;
 
-    /// <summary>An independent copy: each victim counts its own effect.</summary>
-    public Debuff Clone() => (Debuff)MemberwiseClone();
+    /// <summary>Makes <paramref name="into"/> an independent copy of this one: each victim counts its own effect.</summary>
+    public void CopyTo(Debuff into)
+    {
+        into.serial_number = serial_number;
+        into.buff_id = buff_id;
+        into.debuffType = debuffType;
+        into.damageType = damageType;
+        into.total_time = total_time;
+        into.rest_time = rest_time;
+        into.speed = speed;
+        into.harm = harm;
+        into.centerPos = centerPos;
+        into.radius = radius;
+        into.probability = probability;
+    }
 
     public override bool Equals(object? obj)
         => obj is Debuff d && d.serial_number == serial_number && d.buff_id == buff_id;

@@ -229,24 +229,64 @@ public abstract class IMovement : Component
         IsAttacking = false;
         _elapseBackUp = 0f;
         _animator.Play(SharedMotion.BackUp);
-        if (centre != _invalidPos && radius > 0f) StartCoroutine(backUpRoutine(centre, radius));
+        if (centre == _invalidPos || radius <= 0f) return;
+        // One knock-back ends long before the next may start; one still going gets a routine of its own.
+        var backUp = _backUp is { Going: false } ? _backUp : _backUp = new BackUp(this);
+        backUp.Begin(centre, radius);
+        RunCoroutine(backUp);
     }
 
-    private IEnumerator backUpRoutine(Vector3 centre, float radius)
+    private BackUp? _backUp;
+
+    /// <summary>
+    /// Pushed away from <see cref="_centre"/> by its radius over 0.9 s, facing it, then a frame's
+    /// rest: a routine of its own kind, so that a stun's knock-back makes no new one.
+    /// </summary>
+    private sealed class BackUp(IMovement unit) : IEnumerator
     {
-        var dir = MathX.Flat(Transform.Position - centre);
-        if (dir == Vector3.Zero) dir = Transform.Forward;
-        dir = Vector3.Normalize(dir);
-        Transform.Rotation = MathX.LookRotation(-dir);
-        float backSpeed = radius / 0.9f;
-        float rest = radius;
-        while (rest > 0f)
+        private Vector3 _centre, _dir;
+        private float _radius, _speed, _rest;
+        private int _step = Done;
+        private const int First = 0, Moving = 1, Resting = 2, Done = 3;
+
+        public bool Going => _step != Done;
+        public object? Current => null;
+
+        public void Begin(Vector3 centre, float radius)
         {
-            _character.SimpleMove(dir * backSpeed);
-            rest -= backSpeed * Time.DeltaTime;
-            yield return null;
+            _centre = centre;
+            _radius = radius;
+            _step = First;
         }
-        yield return null;
+
+        public bool MoveNext()
+        {
+            if (_step == First)
+            {
+                var dir = MathX.Flat(unit.Transform.Position - _centre);
+                if (dir == Vector3.Zero) dir = unit.Transform.Forward;
+                _dir = Vector3.Normalize(dir);
+                unit.Transform.Rotation = MathX.LookRotation(-_dir);
+                _speed = _radius / 0.9f;
+                _rest = _radius;
+                _step = Moving;
+            }
+            if (_step == Moving)
+            {
+                if (_rest > 0f)
+                {
+                    unit._character.SimpleMove(_dir * _speed);
+                    _rest -= _speed * Time.DeltaTime;
+                    return true;
+                }
+                _step = Resting;
+                return true;
+            }
+            _step = Done;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     public void die()

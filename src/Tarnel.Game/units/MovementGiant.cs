@@ -90,14 +90,13 @@ public sealed class MovementGiant : MeleeMovement
     /// <summary>Animation event of the attacks: "attack_effective", "tread_invalid", "upon_effective", "upon_end" and so on.</summary>
     public void onAttackAction(string text)
     {
-        var parts = text.Split('_');
-        if (parts.Length < 2) return;
-        switch (parts[1])
+        if (EventText.Parts(text, out var part, out var what) < 2) return;
+        switch (what)
         {
-            case GiantMotion.Effective when parts[0] == GiantMotion.UponPart:
+            case GiantMotion.Effective when part is GiantMotion.UponPart:
                 arm();
                 break;
-            case GiantMotion.Invalid when parts[0] == GiantMotion.UponPart:
+            case GiantMotion.Invalid when part is GiantMotion.UponPart:
                 if (weapon != null) weapon.InUse = false;
                 break;
             case GiantMotion.Effective:

@@ -232,12 +232,9 @@ public sealed class MovementMiner : IMovement
     /// <summary>Animation event of the dig: "dig_effective" at the strike, another text at its end.</summary>
     public void onAttackAction(string text)
     {
-        // Split at "_" by hand: this runs at every swing of every miner.
-        var span = text.AsSpan();
-        int cut = span.IndexOf('_');
-        bool twoParts = cut >= 0 && span[(cut + 1)..].IndexOf('_') < 0;
-        bool dig = twoParts && span[..cut].SequenceEqual(MinerMotion.Dig);
-        if (dig && span[(cut + 1)..].SequenceEqual(MinerMotion.Effective))
+        bool twoParts = EventText.Parts(text, out var part, out var what) == 2;
+        bool dig = twoParts && part is MinerMotion.Dig;
+        if (dig && what is MinerMotion.Effective)
         {
             playAttackSound();
             if (!hasClaim) return;

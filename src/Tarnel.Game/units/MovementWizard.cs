@@ -146,27 +146,26 @@ public sealed class MovementWizard : IMovement
     /// <summary>Animation event of the blast and the summoning: "boom_execute", "boom_end", "call_execute", "call_end".</summary>
     public void onAttackAction(string text)
     {
-        var parts = text.Split('_');
-        if (parts.Length <= 1)
+        if (EventText.Parts(text, out var part, out var what) <= 1)
         {
             if (text != WizardMotion.Boom && text != WizardMotion.Call) Log.Warning("Wizard: unknow event type");
             _IsCall = false;
             IsAttacking = false;
             return;
         }
-        switch (parts[0])
+        switch (part)
         {
-            case WizardMotion.Boom when parts[1] == WizardMotion.Execute:
+            case WizardMotion.Boom when what is WizardMotion.Execute:
                 blast();
                 break;
             case WizardMotion.Boom:
-                if (parts[1] != WizardMotion.End) Log.Warning("Wizard attack: unknow event type");
+                if (what is not WizardMotion.End) Log.Warning("Wizard attack: unknow event type");
                 IsAttacking = false;
                 break;
-            case WizardMotion.Call when parts[1] == WizardMotion.Execute:
+            case WizardMotion.Call when what is WizardMotion.Execute:
                 callEffect.play<SummonGlow>(Transform.Parent, ahead(BlastHeight));
                 break;
-            case WizardMotion.Call when parts[1] == WizardMotion.End:
+            case WizardMotion.Call when what is WizardMotion.End:
                 summon();
                 _IsCall = false;
                 break;

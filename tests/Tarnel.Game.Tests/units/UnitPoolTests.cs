@@ -19,7 +19,7 @@ public class UnitPoolTests : BattleTest
 {
     /// <summary>
     /// Left out: the bar's floating numbers, kept hidden for the next ones (a creature used again
-    /// has them already), counters that only tell a cache whether something changed since, and
+    /// has them already), the knock-back's routine, kept for the next knock-back, counters that only tell a cache whether something changed since, and
     /// the animator's working buffers, copied over before each use. And the places in the frame's
     /// lists of calls: a new unit makes its bar while it comes up, between its own components, a
     /// unit used again brings its bar up after them; the bar only draws, and the fight's hash
@@ -28,7 +28,7 @@ public class UnitPoolTests : BattleTest
     /// </summary>
     private static readonly HashSet<string> Kept =
     [
-        "BloodStrip._floating", "BloodStrip._nextFloating", "Collider._shapeVersion", "LayerPlayback.<Version>k__BackingField",
+        "BloodStrip._floating", "BloodStrip._nextFloating", "IMovement._backUp", "Collider._shapeVersion", "LayerPlayback.<Version>k__BackingField",
         "Animator._fadeFrom", "Animator._layerPose", "Animator._frames", "Component.UpdateSlot", "Component.LateSlot", "Component.FixedSlot", "Component.Awoken",
     ];
     private static readonly HashSet<string> KeptObjects = [UnitTemplates.BarPopUps];
