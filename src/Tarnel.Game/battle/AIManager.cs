@@ -265,7 +265,9 @@ public sealed partial class AIManager : Component
     {
         if (!canField(type)) return null;
         _needUpdateAlignment = true;
-        var attributes = new AIAttribute { baseInfo = _server.getRoleBaseInfo(type)! };
+        // A unit used again brings its record of numbers: it is worked out anew.
+        var attributes = MovementFactory.Instance.spareAttributes(type) ?? new AIAttribute();
+        attributes.baseInfo = _server.getRoleBaseInfo(type)!;
         attachUpgradeToAttribute(attributes, isMax);
         attributes.updateAttribute(null, null);
 
@@ -288,10 +290,21 @@ public sealed partial class AIManager : Component
         return unit;
     }
 
+    /// <summary>Binds the side's levels of the role's upgrades to <paramref name="attribute"/>, in the binds it holds when it has them for the role already.</summary>
     public void attachUpgradeToAttribute(AIAttribute attribute, bool isMax = false)
     {
-        foreach (int id in attribute.baseInfo.skills_id)
-            attribute.upgrades.Add(new upgrade_bind { level = isMax ? 3 : getSkillLevel(id), info = _server.getSkillById(id)! });
+        var ids = attribute.baseInfo.skills_id;
+        var binds = attribute.upgrades;
+        if (binds.Count != ids.Length)
+        {
+            binds.Clear();
+            for (int i = 0; i < ids.Length; i++) binds.Add(new upgrade_bind());
+        }
+        for (int i = 0; i < ids.Length; i++)
+        {
+            binds[i].level = isMax ? 3 : getSkillLevel(ids[i]);
+            binds[i].info = _server.getSkillById(ids[i])!;
+        }
     }
 
     public void normalIntervalAddMovement(RoleType type, int count, bool isMax = false)

@@ -285,7 +285,13 @@ public partial class Server : IDisposable
 
     // ---- configuration ------------------------------------------------------------------
 
-    public upgrade_info? getSkillById(int id) => _skill_info.Find(s => s.id == id);
+    public upgrade_info? getSkillById(int id)
+    {
+        // A loop, not a search with a predicate: every unit that comes onto the field asks, and the predicate would be made each time.
+        foreach (var s in _skill_info)
+            if (s.id == id) return s;
+        return null;
+    }
 
     public List<upgrade_info> getSkillsByType(RoleType type) => SkillList(type);
 

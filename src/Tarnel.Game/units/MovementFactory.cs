@@ -53,7 +53,8 @@ public sealed class MovementFactory : Component
         }
         if (obj.GetComponent<ChangeClothes>() is { } clothes)
         {
-            int sum = attrib.upgrades.Sum(u => u.level);
+            int sum = 0;
+            foreach (var u in attrib.upgrades) sum += u.level;
             var level = (ChangeClothes.Level)Server.compute_role_level(sum, 3 * attrib.upgrades.Count);
             clothes.type = type;
             clothes.setBodyLevel(level);
@@ -68,6 +69,10 @@ public sealed class MovementFactory : Component
         attrib.updateAttribute(null, null);
         return unit;
     }
+
+    /// <summary>The record of numbers of the unit <see cref="getMovement"/> will hand out next for the role, when it is one used again.</summary>
+    public AIAttribute? spareAttributes(RoleType type)
+        => unUsedMovement[type].TryPeek(out var obj) ? obj.GetComponent<IMovement>()!.attr : null;
 
     /// <summary>A unit has just come onto the field: a pooled role's unit remembers how it stood.</summary>
     public void cameUp(IMovement unit)

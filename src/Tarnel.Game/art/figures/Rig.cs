@@ -67,7 +67,12 @@ public sealed class Rig
 
     public Piece Level(string bone, int level, int order = 1, bool early = false) => Level(Bones[bone], level, order, early);
 
-    public static string LevelName(int level, bool early = false) => (early ? "0_level_" : "level_") + level;
+    public static string LevelName(int level, bool early = false)
+        => level is >= 1 and <= 3 ? (early ? EarlyLevelNames : LevelNames)[level - 1] : (early ? "0_level_" : "level_") + level;
+
+    // Made once: every unit that comes onto the field shows its level's set by these names.
+    private static readonly string[] LevelNames = ["level_1", "level_2", "level_3"];
+    private static readonly string[] EarlyLevelNames = ["0_level_1", "0_level_2", "0_level_3"];
 
     /// <summary>The "weapon" node under a hand or the back, created on first use.</summary>
     public Transform WeaponNode(string bone, Vector3 at = default)
