@@ -194,12 +194,18 @@ public sealed class GameObject
 
     /// <summary>
     /// Takes a single component off its object at the end of this frame, as <see cref="Destroy(Component?)"/>
-    /// would remove it, and hands it to <paramref name="release"/>: added again, it comes up as a new one.
+    /// would remove it (at once from an object out of play), and hands it to <paramref name="release"/>:
+    /// added again, it comes up as a new one.
     /// </summary>
     public static void Release(Component component, Action<Component> release)
     {
         if (component.Destroyed) return;
-        SceneManager.Destroyer.Schedule(component, release);
+        // Nothing looks at an object out of play: its component goes at once.
+        if (component.GameObject is { ActiveInHierarchy: false })
+        {
+            if (SceneRunner.Release(component)) release(component);
+        }
+        else SceneManager.Destroyer.Schedule(component, release);
     }
 
     /// <summary>Destroys a single component at the end of this frame.</summary>

@@ -9,9 +9,11 @@ namespace tarnel.role;
 /// </summary>
 public sealed class ActiveEffects
 {
-    private readonly List<BuffComponent> _components = new();
-    public readonly List<Buff> buffs = new();
-    public readonly List<Debuff> debuffs = new();
+    // Room for more effects than a unit carries at once: a list that grows mid-battle makes garbage.
+    private readonly List<BuffComponent> _components = new(Room);
+    public readonly List<Buff> buffs = new(Room);
+    public readonly List<Debuff> debuffs = new(Room);
+    public const int Room = 8;
 
     public void gather(GameObject obj)
     {

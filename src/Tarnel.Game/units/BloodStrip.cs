@@ -52,6 +52,7 @@ public sealed class BloodStrip : Component
         text_value = root?.Transform.FindRequired(UnitTemplates.BarStrip + "/" + UnitTemplates.BarText)?.GameObject.GetComponent<WorldText>();
         blood_value = root?.Transform.FindRequired(UnitTemplates.BarStrip + "/" + UnitTemplates.BarValue)?.GameObject.GetComponent<WorldBar>();
         delta_time = 0f;
+        makeFloating();
         if (hp_amount != 0) showValue();
         if (blood_value != null) blood_value.Colour = blood_color;
         root?.SetActive(false);
@@ -166,18 +167,25 @@ public sealed class BloodStrip : Component
         label.Restart();
     }
 
-    /// <summary>A floating text under the animation node: a new one while the pool fills, then the oldest again.</summary>
-    private FloatingText? nextFloating()
+    /// <summary>The bar's floating texts, made with it and hidden: made at the first blows of a fight, they were garbage in the middle of it.</summary>
+    private void makeFloating()
     {
-        if (ani_node == null) return null;
-        if (_floating.Count < FloatingPool)
+        if (ani_node == null) return;
+        while (_floating.Count < FloatingPool)
         {
             var made = Resources.Instantiate(floatingTextTemplate, ani_node.Transform)?.GetComponent<FloatingText>();
-            if (made != null) _floating.Add(made);
-            return made;
+            if (made == null) return;
+            made.GameObject.SetActive(false);
+            _floating.Add(made);
         }
-        var reused = _floating[_nextFloating];
-        _nextFloating = (_nextFloating + 1) % FloatingPool;
-        return reused;
+    }
+
+    /// <summary>The floating text shown longest ago.</summary>
+    private FloatingText? nextFloating()
+    {
+        if (_floating.Count == 0) return null;
+        var next = _floating[_nextFloating];
+        _nextFloating = (_nextFloating + 1) % _floating.Count;
+        return next;
     }
 }

@@ -28,7 +28,7 @@ public sealed class CouldAttack : Component
     public AIManager? manager;
     public AudioClient? audioClient;
 
-    private readonly List<BuffComponent> _effects = new();
+    private readonly List<BuffComponent> _effects = new(ActiveEffects.Room);
 
     public float CurrHP
     {

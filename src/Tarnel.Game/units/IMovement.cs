@@ -122,6 +122,8 @@ public abstract class IMovement : Component
         _elapseBackUp = _DurationBackUp;
         _facingStatue = default;
         _effects.clear();
+        // Its last knock-back was cut short when it left the field.
+        _backUp?.Stop();
     }
 
     protected override void Start()
@@ -285,6 +287,8 @@ public abstract class IMovement : Component
             _step = Done;
             return false;
         }
+
+        public void Stop() => _step = Done;
 
         public void Reset() => throw new NotSupportedException();
     }

@@ -87,5 +87,12 @@ public sealed class MovementFactory : Component
         else GameObject.Destroy(unit.GameObject, delay);
     }
 
-    private void collect(GameObject obj) => unUsedMovement[obj.GetComponent<IMovement>()!.type].Enqueue(obj);
+    /// <summary>A fallen unit into the pool; the effects it fell with are kept for other units.</summary>
+    private void collect(GameObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is BuffComponent effect) BuffComponent.Retire(effect);
+        unUsedMovement[obj.GetComponent<IMovement>()!.type].Enqueue(obj);
+    }
 }

@@ -61,4 +61,41 @@ public class BuffComponentTests : BattleTest
         Assert.False(Log.Contains("", LogLevel.Error));
         Assert.Equal(unit.attr.TotalHP, Hp(unit));
     }
+    [Fact]
+    public void A_spent_effect_comes_back_for_the_next_hit_with_a_copy_of_its_own()
+    {
+        var first = Miner();
+        var second = Spawn<MovementMiner>(Left, RoleType.Miner, new Vector3(-12f, 0f, -7f));
+        Step();
+        var slow = BuffFactory.buildDebuff(DebuffType.Slow, DamageType.Physical, 0.5f, 1f);
+        first.GetComponent<CouldAttack>()!.beAttack(0f, 1, [slow]);
+        var effect = first.GameObject.GetComponent<BuffComponent>()!;
+        RunFor(1.2f);
+        Assert.Null(first.GameObject.GetComponent<BuffComponent>());
+
+        slow.harm = 3f;
+        second.GetComponent<CouldAttack>()!.beAttack(0f, 1, [slow]);
+        Assert.Same(effect, second.GameObject.GetComponent<BuffComponent>());
+        Assert.True(effect.Enabled);
+        Assert.Equal(0f, effect.timer);
+        Assert.NotSame(slow, effect.debuffInfo);
+        Assert.Equal(3f, effect.debuffInfo!.harm);
+        Step();
+        Assert.Same(second.GetComponent<CouldAttack>(), effect.attackComponent);
+    }
+
+    [Fact]
+    public void A_copy_of_a_debuff_carries_every_field()
+    {
+        var fields = typeof(Debuff).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        var source = new Debuff();
+        int n = 1;
+        foreach (var f in fields)
+            f.SetValue(source, f.FieldType == typeof(Vector3) ? new Vector3(n++, n++, n++)
+                : f.FieldType.IsEnum ? Enum.ToObject(f.FieldType, n++)
+                : Convert.ChangeType(n++, f.FieldType, System.Globalization.CultureInfo.InvariantCulture));
+        var copy = new Debuff();
+        source.CopyTo(copy);
+        foreach (var f in fields) Assert.Equal(f.GetValue(source), f.GetValue(copy));
+    }
 }

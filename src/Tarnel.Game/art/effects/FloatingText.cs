@@ -13,13 +13,14 @@ public sealed class FloatingText : Component
     private float _size;
     private float _alpha = 1f;
 
-    public WorldText Label { get; private set; } = null!;
+    /// <summary>The text; there before the floating text has first come up (a bar makes its floating texts hidden).</summary>
+    public WorldText Label => _label ??= GetComponent<WorldText>()!;
+    private WorldText? _label;
     /// <summary>Seconds since it last popped up.</summary>
     public float Age => _age;
 
     protected override void Awake()
     {
-        Label = GetComponent<WorldText>()!;
         _start = Transform.LocalPosition;
         _size = Label.Size;
     }
