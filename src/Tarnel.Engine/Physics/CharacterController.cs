@@ -32,6 +32,8 @@ public sealed class CharacterController : Collider
         _fallSpeed = 0f;
         IsGrounded = false;
         Velocity = Vector3.Zero;
+        _feet = 0f;
+        _feetVersion = Stale;
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public class UnitPoolTests : BattleTest
     /// </summary>
     private static readonly HashSet<string> Kept =
     [
-        "BloodStrip._floating", "BloodStrip._nextFloating", "IMovement._backUp", "Collider._shapeVersion", "LayerPlayback.<Version>k__BackingField",
+        "BloodStrip._floating", "BloodStrip._nextFloating", "IMovement._backUp", "Collider._shapeVersion", "CharacterController._feetVersion", "LayerPlayback.<Version>k__BackingField",
         "Animator._fadeFrom", "Animator._layerPose", "Animator._frames", "Component.UpdateSlot", "Component.LateSlot", "Component.FixedSlot", "Component.Awoken",
     ];
     private static readonly HashSet<string> KeptObjects = [UnitTemplates.BarPopUps];
