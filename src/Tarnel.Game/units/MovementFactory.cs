@@ -29,7 +29,7 @@ public sealed class MovementFactory : Component
     }
 
     /// <summary>Whether fallen units of the role are kept for reuse.</summary>
-    public static bool Reuses(RoleType type) => type == RoleType.Wizard_son;
+    private static bool Reuses(RoleType type) => type == RoleType.Wizard_son;
 
     protected override void Awake() => Instance = this;
 
