@@ -79,6 +79,8 @@ public static partial class EnglishTexts
         ("游戏已结束", "Campaign won"),
         ("第{0}关", "Level {0}"),
         ("第{0}关获胜后开启", "Win level {0} to open this level"),
+        ("第{0}关（需先赢下第{1}关）", "Level {0} (win level {1} first)"),
+        ("第{0}关（已获胜）", "Level {0} (won)"),
         ("继续游戏", "Continue"),
         ("新游戏", "New game"),
         ("删除", "Delete"),

@@ -32,6 +32,8 @@ public class GameMapUI(GameMapView view) : Component, IUpdateMoney, ICancelHandl
     public const string LockedAnswer = "第{0}关获胜后开启";
     public const string EndlessLocked = "无尽模式：第{0}关获胜后开启";
     public const string EndlessWinFirst = "需先赢下第{0}关";
+    /// <summary>A locked or won level's name on hover: its number and why it is locked, or that it was won.</summary>
+    public const string LockedName = "第{0}关（需先赢下第{1}关）", ClearedName = "第{0}关（已获胜）";
     public const float ForegroundAdDelay = 0.5f;
     /// <summary>What a battle needs loaded before its scene, in order.</summary>
     public static readonly string[] ResourceGroups = ["Textures", "Prefabs"];
@@ -116,6 +118,7 @@ public class GameMapUI(GameMapView view) : Component, IUpdateMoney, ICancelHandl
             var centre = new Vector2((0.5f - button.Pivot.X) * size.X, (0.5f - button.Pivot.Y) * size.Y);
             ((RectTransform)mark.Transform).AnchoredPosition = centre + (locked ? LockAt : ClearedAt);
             if (locked) button.GameObject.GetComponent<Image>()!.Color = LockedTint;
+            levels[i].Tooltip = string.Format(System.Globalization.CultureInfo.InvariantCulture, locked ? LockedName : ClearedName, i + 1, i);
         }
     }
 
