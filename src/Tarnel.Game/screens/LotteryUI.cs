@@ -182,11 +182,13 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
             yield return null;
         }
         yield return null;
-        DialogNormal.getDialog(Transform).showPrompt(PrizeText(index, count), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
-        if (adManager?.adverStrategy == 3) adManager.showInsertAd();
         btnReturn.Interactable = true;
         Spinning = false;
         updateLotteryUI(false);
+        // The spin is spent: once the prize is read, the focus is on the video's spin or the way out.
+        FocusNavigator.Focus(btnRewardLottery.GameObject.ActiveSelf ? btnRewardLottery : btnReturn);
+        DialogNormal.getDialog(Transform).showPrompt(PrizeText(index, count), false, DialogNormal.DefaultOk, DialogNormal.DefaultCancel);
+        if (adManager?.adverStrategy == 3) adManager.showInsertAd();
         yield return null;
     }
 

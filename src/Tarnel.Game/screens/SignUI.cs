@@ -152,7 +152,14 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
     /// <summary>A cycle started again on opening (no payment goes with it); kept as it was when it cannot be stored.</summary>
     public void writeSignInfoToDB() => Server.getInstance().storeRecords("the sign-in calendar", Days());
 
-    public void onSignClick() => sign(0);
+    /// <summary>Said once today's diamonds are in: the stamp alone did not tell how many.</summary>
+    public const string SignedToast = "已经成功领取{0}宝石";
+
+    public void onSignClick()
+    {
+        int diamonds = _signReward[Math.Min(_dateTimes.Count, SignDays - 1)];
+        if (sign(0)) adManager?.toastShow(string.Format(CultureInfo.InvariantCulture, SignedToast, diamonds));
+    }
 
     /// <summary>Signs today in with <paramref name="extra"/> diamonds on top of the day's; false when nothing was stored.</summary>
     private bool sign(int extra)
@@ -173,6 +180,8 @@ public class SignUI(SignView view) : Component, IAdverListener, ICancelHandler
         refreshFlags();
         _btnSign.Interactable = _btnDoubleSign.Interactable = false;
         _textSignBtn.Value = LabelSigned;
+        // Both buttons are spent: the focus goes on to the way out.
+        FocusNavigator.Focus(view.Close);
         _audioClient?.playEffect(EffectType.CommonBuysucc);
         return true;
     }

@@ -39,6 +39,33 @@ public class PopupBackKeyTests : PopupTest
     }
 
     [Fact]
+    public void Once_the_days_sign_in_is_taken_a_toast_says_what_it_gave_and_the_focus_is_on_close()
+    {
+        var calendar = Open(ScreenTemplates.Sign, ScreenTemplates.SignNode);
+        int before = Data.getDiamond();
+        Key(KeyCode.Enter);
+        Step(2);
+        Assert.Equal(before + 100, Data.getDiamond());
+        var toast = Tarnel.Engine.GameObject.Find(native.DesktopToast.ObjectName)?.GetComponent<native.DesktopToast>();
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, SignUI.SignedToast, 100), toast?.Value);
+        Assert.Same(calendar.Transform.Find(SignTemplates.ImgBg + "/" + SignTemplates.BtnClose)!.GameObject, Tarnel.Engine.UI.FocusNavigator.Current?.GameObject);
+    }
+
+    [Fact]
+    public void Once_the_wheel_stops_and_its_prize_is_read_the_focus_is_on_the_videos_spin()
+    {
+        var wheel = Open(ScreenTemplates.Lottery, ScreenTemplates.LotteryNode).GetComponent<LotteryUI>()!;
+        Key(KeyCode.Enter);
+        Assert.True(wheel.Spinning);
+        RunUntil(() => !wheel.Spinning, 30f);
+        Key(KeyCode.Enter);
+        RunFor(1f);
+        Assert.Null(ShownDialog());
+        Assert.True(wheel.btnRewardLottery.GameObject.ActiveSelf);
+        Assert.Same(wheel.btnRewardLottery, Tarnel.Engine.UI.FocusNavigator.Current);
+    }
+
+    [Fact]
     public void Escape_leaves_the_wheel_open_while_it_turns_and_closes_its_prize_first()
     {
         var wheel = Open(ScreenTemplates.Lottery, ScreenTemplates.LotteryNode).GetComponent<LotteryUI>()!;
