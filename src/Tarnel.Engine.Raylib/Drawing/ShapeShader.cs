@@ -9,13 +9,13 @@ namespace Tarnel.Engine.Raylib.Drawing;
 /// shapes' edge arithmetic live in shaders of their own: a sprite's fragment only samples, a
 /// shape's never does.
 /// <list type="bullet">
+/// <item><see cref="Pass.Flat"/>: the vertices' colours alone (hard-edged triangles and rectangles, gradients).</item>
 /// <item><see cref="Pass.Shapes"/>: each vertex carries a shape word (x: kind, y z w: its numbers)
 /// that decides the fragment's alpha: <see cref="Ramps"/>, the texture coordinates are distances
-/// in pixels inside up to two soft edges, each fading over one pixel (lines, arcs, polygon edges,
-/// and hard-edged triangles far inside both); <see cref="Fill"/>, inside a rounded box of half
-/// size (y, z) and corner radius w, the texture coordinates being the offset from its centre
-/// (discs, rounded rectangles); <see cref="Stroke"/> + t, a band of thickness t along that box's
-/// outline (circle and rounded outlines).</item>
+/// in pixels inside up to two soft edges, each fading over one pixel (lines, arcs, polygon edges);
+/// <see cref="Fill"/>, inside a rounded box of half size (y, z) and corner radius w, the texture
+/// coordinates being the offset from its centre (discs, rounded rectangles); <see cref="Stroke"/>
+/// + t, a band of thickness t along that box's outline (circle and rounded outlines).</item>
 /// <item><see cref="Pass.Sampled"/>: the texture, tinted (text).</item>
 /// <item><see cref="Pass.Premultiplied"/>: a texture whose colours carry their alpha (render
 /// textures), tinted, written premultiplied for a blend that adds it over what is there.</item>
@@ -25,6 +25,7 @@ internal static class ShapeShader
 {
     public enum Pass
     {
+        Flat,
         Shapes,
         Sampled,
         Premultiplied,
@@ -53,7 +54,8 @@ internal static class ShapeShader
         }
         """;
 
-    private const string SampledVertex = """
+    /// <summary>Without the shape word: a flat varying would keep the rasteriser from drawing a pair of triangles as one rectangle.</summary>
+    private const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -95,6 +97,16 @@ internal static class ShapeShader
         }
         """;
 
+    private const string Flat = """
+        #version 330
+        in vec4 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = tint;
+        }
+        """;
+
     private const string Sampled = """
         #version 330
         in vec2 coord;
@@ -122,8 +134,9 @@ internal static class ShapeShader
     /// <exception cref="InvalidOperationException">The GPU driver rejected a shader.</exception>
     public static Shader Load(Pass pass)
     {
-        var shader = RL.LoadShaderFromMemory(pass == Pass.Shapes ? Vertex : SampledVertex, pass switch
+        var shader = RL.LoadShaderFromMemory(pass == Pass.Shapes ? Vertex : PlainVertex, pass switch
         {
+            Pass.Flat => Flat,
             Pass.Shapes => Shapes,
             Pass.Sampled => Sampled,
             _ => Premultiplied,

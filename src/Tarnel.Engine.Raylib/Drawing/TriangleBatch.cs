@@ -69,8 +69,8 @@ internal sealed unsafe class TriangleBatch : IDisposable
 
     private void Attribute(ShaderLocationIndex which, int size, int type, bool normalized, int stride, int offset)
     {
-        // raylib binds every shader's attributes to the same locations by name.
-        int location = _programs[0].Shader.Locs[(int)which];
+        // raylib binds every shader's attributes to the same locations by name; the shapes' shader reads them all.
+        int location = _programs[(int)ShapeShader.Pass.Shapes].Shader.Locs[(int)which];
         if (location < 0) return;
         Rlgl.SetVertexAttribute((uint)location, size, type, normalized, stride, offset);
         Rlgl.EnableVertexAttribute((uint)location);
@@ -85,7 +85,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
     /// <summary>Ends the present run when the next primitive needs another pass or texture.</summary>
     private void Use(ShapeShader.Pass pass, uint texture)
     {
-        if (pass == _pass && (pass == ShapeShader.Pass.Shapes || texture == _texture)) return;
+        if (pass == _pass && (pass is ShapeShader.Pass.Flat or ShapeShader.Pass.Shapes || texture == _texture)) return;
         CloseRun();
         _pass = pass;
         _texture = texture;
@@ -116,21 +116,23 @@ internal sealed unsafe class TriangleBatch : IDisposable
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         Reserve(3);
-        Put(a, color, Solid, Solid);
-        Put(b, color, Solid, Solid);
-        Put(c, color, Solid, Solid);
+        Use(ShapeShader.Pass.Flat, 0);
+        Put(a, color, 0f, 0f, default);
+        Put(b, color, 0f, 0f, default);
+        Put(c, color, 0f, 0f, default);
     }
 
     /// <summary>The quad a-b-c-d (in order around it) with a colour per corner and hard edges.</summary>
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
         Reserve(6);
-        Put(a, ca, Solid, Solid);
-        Put(b, cb, Solid, Solid);
-        Put(c, cc, Solid, Solid);
-        Put(a, ca, Solid, Solid);
-        Put(c, cc, Solid, Solid);
-        Put(d, cd, Solid, Solid);
+        Use(ShapeShader.Pass.Flat, 0);
+        Put(a, ca, 0f, 0f, default);
+        Put(b, cb, 0f, 0f, default);
+        Put(c, cc, 0f, 0f, default);
+        Put(a, ca, 0f, 0f, default);
+        Put(c, cc, 0f, 0f, default);
+        Put(d, cd, 0f, 0f, default);
     }
 
     /// <summary>
@@ -234,7 +236,7 @@ internal sealed unsafe class TriangleBatch : IDisposable
                         Rlgl.SetUniform(program.Sampler, &slot, (int)ShaderUniformDataType.Int, 1);
                     }
                 }
-                if (run.Pass != ShapeShader.Pass.Shapes) Rlgl.EnableTexture(run.Texture);
+                if (run.Pass is ShapeShader.Pass.Sampled or ShapeShader.Pass.Premultiplied) Rlgl.EnableTexture(run.Texture);
                 Rlgl.DrawVertexArray(run.Start, run.Count);
             }
             Rlgl.DisableTexture();
