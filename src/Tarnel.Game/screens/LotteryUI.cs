@@ -166,7 +166,14 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         StartCoroutine(circleRotation(angles, index, count));
     }
 
-    /// <summary>Turns the shown wheel a step a frame, slowing towards the segment's middle, then announces the prize already stored.</summary>
+    /// <summary>How far the wheel turns in a second for each degree of its speed: at 60 frames a second, 0.04 of it a frame.</summary>
+    public const float TurnPerSecond = 2.4f;
+
+    /// <summary>
+    /// Turns the shown wheel on real time, slowing towards the segment's middle, then announces the
+    /// prize already stored. A step a frame made the spin last the frames it took: 3 to 5 s at 60
+    /// frames a second, twice that on a machine drawing 30.
+    /// </summary>
     private IEnumerator circleRotation(float angles, int index, int count)
     {
         Spinning = true;
@@ -176,7 +183,7 @@ public class LotteryUI(LotteryView view) : Component, IAdverListener, ICancelHan
         var wheel = circles[currentType].Transform;
         while (curr < angles)
         {
-            curr += speed * 0.04f;
+            curr += speed * TurnPerSecond * Time.UnscaledDeltaTime;
             speed = (angles - curr) / angles * 690f + 30f;
             wheel.LocalRotation = MathX.Euler(0f, 0f, -curr);
             yield return null;

@@ -84,6 +84,26 @@ public class LotteryTests : PopupTest
         Assert.Equal(prompt, ShownDialog()!.text_prompt.Value);
     }
 
+    /// <summary>The wheel turns on real time: a spin lasts as long, and stops on its segment, however fast the frames come.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_spin_lasts_the_same_few_seconds_at_any_frame_rate(int framesPerSecond)
+    {
+        float dt = 1f / framesPerSecond;
+        var ui = WheelAt(0, 5);
+        ui.onLotteryClick();
+        int frames = 0;
+        while (ui.Spinning && frames < 60 * framesPerSecond)
+        {
+            Step(1, dt);
+            frames++;
+        }
+        Assert.InRange(frames * dt, 2.5f, 3.5f);
+        Assert.Equal(5, WheelLook.UnderPointer(MathX.ToEuler(ui.circles[0].Transform.LocalRotation).Z));
+    }
+
     [Fact]
     public void A_prize_that_cannot_be_stored_leaves_the_spin_unused_and_says_so()
     {
