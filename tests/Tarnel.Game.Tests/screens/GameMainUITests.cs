@@ -197,6 +197,33 @@ public class GameMainUITests : CampaignTest
         Assert.Equal(0, slot.difficult);
     }
 
+    /// <summary>The castle painted on the menu's backdrop stands clear of every control of the title, the slots and the difficulty choice.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    [InlineData(900, 600)]
+    public void The_backdrops_castle_stands_behind_no_control(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        // Three cards, the widest row of slots.
+        Slot();
+        Slot();
+        Open(MainScene.Name);
+        var keep = tarnel.art.CampaignLook.MenuKeep(new Tarnel.Engine.Drawing.Rect(0f, 0f, width, height));
+        void AssertClear()
+        {
+            foreach (var control in FocusNavigator.Reachable())
+                Assert.False(((RectTransform)control.Transform).GetScreenRect().Overlaps(keep), $"{control.GameObject.Name} at {width}x{height}");
+        }
+        AssertClear();
+        Click("panel_main/" + MainScene.BtnStart);
+        AssertClear();
+        Click(Menu.Items[2].Transform);
+        AssertClear();
+    }
+
     [Fact]
     public void The_privacy_button_tells_what_the_game_keeps_and_more_games_is_not_offered()
     {

@@ -71,11 +71,26 @@ public static class CampaignLook
         }
         Hills(draw, r, 0.72f, 60f * s, Color.Hex("#22324A") * tint, 1.3f);
         Hills(draw, r, 0.82f, 45f * s, Color.Hex("#19263A") * tint, 2.1f);
-        var keep = new Vector2(r.X + r.Width * 0.78f, r.Y + r.Height * 0.9f);
+        // The castle in units of an eighteenth of its width.
+        var keep = MenuKeep(r);
+        float u = keep.Width / 18f;
         var dark = Color.Hex("#101A28") * tint;
-        draw.Rect(new Rect(keep.X - 90f * s, keep.Y - 160f * s, 180f * s, 160f * s), dark);
-        for (int i = 0; i < 4; i++) draw.Rect(new Rect(keep.X + (-90f + 50f * i) * s, keep.Y - 190f * s, 30f * s, 30f * s), dark);
-        draw.Rect(new Rect(keep.X - 20f * s, keep.Y - 110f * s, 40f * s, 40f * s), UiLook.Gold.WithAlpha(0.7f) * tint);
+        draw.Rect(new Rect(keep.X, keep.Y + 3f * u, keep.Width, keep.Height - 3f * u), dark);
+        for (int i = 0; i < 4; i++) draw.Rect(new Rect(keep.X + 5f * i * u, keep.Y, 3f * u, 3f * u), dark);
+        draw.Rect(new Rect(keep.Center.X - 2f * u, keep.YMax - 11f * u, 4f * u, 4f * u), UiLook.Gold.WithAlpha(0.7f) * tint);
+    }
+
+    /// <summary>
+    /// Where the menu's backdrop stands its castle in a backdrop of <paramref name="r"/>, battlements
+    /// included: on the nearest hill's foot, under the menu's buttons and the save slots and between
+    /// the corner buttons. Standing on the hill at 78% of the width it rose behind the shop button
+    /// and the last save slot, and looked like a fault in them.
+    /// </summary>
+    public static Rect MenuKeep(Rect r)
+    {
+        float s = r.Height / 1080f, width = 108f * s, height = 110f * s;
+        var foot = new Vector2(r.X + r.Width * 0.7f, r.Y + r.Height * 0.99f);
+        return new Rect(foot.X - width / 2f, foot.Y - height, width, height);
     }
 
     private static void Hills(IDrawContext draw, Rect r, float share, float height, Color color, float phase)
