@@ -22,13 +22,39 @@ public sealed class RenderState(AnimationState animation, CanvasState canvases)
         }
     }
 
-    public int Count => _renderers.Count;
+    /// <summary>Renderers that left but are still in the list, taken out together before it is next read.</summary>
+    private int _left;
 
-    internal void Add(Renderer r) => _renderers.Add(r);
-    internal void Remove(Renderer r) => _renderers.Remove(r);
+    public int Count => _renderers.Count - _left;
+
+    internal void Add(Renderer r)
+    {
+        Compact();
+        _renderers.Add(r);
+        r.Listed = true;
+    }
+
+    /// <summary>
+    /// Many renderers leave in one frame (a pool's arrows, a fallen unit): each taken out of the
+    /// list at once would search it from the start. The list keeps its order either way.
+    /// </summary>
+    internal void Remove(Renderer r)
+    {
+        if (!r.Listed) return;
+        r.Listed = false;
+        _left++;
+    }
+
+    private void Compact()
+    {
+        if (_left == 0) return;
+        _renderers.RemoveAll(static r => !r.Listed);
+        _left = 0;
+    }
 
     public void Render(IDrawContext draw)
     {
+        Compact();
         animation.PoseAll();
         var camera = MainCamera;
         if (camera != null)

@@ -12,6 +12,8 @@ public abstract class Renderer : Component
     /// <summary>Hidden renderers stay registered but draw nothing.</summary>
     public bool Visible { get; set; } = true;
     internal float SortDepth;
+    /// <summary>Registered for drawing (the list may still hold it for a while after it left).</summary>
+    internal bool Listed;
 
     public virtual float Depth => Transform.Position.Z;
 
