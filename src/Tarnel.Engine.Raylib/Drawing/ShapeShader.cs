@@ -54,7 +54,7 @@ internal static class ShapeShader
         }
         """;
 
-    /// <summary>Without the shape word: a flat varying would keep the rasteriser from drawing a pair of triangles as one rectangle.</summary>
+    /// <summary>For the passes that need no shape word, which only the shapes' shader reads.</summary>
     private const string PlainVertex = """
         #version 330
         in vec3 vertexPosition;
