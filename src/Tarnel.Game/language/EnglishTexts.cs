@@ -86,7 +86,7 @@ public static partial class EnglishTexts
         ("删除", "Delete"),
         ("删除这个存档？\n删除后无法恢复", "Delete this save?\nIt can't be undone."),
         ("确定要退出游戏吗？", "Quit the game?"),
-        ("第{0}关后解锁", "Unlocked after level {0}"),
+        ("第{0}关后解锁", "Unlocks after level {0}"),
         ("退出", "Quit"),
         ("确定要删除这个存档吗？删除后无法恢复。", "Delete this save? It can't be undone."),
 
