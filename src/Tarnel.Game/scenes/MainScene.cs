@@ -42,6 +42,8 @@ public static class MainScene
     public static string Logo(int i) => "logo_" + i;
 
     public static readonly Vector2 ItemSize = new(460f, 620f);
+    public const string DifficultyFlag = "flag";
+    private const float DifficultyCaptionShift = 55f;
     private static readonly string[] SubMenu = ["帮助", "签到", "商城"];
     private static readonly (string Name, string Line)[] Difficulties = [("简单", "敌军稍弱，适合初次出征"), ("困难", "敌军更多，金币更紧"), ("地狱", "只给真正的指挥官")];
 
@@ -104,8 +106,10 @@ public static class MainScene
             var button = CaptionedButton(DifficultyButton(i), create.Transform, new Vector2(-500f + 500f * i, 0f), new Vector2(420f, 300f), "");
             var caption = (RectTransform)button.Transform.Find(ButtonText)!;
             caption.GameObject.GetComponent<Text>()!.Value = Difficulties[i].Name;
-            caption.AnchoredPosition = new Vector2(0f, 50f);
-            Element("flag", button.Transform, new Vector2(-150f, 80f), new Vector2(90f, 110f)).AddComponent<Image>().Sprite = CampaignLook.FlagPrefix + i;
+            // The name right of the flag: centred, a long one ran under it.
+            caption.AnchoredPosition = new Vector2(DifficultyCaptionShift, 50f);
+            caption.SizeDelta = new Vector2(caption.SizeDelta.X - 2f * DifficultyCaptionShift, caption.SizeDelta.Y);
+            Element(DifficultyFlag, button.Transform, new Vector2(-150f, 80f), new Vector2(90f, 110f)).AddComponent<Image>().Sprite = CampaignLook.FlagPrefix + i;
             Label("text_desc", button.Transform, new Vector2(0f, -60f), Difficulties[i].Line, 32f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(380f, 100f);
         }
         BackButton(BtnReturn, create.Transform);

@@ -225,6 +225,20 @@ public class GameMainUITests : CampaignTest
     }
 
     [Fact]
+    public void A_difficultys_name_keeps_clear_of_its_flag()
+    {
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnStart);
+        for (int i = 0; i < MainScene.DifficultyCount; i++)
+        {
+            var button = At($"{MainScene.PanelProgress}/{MainScene.PanelCreate}/{MainScene.DifficultyButton(i)}");
+            var name = ((RectTransform)button.Find(UiKit.ButtonText)!).GetScreenRect();
+            var flag = ((RectTransform)button.Find(MainScene.DifficultyFlag)!).GetScreenRect();
+            Assert.False(name.Overlaps(flag), $"difficulty {i}: the name's box {name} runs under the flag {flag}");
+        }
+    }
+
+    [Fact]
     public void The_privacy_button_tells_what_the_game_keeps_and_more_games_is_not_offered()
     {
         Open(MainScene.Name);
