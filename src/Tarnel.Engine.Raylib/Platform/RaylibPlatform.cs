@@ -88,7 +88,7 @@ public sealed class RaylibPlatform : IHostPlatform
         var at = RL.GetWindowPosition();
         bool remembered = !settings.SizeGiven && settings.Remembered != null;
         var wanted = remembered ? settings.Remembered!.Value : new WindowPlacement((int)at.X, (int)at.Y, settings.Width, settings.Height);
-        var placed = WindowPlacement.Fit(wanted, screen, keepPlace: remembered);
+        var placed = WindowPlacement.Fit(wanted, screen, keepPlace: remembered, frames: !OperatingSystem.IsLinux());
         if (placed.Width != RL.GetScreenWidth() || placed.Height != RL.GetScreenHeight()) RL.SetWindowSize(placed.Width, placed.Height);
         RL.SetWindowPosition(placed.X, placed.Y);
     }

@@ -12,11 +12,15 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     /// <paramref name="wanted"/> made to fit <paramref name="screen"/> (a monitor's area): its size
     /// kept when the screen holds it, else shrunk to the room the screen leaves round it, its shape
     /// kept; centred, unless <paramref name="keepPlace"/> and its place lies on the screen (a remembered one).
+    /// Where the system <paramref name="frames"/> the window (Windows, macOS), the room is the limit
+    /// even for a window the screen would hold: there the system shrinks a window that leaves no room
+    /// for its title bar as it is made, before raylib is told of it, and the game then drew past the
+    /// window's top edge.
     /// </summary>
-    public static WindowPlacement Fit(WindowPlacement wanted, WindowPlacement screen, bool keepPlace)
+    public static WindowPlacement Fit(WindowPlacement wanted, WindowPlacement screen, bool keepPlace, bool frames = false)
     {
         int roomW = Math.Max(320, screen.Width - Margin), roomH = Math.Max(180, screen.Height - Margin);
-        bool holds = wanted.Width <= screen.Width && wanted.Height <= screen.Height;
+        bool holds = frames ? wanted.Width <= roomW && wanted.Height <= roomH : wanted.Width <= screen.Width && wanted.Height <= screen.Height;
         float k = holds ? 1f : Math.Min(1f, Math.Min(roomW / (float)wanted.Width, roomH / (float)wanted.Height));
         int w = Math.Max(320, (int)(wanted.Width * k)), h = Math.Max(180, (int)(wanted.Height * k));
         var placed = wanted with { Width = w, Height = h };

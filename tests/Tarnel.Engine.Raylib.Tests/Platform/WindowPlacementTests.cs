@@ -26,6 +26,22 @@ public class WindowPlacementTests
     public void A_window_fits_the_screen_it_opens_on(WindowPlacement wanted, WindowPlacement screen, bool keepPlace, WindowPlacement placed)
         => Assert.Equal(placed, WindowPlacement.Fit(wanted, screen, keepPlace));
 
+    public static TheoryData<WindowPlacement, WindowPlacement, WindowPlacement> FramedCases => new()
+    {
+        // A first window the size of the screen leaves room for its title bar where the system
+        // draws one: a full-height one is cut short by the system and drawn past its top edge.
+        { new(0, 0, 1280, 720), new(0, 0, 1280, 720), new(57, 32, 1166, 656) },
+        // A laptop's 1366 x 768: shrunk to the room's height, centred.
+        { new(0, 0, 1280, 720), new(0, 0, 1366, 768), new(57, 32, 1251, 704) },
+        // With room to spare it keeps its size.
+        { new(0, 0, 1280, 720), Wide, new(320, 180, 1280, 720) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FramedCases))]
+    public void A_framed_window_leaves_room_for_its_frame(WindowPlacement wanted, WindowPlacement screen, WindowPlacement placed)
+        => Assert.Equal(placed, WindowPlacement.Fit(wanted, screen, keepPlace: false, frames: true));
+
     [Theory]
     [InlineData("12 -40 1000 700", true)]
     [InlineData("", false)]
