@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Tarnel.Engine.Drawing;
 
 namespace Tarnel.Engine.UI;
@@ -20,30 +22,51 @@ public sealed class Text : Graphic
     private string _shown = "";
     private string? _shownFor;
     private int _shownVersion = -1;
+    // Grows whenever the characters drawn change, so the layout and the fitted size know to look again.
+    private int _stamp;
+    private string? _stampedFor;
     // The size last fitted and what it was fitted to, so a steady label is not fitted again each frame.
     private float _fitted = float.NaN;
-    private (string Text, float Size, float Width, float Height, bool Wrap, float Spacing, float Min) _fittedTo;
+    private (int Stamp, float Size, float Width, float Height, bool Wrap, float Spacing, float Min) _fittedTo = (-1, 0f, 0f, 0f, false, 0f, 0f);
+
+    // Numbers shown through a format (see SetNumbers), written into a buffer of their own; no format, plain Value.
+    private string? _format;
+    private int _a, _b;
+    private char[] _chars = new char[16];
+    private int _charsLength;
+    private bool _charsStale;
+    private int _charsVersion = -1;
+    private (string? From, CompositeFormat? Parsed) _parsed;
+    // The numbers as strings, made only when asked for (a tooltip, the interface's dump), not to draw them.
+    private string? _numbersValue, _numbersShown;
 
     public Text() => RaycastTarget = false;
 
     /// <summary>The text as written; null shows nothing.</summary>
     public string Value
     {
-        get => _value;
-        set => _value = value ?? "";
+        get => _format == null ? _value : _numbersValue ??= string.Format(CultureInfo.InvariantCulture, _format, _a, _b);
+        set
+        {
+            _value = value ?? "";
+            _format = null;
+            _numbersValue = _numbersShown = null;
+            _stampedFor = null;
+        }
     }
 
-    private (string? Format, int A, int B, string? Made) _numbers;
-
     /// <summary>
-    /// Shows whole numbers through a composite <paramref name="format"/> ("{0}/{1}"), formatted
-    /// again only when they change: a label kept true every frame makes no garbage while they stand.
+    /// Shows whole numbers through a composite <paramref name="format"/> ("{0}/{1}"; a translated
+    /// label, through the format in the language shown). The characters are written into a buffer
+    /// the label keeps and drawn from there, so numbers that change (gold, a count, a timer) make
+    /// no garbage; <see cref="Value"/> reads as <c>string.Format</c> would write them.
     /// </summary>
     public void SetNumbers(string format, int a, int b = 0)
     {
-        if (ReferenceEquals(_numbers.Made, _value) && ReferenceEquals(_numbers.Format, format) && _numbers.A == a && _numbers.B == b) return;
-        Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, a, b);
-        _numbers = (format, a, b, _value);
+        if (ReferenceEquals(_format, format) && _a == a && _b == b) return;
+        (_format, _a, _b) = (format, a, b);
+        _charsStale = true;
+        _numbersValue = _numbersShown = null;
     }
 
     /// <summary>
@@ -57,6 +80,8 @@ public sealed class Text : Graphic
         {
             _translated = value;
             _shownVersion = -1;
+            _charsStale = true;
+            _numbersShown = null;
         }
     }
 
@@ -67,6 +92,7 @@ public sealed class Text : Graphic
     {
         get
         {
+            if (_format != null) return _numbersShown ??= new string(Numbers().Span);
             if (_shownVersion != TextDisplay.Version || !ReferenceEquals(_shownFor, _value))
             {
                 _shown = Translated ? TextDisplay.Shown(_value) : _value;
@@ -75,6 +101,39 @@ public sealed class Text : Graphic
             }
             return _shown;
         }
+    }
+
+    /// <summary>The characters to draw, with <see cref="_stamp"/> moved on if they changed.</summary>
+    private ReadOnlyMemory<char> Shown()
+    {
+        if (_format != null) return Numbers();
+        var shown = ShownValue;
+        if (!ReferenceEquals(shown, _stampedFor))
+        {
+            if (!string.Equals(shown, _stampedFor, StringComparison.Ordinal)) _stamp++;
+            _stampedFor = shown;
+        }
+        return shown.AsMemory();
+    }
+
+    /// <summary>The numbers as shown, written again only when they or the language change.</summary>
+    private ReadOnlyMemory<char> Numbers()
+    {
+        if (_charsStale || _charsVersion != TextDisplay.Version)
+        {
+            var format = Translated ? TextDisplay.Shown(_format!) : _format!;
+            if (!ReferenceEquals(_parsed.From, format)) _parsed = (format, CompositeFormat.Parse(format));
+            int written;
+            while (!_chars.AsSpan().TryWrite(CultureInfo.InvariantCulture, _parsed.Parsed!, out written, _a, _b))
+                _chars = new char[_chars.Length * 2];
+            _charsLength = written;
+            _charsStale = false;
+            _charsVersion = TextDisplay.Version;
+            _numbersShown = null;
+            _stampedFor = null;
+            _stamp++;
+        }
+        return _chars.AsMemory(0, _charsLength);
     }
 
     public float FontSize { get; set; } = 32f;
@@ -90,7 +149,7 @@ public sealed class Text : Graphic
 
     internal override void Draw(IDrawContext draw, in ScreenMap map, Rect local, Color color)
     {
-        var shown = ShownValue;
+        var shown = Shown();
         if (shown.Length == 0)
         {
             LaidOutSize = Vector2.Zero;
@@ -124,14 +183,14 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Lays the text out at the largest size from <see cref="FontSize"/> down that fits the rectangle; returns that size.</summary>
-    private float Fit(IDrawContext draw, string shown, Rect local)
+    private float Fit(IDrawContext draw, ReadOnlyMemory<char> shown, Rect local)
     {
-        var key = (shown, FontSize, local.Width, local.Height, Wrap, LineSpacing, MinFontScale);
-        if (key == _fittedTo && _layout.Update(draw, shown, _fitted, local.Width, Wrap)) return _fitted;
+        var key = (_stamp, FontSize, local.Width, local.Height, Wrap, LineSpacing, MinFontScale);
+        if (key == _fittedTo && _layout.Update(draw, shown, _stamp, _fitted, local.Width, Wrap)) return _fitted;
         float size = FontSize, smallest = FontSize * Math.Clamp(MinFontScale, 0.05f, 1f);
         while (true)
         {
-            _layout.Update(draw, shown, size, local.Width, Wrap);
+            _layout.Update(draw, shown, _stamp, size, local.Width, Wrap);
             LaidOutSize = new Vector2(_layout.Widest, size * LineSpacing * (_layout.Count - 1) + size);
             bool fits = LaidOutSize.X <= local.Width + 0.5f && LaidOutSize.Y <= local.Height + 0.5f;
             if (fits || size * ShrinkStep < smallest) break;

@@ -79,7 +79,6 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     private float flush = 1f;
     private bool _ended;
     private bool _shopListened;
-    private int _shownArmy = -1;
 
     public string uuid { get; set; } = Rng.NewId();
 
@@ -446,7 +445,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
         updateSolider();
     }
 
-    public void updateGold() => txtGold.Value = OwnSide.Gold.ToString(CultureInfo.InvariantCulture);
+    public void updateGold() => txtGold.SetNumbers("{0}", OwnSide.Gold);
 
     /// <summary>The statue this game's player commands: the right one for the second player of a versus battle.</summary>
     public AIManager OwnSide => Session.Versus?.Local == BattleSide.Right ? managerRight : managerLeft;
@@ -455,9 +454,7 @@ public sealed partial class GameBaseLayer : Component, IUpdateMoney
     public void updateSolider()
     {
         int army = OwnSide == managerLeft ? managerLeft.SoliderCount + _manager.getTrainCount() : managerRight.SoliderCount + Commander.Queued;
-        if (army == _shownArmy) return;
-        _shownArmy = army;
-        txtSolider.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", army, Globals.maxSoliderCount);
+        txtSolider.SetNumbers("{0}/{1}", army, Globals.maxSoliderCount);
     }
 
     public void onRightBtnClick(int type)
