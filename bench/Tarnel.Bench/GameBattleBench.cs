@@ -95,17 +95,19 @@ public static class GameBattleBench
             for (int i = 0; i < Warmup; i++) Frame();
             GC.Collect();
             Tally?.Begin();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            // The watch is made before counting starts: its own 40 bytes are not the battle's.
             var watch = Stopwatch.StartNew();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Frames; i++) Frame();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             watch.Stop();
             Tally?.Print();
             double ms = watch.Elapsed.TotalMilliseconds / Frames;
-            double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+            double bytes = allocated / (double)Frames;
             string fighting = string.Join(", ", army.Skip(1).Select(a => $"{left.type_movements[a.Role].Count + right.type_movements[a.Role].Count} {a.Role}"));
             string arrows = arrowsInFlight > 0 ? $", {arrowsInFlight}+ arrows in flight" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"game battle frame ({left.SoliderCount}+{right.SoliderCount} army places, {fighting} fighting{arrows}): {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated"));
+                $"game battle frame ({left.SoliderCount}+{right.SoliderCount} army places, {fighting} fighting{arrows}): {ms:F4} ms/frame, {bytes:F1} bytes/frame allocated ({allocated} B in {Frames} frames)"));
             Console.WriteLine("goal: game battle frame under 0.5 ms and 0 bytes per frame");
             return ms;
         }

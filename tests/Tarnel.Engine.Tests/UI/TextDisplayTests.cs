@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Tarnel.Engine.Drawing;
 using Tarnel.Engine.UI;
 using Tarnel.TestSupport;
 
@@ -49,6 +51,77 @@ public sealed class TextDisplayTests : UITest
         Assert.Equal("11/40", text.Value);
         text.SetNumbers("{0}", 7);
         Assert.Equal("7", text.Value);
+    }
+
+    [Fact]
+    public void Numbers_are_drawn_as_a_format_writes_them_through_every_change_longer_shorter_negative_and_translated()
+    {
+        var text = Label("", new Vector2(1600f, 80f));
+        var draw = new RecordingDrawContext();
+        string Drawn()
+        {
+            draw.Calls.Clear();
+            CanvasSystem.Render(draw);
+            return string.Concat(draw.Of("Text").Select(c => c.Text));
+        }
+
+        (string Format, int A, int B)[] changes =
+        [
+            ("{0}", 0, 0), ("{0}", 7, 0), ("{0}", 12345, 0), ("{0}", 9, 0), ("{0}", -40, 0),
+            ("{0}/{1}", int.MinValue, int.MaxValue), ("{0}/{1}", 3, 40),
+            // Longer than the label's first buffer: it grows and the text stays whole.
+            ("gold {0} of {1}, army {1} of {0}", -2000000000, 1999999999),
+            ("{0}", 5, 0),
+        ];
+        foreach (var (format, a, b) in changes)
+        {
+            text.SetNumbers(format, a, b);
+            string expected = string.Format(CultureInfo.InvariantCulture, format, a, b);
+            Assert.Equal(expected, Drawn());
+            Assert.Equal(expected, text.Value);
+            Assert.Equal(expected, text.ShownValue);
+            Assert.Equal(draw.MeasureText(expected, 40f).X, text.LaidOutSize.X, 3);
+        }
+
+        // A translated label writes its numbers through the format in the language shown; its value stays as written.
+        TextDisplay.Translate = s => s == "第{0}/{1}波" ? "Wave {0} / {1}" : s;
+        text.SetNumbers("第{0}/{1}波", 3, 5);
+        Assert.Equal("Wave 3 / 5", Drawn());
+        Assert.Equal("第3/5波", text.Value);
+        text.Translated = false;
+        Assert.Equal("第3/5波", Drawn());
+        text.Translated = true;
+        TextDisplay.Translate = null;
+        Assert.Equal("第3/5波", Drawn());
+
+        // A text written over the numbers is drawn, and the same numbers set again come back.
+        text.Value = "5";
+        Assert.Equal("5", Drawn());
+        text.SetNumbers("{0}", 6);
+        Assert.Equal("6", Drawn());
+        text.Value = "5";
+        Assert.Equal("5", Drawn());
+    }
+
+    [Fact]
+    public void Numbers_that_change_are_set_and_drawn_without_allocating()
+    {
+        var text = Label("", new Vector2(400f, 80f));
+        var draw = new NullDrawContext();
+        for (int warm = 0; warm < 3; warm++)
+        {
+            text.SetNumbers("{0}/{1}", warm, 200);
+            CanvasSystem.Render(draw);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int gold = 990; gold < 1010; gold++)
+        {
+            text.SetNumbers("{0}/{1}", gold, 200);
+            CanvasSystem.Render(draw);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1009/200", text.Value);
     }
 
     [Theory]
