@@ -28,8 +28,8 @@ public static class ReplayListTemplates
         panel.AddComponent<Image>().Color = Color.Black.WithAlpha(0.6f);
         var bg = Element(Bg, panel.Transform, Vector2.Zero, new Vector2(1280f, 960f));
         bg.AddComponent<Image>().Sprite = UiLook.Panel;
-        Label(Heading, bg.Transform, new Vector2(0f, 400f), HeadingText, 56f, UiLook.Night).RectTransform.SizeDelta = new Vector2(900f, 80f);
-        Label(Empty, bg.Transform, new Vector2(0f, 0f), EmptyText, 44f, UiLook.Night).RectTransform.SizeDelta = new Vector2(1000f, 80f);
+        Label(Heading, bg.Transform, new Vector2(0f, 400f), HeadingText, 56f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(900f, 80f);
+        Label(Empty, bg.Transform, new Vector2(0f, 0f), EmptyText, 44f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(1000f, 80f);
         var rows = new (Text, Button, Button)[tarnel.dao.Server.ReplaysKept];
         for (int i = 0; i < rows.Length; i++)
         {
