@@ -96,10 +96,16 @@ public class DialogPause(DialogPauseView view) : IDialog, ICancelHandler
         closeDialog();
     }
 
+    /// <summary>
+    /// The answer to the leave question: OK leaves for the map; cancel (its button or Escape) keeps
+    /// the battle paused under this dialog, as it was asked from. It resumed the battle, so one
+    /// Escape closed both dialogs and the fight went on before the player chose to.
+    /// </summary>
     public void dialog_prompt_callback(EDialogEvent type)
     {
+        if (type != EDialogEvent.OK) return;
         closeDialog();
-        distributeEvent(type == EDialogEvent.OK ? EDialogEvent.ReturnMap : EDialogEvent.Resume);
+        distributeEvent(EDialogEvent.ReturnMap);
     }
 
     public override void closeDialog() => UIUtils.addCloseAction(GameObject, view.Backdrop, img_bg);

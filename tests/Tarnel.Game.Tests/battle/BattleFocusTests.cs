@@ -71,6 +71,32 @@ public class BattleFocusTests : BattleTest
         AssertEnterPaysNothing();
     }
 
+    /// <summary>Escape or cancel on the question to leave keeps the battle paused under the pause dialog; OK leaves.</summary>
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("cancel")]
+    public void Not_leaving_keeps_the_battle_paused_under_the_pause_dialog(string how)
+    {
+        StartLevel();
+        Ui.Intro!.closeAnime();
+        Step(3);
+        Key(KeyCode.P);
+        RunFor(1f);
+        Key(KeyCode.M);
+        RunFor(1f);
+        var question = Ui.Transform.Root.Find(tarnel.scenes.DialogTemplates.DialogNormalName)!;
+        Assert.True(question.GameObject.ActiveSelf);
+        if (how == "escape") Key(KeyCode.Escape);
+        else Pointer.Click(question.Find(tarnel.scenes.DialogTemplates.ImgBg + "/" + tarnel.scenes.DialogTemplates.BtnCancel)!);
+        RunFor(1f);
+        Assert.False(question.GameObject.ActiveSelf);
+        Assert.True(Ui.IsPause);
+        Assert.True(Ui.PauseDialog.GameObject.ActiveSelf);
+        double time = Ui.GameTime;
+        RunFor(1f);
+        Assert.Equal(time, Ui.GameTime);
+    }
+
     /// <summary>The click that brings the window back does not resume the battle behind the pause dialog; a click a moment later does.</summary>
     [Fact]
     public void Back_from_the_background_the_pause_dialog_stays_until_the_player_answers_it()
