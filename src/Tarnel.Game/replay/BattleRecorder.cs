@@ -5,7 +5,8 @@ public sealed class BattleRecorder
 {
     private readonly List<FrameDelta> _deltas = new();
     private readonly List<BattleOrder> _orders = new();
-    private readonly List<HashMark> _hashes = new();
+    // One a second: room for a battle of seventeen minutes, so a long one does not throw its list away as it grows.
+    private readonly List<HashMark> _hashes = new(1024);
 
     /// <summary>Battle frames run so far; the one in progress once its first update has run.</summary>
     public int Frame { get; private set; }
