@@ -228,12 +228,20 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
         });
     }
 
+    /// <summary>The question on a slot's card: asked, the focus is on keeping the slot; answered, on the card.</summary>
     private static void ShowDeletePrompt(ProgressItemView item, bool shown)
     {
+        bool asked = item.Question.ActiveSelf;
         item.Ok.GameObject.SetActive(shown);
         item.Cancel.GameObject.SetActive(shown);
         item.Question.SetActive(shown);
+        // Moved for good: the card stays in reach under its question and would take the focus straight back.
+        if (shown) FocusNavigator.MoveTo(item.Cancel);
+        else if (asked) FocusNavigator.MoveTo(item.Button);
     }
+
+    /// <summary>The card whose delete question is open, if any.</summary>
+    private ProgressItemView? Asking => game_items.FirstOrDefault(i => i.Question.ActiveInHierarchy);
 
     /// <summary>
     /// The slot's card becomes the new-game card, last in the row; a new-game card already there
@@ -414,7 +422,13 @@ public class GameMainUI(MainView view) : Component, ICancelHandler
     /// <summary>The back key.</summary>
     public void OnCancel()
     {
-        if (panel_progress.ActiveSelf || panel_select.ActiveSelf) selectedUI(LayerType.Main);
+        // A delete question takes the back key first, as its cancel.
+        if (panel_progress.ActiveSelf && Asking is { } item)
+        {
+            PlayClick();
+            ShowDeletePrompt(item, false);
+        }
+        else if (panel_progress.ActiveSelf || panel_select.ActiveSelf) selectedUI(LayerType.Main);
         else askToQuit();
     }
 

@@ -239,6 +239,24 @@ public class GameMainUITests : CampaignTest
     }
 
     [Fact]
+    public void A_delete_question_opens_on_cancel_and_Escape_answers_it_before_leaving_the_slots()
+    {
+        Slot();
+        Open(MainScene.Name);
+        Click("panel_main/" + MainScene.BtnStart);
+        var delete = Menu.Items[0].Transform.Find(MainScene.PanelDelete)!;
+        Click(delete.Find(MainScene.BtnDelete)!);
+        Assert.Same(delete.Find(MainScene.BtnCancel)!.GameObject, FocusNavigator.Current?.GameObject);
+        Key(KeyCode.Escape);
+        Assert.False(delete.Find(MainScene.BtnOk)!.GameObject.ActiveSelf);
+        Assert.True(Shown("panel_progress"));
+        Assert.Same(Menu.Items[0], FocusNavigator.Current?.GameObject);
+        Assert.Single(Data.getAllGameProgress());
+        Key(KeyCode.Escape);
+        Assert.True(Shown("panel_main"));
+    }
+
+    [Fact]
     public void The_privacy_button_tells_what_the_game_keeps_and_more_games_is_not_offered()
     {
         Open(MainScene.Name);
