@@ -246,6 +246,7 @@ public static class AppRunner
             tarnel.replay.ReplayRun.openAfterLoading(replay);
         }
 
+        if (!options.Headless) DesktopConsole.ReleaseOwn();
         IHostPlatform platform;
         try
         {
@@ -288,6 +289,7 @@ public static class AppRunner
     {
         var refused = tarnel.scenes.FolderInUseScene.Refused;
         (refused.Process, refused.Folder) = (holder, Storage.DataDir);
+        DesktopConsole.ReleaseOwn();
         IHostPlatform platform;
         try
         {
