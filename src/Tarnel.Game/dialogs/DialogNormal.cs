@@ -9,7 +9,8 @@ namespace tarnel.ui;
 /// <summary>
 /// The shared OK/Cancel prompt: one per canvas, summoned with <see cref="getDialog"/> and
 /// <see cref="showPrompt"/>. Listeners are dropped at every close, so each caller adds its own
-/// right before its prompt. Escape answers Cancel, or OK when the prompt offers no choice.
+/// right before its prompt. A question opens with Cancel focused, and Escape answers Cancel, or OK
+/// when the prompt offers no choice.
 /// </summary>
 public class DialogNormal(DialogNormalView view) : IDialog, ICancelHandler
 {
@@ -81,8 +82,8 @@ public class DialogNormal(DialogNormalView view) : IDialog, ICancelHandler
         }
         text_prompt.GameObject.SetActive(true);
         text_prompt.Value = _str_prompt;
-        // The keyboard lands on OK, so Enter answers the dialog.
-        FocusNavigator.Focus(btn_ok);
+        // A question opens on its cancel, so an Enter pressed on keeps things as they are; a notice on its OK.
+        FocusNavigator.Focus(can_select ? btn_cancel : btn_ok);
         yield return null;
     }
 

@@ -71,10 +71,11 @@ public class BattleFocusTests : BattleTest
         AssertEnterPaysNothing();
     }
 
-    /// <summary>Escape or cancel on the question to leave keeps the battle paused under the pause dialog; OK leaves.</summary>
+    /// <summary>Escape, cancel or an Enter pressed on at the question to leave keeps the battle paused under the pause dialog.</summary>
     [Theory]
     [InlineData("escape")]
     [InlineData("cancel")]
+    [InlineData("enter")]
     public void Not_leaving_keeps_the_battle_paused_under_the_pause_dialog(string how)
     {
         StartLevel();
@@ -87,6 +88,7 @@ public class BattleFocusTests : BattleTest
         var question = Ui.Transform.Root.Find(tarnel.scenes.DialogTemplates.DialogNormalName)!;
         Assert.True(question.GameObject.ActiveSelf);
         if (how == "escape") Key(KeyCode.Escape);
+        else if (how == "enter") Key(KeyCode.Enter);
         else Pointer.Click(question.Find(tarnel.scenes.DialogTemplates.ImgBg + "/" + tarnel.scenes.DialogTemplates.BtnCancel)!);
         RunFor(1f);
         Assert.False(question.GameObject.ActiveSelf);

@@ -46,7 +46,7 @@ public class DialogNormalTests : ScreenTest
     }
 
     [Fact]
-    public void With_a_choice_OK_mirrors_Cancel_and_Escape_answers_Cancel()
+    public void With_a_choice_OK_mirrors_Cancel_which_has_the_focus_and_Escape_answers_Cancel()
     {
         var dialog = DialogNormal.getDialog(Canvas.Transform);
         ((RectTransform)dialog.Transform.Find(DialogTemplates.ImgBg + "/" + DialogTemplates.BtnCancel)!).AnchoredPosition = new Vector2(120f, -170f);
@@ -55,8 +55,14 @@ public class DialogNormalTests : ScreenTest
         dialog.showPrompt("确定吗？");
         Step(15);
         Assert.Equal(new Vector2(-120f, -170f), ((RectTransform)dialog.btn_ok.Transform).AnchoredPosition);
+        Assert.Same(dialog.btn_cancel, FocusNavigator.Current);
         Key(KeyCode.Escape);
         Assert.Equal([EDialogEvent.Cancel], heard);
+        dialog.addDialogListener(heard.Add);
+        dialog.showPrompt("再问一次？");
+        Step(15);
+        Key(KeyCode.Enter);
+        Assert.Equal([EDialogEvent.Cancel, EDialogEvent.Cancel], heard);
     }
 
     [Fact]

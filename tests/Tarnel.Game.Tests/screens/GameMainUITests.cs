@@ -134,21 +134,25 @@ public class GameMainUITests : CampaignTest
     }
 
     [Fact]
-    public void The_back_key_leads_from_the_slots_to_the_title_and_from_the_title_out_of_the_game_once_the_player_says_so()
+    public void The_back_key_leads_from_the_slots_to_the_title_and_from_the_title_out_of_the_game_once_the_player_says_OK()
     {
         Open(MainScene.Name);
         Click("panel_main/btnStart");
         Key(KeyCode.Escape);
         Assert.True(Shown("panel_main"));
         Assert.False(EngineLoop.QuitRequested);
-        // On the title it asks; the question's own back key keeps the game open.
-        Key(KeyCode.Escape);
-        Step(20);
-        Assert.Equal(GameMainUI.QuitPrompt, DialogPrompt());
-        Assert.False(EngineLoop.QuitRequested);
-        Key(KeyCode.Escape);
-        Step(20);
-        Assert.False(EngineLoop.QuitRequested);
+        // On the title it asks; the question's own back key, or an Enter pressed on, keeps the game open.
+        foreach (var answer in new[] { KeyCode.Escape, KeyCode.Enter })
+        {
+            Key(KeyCode.Escape);
+            Step(20);
+            Assert.Equal(GameMainUI.QuitPrompt, DialogPrompt());
+            Assert.False(EngineLoop.QuitRequested);
+            Key(answer);
+            Step(20);
+            Assert.False(EngineLoop.QuitRequested);
+            Assert.True(Shown("panel_main"));
+        }
         Key(KeyCode.Escape);
         Step(20);
         Click(At(DialogTemplates.DialogNormalName + "/" + DialogTemplates.ImgBg + "/" + DialogTemplates.BtnOk));
