@@ -25,8 +25,12 @@ for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2
 DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || { echo "Xvfb did not start on $display" >&2; exit 1; }
 
 dotnet build src/Tarnel.App -v quiet -nologo >/dev/null
+dotnet run --no-build --project src/Tarnel.App -- --headless --level 0 --script "$attack" --seed 7 --seconds 300 \
+  --date 2026-03-02 --data-dir "$work/won" >/dev/null 2>"$work/log" || { cat "$work/log" >&2; exit 1; }
 
-# name | frames | the game's own options for the shot.
+# name | frames | the game's own options for the shot (after the common ones, so a shot's own
+# --lang wins). A shot whose options begin with "won" starts from a slot that has won the first
+# level (a started campaign: its title, shop and save slots), played headless once beforehand.
 # The step is fixed (0.05 s a frame) and the frame rate capped, so what runs on real time (a
 # dialog opening, the view gliding to a fallen statue) has long finished by the last frame.
 shots=(
@@ -39,6 +43,18 @@ shots=(
   "result-win|2800|--level 0 --script $attack"
   "result-loss|1700|--level 5 --player idle"
   "map-after-battle|1880|--level 5 --player idle --input $scripts/result-home.txt"
+  "battle-pause|960|--level 0 --script $attack --input $scripts/battle-pause.txt"
+  "battle-props|960|--level 0 --script $attack --input $scripts/battle-props.txt"
+  "pause-settings-en|650|--level 0 --script $attack --input $scripts/pause-settings.txt"
+  "level-intro|420|--lang zh --input $scripts/level-intro.txt"
+  "battle-tutorial|420|--lang zh --input $scripts/battle-tutorial.txt"
+  "title|200|won --lang zh --input $scripts/title.txt"
+  "title-en|200|won --input $scripts/title.txt"
+  "shop|260|won --lang zh --input $scripts/shop.txt"
+  "shop-en|260|won --input $scripts/shop.txt"
+  "settings-en|260|won --input $scripts/settings.txt"
+  "slots-delete|300|won --input $scripts/slots-delete.txt"
+  "slots-deleted|340|won --input $scripts/slots-deleted.txt"
 )
 
 for size in 1280x720 1024x768; do
@@ -48,10 +64,14 @@ for size in 1280x720 1024x768; do
     suffix=""; [[ "$size" != 1280x720 ]] && suffix="-$size"
     file="$out/$name$suffix.png"
     rm -rf "$work/data"
+    if [[ "$options" == won\ * ]]; then
+      options="${options#won }"
+      cp -r "$work/won" "$work/data"
+    fi
     # shellcheck disable=SC2086 # the options are words
-    DISPLAY="$display" dotnet run --no-build --project src/Tarnel.App -- $options \
+    DISPLAY="$display" dotnet run --no-build --project src/Tarnel.App -- \
       --lang en --size "$size" --seed 7 --date 2026-03-02 --dt 0.05 --max-fps 60 \
-      --data-dir "$work/data" --frames "$frames" --screenshot "$file" 2>"$work/log" \
+      --data-dir "$work/data" --frames "$frames" --screenshot "$file" $options 2>"$work/log" \
       || { cat "$work/log" >&2; exit 1; }
     echo "$file"
   done
