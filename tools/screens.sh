@@ -25,12 +25,10 @@ for _ in $(seq 100); do DISPLAY="$display" xdotool getmouselocation >/dev/null 2
 DISPLAY="$display" xdotool getmouselocation >/dev/null 2>&1 || { echo "Xvfb did not start on $display" >&2; exit 1; }
 
 dotnet build src/Tarnel.App -v quiet -nologo >/dev/null
-dotnet run --no-build --project src/Tarnel.App -- --headless --level 0 --script "$attack" --seed 7 --seconds 300 \
-  --date 2026-03-02 --data-dir "$work/won" >/dev/null 2>"$work/log" || { cat "$work/log" >&2; exit 1; }
 
 # name | frames | the game's own options for the shot (after the common ones, so a shot's own
 # --lang wins). A shot whose options begin with "won" starts from a slot that has won the first
-# level (a started campaign: its title, shop and save slots), played headless once beforehand.
+# level (a started campaign: its title, shop and save slots), played headless once when first needed.
 # The step is fixed (0.05 s a frame) and the frame rate capped, so what runs on real time (a
 # dialog opening, the view gliding to a fallen statue) has long finished by the last frame.
 shots=(
@@ -66,6 +64,9 @@ for size in 1280x720 1024x768; do
     rm -rf "$work/data"
     if [[ "$options" == won\ * ]]; then
       options="${options#won }"
+      [[ -d "$work/won" ]] || dotnet run --no-build --project src/Tarnel.App -- --headless --level 0 \
+        --script "$attack" --seed 7 --seconds 300 --date 2026-03-02 --data-dir "$work/won" \
+        >/dev/null 2>"$work/log" || { cat "$work/log" >&2; exit 1; }
       cp -r "$work/won" "$work/data"
     fi
     # shellcheck disable=SC2086 # the options are words
