@@ -54,6 +54,8 @@ public static class BattleScreen
     /// <summary>The line under the order buttons while Garrison holds: the order's price.</summary>
     public const string GarrisonNote = "驻守中：矿工躲进雕像，停止挖矿";
     public const KeyCode OpenPropsKey = KeyCode.Space, ShopKey = KeyCode.B, SettingsKey = KeyCode.O;
+    /// <summary>The music and effect switches, on the pause dialog and on the title.</summary>
+    public const KeyCode MusicKey = KeyCode.Y, EffectsKey = KeyCode.X;
 
     /// <summary>A prop button's key: F1 for prop 0 to F8 for prop 7.</summary>
     public static KeyCode PropKey(int type) => KeyCode.F1 + type;
@@ -297,8 +299,8 @@ public static class BattleScreen
         KeyedButton(BtnSettings, bg.Transform, new Vector2(0f, 85f), "设置", SettingsKey);
         KeyedButton(BtnRetry, bg.Transform, new Vector2(0f, -30f), "重新开始", KeyCode.R);
         KeyedButton(BtnExit, bg.Transform, new Vector2(0f, -145f), "返回地图", KeyCode.M);
-        Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -285f), "音乐", KeyCode.Y);
-        Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", KeyCode.X);
+        Switch(ToggleMusic, bg.Transform, new Vector2(-190f, -285f), "音乐", MusicKey);
+        Switch(ToggleEffect, bg.Transform, new Vector2(190f, -285f), "音效", EffectsKey);
         var close = CaptionedButton(BtnClose, bg.Transform, new Vector2(390f, 350f), new Vector2(90f, 90f), "×", UiLook.ButtonGray);
         close.Tooltip = "继续战斗";
         // Escape is the dialog's own back key (it resumes), so the badge only shows it.
@@ -358,19 +360,28 @@ public static class BattleScreen
     }
 
     internal static Button KeyedButton(string name, Transform parent, Vector2 at, string caption, KeyCode key, float width = 440f)
+        => Keyed(CaptionedButton(name, parent, at, new Vector2(width, 100f), caption), key);
+
+    /// <summary>
+    /// Puts <paramref name="key"/> on a badge at the left end of a captioned button and makes it
+    /// press the button; a key the screen itself answers (its back key) is only shown.
+    /// </summary>
+    internal static Button Keyed(Button button, KeyCode key, bool screenAnswers = false)
     {
-        var button = CaptionedButton(name, parent, at, new Vector2(width, 100f), caption);
-        Badge(Element(KeyBadge, button.Transform, new Vector2(-width / 2f + 40f, 0f), new Vector2(48f, 48f)).Transform, button, key);
+        var size = ((RectTransform)button.Transform).SizeDelta;
+        var badge = Element(KeyBadge, button.Transform, new Vector2(-size.X / 2f + 40f, 0f), new Vector2(key == KeyCode.Escape ? 64f : 48f, 48f)).Transform;
+        if (screenAnswers) KeyFace(badge, key);
+        else Badge(badge, button, key);
         // The caption keeps to one line in the room right of the badge: a longer text shrinks there
         // instead of running under the badge or wrapping over the button's edge.
         var text = (RectTransform)button.Transform.Find(ButtonText)!;
         text.AnchoredPosition = new Vector2(36f, 0f);
-        text.SizeDelta = new Vector2(width - 96f, 100f);
+        text.SizeDelta = new Vector2(size.X - 96f, size.Y);
         text.GameObject.GetComponent<Text>()!.Wrap = false;
         return button;
     }
 
-    private static Toggle Switch(string name, Transform parent, Vector2 at, string caption, KeyCode key)
+    internal static Toggle Switch(string name, Transform parent, Vector2 at, string caption, KeyCode key)
     {
         var toggle = SoundSwitch(name, parent, at, caption);
         Badge(Element(KeyBadge, toggle.Transform, new Vector2(115f, 0f), new Vector2(44f, 44f)).Transform, toggle, key);

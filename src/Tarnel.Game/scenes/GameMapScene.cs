@@ -27,6 +27,8 @@ public static class GameMapScene
     public const string EndlessCaption = "无尽模式", EndlessLockText = "text_lock";
     /// <summary>Endless mode's key on the map.</summary>
     public const KeyCode EndlessKey = KeyCode.E;
+    /// <summary>The upgrades' key on the map; the shop keeps the battle's.</summary>
+    public const KeyCode UpgradeKey = KeyCode.U;
     public const string RedCircle = "red_circle", ImgDiamond = "img_diamond", ImgUpgrade = "img_upgrade", CounterText = "text";
     public const string LockTemplate = "Prefabs/map_lock", ClearedTemplate = "Prefabs/map_cleared";
     public const string LockName = "lock", ClearedName = "cleared";
@@ -74,15 +76,15 @@ public static class GameMapScene
         marker.GameObject.AddComponent<EffettScale>();
 
         var ui = Stretch(LayerUi, map.Transform);
-        Pin(CaptionedButton(BtnReturn, ui.Transform, new Vector2(150f, -80f), new Vector2(220f, 90f), "返回", UiLook.ButtonGray), TopLeft);
+        Pin(BattleScreen.Keyed(CaptionedButton(BtnReturn, ui.Transform, new Vector2(150f, -80f), new Vector2(220f, 90f), "返回", UiLook.ButtonGray), KeyCode.Escape, screenAnswers: true), TopLeft);
         Pin(LotteryTemplates.Button(LotteryTemplates.WheelButton, ui.Transform, new Vector2(130f, -250f)), TopLeft);
         Counter(ImgDiamond, ui.Transform, new Vector2(-560f, -80f), CampaignLook.Diamond);
         Counter(ImgUpgrade, ui.Transform, new Vector2(-240f, -80f), CampaignLook.Point);
-        var upgrade = Pin(CaptionedButton(BtnUpgrade, ui.Transform, new Vector2(200f, 90f), new Vector2(300f, 110f), "升级"), BottomLeft);
+        var upgrade = Pin(BattleScreen.Keyed(CaptionedButton(BtnUpgrade, ui.Transform, new Vector2(200f, 90f), new Vector2(300f, 110f), "升级"), UpgradeKey), BottomLeft);
         var badge = Element(RedCircle, upgrade.Transform, new Vector2(135f, 45f), new Vector2(44f, 44f)).AddComponent<Image>();
         badge.Sprite = CampaignLook.Badge;
         badge.RaycastTarget = false;
-        Pin(CaptionedButton(BtnShop, ui.Transform, new Vector2(540f, 90f), new Vector2(300f, 110f), "商城"), BottomLeft);
+        Pin(BattleScreen.Keyed(CaptionedButton(BtnShop, ui.Transform, new Vector2(540f, 90f), new Vector2(300f, 110f), "商城"), BattleScreen.ShopKey), BottomLeft);
         var replays = Pin(BattleScreen.KeyedButton(BtnReplays, ui.Transform, new Vector2(880f, 90f), ReplayListTemplates.OpenText, ReplayListTemplates.OpenKey, width: 300f), BottomLeft);
         ((RectTransform)replays.Transform).SizeDelta = new Vector2(300f, 110f);
         Pin(CaptionedButton(BtnStart, ui.Transform, new Vector2(-230f, 95f), new Vector2(380f, 130f), "出征"), BottomRight);

@@ -15,6 +15,8 @@ namespace tarnel.scenes;
 public static class LotteryTemplates
 {
     public const string ImgBg = "img_bg";
+    /// <summary>The key of the wheel's button, on the title and the map.</summary>
+    public const Tarnel.Engine.Input.KeyCode WheelKey = Tarnel.Engine.Input.KeyCode.W;
     /// <summary>The two wheels under "img_bg", "circle_0" and "circle_1".</summary>
     public const string Wheel = "circle_{0}";
     public const int WheelCount = 2;
@@ -64,7 +66,9 @@ public static class LotteryTemplates
         glow.AddComponent<Image>().Sprite = WheelLook.Glow;
         glow.AddComponent<EffettScale>();
         obj.AddComponent<Image>().Sprite = WheelLook.Of(0);
-        obj.AddComponent<Button>().Tooltip = "幸运转盘";
+        var button = obj.AddComponent<Button>();
+        button.Tooltip = "幸运转盘";
+        BattleScreen.Badge(Element(BattleScreen.KeyBadge, obj.Transform, new Vector2(size * 0.38f, size * 0.38f), new Vector2(44f, 44f)).Transform, button, WheelKey);
         // A dark strip under the time, so it reads over a map or a picture.
         var strip = Element(TimeBg, obj.Transform, new Vector2(0f, -size * 0.62f), new Vector2(size * 1.1f, size * 0.34f)).AddComponent<Image>();
         strip.Color = UiLook.Ink.WithAlpha(0.8f);

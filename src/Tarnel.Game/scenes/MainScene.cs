@@ -35,6 +35,10 @@ public static class MainScene
     /// <summary>A slot card's way into its endless battle, and that button's caption.</summary>
     public const string BtnEndless = "btn_endless", EndlessCaption = "无尽";
     public const int SubMenuCount = 3, DifficultyCount = 3, FlagCount = 4, NewGameFlag = 3;
+    /// <summary>The title's keys; the shop, settings and sound switches keep the battle's.</summary>
+    public const KeyCode StartKey = KeyCode.S, MoreKey = KeyCode.M, PrivacyKey = KeyCode.I, VersusKey = KeyCode.V, HostKey = KeyCode.H, JoinKey = KeyCode.J;
+    /// <summary>Help, the sign-in calendar and the shop, in the row under the start button.</summary>
+    public static readonly KeyCode[] SubMenuKeys = [KeyCode.H, KeyCode.C, BattleScreen.ShopKey];
 
     public static string SubMenuButton(int i) => "btn_" + i;
     public static string DifficultyButton(int i) => "btn_" + i;
@@ -66,11 +70,11 @@ public static class MainScene
         var logo = Element(Logo(GameMainUI.gameid), main.Transform, new Vector2(0f, 230f), new Vector2(900f, 480f));
         Element("emblem", logo.Transform, new Vector2(0f, 110f), new Vector2(260f, 260f)).AddComponent<Image>().Sprite = LoadingScene.EmblemSprite;
         Label("title", logo.Transform, new Vector2(0f, -90f), "塔内尔", 120f, UiLook.Gold);
-        CaptionedButton(BtnStart, main.Transform, new Vector2(0f, -170f), new Vector2(440f, 140f), "开始游戏");
+        BattleScreen.Keyed(CaptionedButton(BtnStart, main.Transform, new Vector2(0f, -170f), new Vector2(440f, 140f), "开始游戏"), StartKey);
         var subMenu = Element(PanelSubMenu, main.Transform, new Vector2(0f, -360f), new Vector2(960f, 110f));
         for (int i = 0; i < SubMenuCount; i++)
         {
-            var button = CaptionedButton(SubMenuButton(i), subMenu.Transform, new Vector2(-320f + 320f * i, 0f), new Vector2(260f, 100f), SubMenu[i], UiLook.ButtonGray);
+            var button = BattleScreen.Keyed(CaptionedButton(SubMenuButton(i), subMenu.Transform, new Vector2(-320f + 320f * i, 0f), new Vector2(260f, 100f), SubMenu[i], UiLook.ButtonGray), SubMenuKeys[i]);
             if (i != 1) continue;
             var star = Element(SignImage, button.Transform, new Vector2(110f, 40f), new Vector2(56f, 56f)).AddComponent<Image>();
             star.Sprite = CampaignLook.StarOn;
@@ -78,12 +82,12 @@ public static class MainScene
             star.GameObject.AddComponent<EffectBlink>();
         }
         // The settings and both sound switches stacked in the top-right corner, clear of the emblem.
-        Pin(CaptionedButton(BtnSettings, main.Transform, new Vector2(-180f, -80f), new Vector2(300f, 100f), "设置", UiLook.ButtonGray), TopRight);
+        Pin(BattleScreen.Keyed(CaptionedButton(BtnSettings, main.Transform, new Vector2(-180f, -80f), new Vector2(300f, 100f), "设置", UiLook.ButtonGray), BattleScreen.SettingsKey), TopRight);
         // On means the music is silenced, so the menu shows the check itself, as the music plays.
-        Pin(SoundSwitch(ToggleMusic, main.Transform, new Vector2(-180f, -195f), "音乐"), TopRight).Graphic = null;
-        Pin(SoundSwitch(ToggleEffect, main.Transform, new Vector2(-180f, -300f), "音效"), TopRight);
-        Pin(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), TopLeft);
-        Pin(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), BottomRight);
+        Pin(BattleScreen.Switch(ToggleMusic, main.Transform, new Vector2(-180f, -195f), "音乐", BattleScreen.MusicKey), TopRight).Graphic = null;
+        Pin(BattleScreen.Switch(ToggleEffect, main.Transform, new Vector2(-180f, -300f), "音效", BattleScreen.EffectsKey), TopRight);
+        Pin(BattleScreen.Keyed(CaptionedButton(BtnMore, main.Transform, new Vector2(170f, -80f), new Vector2(260f, 90f), "更多游戏", UiLook.ButtonGray), MoreKey), TopLeft);
+        Pin(BattleScreen.Keyed(CaptionedButton(BtnYszc, main.Transform, new Vector2(-170f, 70f), new Vector2(260f, 90f), "隐私政策", UiLook.ButtonGray), PrivacyKey), BottomRight);
         // The free spin, below the corner the host app's button takes.
         Pin(LotteryTemplates.Button(LotteryTemplates.WheelButton, main.Transform, new Vector2(130f, -260f)), TopLeft);
 
@@ -114,7 +118,7 @@ public static class MainScene
         }
         BackButton(BtnReturn, create.Transform);
 
-        var versusButton = Pin(CaptionedButton(BtnVersus, main.Transform, new Vector2(170f, 70f), new Vector2(260f, 90f), "对战", UiLook.ButtonGray), BottomLeft);
+        var versusButton = Pin(BattleScreen.Keyed(CaptionedButton(BtnVersus, main.Transform, new Vector2(170f, 70f), new Vector2(260f, 90f), "对战", UiLook.ButtonGray), VersusKey), BottomLeft);
         var versus = BuildVersus(canvas.Transform);
 
         canvas.AddComponent(new GameMainUI(Views.Bind<MainView>(canvas.Transform))).logo = [null, null, null, null, logo];
@@ -131,18 +135,11 @@ public static class MainScene
         Label("text_hint", panel.Transform, new Vector2(0f, 240f), "两台电脑在同一网络中：一方建立对战，另一方输入它的地址加入。", 34f, UiLook.Parchment).RectTransform.SizeDelta = new Vector2(1500f, 50f);
         Field(panel.Transform, "text_port", "端口", FieldPort, 110f);
         Field(panel.Transform, "text_address", "地址", FieldAddress, -60f);
-        KeyBadge(CaptionedButton(BtnHost, panel.Transform, new Vector2(470f, 110f), new Vector2(320f, 110f), "建立对战"), KeyCode.H);
-        KeyBadge(CaptionedButton(BtnJoin, panel.Transform, new Vector2(470f, -60f), new Vector2(320f, 110f), "加入对战"), KeyCode.J);
+        BattleScreen.Keyed(CaptionedButton(BtnHost, panel.Transform, new Vector2(470f, 110f), new Vector2(320f, 110f), "建立对战"), HostKey);
+        BattleScreen.Keyed(CaptionedButton(BtnJoin, panel.Transform, new Vector2(470f, -60f), new Vector2(320f, 110f), "加入对战"), JoinKey);
         Label(TextVersusStatus, panel.Transform, new Vector2(0f, -230f), "", 36f, UiLook.Gold).RectTransform.SizeDelta = new Vector2(1500f, 110f);
         BackButton(BtnReturn, panel.Transform);
         return panel;
-    }
-
-    /// <summary>The key that presses <paramref name="button"/>, on a badge at its left end.</summary>
-    private static void KeyBadge(Button button, KeyCode key)
-    {
-        button.GameObject.AddComponent<KeyShortcut>().Key = key;
-        KeyFace(Element("key", button.Transform, new Vector2(-120f, 0f), new Vector2(48f, 44f)).Transform, KeyShortcut.Caption(key));
     }
 
     /// <summary>A caption and a one-line text field beside it.</summary>
