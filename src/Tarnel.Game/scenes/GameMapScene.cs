@@ -89,8 +89,7 @@ public static class GameMapScene
         ((RectTransform)replays.Transform).SizeDelta = new Vector2(300f, 110f);
         Pin(CaptionedButton(BtnStart, ui.Transform, new Vector2(-230f, 95f), new Vector2(380f, 130f), "出征"), BottomRight);
         var endless = Pin(CaptionedButton(BtnEndless, ui.Transform, new Vector2(-230f, 250f), new Vector2(380f, 100f), EndlessCaption, UiLook.ButtonGray), BottomRight);
-        endless.GameObject.AddComponent<KeyShortcut>().Key = EndlessKey;
-        KeyFace(Element(BattleScreen.KeyBadge, endless.Transform, new Vector2(-170f, 40f), new Vector2(44f, 40f)).Transform, "E");
+        BattleScreen.Badge(Element(BattleScreen.KeyBadge, endless.Transform, new Vector2(-170f, 40f), new Vector2(44f, 40f)).Transform, endless, EndlessKey);
         // Until endless mode is open, the win that opens it, in a line under the button.
         var why = Label(EndlessLockText, endless.Transform, new Vector2(0f, -66f), "", 28f, UiLook.Parchment);
         why.RectTransform.SizeDelta = new Vector2(380f, 36f);

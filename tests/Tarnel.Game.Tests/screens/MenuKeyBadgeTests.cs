@@ -25,6 +25,7 @@ public class MenuKeyBadgeTests : CampaignTest
     [InlineData(OnMap + GameMapScene.BtnUpgrade, KeyCode.U)]
     [InlineData(OnMap + GameMapScene.BtnShop, KeyCode.B)]
     [InlineData(OnMap + GameMapScene.BtnReplays, KeyCode.R)]
+    [InlineData(OnMap + GameMapScene.BtnEndless, KeyCode.E)]
     [InlineData(OnMap + LotteryTemplates.WheelButton, KeyCode.W)]
     public void Each_control_shows_its_key_and_the_key_presses_it(string path, KeyCode key)
     {
