@@ -16,9 +16,11 @@ public sealed class WeaponNormal : Component
     public int SourceSerializationId;
     public List<Debuff>? Debuffs;
     private bool _inUse;
-    private readonly HashSet<Collider> allColliders = new();
+    // Each touch is kept with the life of the object it touched: a fallen unit released for reuse
+    // while the weapon was armed is no longer what it touched, as a destroyed one would not be.
+    private readonly HashSet<(Collider, int)> allColliders = new();
     // The set in the order things were touched, so that a run repeats.
-    private readonly List<Collider> _touched = new();
+    private readonly List<(Collider Collider, int Generation)> _touched = new();
 
     public bool InUse
     {
@@ -37,8 +39,8 @@ public sealed class WeaponNormal : Component
 
     public void effectiveDamage()
     {
-        foreach (var c in _touched)
-            if (!c.GameObject.IsDestroyed) c.GetComponent<CouldAttack>()?.beAttack(Damage, SourceSerializationId, Debuffs);
+        foreach (var (c, generation) in _touched)
+            if (!c.GameObject.IsDestroyed && c.GameObject.Generation == generation) c.GetComponent<CouldAttack>()?.beAttack(Damage, SourceSerializationId, Debuffs);
         allColliders.Clear();
         _touched.Clear();
     }
@@ -49,6 +51,8 @@ public sealed class WeaponNormal : Component
 
     private void collect(Collider other)
     {
-        if (_inUse && allColliders.Add(other)) _touched.Add(other);
+        if (!_inUse) return;
+        var touch = (other, other.GameObject.Generation);
+        if (allColliders.Add(touch)) _touched.Add(touch);
     }
 }

@@ -94,4 +94,34 @@ public class UnitPoolTests : BattleTest
         int frame = Enumerable.Range(0, made.Hashes.Count).FirstOrDefault(k => made.Hashes[k] != reused.Hashes[k], -1);
         Assert.True(frame < 0, $"the fight differs from frame {frame} on");
     }
+
+    /// <summary>
+    /// A swing that touched a fallen creature and ends after the creature went back to the pool
+    /// leaves it alone, as it would leave one destroyed: struck there, the creature fell a second
+    /// time and went into the pool twice, and two wizards were later handed the same body.
+    /// </summary>
+    [Fact]
+    public void A_swing_that_touched_a_creature_before_it_went_back_to_the_pool_leaves_it_alone()
+    {
+        StartEmptyField();
+        Left.setKingStatus(Instruction.Garrison);
+        var giant = Spawn<MovementGiant>(Left, RoleType.Giant, new Vector3(-4f, 0f, -6f));
+        var creature = Spawn<IMovement>(Right, RoleType.Wizard_son, new Vector3(4f, 0f, -6f));
+        Step();
+        creature.GetComponent<tarnel.role.CouldAttack>()!.beAttack(1e6f, giant.SerializationId);
+        var weapon = giant.weapon!;
+        weapon.InUse = true;
+        var pool = MovementFactory.Instance.unUsedMovement[RoleType.Wizard_son];
+        for (int frame = 0; frame < 60 * 3 && pool.Count == 0; frame++)
+        {
+            // The fallen body lies in the swing until it goes back to the pool.
+            creature.Transform.Position = weapon.Transform.Position;
+            Step();
+        }
+        Assert.Single(pool);
+        weapon.InUse = false;
+        for (int frame = 0; frame < 60 * 3; frame++) Step();
+        Assert.Single(pool);
+        Assert.False(pool.Peek().ActiveSelf);
+    }
 }
