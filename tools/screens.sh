@@ -29,6 +29,7 @@ dotnet build src/Tarnel.App -v quiet -nologo >/dev/null
 # name | frames | the game's own options for the shot (after the common ones, so a shot's own
 # --lang wins). A shot whose options begin with "won" starts from a slot that has won the first
 # level (a started campaign: its title, shop and save slots), played headless once when first needed.
+# A fourth field names the one size a shot is taken at, where its script's clicks fit only that.
 # The step is fixed (0.05 s a frame) and the frame rate capped, so what runs on real time (a
 # dialog opening, the view gliding to a fallen statue) has long finished by the last frame.
 shots=(
@@ -44,8 +45,8 @@ shots=(
   "battle-pause|960|--level 0 --script $attack --input $scripts/battle-pause.txt"
   "battle-props|960|--level 0 --script $attack --input $scripts/battle-props.txt"
   "pause-settings-en|650|--level 0 --script $attack --input $scripts/pause-settings.txt"
-  "level-intro|420|--lang zh --input $scripts/level-intro.txt"
-  "battle-tutorial|420|--lang zh --input $scripts/battle-tutorial.txt"
+  "level-intro|420|--lang zh --input $scripts/level-intro.txt|1280x720"
+  "battle-tutorial|420|--lang zh --input $scripts/battle-tutorial.txt|1280x720"
   "title|200|won --lang zh --input $scripts/title.txt"
   "title-en|200|won --input $scripts/title.txt"
   "shop|260|won --lang zh --input $scripts/shop.txt"
@@ -57,8 +58,9 @@ shots=(
 
 for size in 1280x720 1024x768; do
   for shot in "${shots[@]}"; do
-    IFS='|' read -r name frames options <<<"$shot"
+    IFS='|' read -r name frames options at <<<"$shot"
     [[ -n "$only" && "$name" != "$only"* ]] && continue
+    [[ -n "$at" && "$at" != "$size" ]] && continue
     suffix=""; [[ "$size" != 1280x720 ]] && suffix="-$size"
     file="$out/$name$suffix.png"
     rm -rf "$work/data"
