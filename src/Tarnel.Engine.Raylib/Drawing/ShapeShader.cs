@@ -107,19 +107,12 @@ internal static class ShapeShader
         }
         """;
 
-    private const string Sampled = """
-        #version 330
-        in vec2 coord;
-        in vec4 tint;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = texture(texture0, coord) * tint;
-        }
-        """;
+    private static readonly string Sampled = SampledTimes("tint");
 
-    private const string Premultiplied = """
+    private static readonly string Premultiplied = SampledTimes("vec4(tint.rgb * tint.a, tint.a)");
+
+    // The two sampled passes differ only in what the texel is multiplied by.
+    private static string SampledTimes(string factor) => $$"""
         #version 330
         in vec2 coord;
         in vec4 tint;
@@ -127,7 +120,7 @@ internal static class ShapeShader
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, coord) * vec4(tint.rgb * tint.a, tint.a);
+            finalColor = texture(texture0, coord) * {{factor}};
         }
         """;
 
